@@ -1,0 +1,17 @@
+namespace CatVoyage.Platform;
+
+/// <summary>The persistent key-value store of ints, floats and strings.</summary>
+public interface ISettingsStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+
+    /// <summary>Writes pending changes to disk (the store also does this by itself now and then and at quit).</summary>
+    void Save();
+}
