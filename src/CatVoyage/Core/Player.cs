@@ -1,0 +1,209 @@
+using CatVoyage.Activities;
+using CatVoyage.Chests;
+using CatVoyage.Platform;
+using CatVoyage.Services;
+using CatVoyage.Story;
+using CatVoyage.Upgrades;
+
+namespace CatVoyage.Core;
+
+/// <summary>
+/// The hub: the live state of one playthrough and the per-frame step that turns it into the screen.
+/// Buying lives in Upgrades/, the save mapping in Persistence/.
+/// </summary>
+public sealed partial class Player : Component
+{
+    public const float WorldLength = 40075f;
+
+    public SoundEffect sound;
+    public float gamePlayedTime;
+    public float speed;
+    public float distance;
+    public long money;
+    public int diamond;
+    public GameManager manager;
+    public BackgroundLoop backgroundSpeed;
+    public QuestData questdata;
+    public MiniGameManager minigame;
+    public CollectionManager collect;
+    public SpecialStore special;
+    public GatchaManager gatcha;
+    public Buff buff;
+    public StartScreen startScreen;
+    public Ending ending;
+    public TouchScreen touchscreen;
+    public CouponManager couponManager;
+    public RewardAd reward;
+    public Item[] item = Array.Empty<Item>();
+    public Item coinage;
+    public int coinageMul;
+    public Label moneyText;
+    public Label diamondText;
+    public Label speedText;
+    public Label distanceText;
+    public Shop[] paddelShop = Array.Empty<Shop>();
+    public Element legendaryPaddle;
+    public Shop[] cargoShop = Array.Empty<Shop>();
+    public Element legendaryCargo;
+    public Image legendsImage;
+    public bool legendaryBought;
+    public Image CargoImage;
+    public Sprite BasicBag;
+    public Shop[] pickaxeShop = Array.Empty<Shop>();
+    public Shop minerShop;
+    public MinerClone minerclone;
+    public int[] setNumber = new int[5];
+    public long totalMaterial;
+    public bool catBought;
+    public long[] materialNumber = Array.Empty<long>();
+    public bool is100Over;
+    public int boughtPaddleNumber;
+    public int boughtCargoNumber;
+    public long maxMoney;
+    public bool isTutorialPlayed;
+    public Tutorial tutorial;
+    public bool autoSave;
+    public Element autoCheckMark;
+    public bool sawEnding;
+    public float totalPlayedTimer;
+    public bool isMatBuffOn;
+
+    // The labels only change when their value does; these remember what they show.
+    private float _shownSpeed = float.NaN, _shownDistance = float.NaN;
+    private long _shownMoney = long.MinValue;
+    private int _shownDiamond = int.MinValue;
+
+    public override void Start()
+    {
+        reward?.element.SetActive(true);
+        var specials = special?.specialItem;
+        if (specials != null && specials.Length > 6 && specials[6] != null && specials[6].isBought)
+            foreach (var it in item) it.itemCost *= 2;
+        if (specials != null && specials.Length > 3 && specials[3] != null && specials[3].isBought)
+            foreach (var it in item) it.coinagePrice /= 2;
+    }
+
+    public override void Update()
+    {
+        // 1. The lack-of-diamonds caution belongs to the special store's panel.
+        if (special != null && !special.element.activeInHierarchy && special.lackDiamond != null)
+            special.lackDiamond.SetActive(false);
+
+        // 2. Sailing speed of the scenery; it jumps when the ship passes 300 km/h.
+        if (speed <= 300) backgroundSpeed.movingSpeed = speed * 0.02f + 0.5f;
+        else if (speed > 300) backgroundSpeed.movingSpeed = speed * 0.002f + 6.48f;
+
+        // 3-5. Labels.
+        if (speed != _shownSpeed || float.IsNaN(speed))
+        {
+            speedText.text = "속도: " + Fmt.OneOrTwo(speed) + "km/h";
+            _shownSpeed = speed;
+        }
+        if (distance != _shownDistance)
+        {
+            distanceText.text = "거리: " + Fmt.Two(ShownDistance(distance)) + "km";
+            _shownDistance = distance;
+        }
+        if (money != _shownMoney)
+        {
+            moneyText.text = Fmt.Whole(money) + "G";
+            _shownMoney = money;
+        }
+        if (diamond != _shownDiamond)
+        {
+            diamondText.text = Fmt.Whole(diamond);
+            _shownDiamond = diamond;
+        }
+
+        // 6. Shops learn what the player can pay.
+        SyncShops(paddelShop);
+        SyncShops(cargoShop);
+        SyncShops(pickaxeShop);
+
+        // 7. Cargo picture.
+        CargoImage.sprite = boughtCargoNumber < 1 ? BasicBag : cargoShop[boughtCargoNumber - 1].cargoImage;
+        CargoImage.color = Color.White;
+
+        // 8.
+        minerShop.currentMoney = money;
+
+        // 9.
+        if (legendaryBought)
+        {
+            legendsImage.element.SetActive(true);
+            CargoImage.color = legendsImage.color;
+        }
+
+        // 10.
+        if (money >= maxMoney) maxMoney = money;
+
+        // 11.
+        if (autoCheckMark?.image != null)
+            autoCheckMark.image.color = autoSave ? new Color(0, 0, 0, 0) : new Color(0, 0, 0, 1);
+
+        // 12. Played time in whole seconds; the excess over one second is dropped.
+        totalPlayedTimer += deltaTime;
+        if (totalPlayedTimer >= 1)
+        {
+            totalPlayedTimer = 0;
+            gamePlayedTime += 1;
+        }
+
+        // 13. The ending plays once per playthrough.
+        if (distance >= WorldLength && !sawEnding)
+        {
+            ending.element.SetActive(true);
+            ending.startEndingScene();
+            sawEnding = true;
+        }
+
+        // 14. Legendary markers are shown by purchases and loads; here they only hide.
+        if (boughtPaddleNumber < paddelShop.Length - 1) legendaryPaddle.SetActive(false);
+        if (boughtCargoNumber < cargoShop.Length - 1) legendaryCargo.SetActive(false);
+
+        // 15. Production amounts follow the pickaxes, every frame.
+        for (var i = 0; i <= item.Length - 3; i++)
+            item[i].increasingAmount = pickaxeShop[i].upgradeLevel + (sawEnding ? 101 : 1);
+
+        // 16. Between the fifth and the sixth cargo hold the limit is fixed.
+        if (cargoShop[4].isBought && !cargoShop[5].isBought)
+            manager.chestLimitNumber = 555560000;
+    }
+
+    /// <summary>The distance as the label shows it: hundredths rounded half to even, in single precision.</summary>
+    public static float ShownDistance(float distance) => MathF.Round(distance * 100f, MidpointRounding.ToEven) * 0.01f;
+
+    private void SyncShops(Shop[] shops)
+    {
+        foreach (var s in shops)
+        {
+            s.currentMoney = money;
+            // Each shop keeps its own array; reuse it while its length fits, so the sync allocates nothing.
+            if (s.currentMaterials == null || s.currentMaterials.Length != s.numberOfMaterials)
+                s.currentMaterials = new long[s.numberOfMaterials];
+            materialNumber = s.currentMaterials;
+            Array.Clear(materialNumber);
+            for (var j = 0; j < item.Length; j++)
+                for (var k = 0; k < s.numberOfMaterials; k++)
+                    if (string.Equals(item[j].itemName, s.NAME_OF_ITEM[k], StringComparison.Ordinal))
+                        materialNumber[k] = item[j].itemNumber;
+        }
+    }
+
+    public void CheckTutorial()
+    {
+        if (isTutorialPlayed) return;
+        tutorial.element.SetActive(true);
+        isTutorialPlayed = true;
+    }
+
+    public void checkAutoSave() => autoSave = !autoSave;
+
+    public long getTotalmaterial()
+    {
+        long sum = 0;
+        foreach (var it in item) sum += it.itemNumber;
+        totalMaterial = sum;
+        return sum;
+    }
+}

@@ -1,0 +1,120 @@
+using CatVoyage.Platform;
+using CatVoyage.Scenes;
+
+namespace CatVoyage.Hosting;
+
+/// <summary>Where a game keeps its files: saves, settings and the log.</summary>
+public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir)
+{
+    public const string SettingsFile = "settings.json";
+    public const string LogFile = "catvoyage.log";
+
+    /// <summary>All three under one folder (the --data-dir option, tests).</summary>
+    public static DataPaths Under(string dir) => new(Path.Combine(dir, "data"), Path.Combine(dir, "config"), Path.Combine(dir, "state"));
+
+    /// <summary>The XDG folders of the user (or their equivalents on other systems).</summary>
+    public static DataPaths ForUser()
+    {
+        const string app = "catvoyage";
+        string Xdg(string variable, string fallback)
+        {
+            var v = Environment.GetEnvironmentVariable(variable);
+            return Path.Combine(string.IsNullOrEmpty(v) || !Path.IsPathRooted(v) ? fallback : v, app);
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+        {
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            var root = Path.Combine(local, "CatVoyage");
+            return new(Path.Combine(root, "data"), Path.Combine(root, "config"), Path.Combine(root, "logs"));
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            var root = Path.Combine(home, "Library", "Application Support", "CatVoyage");
+            return new(Path.Combine(root, "data"), Path.Combine(root, "config"), Path.Combine(home, "Library", "Logs", "CatVoyage"));
+        }
+        return new(Xdg("XDG_DATA_HOME", Path.Combine(home, ".local", "share")),
+                   Xdg("XDG_CONFIG_HOME", Path.Combine(home, ".config")),
+                   Xdg("XDG_STATE_HOME", Path.Combine(home, ".local", "state")));
+    }
+}
+
+/// <summary>
+/// The game without a window: the real scene on a fake clock. Tests, the script console and
+/// <c>--headless --seconds N</c> run it.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public const float DefaultDelta = 1f / 60f;
+
+    public GameHost Host { get; }
+    public GameServices Services => Host.Services;
+    public Scene Scene => Host.Scene;
+    public GameLog Log { get; }
+    public SilentAudio Audio { get; }
+    public HeadlessDevice Device { get; }
+    public SeededRandom Random { get; }
+    public DataPaths Paths { get; }
+
+    private double _realTime;
+
+    /// <param name="dataDir">Folder for saves, settings and log; a fresh temporary folder when null.</param>
+    /// <param name="seed">Seed of the random source.</param>
+    /// <param name="consoleLog">Also write the log to the console.</param>
+    public HeadlessGame(string dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene> scene = null,
+        IFileSystem files = null, ISettingsStore settings = null)
+    {
+        dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
+        Paths = DataPaths.Under(dataDir);
+        Directory.CreateDirectory(Paths.DataDir);
+        Directory.CreateDirectory(Paths.ConfigDir);
+        Log = new GameLog(Path.Combine(Paths.StateDir, DataPaths.LogFile), consoleLog);
+        Random = new SeededRandom(seed);
+        Device = new HeadlessDevice();
+        Audio = new SilentAudio(() => _realTime);
+        files ??= new DiskFileSystem(Paths.DataDir);
+        settings ??= new FileSettingsStore(new DiskFileSystem(Paths.ConfigDir), DataPaths.SettingsFile, Log);
+        var services = new GameServices
+        {
+            Log = Log,
+            Settings = settings,
+            Files = files,
+            Random = Random,
+            Audio = Audio,
+            Resources = GameResources.Create(Log),
+            Device = Device,
+            Ads = new NoAds(),
+            Uris = new RecordingUriOpener(),
+            Http = new OfflineHttp(),
+        };
+        Host = new GameHost(services, scene ?? MainScene.Create);
+    }
+
+    /// <summary>One frame of the given real duration.</summary>
+    public void Step(float delta = DefaultDelta)
+    {
+        _realTime += delta;
+        Host.Step(delta);
+    }
+
+    public void Frames(int n, float delta = DefaultDelta)
+    {
+        for (var i = 0; i < n && !Host.HasQuit; i++) Step(delta);
+    }
+
+    /// <summary>Advances game time at 60 frames per second.</summary>
+    public void Seconds(double seconds, int fps = 60)
+    {
+        var frames = (int)Math.Round(seconds * fps);
+        Frames(frames, 1f / fps);
+    }
+
+    public void Quit() => Host.Quit();
+
+    public T Find<T>() where T : class => Scene.FindObjectOfType<T>(includeInactive: true);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+    }
+}

@@ -1,0 +1,80 @@
+namespace CatVoyage.Platform;
+
+/// <summary>Everything the game asks of the machine it runs on, passed in when the scene is built.</summary>
+public sealed class GameServices
+{
+    public ILog Log { get; init; }
+    public ISettingsStore Settings { get; init; }
+    public IFileSystem Files { get; init; }
+    public IRandom Random { get; init; }
+    public IAudio Audio { get; init; }
+    public IResources Resources { get; init; }
+    public IDevice Device { get; init; }
+    public IAdService Ads { get; init; }
+    public IUriOpener Uris { get; init; }
+    public IHttp Http { get; init; }
+    /// <summary>The wall clock, for the few things that need a date (coupons' days, logs).</summary>
+    public Func<DateTime> Now { get; init; } = () => DateTime.Now;
+}
+
+/// <summary>An audio player of one clip at a time.</summary>
+public interface IAudioSource
+{
+    AudioClip clip { get; set; }
+    float volume { get; set; }
+    bool loop { get; set; }
+    bool mute { get; set; }
+    bool isPlaying { get; }
+    void Play();
+    void Stop();
+}
+
+public interface IAudio
+{
+    IAudioSource CreateSource(string name);
+    /// <summary>0 to 1, applied over every source (the ads mute the game with it).</summary>
+    float GlobalVolume { get; set; }
+}
+
+/// <summary>The device and the app around the game.</summary>
+public interface IDevice
+{
+    /// <summary>The screen in canvas units (720 × 1280 whatever the window).</summary>
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    string Platform { get; }
+    string AppVersion { get; }
+    bool KeepScreenAwake { get; set; }
+    bool VSync { get; set; }
+    int TargetFrameRate { get; set; }
+    /// <summary>Draw every n-th frame (battery saving).</summary>
+    int RenderInterval { get; set; }
+    void Quit();
+    void ReloadScene(string name);
+    bool QuitRequested { get; }
+    string ReloadRequested { get; }
+    void ClearRequests();
+}
+
+public enum AdEvent { Loaded, FailedToLoad, Opened, Earned, Closed, FailedToShow }
+
+/// <summary>A rewarded-video advertising service. Events are handed back on the frame thread.</summary>
+public interface IAdService
+{
+    void Load(string adUnitId);
+    bool IsLoaded { get; }
+    void Show();
+    event Action<AdEvent, string> Event;
+}
+
+public interface IUriOpener
+{
+    /// <summary>Opens a URI with the system's opener; returns false when it could not.</summary>
+    bool Open(string uri);
+}
+
+public interface IHttp
+{
+    /// <summary>Starts a GET of a text page; the callback runs on the frame thread with the text or an error.</summary>
+    void Get(string url, Action<string, string> onDone);
+}

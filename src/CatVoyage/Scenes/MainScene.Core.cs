@@ -1,0 +1,133 @@
+using System.Numerics;
+using CatVoyage.Core;
+using CatVoyage.Platform;
+using CatVoyage.Scenes.Tuning;
+using CatVoyage.Upgrades;
+
+namespace CatVoyage.Scenes;
+
+/// <summary>The economy core: materials, the hub's labels, the tap area over the sea and the part shops' data.</summary>
+internal sealed partial class MainBuilder
+{
+    private Element coinMarkerTemplate;
+
+    private void BuildCore()
+    {
+        BuildMaterials();
+        BuildTopBar();
+        BuildSeaLabels();
+        BuildTapArea();
+        BuildShopData();
+        player.speed = NewGame.Speed;
+        player.coinageMul = NewGame.CoinageMul;
+        manager.chestLimitNumber = NewGame.CargoLimit;
+        // The auto-save switch's check mark; the save page places it.
+        player.autoCheckMark = ui.Panel(SubPage(Tabs.Setting, Pages.Save), "AutoSaveCheck", new Rect(40, 120, 48, 48), "check_mark", Palette.Ink);
+    }
+
+    private void BuildMaterials()
+    {
+        var holder = new Element("Materials");
+        holder.SetParent(player.element);
+        player.item = Materials.Rows.Select(row =>
+        {
+            var e = new Element(row.itemName);
+            e.SetParent(holder);
+            var it = e.AddComponent<Item>();
+            it.id = row.id;
+            it.itemName = row.itemName;
+            it.increasingSpeed = row.increasingSpeed;
+            it.increasingAmount = 1;
+            it.itemCost = row.itemCost;
+            it.coinagePrice = row.coinagePrice;
+            it.requiredDistance = row.requiredDistance;
+            it.settingSpeed = row.settingSpeed.ToArray();
+            return it;
+        }).ToArray();
+        var coinElement = new Element(Item.CoinageName);
+        coinElement.SetParent(holder);
+        player.coinage = coinElement.AddComponent<Item>();
+        player.coinage.id = Materials.CoinageId;
+        player.coinage.itemName = Item.CoinageName;
+        player.coinage.increasingSpeed = 1;
+        manager.item = player.item;
+    }
+
+    private void BuildTopBar()
+    {
+        ui.Picture(topBar, "GoldIcon", new Rect(14, 26, 60, 60), "icon_gold");
+        player.moneyText = ui.Text(topBar, "MoneyText", new Rect(80, 24, 230, 64), "0G", 36, TextAlign.Left, Palette.Paper, outline: true);
+        ui.Picture(topBar, "DiamondIcon", new Rect(318, 26, 60, 60), "icon_diamond");
+        player.diamondText = ui.Text(topBar, "DiamondText", new Rect(384, 24, 170, 64), "0", 36, TextAlign.Left, Palette.Paper, outline: true);
+        player.BasicBag = ui.Sprite("BasicBag");
+        player.CargoImage = ui.Picture(topBar, "CargoImage", new Rect(596, 8, 96, 96), player.BasicBag);
+        player.legendsImage = ui.Picture(topBar, "LegendBadge", new Rect(654, 60, 44, 44), "legend_badge", Color.Hex("#ffe27a"));
+        player.legendsImage.element.SetActive(false);
+    }
+
+    private void BuildSeaLabels()
+    {
+        player.speedText = ui.Text(sea, "SpeedText", new Rect(16, 12, 360, 44), "속도: 1.0km/h", 30, TextAlign.Left, Color.White, outline: true);
+        player.distanceText = ui.Text(sea, "DistanceText", new Rect(16, 56, 360, 44), "거리: 0.00km", 30, TextAlign.Left, Color.White, outline: true);
+    }
+
+    private void BuildTapArea()
+    {
+        var tap = ui.HitArea(sea, "TapArea", Rect.Fill(sea.size));
+        tap.element.SetSiblingIndex(0);
+        touchscreen = tap.element.AddComponent<TouchScreen>();
+        player.touchscreen = touchscreen;
+        touchscreen.player = player;
+        // Taps act at the press, as a finger on the sea expects.
+        tap.onDown.Add(new ControlCall { target = touchscreen, method = nameof(TouchScreen.clicked), argument = 1 });
+
+        coinMarkerTemplate = ui.Panel(tap.element, CoinFading.TemplateName, new Rect(0, 0, 44, 44), "icon_coinage", Palette.Gold);
+        coinMarkerTemplate.image.preserveAspect = true;
+        var label = ui.Text(coinMarkerTemplate, "Text", new Rect(40, 0, 90, 44), "+", 28, TextAlign.Left, Palette.Gold, outline: true);
+        label.autoSize = false;
+        coinMarkerTemplate.AddComponent<CoinFading>();
+        touchscreen.earnedMoney = coinMarkerTemplate;
+    }
+
+    /// <summary>The part shops as data (their pages are built with the shop tab).</summary>
+    private void BuildShopData()
+    {
+        var holder = new Element("Shops");
+        holder.SetParent(player.element);
+        Shop NewShop(string id, string type, float gold, (string item, float amount)[] mats)
+        {
+            var e = new Element(id);
+            e.SetParent(holder);
+            var s = e.AddComponent<Shop>();
+            s.id = id;
+            s.itemType = type;
+            s.costNumber = new[] { gold }.Concat(mats.Select(m => m.amount)).ToArray();
+            s.NAME_OF_ITEM = mats.Select(m => m.item).ToArray();
+            s.numberOfMaterials = mats.Length;
+            s.costText = new Label[s.costNumber.Length];
+            return s;
+        }
+        player.paddelShop = Shops.Paddles.Select(r =>
+        {
+            var s = NewShop(r.id, "paddel", r.gold, r.materials);
+            s.setName = r.setName;
+            s.increaseSpeedNumber = r.increaseSpeed;
+            return s;
+        }).ToArray();
+        player.cargoShop = Shops.Cargo.Select((r, i) =>
+        {
+            var s = NewShop(r.id, "cargo", r.gold, r.materials);
+            s.increaseCargoSizeNumber = r.increaseCargo;
+            s.cargoImage = ui.Sprite("cargo_" + (i + 1));
+            return s;
+        }).ToArray();
+        player.pickaxeShop = Shops.Pickaxes.Select(r => NewShop(r.id, "pickaxe", r.gold, new[] { (r.item, r.materialPrice) })).ToArray();
+        player.minerShop = NewShop(Shops.MinerShopId, "miner", 0, Array.Empty<(string, float)>());
+        player.minerShop.minerCost = Shops.MinerCost;
+        player.minerShop.minerLevel = Shops.MinerLevel.ToArray();
+        player.legendaryPaddle = ui.Panel(sea, "LegendaryPaddle", new Rect(560, 12, 150, 40), "legend_badge", Color.Hex("#ffe27a"));
+        player.legendaryPaddle.SetActive(false);
+        player.legendaryCargo = ui.Panel(sea, "LegendaryCargo", new Rect(560, 56, 150, 40), "legend_badge", Color.Hex("#ffe27a"));
+        player.legendaryCargo.SetActive(false);
+    }
+}

@@ -1,0 +1,53 @@
+using CatVoyage.Core;
+using CatVoyage.Hosting;
+using CatVoyage.Platform;
+
+namespace CatVoyage.Tests;
+
+/// <summary>A headless game in its own temporary folder, removed afterwards.</summary>
+public sealed class TestGame : IDisposable
+{
+    public string Dir { get; }
+    public HeadlessGame Game { get; private set; }
+    private readonly int _seed;
+
+    public TestGame(int seed = 1, string dir = null)
+    {
+        _seed = seed;
+        Dir = dir ?? Path.Combine(Path.GetTempPath(), "cv-test-" + Guid.NewGuid().ToString("N"));
+        Game = new HeadlessGame(Dir, seed);
+    }
+
+    public Scene Scene => Game.Scene;
+    public Player Player => Game.Find<Player>();
+    public GameManager Manager => Game.Find<GameManager>();
+    public T Find<T>() where T : class => Game.Find<T>();
+    public GameLog Log => Game.Log;
+
+    public void Step(float dt = 1f / 60f) => Game.Step(dt);
+    public void Frames(int n, float dt = 1f / 60f) => Game.Frames(n, dt);
+    public void Seconds(double s) => Game.Seconds(s);
+
+    /// <summary>Quits (the quit path) and starts a new game on the same folder, as a player restarting the app.</summary>
+    public void Restart()
+    {
+        Game.Quit();
+        Game.Dispose();
+        Game = new HeadlessGame(Dir, _seed);
+    }
+
+    /// <summary>Presses and releases the pointer on an element, as a player's tap does.</summary>
+    public void Tap(Element e)
+    {
+        var p = e.position;
+        var at = new System.Numerics.Vector2(p.X, p.Y);
+        Scene.PointerDown(at);
+        Scene.PointerUp(at);
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        try { Directory.Delete(Dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
