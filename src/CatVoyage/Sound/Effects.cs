@@ -207,9 +207,9 @@ internal static class Effects
     {
         var buf = new float[Samples(0.42)];
         Mix(buf, Apply(NoiseBurst(0.02, Perc(0.0002, 0.003, 0.02), 0.9, 31), Biquad.HighPass(1800)), 0);
-        (double hz, double tau, double g)[] partials = { (2350, 0.05, 0.35), (3720, 0.035, 0.25), (5230, 0.02, 0.18), (6610, 0.012, 0.1) };
+        (double hz, double tau, double g)[] partials = { (2350, 0.06, 0.55), (3720, 0.04, 0.4), (5230, 0.025, 0.25), (6610, 0.015, 0.12) };
         foreach (var (hz, tau, g) in partials) Mix(buf, Tone(0.3, Wave.Sine, hz, Perc(0.0005, tau, 0.3), g), 0.001);
-        Mix(buf, Tone(0.2, Wave.Sine, Glide(150, 70, 0.08), Perc(0.001, 0.04, 0.2), 0.6), 0);
+        Mix(buf, Tone(0.2, Wave.Sine, Glide(150, 70, 0.08), Perc(0.001, 0.04, 0.2), 0.3), 0);
 
         var grit = new float[Samples(0.3)];
         var noise = new Noise(33);
@@ -223,7 +223,7 @@ internal static class Effects
             grain *= 0.995;
             grit[i] = (float)(gritFilter.Process(noise.Next() * grain) * ReleaseShape(t, 0.3, 0.05));
         }
-        Mix(buf, grit, 0.02, 0.6);
+        Mix(buf, grit, 0.02, 1.2);
         return buf;
     }
 
@@ -291,9 +291,9 @@ internal static class Effects
             double t = i / (double)Rate;
             body[i] *= (float)(Math.Min(1, t / 0.05) * (0.6 + 0.4 * Math.Sin(Math.PI * t / creakLen)) * ReleaseShape(t, creakLen, 0.08));
         }
-        Mix(buf, body, 0, 1.2);
+        Mix(buf, body, 0, 2.5);
 
-        Mix(buf, Tone(0.15, Wave.Sine, Glide(120, 75, 0.05), Perc(0.002, 0.035, 0.15), 0.35), creakLen - 0.02);
+        Mix(buf, Tone(0.15, Wave.Sine, Glide(120, 75, 0.05), Perc(0.002, 0.035, 0.15), 0.15), creakLen - 0.02);
         Mix(buf, Apply(NoiseBurst(0.05, Perc(0.001, 0.01, 0.05), 0.25, 52), Biquad.LowPass(1500)), creakLen - 0.02);
 
         var sparkle = new Noise(53);
