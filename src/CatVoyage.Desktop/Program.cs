@@ -18,6 +18,7 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (o.ExportSoundsDir != null) return Tools.ExportSounds(o.ExportSoundsDir);
         if (o.Headless) return RunHeadless(o);
         return new DesktopApp(o).Run();
     }

@@ -1,5 +1,6 @@
 using CatVoyage.Platform;
 using Raylib_cs;
+using RSound = Raylib_cs.Sound;
 
 namespace CatVoyage.Desktop;
 
@@ -9,7 +10,7 @@ namespace CatVoyage.Desktop;
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new();
+    private readonly Dictionary<AudioClip, RSound> _sounds = new();
     private readonly List<Source> _sources = new();
     private float _global = 1f;
 
@@ -36,7 +37,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         foreach (var s in _sources) s.Update();
     }
 
-    private Sound BaseSound(AudioClip clip)
+    private RSound BaseSound(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var snd)) return snd;
         var pcm = ToPcm16(clip.Samples);
@@ -78,9 +79,9 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private sealed class Source : IAudioSource
     {
         private readonly RaylibAudio _audio;
-        private readonly Dictionary<AudioClip, Sound> _aliases = new();
+        private readonly Dictionary<AudioClip, RSound> _aliases = new();
         private readonly Dictionary<AudioClip, (Music music, byte[] data)> _streams = new();
-        private Sound? _current;
+        private RSound? _current;
         private Music? _music;
         private float _volume = 1f;
         private bool _mute;
