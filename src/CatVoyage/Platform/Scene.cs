@@ -112,7 +112,7 @@ public sealed class Scene
         {
             foreach (var c in from._components)
             {
-                var clone = (Component)c.CloneShallow();
+                var clone = (Component)c.CloneFresh();
                 componentMap[c] = clone;
                 clone.element = to;
                 clone.scene = this;
@@ -124,8 +124,8 @@ public sealed class Scene
         {
             RemapPart(to.button, elementMap, componentMap);
         }
-        foreach (var clone in made)
-            Remap(clone, elementMap, componentMap);
+        foreach (var (original, clone) in componentMap)
+            Remap(clone, original, elementMap, componentMap);
         foreach (var clone in made)
         {
             _components.Add(clone);
@@ -184,26 +184,39 @@ public sealed class Scene
 
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    private static FieldInfo[] FieldsOf(Type t)
+    /// <summary>The fields a copy takes over: the public ones (what the scene's author sets).</summary>
+    internal static FieldInfo[] AuthoredFields(Type t)
     {
         lock (FieldCache)
         {
             if (FieldCache.TryGetValue(t, out var f)) return f;
             var list = new List<FieldInfo>();
             for (var type = t; type != null && type != typeof(Component); type = type.BaseType)
-                list.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+                list.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly).Where(x => !x.IsInitOnly));
             return FieldCache[t] = list.ToArray();
         }
     }
 
-    private static void Remap(Component c, Dictionary<Element, Element> em, Dictionary<Component, Component> cm)
+    /// <summary>Copies the authored fields from the template's component; arrays and lists are copied, not shared.</summary>
+    private static void Remap(Component c, Component from, Dictionary<Element, Element> em, Dictionary<Component, Component> cm)
     {
-        foreach (var f in FieldsOf(c.GetType()))
+        c.enabled = from.enabled;
+        foreach (var f in AuthoredFields(c.GetType()))
         {
-            var v = f.GetValue(c);
-            if (v == null) continue;
+            var v = f.GetValue(from);
+            if (v == null) { f.SetValue(c, null); continue; }
             var mapped = MapValue(v, em, cm);
-            if (!ReferenceEquals(mapped, v)) f.SetValue(c, mapped);
+            if (ReferenceEquals(mapped, v))
+            {
+                if (v is Array arr) mapped = arr.Clone();
+                else if (v is IList list && v.GetType().IsGenericType)
+                {
+                    var copy = (IList)Activator.CreateInstance(v.GetType());
+                    foreach (var x in list) copy.Add(x);
+                    mapped = copy;
+                }
+            }
+            f.SetValue(c, mapped);
         }
     }
 
