@@ -373,13 +373,15 @@ public sealed class Scene
         foreach (var c in snapshot)
         {
             if (c.destroyed || !c.started || !c.isActiveAndEnabled) continue;
-            Guard(c, "Update", c.Update);
+            try { c.Update(); }
+            catch (Exception e) { Failed(c, "Update", e); }
         }
         StepRoutines();
         foreach (var c in snapshot)
         {
             if (c.destroyed || !c.started || !c.isActiveAndEnabled) continue;
-            Guard(c, "LateUpdate", c.LateUpdate);
+            try { c.LateUpdate(); }
+            catch (Exception e) { Failed(c, "LateUpdate", e); }
         }
         if (_destroyQueue.Count > 0)
         {
@@ -422,11 +424,25 @@ public sealed class Scene
     private void Guard(Component c, string what, Action call)
     {
         try { call(); }
-        catch (Exception e)
+        catch (Exception e) { Failed(c, what, e); }
+    }
+
+    private readonly Dictionary<(Component, string), (double at, int count)> _failures = new();
+
+    // The failure is logged and the next frame runs again; one broken panel never stops the game.
+    // A step that fails every frame is logged once every ten seconds, with a count, not sixty times a second.
+    private void Failed(Component c, string what, Exception e)
+    {
+        var key = (c, what);
+        var now = Clock.realtimeSinceStartup;
+        if (_failures.TryGetValue(key, out var seen) && now - seen.at < 10)
         {
-            // As in the engine the game was made for: the failure is logged and the next frame runs again.
-            Services.Log.Error($"{c.GetType().Name}.{what} on '{c.element?.name}' failed: {e}");
+            _failures[key] = (seen.at, seen.count + 1);
+            return;
         }
+        var repeats = seen.count > 0 ? $" (failed {seen.count} more times since the last report)" : "";
+        _failures[key] = (now, 0);
+        Services.Log.Error($"{c.GetType().Name}.{what} on '{c.element?.name}' failed{repeats}: {e}");
     }
 
     // ---- calls by name ----
