@@ -46,8 +46,9 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
         }
     }
 
-    private bool IsLive => !destroyed && scene != null && !scene.HasQuit;
+    private bool IsLive => _awake && !_destroyed && scene != null && !scene.HasQuit;
 
+    private bool _awake, _destroyed;
     private TimedRoutine _pendingLoad;
     private bool _loadedOnce;
     private bool _toldNothingToSave;
@@ -58,10 +59,11 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
         // One manager per scene. Other scenes (a reloaded one, or other games in the same process) do not count.
         foreach (var other in scene.FindObjectsOfType<DataPersistenceManager>(includeInactive: true))
         {
-            if (other == this || !other.awoken || !other.IsLive) continue;
+            if (other == this || !other.IsLive) continue;
             services.Log.Error(SecondManagerError);
             break;
         }
+        _awake = true;
         lock (LastCreated) LastCreated.SetTarget(this);
     }
 
@@ -99,7 +101,11 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
         ForgetInstance();
     }
 
-    public override void OnDestroy() => ForgetInstance();
+    public override void OnDestroy()
+    {
+        _destroyed = true;
+        ForgetInstance();
+    }
 
     private void ForgetInstance()
     {
