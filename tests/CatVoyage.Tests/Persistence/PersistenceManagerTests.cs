@@ -232,4 +232,36 @@ public class PersistenceManagerTests
         Assert.Single(g.Log.Lines, l => l.StartsWith("The save is off for this run: ", StringComparison.Ordinal));
         Assert.Equal(before, File.ReadAllBytes(folder.SavePath));
     }
+
+    private sealed class Broken : Component, IDataPersistence
+    {
+        public bool failLoad, failSave;
+        public void LoadData(GameData1 data) { if (failLoad) throw new InvalidOperationException("load broke"); }
+        public void SaveData(GameData1 data) { if (failSave) throw new InvalidOperationException("save broke"); }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AComponentThatFailsToLoadOrSaveNeverDamagesTheFile(bool failLoad, bool failSave)
+    {
+        using var folder = WithSave();
+        var before = File.ReadAllBytes(folder.SavePath);
+        var g = folder.Start(scene: services =>
+        {
+            var scene = MainScene.Create(services);
+            var e = new Element("Broken");
+            e.SetParent(scene.Root);
+            var b = e.AddComponent<Broken>();
+            b.failLoad = failLoad;
+            b.failSave = failSave;
+            return scene;
+        });
+        g.UntilLoaded();
+        g.Player().money = 31337;
+        g.Seconds(11);
+        g.Quit();
+        Assert.Equal(before, File.ReadAllBytes(folder.SavePath));
+        Assert.Equal(failLoad ? 1 : 2, g.Log.CountStartingWith(failLoad ? "Loading the save into Broken" : "Saving the state of Broken"));
+    }
 }
