@@ -12,7 +12,7 @@ public class MaterialsAndTapTests
     public void TapPaysSeaCoinsAndItsMarkerRisesAndGoes()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.coinageMul = 7;
         var before = t.Player.coinage.itemNumber;
         var at = new Vector2(300, 900);
@@ -36,7 +36,7 @@ public class MaterialsAndTapTests
     public void TapOfAnOtherKindLandsAtTheOrigin()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.touchscreen.clicked(3);
         var marker = TapArea(t).Children.Single(c => c.name == CoinFading.CloneName);
         Assert.Equal(new Vector3(0, 15, 0), marker.position);
@@ -57,7 +57,7 @@ public class MaterialsAndTapTests
     public void OrdinaryMaterialWaitsForItsDistanceAndKeepsItsPartialCount()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         var coal = t.Player.item[1];
         coal.requiredDistance = 5;
         coal.increasingSpeed = 1;
@@ -78,7 +78,7 @@ public class MaterialsAndTapTests
     public void AtMostOneStepPerFrame()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         var stone = t.Player.item[0];
         stone.increasingSpeed = 1;
         var before = stone.itemNumber;
@@ -91,7 +91,7 @@ public class MaterialsAndTapTests
     public void FullCargoStopsOrdinaryMaterialsAndMagicStonesButNotCoinsOrPapers()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Manager.chestLimitNumber = 100;
         t.Player.item[0].itemNumber = 100;
         t.Player.coinage.increasingAmount = 3;
@@ -111,7 +111,7 @@ public class MaterialsAndTapTests
         static (long stones, long papers) Run(int seed)
         {
             using var t = new TestGame(seed);
-            t.Step();
+            t.Settle();
             t.Player.distance = 1000;
             t.Player.item[9].requiredDistance = 0;
             t.Manager.chestLimitNumber = long.MaxValue;
@@ -131,7 +131,7 @@ public class MaterialsAndTapTests
     public void IntervalGuardReplacesIntervalsOutOfRange(float interval, bool producesThisFrame)
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         var stone = t.Player.item[0];
         var before = stone.itemNumber;
         stone.increasingSpeed = interval;
@@ -144,7 +144,7 @@ public class MaterialsAndTapTests
     public void NegativeCountIsRaisedToZero()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.item[4].itemNumber = -20;
         t.Step();
         Assert.Equal(0, t.Player.item[4].itemNumber);
@@ -154,7 +154,7 @@ public class MaterialsAndTapTests
     public void TimeScaleZeroFreezesProductionMarkersAndScaledWaits()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.touchscreen.clicked(1);
         t.Step();
         var marker = TapArea(t).Children.Single(c => c.name == CoinFading.CloneName);

@@ -72,7 +72,7 @@ public class SoundTests
     public void UnknownActionReplaysTheLastClip()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         var fx = t.Player.sound;
         fx.PlaySound("Caution");
         fx.PlaySound("Cuation");
