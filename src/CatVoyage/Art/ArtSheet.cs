@@ -16,7 +16,7 @@ internal static class ArtSheet
         {
             ("SPRITES", sprites.Select(p => (p.name, p.sprite)).ToList()),
             ("SPRITE SHEETS", sheets.SelectMany(p => p.frames.Select((s, i) => ($"{p.name} [{i}]", s))).ToList()),
-            ("SPRITE FOLDERS", folders.SelectMany(p => p.frames.Select((s, i) => ($"{p.name}/{s.Name}", s))).ToList()),
+            ("SPRITE FOLDERS", folders.SelectMany(p => p.frames.Select(s => (s.Name, s))).ToList()),
         };
         int w = Margin * 2 + Cols * CellW;
         int h = Margin;

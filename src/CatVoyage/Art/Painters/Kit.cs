@@ -177,6 +177,41 @@ internal static class Kit
         c.Push(); c.Translate(w, 0); draw(w); c.Pop();
     }
 
+    /// <summary>A smooth lumpy closed shape (rocks, nuggets, sacks): random radii smoothed through midpoints.</summary>
+    public static Path Blob(float cx, float cy, float rx, float ry, uint seed, float rough = 0.18f, int n = 9)
+    {
+        var r = new Rng(seed);
+        var pts = new Vec[n];
+        float rot = r.F(0, 6.28f);
+        for (int i = 0; i < n; i++)
+        {
+            float a = rot + i * 2 * MathF.PI / n, k = 1 + r.F(-rough, rough);
+            pts[i] = new Vec(cx + MathF.Cos(a) * rx * k, cy + MathF.Sin(a) * ry * k);
+        }
+        var p = new Path();
+        var m0 = Vec.Lerp(pts[n - 1], pts[0], 0.5f);
+        p.MoveTo(m0.X, m0.Y);
+        for (int i = 0; i < n; i++)
+        {
+            var m = Vec.Lerp(pts[i], pts[(i + 1) % n], 0.5f);
+            p.QuadTo(pts[i].X, pts[i].Y, m.X, m.Y);
+        }
+        return p.Close();
+    }
+
+    /// <summary>A metal ingot seen from the front: a lighter top face over a trapezoid front.</summary>
+    public static void Ingot(Canvas c, float x, float y, float w, float h, Rgba col)
+    {
+        float inset = w * 0.16f, top = h * 0.42f;
+        var front = Path.Polygon(x, y + h, x + w, y + h, x + w - inset, y + top, x + inset, y + top);
+        var topFace = Path.Polygon(x + inset, y + top, x + w - inset, y + top, x + w - inset * 1.7f, y, x + inset * 1.7f, y);
+        var all = new Path().Add(front).Add(topFace);
+        c.Paint(c.OutlineMask(all, c.Ow / c.T.Scale), Pal.Ink);
+        c.Fill(front, c.VGrad(y + top, y + h, col, col.Dark(0.3f)));
+        c.Fill(topFace, c.Linear(x, y, x + w, y + top, col.Light(0.6f), col.Light(0.15f)));
+        c.Line(x + inset * 1.9f, y + top * 0.5f, x + w * 0.45f, y + top * 0.5f, MathF.Max(1.5f, h * 0.07f), Pal.White, 0.7f);
+    }
+
     /// <summary>Rays behind a precious thing, fading outwards.</summary>
     public static void Rays(Canvas c, float cx, float cy, float r, int n, Rgba col, float alpha, float rot = 0)
     {
