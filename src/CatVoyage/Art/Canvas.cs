@@ -32,7 +32,7 @@ internal sealed class Canvas
     public void RotateAround(float rad, float cx, float cy) { Translate(cx, cy); Rotate(rad); Translate(-cx, -cy); }
 
     // ---- masks ----
-    public Mask Mask(Path path)
+    public Mask Mask(Shape path)
     {
         var polys = new List<IReadOnlyList<Vec>>(path.Contours.Count);
         foreach (var c in path.Contours)
@@ -46,13 +46,13 @@ internal sealed class Canvas
     }
 
     /// <summary>Round-joined, round-capped stroke as a union of segment quads and joint discs.</summary>
-    public Mask StrokeMask(Path path, float width, bool roundCaps = true) => Rasterizer.Fill(StrokePolys(path, width, roundCaps), W, H);
+    public Mask StrokeMask(Shape path, float width, bool roundCaps = true) => Rasterizer.Fill(StrokePolys(path, width, roundCaps), W, H);
 
     /// <summary>
     /// The shape grown by <paramref name="ow"/> on every side: its fill and a stroke of twice that width,
     /// rasterized together so overlapping contours give one outline around their union.
     /// </summary>
-    public Mask OutlineMask(Path path, float ow)
+    public Mask OutlineMask(Shape path, float ow)
     {
         var polys = StrokePolys(path, 2 * ow, true);
         foreach (var c in path.Contours)
@@ -60,7 +60,7 @@ internal sealed class Canvas
         return Rasterizer.Fill(polys, W, H);
     }
 
-    private List<IReadOnlyList<Vec>> StrokePolys(Path path, float width, bool roundCaps)
+    private List<IReadOnlyList<Vec>> StrokePolys(Shape path, float width, bool roundCaps)
     {
         float hw = width * T.Scale * 0.5f;
         var polys = new List<IReadOnlyList<Vec>>();
@@ -103,7 +103,7 @@ internal sealed class Canvas
 
     private static List<Vec> Disc(Vec c, float r)
     {
-        int n = Math.Clamp((int)(r * 2.2f), 10, 48);
+        int n = Math.Clamp((int)(r * 2.5f), 16, 64);
         var l = new List<Vec>(n);
         for (int i = 0; i < n; i++) l.Add(c + Vec.Polar(i * 2 * MathF.PI / n, r));
         return l;
@@ -159,11 +159,11 @@ internal sealed class Canvas
     public Mask Full() { var m = new Mask(0, 0, W, H); Array.Fill(m.A, 1f); return m; }
     public void Clear(Paint paint) => Paint(Full(), paint);
 
-    public Mask Fill(Path p, Paint paint, float opacity = 1f) { var m = Mask(p); Paint(m, paint, opacity); return m; }
-    public Mask Stroke(Path p, float width, Paint paint, float opacity = 1f, bool roundCaps = true)
+    public Mask Fill(Shape p, Paint paint, float opacity = 1f) { var m = Mask(p); Paint(m, paint, opacity); return m; }
+    public Mask Stroke(Shape p, float width, Paint paint, float opacity = 1f, bool roundCaps = true)
     { var m = StrokeMask(p, width, roundCaps); Paint(m, paint, opacity); return m; }
     public void Line(float x0, float y0, float x1, float y1, float width, Paint paint, float opacity = 1f) =>
-        Stroke(Path.Line(x0, y0, x1, y1), width, paint, opacity);
+        Stroke(Shape.Line(x0, y0, x1, y1), width, paint, opacity);
 
     public void Shadow(Mask m, float dx, float dy, float blur, float alpha = 0.28f)
     {
@@ -176,7 +176,7 @@ internal sealed class Canvas
     /// The house style: fill, a soft shade on the lower right, an optional gloss on the upper left,
     /// and the dark outline on top. Returns the shape's mask so callers can clip details to it.
     /// </summary>
-    public Mask Toon(Path p, Paint fill, float shade = 0.22f, float gloss = 0.35f, float outline = -1, Rgba? ink = null)
+    public Mask Toon(Shape p, Paint fill, float shade = 0.22f, float gloss = 0.35f, float outline = -1, Rgba? ink = null)
     {
         float s = T.Scale;
         float ow = outline < 0 ? Ow : outline;
@@ -193,7 +193,7 @@ internal sealed class Canvas
         {
             float gx = m.X0 + m.W * 0.33f, gy = m.Y0 + m.H * 0.27f;
             var save = T; T = Affine.Identity;
-            var g = Mask(Path.Ellipse(gx, gy, m.W * 0.2f, m.H * 0.13f)).Blur(MathF.Max(1f, m.W * 0.03f)).Clip(m);
+            var g = Mask(Shape.Ellipse(gx, gy, m.W * 0.2f, m.H * 0.13f)).Blur(MathF.Max(1f, m.W * 0.03f)).Clip(m);
             T = save;
             Paint(g, Pal.White, gloss);
         }

@@ -80,9 +80,18 @@ public static class GameArt
         foreach (var n in spriteNames) { var k = n; jobs.Add(() => Sprite(k)); }
         foreach (var n in sheetNames) { var s = Sheet(n); for (int i = 0; i < s.Count; i++) { int j = i; jobs.Add(() => _ = s[j]); } }
         foreach (var n in folderNames) { var s = Folder(n); for (int i = 0; i < s.Count; i++) { int j = i; jobs.Add(() => _ = s[j]); } }
-        // Big pictures first so the long ones do not end up last on a lone thread.
+        // The catalogue lists the big scenery first, so the longest jobs start early.
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job => job());
     }
+
+    /// <summary>Paints a picture again without touching the cache (to check that painting is deterministic).</summary>
+    internal static Sprite PaintFresh(string kind, string name, int index = 0) => kind switch
+    {
+        "sprite" => SpritePainters.TryGetValue(name, out var p) ? p() : null,
+        "sheet" => SheetPainters.TryGetValue(name, out var e) ? e.Paint(index) : null,
+        "folder" => FolderPainters.TryGetValue(name, out var f) ? f.Paint(index) : null,
+        _ => null,
+    };
 
     /// <summary>Forgets every painted picture (for measuring a cold start).</summary>
     internal static void ResetCacheForBenchmark() => _cache = new Cache();

@@ -31,7 +31,7 @@ internal readonly record struct Affine(float A, float B, float C, float D, float
 /// A shape made of contours. Curves are flattened as they are added; the tolerance assumes
 /// coordinates roughly in pixels, which is how every painter draws.
 /// </summary>
-internal sealed class Path
+internal sealed class Shape
 {
     internal readonly List<List<Vec>> Contours = new();
     internal readonly List<bool> Closed = new();
@@ -40,7 +40,7 @@ internal sealed class Path
     /// <summary>Keep each contour's own winding (for holes cut by reversed contours); otherwise contours add up.</summary>
     public bool KeepWinding { get; set; }
 
-    public Path MoveTo(float x, float y)
+    public Shape MoveTo(float x, float y)
     {
         _cur = new List<Vec> { new(x, y) };
         Contours.Add(_cur);
@@ -50,11 +50,11 @@ internal sealed class Path
 
     private Vec Last => _cur[^1];
 
-    public Path LineTo(float x, float y) { if (_cur == null) return MoveTo(x, y); _cur.Add(new(x, y)); return this; }
+    public Shape LineTo(float x, float y) { if (_cur == null) return MoveTo(x, y); _cur.Add(new(x, y)); return this; }
 
     private static int Segs(float len) => Math.Clamp((int)MathF.Ceiling(len / 3f), 4, 96);
 
-    public Path QuadTo(float cx, float cy, float x, float y)
+    public Shape QuadTo(float cx, float cy, float x, float y)
     {
         var p0 = Last; var c = new Vec(cx, cy); var p1 = new Vec(x, y);
         int n = Segs((c - p0).Length + (p1 - c).Length);
@@ -66,7 +66,7 @@ internal sealed class Path
         return this;
     }
 
-    public Path CubicTo(float c1x, float c1y, float c2x, float c2y, float x, float y)
+    public Shape CubicTo(float c1x, float c1y, float c2x, float c2y, float x, float y)
     {
         var p0 = Last; var c1 = new Vec(c1x, c1y); var c2 = new Vec(c2x, c2y); var p1 = new Vec(x, y);
         int n = Segs((c1 - p0).Length + (c2 - c1).Length + (p1 - c2).Length);
@@ -80,7 +80,7 @@ internal sealed class Path
     }
 
     /// <summary>Elliptic arc around a centre from angle a0 to a1 (radians, y down so positive turns clockwise on screen).</summary>
-    public Path ArcTo(float cx, float cy, float rx, float ry, float a0, float a1)
+    public Shape ArcTo(float cx, float cy, float rx, float ry, float a0, float a1)
     {
         int n = Math.Clamp((int)MathF.Ceiling(MathF.Abs(a1 - a0) * MathF.Max(rx, ry) / 2.5f), 3, 256);
         for (int i = 0; i <= n; i++)
@@ -92,32 +92,32 @@ internal sealed class Path
         return this;
     }
 
-    public Path Close() { if (_cur != null) Closed[^1] = true; _cur = null; return this; }
+    public Shape Close() { if (_cur != null) Closed[^1] = true; _cur = null; return this; }
 
-    public Path Add(Path other)
+    public Shape Add(Shape other)
     {
         for (int i = 0; i < other.Contours.Count; i++) { Contours.Add(new List<Vec>(other.Contours[i])); Closed.Add(other.Closed[i]); }
         _cur = null;
         return this;
     }
 
-    public Path Transformed(Affine t)
+    public Shape Transformed(Affine t)
     {
-        var p = new Path { KeepWinding = KeepWinding };
+        var p = new Shape { KeepWinding = KeepWinding };
         for (int i = 0; i < Contours.Count; i++) { p.Contours.Add(Contours[i].Select(t.Apply).ToList()); p.Closed.Add(Closed[i]); }
         return p;
     }
 
     // ---- shape factories ----
 
-    public static Path Rect(float x, float y, float w, float h) =>
-        new Path().MoveTo(x, y).LineTo(x + w, y).LineTo(x + w, y + h).LineTo(x, y + h).Close();
+    public static Shape Rect(float x, float y, float w, float h) =>
+        new Shape().MoveTo(x, y).LineTo(x + w, y).LineTo(x + w, y + h).LineTo(x, y + h).Close();
 
-    public static Path RoundRect(float x, float y, float w, float h, float r)
+    public static Shape RoundRect(float x, float y, float w, float h, float r)
     {
         r = MathF.Min(r, MathF.Min(w, h) / 2);
         if (r <= 0.01f) return Rect(x, y, w, h);
-        var p = new Path();
+        var p = new Shape();
         const float q = MathF.PI / 2;
         p.ArcTo(x + w - r, y + r, r, r, -q, 0);
         p.ArcTo(x + w - r, y + h - r, r, r, 0, q);
@@ -126,21 +126,21 @@ internal sealed class Path
         return p.Close();
     }
 
-    public static Path Ellipse(float cx, float cy, float rx, float ry) =>
-        new Path().ArcTo(cx, cy, rx, ry, 0, 2 * MathF.PI).Close();
+    public static Shape Ellipse(float cx, float cy, float rx, float ry) =>
+        new Shape().ArcTo(cx, cy, rx, ry, 0, 2 * MathF.PI).Close();
 
-    public static Path Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
+    public static Shape Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
 
-    public static Path Polygon(params float[] xy)
+    public static Shape Polygon(params float[] xy)
     {
-        var p = new Path().MoveTo(xy[0], xy[1]);
+        var p = new Shape().MoveTo(xy[0], xy[1]);
         for (int i = 2; i + 1 < xy.Length; i += 2) p.LineTo(xy[i], xy[i + 1]);
         return p.Close();
     }
 
-    public static Path Star(float cx, float cy, float ro, float ri, int n, float rot = -MathF.PI / 2)
+    public static Shape Star(float cx, float cy, float ro, float ri, int n, float rot = -MathF.PI / 2)
     {
-        var p = new Path();
+        var p = new Shape();
         for (int i = 0; i < 2 * n; i++)
         {
             float a = rot + i * MathF.PI / n, r = i % 2 == 0 ? ro : ri;
@@ -150,9 +150,9 @@ internal sealed class Path
     }
 
     /// <summary>A star with rounded tips: a soft four- or more-pointed sparkle.</summary>
-    public static Path Sparkle(float cx, float cy, float r, int n = 4, float pinch = 0.28f, float rot = -MathF.PI / 2)
+    public static Shape Sparkle(float cx, float cy, float r, int n = 4, float pinch = 0.28f, float rot = -MathF.PI / 2)
     {
-        var p = new Path();
+        var p = new Shape();
         for (int i = 0; i < n; i++)
         {
             float a = rot + i * 2 * MathF.PI / n, b = a + MathF.PI / n, a2 = a + 2 * MathF.PI / n;
@@ -164,9 +164,9 @@ internal sealed class Path
         return p.Close();
     }
 
-    public static Path RegularPolygon(float cx, float cy, float r, int n, float rot = -MathF.PI / 2)
+    public static Shape RegularPolygon(float cx, float cy, float r, int n, float rot = -MathF.PI / 2)
     {
-        var p = new Path();
+        var p = new Shape();
         for (int i = 0; i < n; i++)
         {
             float a = rot + i * 2 * MathF.PI / n;
@@ -175,10 +175,10 @@ internal sealed class Path
         return p.Close();
     }
 
-    public static Path Heart(float cx, float cy, float s)
+    public static Shape Heart(float cx, float cy, float s)
     {
         // s is the half width; the point sits at cy + s.
-        return new Path().MoveTo(cx, cy + s)
+        return new Shape().MoveTo(cx, cy + s)
             .CubicTo(cx - s * 0.2f, cy + s * 0.7f, cx - s * 1.1f, cy + s * 0.2f, cx - s, cy - s * 0.35f)
             .CubicTo(cx - s * 0.9f, cy - s * 1.05f, cx - s * 0.1f, cy - s * 1.05f, cx, cy - s * 0.45f)
             .CubicTo(cx + s * 0.1f, cy - s * 1.05f, cx + s * 0.9f, cy - s * 1.05f, cx + s, cy - s * 0.35f)
@@ -187,5 +187,5 @@ internal sealed class Path
     }
 
     /// <summary>A line as an open path (stroke it).</summary>
-    public static Path Line(float x0, float y0, float x1, float y1) => new Path().MoveTo(x0, y0).LineTo(x1, y1);
+    public static Shape Line(float x0, float y0, float x1, float y1) => new Shape().MoveTo(x0, y0).LineTo(x1, y1);
 }

@@ -21,39 +21,39 @@ internal static class Chests
     {
         var st = Styles[type];
         var bodyFill = c.VGrad(80, 142, st.Body.Light(0.15f), st.Body.Dark(0.25f));
-        c.Shadow(c.Mask(Path.Ellipse(80, 144, 66, 8)), 0, 0, 5, 0.25f);
+        c.Shadow(c.Mask(Shape.Ellipse(80, 144, 66, 8)), 0, 0, 5, 0.25f);
 
         if (glow > 0)
         {
             Rays(c, 80, 70, 80 * (0.6f + 0.4f * glow), 14, st.Glow, 0.75f * glow, 0.12f);
-            c.Fill(Path.Circle(80, 70, 60), c.Radial(80, 70, 60, st.Glow.WithA(0.8f * glow), st.Glow.WithA(0)));
+            c.Fill(Shape.Circle(80, 70, 60), c.Radial(80, 70, 60, st.Glow.WithA(0.8f * glow), st.Glow.WithA(0)));
         }
         if (open > 0)
         {
             // the inside, with treasure peeking out
-            c.Toon(Path.Polygon(24, 84, 136, 84, 128, 70, 32, 70), st.Inside, 0, 0);
-            var heap = Path.Ellipse(60, 78, 14, 8).Add(Path.Ellipse(82, 74, 18, 10)).Add(Path.Ellipse(102, 79, 14, 7));
+            c.Toon(Shape.Polygon(24, 84, 136, 84, 128, 70, 32, 70), st.Inside, 0, 0);
+            var heap = Shape.Ellipse(60, 78, 14, 8).Add(Shape.Ellipse(82, 74, 18, 10)).Add(Shape.Ellipse(102, 79, 14, 7));
             c.Toon(heap, c.VGrad(64, 86, Rgba.Hex(0xFFF08A), Pal.GoldDark), 0.1f, 0.3f, 2);
             Gem(c, 84, 68, 7, st.Gem, Cut.Round, 2, false);
         }
-        var body = Path.RoundRect(22, 80, 116, 62, 9);
+        var body = Shape.RoundRect(22, 80, 116, 62, 9);
         var bm = c.Toon(body, bodyFill, 0.2f, 0);
         if (type == 0)
-            foreach (float y in new[] { 100f, 120f }) c.Paint(c.StrokeMask(Path.Line(20, y, 140, y), 2.5f).Clip(bm), Pal.WoodDark, 0.7f);
-        var bands = Path.Rect(36, 78, 14, 70).Add(Path.Rect(110, 78, 14, 70)).Add(Path.Rect(18, 80, 124, 9));
+            foreach (float y in new[] { 100f, 120f }) c.Paint(c.StrokeMask(Shape.Line(20, y, 140, y), 2.5f).Clip(bm), Pal.WoodDark, 0.7f);
+        var bands = Shape.Rect(36, 78, 14, 70).Add(Shape.Rect(110, 78, 14, 70)).Add(Shape.Rect(18, 80, 124, 9));
         c.Paint(c.Mask(bands).Clip(bm), st.Band);
-        c.Paint(c.Mask(Path.Rect(18, 80, 124, 3)).Clip(bm), st.Band.Light(0.35f));
-        foreach (var (x, y) in new[] { (43f, 100f), (43f, 128f), (117f, 100f), (117f, 128f) }) c.Fill(Path.Circle(x, y, 2.6f), st.Band.Light(0.5f));
+        c.Paint(c.Mask(Shape.Rect(18, 80, 124, 3)).Clip(bm), st.Band.Light(0.35f));
+        foreach (var (x, y) in new[] { (43f, 100f), (43f, 128f), (117f, 100f), (117f, 128f) }) c.Fill(Shape.Circle(x, y, 2.6f), st.Band.Light(0.5f));
 
         // the lid lifts, tips back and shows its underside
         c.Push();
         float lift = open * 34, squash = 1 - 0.5f * open, tilt = -0.22f * open;
         c.Translate(80, 82 - lift); c.Rotate(tilt); c.Scale(1 + 0.04f * open, squash); c.Translate(-80, -82);
-        var lid = new Path().MoveTo(20, 84).LineTo(20, 62).QuadTo(20, 34, 50, 34).LineTo(110, 34).QuadTo(140, 34, 140, 62).LineTo(140, 84).Close();
+        var lid = new Shape().MoveTo(20, 84).LineTo(20, 62).QuadTo(20, 34, 50, 34).LineTo(110, 34).QuadTo(140, 34, 140, 62).LineTo(140, 84).Close();
         var lm = c.Toon(lid, c.VGrad(34, 84, st.Body.Light(0.3f), st.Body.Dark(0.1f)), 0.18f, 0.3f);
         if (type == 0)
-            foreach (float y in new[] { 50f, 66f }) c.Paint(c.StrokeMask(Path.Line(18, y, 142, y), 2.5f).Clip(lm), Pal.WoodDark, 0.7f);
-        c.Paint(c.Mask(Path.Rect(36, 30, 14, 60).Add(Path.Rect(110, 30, 14, 60)).Add(Path.Rect(16, 76, 128, 8))).Clip(lm), st.Band);
+            foreach (float y in new[] { 50f, 66f }) c.Paint(c.StrokeMask(Shape.Line(18, y, 142, y), 2.5f).Clip(lm), Pal.WoodDark, 0.7f);
+        c.Paint(c.Mask(Shape.Rect(36, 30, 14, 60).Add(Shape.Rect(110, 30, 14, 60)).Add(Shape.Rect(16, 76, 128, 8))).Clip(lm), st.Band);
         if (type >= 2)
             Gem(c, 80, 56, 11, st.Gem, type == 3 ? Cut.Heart : Cut.Round, 2.5f, false);
         c.Pop();
@@ -62,11 +62,11 @@ internal static class Chests
         float ly = 76 - lift * 0.2f;
         if (open < 0.3f)
         {
-            c.Toon(Path.RoundRect(66, ly, 28, 30, 7), c.VGrad(ly, ly + 30, st.Lock.Light(0.3f), st.Lock.Dark(0.2f)), 0, 0.35f);
-            c.Fill(Path.Circle(80, ly + 12, 4).Add(Path.Polygon(77, ly + 13, 83, ly + 13, 81.5f, ly + 22, 78.5f, ly + 22)), Pal.Ink);
+            c.Toon(Shape.RoundRect(66, ly, 28, 30, 7), c.VGrad(ly, ly + 30, st.Lock.Light(0.3f), st.Lock.Dark(0.2f)), 0, 0.35f);
+            c.Fill(Shape.Circle(80, ly + 12, 4).Add(Shape.Polygon(77, ly + 13, 83, ly + 13, 81.5f, ly + 22, 78.5f, ly + 22)), Pal.Ink);
         }
         else
-            c.Toon(Path.RoundRect(68, 86, 24, 14, 5), c.VGrad(86, 100, st.Lock.Light(0.3f), st.Lock.Dark(0.2f)), 0, 0.35f);
+            c.Toon(Shape.RoundRect(68, 86, 24, 14, 5), c.VGrad(86, 100, st.Lock.Light(0.3f), st.Lock.Dark(0.2f)), 0, 0.35f);
         if (type == 3) { Sparkle(c, 34, 96, 7); Sparkle(c, 126, 118, 5); }
     }
 

@@ -57,7 +57,7 @@ internal static class Scenery
             {
                 float x = r.F(0, SkyW), y = r.F(0, SkyH * 0.8f), s = r.F(0.5f, 1.3f);
                 float a = r.F(0.35f, 1f) * (1 - y / (SkyH * 0.95f));
-                Wrapped(c, SkyW, _ => c.Fill(Path.Circle(x, y, s), Rgba.Hex(0xFFF6D8), a));
+                Wrapped(c, SkyW, _ => c.Fill(Shape.Circle(x, y, s), Rgba.Hex(0xFFF6D8), a));
             }
             for (int i = 0; i < 14; i++)
             {
@@ -72,7 +72,7 @@ internal static class Scenery
             {
                 // a few faint birds far away
                 float x = r.F(0, SkyW), y = r.F(60, 260), s = r.F(3.5f, 5.5f);
-                Wrapped(c, SkyW, _ => c.Stroke(new Path().MoveTo(x - s, y).QuadTo(x - s * 0.5f, y - s * 0.7f, x, y).QuadTo(x + s * 0.5f, y - s * 0.7f, x + s, y), 1.4f, Pal.Navy, 0.45f));
+                Wrapped(c, SkyW, _ => c.Stroke(new Shape().MoveTo(x - s, y).QuadTo(x - s * 0.5f, y - s * 0.7f, x, y).QuadTo(x + s * 0.5f, y - s * 0.7f, x + s, y), 1.4f, Pal.Navy, 0.45f));
             }
         }
         return c.ToSprite(name, 50f);
@@ -84,16 +84,16 @@ internal static class Scenery
         return baseY + amp * (0.6f * MathF.Sin(3 * t + seed) + 0.3f * MathF.Sin(7 * t + 1.7f * seed) + 0.15f * MathF.Sin(13 * t + 0.4f * seed));
     }
 
-    private static Path WaveBand(float baseY, float amp, int seed, float bottom)
+    private static Shape WaveBand(float baseY, float amp, int seed, float bottom)
     {
-        var p = new Path().MoveTo(-30, bottom);
+        var p = new Shape().MoveTo(-30, bottom);
         for (float x = -30; x <= LayerW + 30; x += 4) p.LineTo(x, SeaY(x, baseY, amp, seed));
         return p.LineTo(LayerW + 30, bottom).Close();
     }
 
-    private static Path WaveLine(float baseY, float amp, int seed, float dy = 0)
+    private static Shape WaveLine(float baseY, float amp, int seed, float dy = 0)
     {
-        var p = new Path();
+        var p = new Shape();
         for (float x = -30; x <= LayerW + 30; x += 4) p.LineTo(x, SeaY(x, baseY, amp, seed) + dy);
         return p;
     }
@@ -127,15 +127,15 @@ internal static class Scenery
         return c.ToSprite(name);
     }
 
-    private static Path CloudPath(float x, float y, float s, int seed)
+    private static Shape CloudPath(float x, float y, float s, int seed)
     {
         var r = new Rng((uint)seed);
-        var p = Path.RoundRect(x - 90 * s, y - 10 * s, 180 * s, 40 * s, 20 * s);
-        p.Add(Path.Circle(x - 48 * s, y - 8 * s, 34 * s));
-        p.Add(Path.Circle(x + 4 * s, y - 30 * s, 46 * s * r.F(0.9f, 1.1f)));
-        p.Add(Path.Circle(x + 54 * s, y - 6 * s, 32 * s));
-        p.Add(Path.Circle(x - 84 * s, y + 12 * s, 18 * s));
-        p.Add(Path.Circle(x + 88 * s, y + 14 * s, 16 * s));
+        var p = Shape.RoundRect(x - 90 * s, y - 10 * s, 180 * s, 40 * s, 20 * s);
+        p.Add(Shape.Circle(x - 48 * s, y - 8 * s, 34 * s));
+        p.Add(Shape.Circle(x + 4 * s, y - 30 * s, 46 * s * r.F(0.9f, 1.1f)));
+        p.Add(Shape.Circle(x + 54 * s, y - 6 * s, 32 * s));
+        p.Add(Shape.Circle(x - 84 * s, y + 12 * s, 18 * s));
+        p.Add(Shape.Circle(x + 88 * s, y + 14 * s, 16 * s));
         return p;
     }
 
@@ -160,28 +160,28 @@ internal static class Scenery
     public static Sprite Sun(string name)
     {
         var c = new Canvas(240, 240, 6);
-        c.Fill(Path.Circle(120, 120, 118), c.Radial(120, 120, 118, Rgba.Hex(0xFFF1A0, 0.7f), Rgba.Hex(0xFFE27A, 0)));
+        c.Fill(Shape.Circle(120, 120, 118), c.Radial(120, 120, 118, Rgba.Hex(0xFFF1A0, 0.7f), Rgba.Hex(0xFFE27A, 0)));
         Rays(c, 120, 120, 112, 12, Rgba.Hex(0xFFE88A), 0.7f);
-        c.Toon(Path.Circle(120, 120, 66), c.Radial(100, 100, 80, Rgba.Hex(0xFFF3A8), Rgba.Hex(0xFFB938)), 0.15f, 0.3f);
-        c.Stroke(new Path().MoveTo(96, 116).QuadTo(104, 106, 112, 116), 4.5f, Pal.Ink);
-        c.Stroke(new Path().MoveTo(128, 116).QuadTo(136, 106, 144, 116), 4.5f, Pal.Ink);
-        c.Stroke(new Path().MoveTo(110, 134).QuadTo(120, 144, 130, 134), 4f, Pal.Ink);
-        c.Paint(c.Mask(Path.Ellipse(90, 132, 9, 5)).Blur(3), Pal.Pink, 0.8f);
-        c.Paint(c.Mask(Path.Ellipse(150, 132, 9, 5)).Blur(3), Pal.Pink, 0.8f);
+        c.Toon(Shape.Circle(120, 120, 66), c.Radial(100, 100, 80, Rgba.Hex(0xFFF3A8), Rgba.Hex(0xFFB938)), 0.15f, 0.3f);
+        c.Stroke(new Shape().MoveTo(96, 116).QuadTo(104, 106, 112, 116), 4.5f, Pal.Ink);
+        c.Stroke(new Shape().MoveTo(128, 116).QuadTo(136, 106, 144, 116), 4.5f, Pal.Ink);
+        c.Stroke(new Shape().MoveTo(110, 134).QuadTo(120, 144, 130, 134), 4f, Pal.Ink);
+        c.Paint(c.Mask(Shape.Ellipse(90, 132, 9, 5)).Blur(3), Pal.Pink, 0.8f);
+        c.Paint(c.Mask(Shape.Ellipse(150, 132, 9, 5)).Blur(3), Pal.Pink, 0.8f);
         return c.ToSprite(name);
     }
 
     public static Sprite Moon(string name)
     {
         var c = new Canvas(220, 220, 6);
-        c.Fill(Path.Circle(110, 110, 106), c.Radial(110, 110, 106, Rgba.Hex(0xFFF6D0, 0.45f), Rgba.Hex(0xFFF6D0, 0)));
-        var m = c.Toon(Path.Circle(110, 110, 64), c.Radial(92, 90, 80, Rgba.Hex(0xFFFBE3), Rgba.Hex(0xF2D98C)), 0.2f, 0.25f);
+        c.Fill(Shape.Circle(110, 110, 106), c.Radial(110, 110, 106, Rgba.Hex(0xFFF6D0, 0.45f), Rgba.Hex(0xFFF6D0, 0)));
+        var m = c.Toon(Shape.Circle(110, 110, 64), c.Radial(92, 90, 80, Rgba.Hex(0xFFFBE3), Rgba.Hex(0xF2D98C)), 0.2f, 0.25f);
         foreach (var (x, y, r) in new[] { (132f, 88f, 10f), (96f, 140f, 8f), (142f, 134f, 6f), (84f, 96f, 5f) })
-            c.Paint(c.Mask(Path.Circle(x, y, r)).Clip(m), Rgba.Hex(0xE0C278), 0.7f);
+            c.Paint(c.Mask(Shape.Circle(x, y, r)).Clip(m), Rgba.Hex(0xE0C278), 0.7f);
         // sleepy face
-        c.Stroke(new Path().MoveTo(88, 112).QuadTo(96, 118, 104, 112), 4, Pal.Ink);
-        c.Stroke(new Path().MoveTo(116, 112).QuadTo(124, 118, 132, 112), 4, Pal.Ink);
-        c.Stroke(new Path().MoveTo(104, 128).QuadTo(110, 132, 116, 128), 3.5f, Pal.Ink);
+        c.Stroke(new Shape().MoveTo(88, 112).QuadTo(96, 118, 104, 112), 4, Pal.Ink);
+        c.Stroke(new Shape().MoveTo(116, 112).QuadTo(124, 118, 132, 112), 4, Pal.Ink);
+        c.Stroke(new Shape().MoveTo(104, 128).QuadTo(110, 132, 116, 128), 3.5f, Pal.Ink);
         return c.ToSprite(name);
     }
 
@@ -191,14 +191,14 @@ internal static class Scenery
         c.Line(cx - s, cy - s * 0.2f, cx + s, cy + s * 1.1f, s * 0.22f, bone);
         c.Line(cx + s, cy - s * 0.2f, cx - s, cy + s * 1.1f, s * 0.22f, bone);
         foreach (var (x, y) in new[] { (cx - s, cy - s * 0.2f), (cx + s, cy + s * 1.1f), (cx + s, cy - s * 0.2f), (cx - s, cy + s * 1.1f) })
-            c.Fill(Path.Circle(x, y, s * 0.16f), bone);
-        var head = Path.Ellipse(cx, cy + s * 0.3f, s * 0.78f, s * 0.62f)
-            .Add(Path.Polygon(cx - s * 0.75f, cy + s * 0.05f, cx - s * 0.62f, cy - s * 0.62f, cx - s * 0.18f, cy - s * 0.22f))
-            .Add(Path.Polygon(cx + s * 0.75f, cy + s * 0.05f, cx + s * 0.62f, cy - s * 0.62f, cx + s * 0.18f, cy - s * 0.22f));
+            c.Fill(Shape.Circle(x, y, s * 0.16f), bone);
+        var head = Shape.Ellipse(cx, cy + s * 0.3f, s * 0.78f, s * 0.62f)
+            .Add(Shape.Polygon(cx - s * 0.75f, cy + s * 0.05f, cx - s * 0.62f, cy - s * 0.62f, cx - s * 0.18f, cy - s * 0.22f))
+            .Add(Shape.Polygon(cx + s * 0.75f, cy + s * 0.05f, cx + s * 0.62f, cy - s * 0.62f, cx + s * 0.18f, cy - s * 0.22f));
         c.Fill(head, bone);
-        c.Fill(Path.Ellipse(cx - s * 0.3f, cy + s * 0.25f, s * 0.16f, s * 0.2f), eyes);
-        c.Fill(Path.Ellipse(cx + s * 0.3f, cy + s * 0.25f, s * 0.16f, s * 0.2f), eyes);
-        c.Fill(Path.Polygon(cx - s * 0.08f, cy + s * 0.5f, cx + s * 0.08f, cy + s * 0.5f, cx, cy + s * 0.6f), eyes);
+        c.Fill(Shape.Ellipse(cx - s * 0.3f, cy + s * 0.25f, s * 0.16f, s * 0.2f), eyes);
+        c.Fill(Shape.Ellipse(cx + s * 0.3f, cy + s * 0.25f, s * 0.16f, s * 0.2f), eyes);
+        c.Fill(Shape.Polygon(cx - s * 0.08f, cy + s * 0.5f, cx + s * 0.08f, cy + s * 0.5f, cx, cy + s * 0.6f), eyes);
     }
 
     public static Sprite Ship(string name)
@@ -206,55 +206,55 @@ internal static class Scenery
         var c = new Canvas(480, 420, 4.5f);
         // jib and flag behind the main sail
         c.Line(446, 236, 478, 206, 9, Pal.WoodDark);
-        c.Toon(new Path().MoveTo(268, 52).QuadTo(380, 130, 470, 210).LineTo(290, 226).Close(), c.Linear(280, 60, 420, 220, Pal.Cream, Rgba.Hex(0xEBD3A6)), 0.15f, 0);
+        c.Toon(new Shape().MoveTo(268, 52).QuadTo(380, 130, 470, 210).LineTo(290, 226).Close(), c.Linear(280, 60, 420, 220, Pal.Cream, Rgba.Hex(0xEBD3A6)), 0.15f, 0);
         // mast and yards
-        c.Toon(Path.RoundRect(247, 22, 17, 250, 6), c.Linear(247, 0, 264, 0, Pal.WoodLight, Pal.WoodDark), 0.1f, 0);
-        var flag = new Path().MoveTo(262, 20).CubicTo(290, 10, 300, 30, 330, 20).LineTo(330, 52).CubicTo(300, 62, 290, 42, 262, 52).Close();
+        c.Toon(Shape.RoundRect(247, 22, 17, 250, 6), c.Linear(247, 0, 264, 0, Pal.WoodLight, Pal.WoodDark), 0.1f, 0);
+        var flag = new Shape().MoveTo(262, 20).CubicTo(290, 10, 300, 30, 330, 20).LineTo(330, 52).CubicTo(300, 62, 290, 42, 262, 52).Close();
         c.Toon(flag, Rgba.Hex(0x3A3350), 0.1f, 0);
         JollyCat(c, 296, 30, 11, Pal.Cream, Rgba.Hex(0x3A3350));
-        c.Toon(Path.Circle(255.5f, 20, 7), Pal.Gold, 0, 0.3f);
+        c.Toon(Shape.Circle(255.5f, 20, 7), Pal.Gold, 0, 0.3f);
         // top sail
-        c.Toon(new Path().MoveTo(200, 46).LineTo(312, 46).QuadTo(330, 70, 318, 92).LineTo(194, 92).QuadTo(186, 70, 200, 46).Close(),
+        c.Toon(new Shape().MoveTo(200, 46).LineTo(312, 46).QuadTo(330, 70, 318, 92).LineTo(194, 92).QuadTo(186, 70, 200, 46).Close(),
             c.Linear(190, 46, 330, 92, Pal.Cream, Rgba.Hex(0xEED8AE)), 0.15f, 0.2f);
         // main sail, billowing forward, red stripes at the foot
-        var sail = new Path().MoveTo(150, 104).LineTo(362, 104).QuadTo(398, 166, 370, 232).LineTo(144, 232).QuadTo(124, 166, 150, 104).Close();
+        var sail = new Shape().MoveTo(150, 104).LineTo(362, 104).QuadTo(398, 166, 370, 232).LineTo(144, 232).QuadTo(124, 166, 150, 104).Close();
         var sm = c.Toon(sail, c.Linear(140, 104, 390, 232, Pal.Cream, Rgba.Hex(0xEBD2A2)), 0.18f, 0.25f);
-        c.Paint(c.Mask(Path.Rect(120, 206, 300, 14)).Clip(sm), Pal.Red, 0.9f);
+        c.Paint(c.Mask(Shape.Rect(120, 206, 300, 14)).Clip(sm), Pal.Red, 0.9f);
         JollyCat(c, 258, 138, 30, Rgba.Hex(0x3A3350), Pal.Cream);
         c.Line(140, 104, 372, 104, 10, Pal.WoodDark);
         c.Line(188, 46, 324, 46, 8, Pal.WoodDark);
         // crow's nest
-        c.Toon(Path.Polygon(232, 92, 280, 92, 274, 112, 238, 112), c.Linear(0, 92, 0, 112, Pal.WoodLight, Pal.Wood), 0.1f, 0);
+        c.Toon(Shape.Polygon(232, 92, 280, 92, 274, 112, 238, 112), c.Linear(0, 92, 0, 112, Pal.WoodLight, Pal.Wood), 0.1f, 0);
         // rail on deck
         for (float x = 150; x <= 392; x += 22) c.Line(x, 240, x, 266, 5, Pal.WoodDark);
         c.Line(140, 240, 400, 240, 6, Pal.Wood);
         // hull with a raised stern castle
-        var hull = new Path().MoveTo(26, 206).LineTo(138, 206).LineTo(142, 262).LineTo(400, 262)
+        var hull = new Shape().MoveTo(26, 206).LineTo(138, 206).LineTo(142, 262).LineTo(400, 262)
             .QuadTo(438, 258, 462, 228).CubicTo(458, 300, 420, 372, 358, 384).LineTo(112, 384)
             .CubicTo(68, 380, 40, 320, 26, 206).Close();
         c.Shadow(c.Mask(hull), 0, 10, 10, 0.18f);
         var hm = c.Toon(hull, c.Linear(0, 206, 0, 384, S(0, Pal.WoodLight), S(0.6f, Pal.Wood), S(1, Pal.WoodDark)), 0.2f, 0.18f);
         foreach (float py in new[] { 300f, 330f, 358f })
-            c.Paint(c.StrokeMask(new Path().MoveTo(20, py).QuadTo(250, py + 8, 470, py - 12), 3).Clip(hm), Pal.WoodDark, 0.6f);
-        c.Paint(c.StrokeMask(new Path().MoveTo(20, 240).LineTo(140, 240), 3).Clip(hm), Pal.WoodDark, 0.6f);
-        c.Paint(c.StrokeMask(new Path().MoveTo(20, 278).QuadTo(250, 282, 470, 250), 9).Clip(hm), Pal.Gold);
-        c.Paint(c.StrokeMask(new Path().MoveTo(20, 278).QuadTo(250, 282, 470, 250), 2.5f).Clip(hm), Pal.GoldDark, 0.8f);
+            c.Paint(c.StrokeMask(new Shape().MoveTo(20, py).QuadTo(250, py + 8, 470, py - 12), 3).Clip(hm), Pal.WoodDark, 0.6f);
+        c.Paint(c.StrokeMask(new Shape().MoveTo(20, 240).LineTo(140, 240), 3).Clip(hm), Pal.WoodDark, 0.6f);
+        c.Paint(c.StrokeMask(new Shape().MoveTo(20, 278).QuadTo(250, 282, 470, 250), 9).Clip(hm), Pal.Gold);
+        c.Paint(c.StrokeMask(new Shape().MoveTo(20, 278).QuadTo(250, 282, 470, 250), 2.5f).Clip(hm), Pal.GoldDark, 0.8f);
         foreach (float px in new[] { 200f, 262f, 324f })
         {
-            c.Toon(Path.Circle(px, 318, 15), Pal.Gold, 0, 0.2f);
-            c.Fill(Path.Circle(px, 318, 9.5f), c.Linear(px - 8, 310, px + 8, 326, Rgba.Hex(0x9FE3FF), Rgba.Hex(0x2F6FB8)));
-            c.Fill(Path.Ellipse(px - 3, 314, 3.5f, 2.4f), Pal.White, 0.9f);
+            c.Toon(Shape.Circle(px, 318, 15), Pal.Gold, 0, 0.2f);
+            c.Fill(Shape.Circle(px, 318, 9.5f), c.Linear(px - 8, 310, px + 8, 326, Rgba.Hex(0x9FE3FF), Rgba.Hex(0x2F6FB8)));
+            c.Fill(Shape.Ellipse(px - 3, 314, 3.5f, 2.4f), Pal.White, 0.9f);
         }
         // stern windows and lantern
-        c.Toon(Path.RoundRect(54, 222, 24, 24, 6), Rgba.Hex(0xFFD56A), 0, 0.3f);
-        c.Toon(Path.RoundRect(92, 222, 24, 24, 6), Rgba.Hex(0xFFD56A), 0, 0.3f);
+        c.Toon(Shape.RoundRect(54, 222, 24, 24, 6), Rgba.Hex(0xFFD56A), 0, 0.3f);
+        c.Toon(Shape.RoundRect(92, 222, 24, 24, 6), Rgba.Hex(0xFFD56A), 0, 0.3f);
         c.Line(30, 206, 22, 178, 5, Pal.WoodDark);
-        c.Toon(Path.RoundRect(12, 160, 20, 24, 6), Rgba.Hex(0xFFC94A), 0, 0.4f);
+        c.Toon(Shape.RoundRect(12, 160, 20, 24, 6), Rgba.Hex(0xFFC94A), 0, 0.4f);
         // anchor near the bow
         float ax = 416, ay = 300;
-        c.Stroke(Path.Circle(ax, ay - 14, 4), 3.5f, Pal.Ink);
+        c.Stroke(Shape.Circle(ax, ay - 14, 4), 3.5f, Pal.Ink);
         c.Line(ax, ay - 10, ax, ay + 14, 4.5f, Pal.Ink);
-        c.Stroke(new Path().MoveTo(ax - 11, ay + 4).QuadTo(ax, ay + 22, ax + 11, ay + 4), 4.5f, Pal.Ink);
+        c.Stroke(new Shape().MoveTo(ax - 11, ay + 4).QuadTo(ax, ay + 22, ax + 11, ay + 4), 4.5f, Pal.Ink);
         c.Line(ax - 7, ay - 4, ax + 7, ay - 4, 4, Pal.Ink);
         return c.ToSprite(name);
     }
@@ -263,15 +263,15 @@ internal static class Scenery
     {
         var c = new Canvas(360, 110, 3);
         var fade = c.Linear(0, 0, 360, 0, S(0, Pal.Foam.WithA(0)), S(0.6f, Pal.Foam.WithA(0.55f)), S(1, Pal.Foam.WithA(0.95f)));
-        c.Fill(new Path().MoveTo(360, 30).QuadTo(180, 40, 0, 52).QuadTo(180, 66, 360, 86).Close(), fade);
+        c.Fill(new Shape().MoveTo(360, 30).QuadTo(180, 40, 0, 52).QuadTo(180, 66, 360, 86).Close(), fade);
         var fade2 = c.Linear(0, 0, 360, 0, S(0, Pal.White.WithA(0)), S(1, Pal.White.WithA(1)));
-        c.Stroke(new Path().MoveTo(350, 38).QuadTo(200, 44, 40, 50), 6, fade2);
-        c.Stroke(new Path().MoveTo(350, 78).QuadTo(200, 66, 60, 58), 6, fade2);
+        c.Stroke(new Shape().MoveTo(350, 38).QuadTo(200, 44, 40, 50), 6, fade2);
+        c.Stroke(new Shape().MoveTo(350, 78).QuadTo(200, 66, 60, 58), 6, fade2);
         var r = new Rng(9);
         for (int i = 0; i < 26; i++)
         {
             float x = r.F(60, 352), y = r.F(34, 84), s = r.F(2.5f, 7) * (0.4f + x / 360);
-            c.Fill(Path.Circle(x, y, s), Pal.White, 0.35f + 0.55f * x / 360);
+            c.Fill(Shape.Circle(x, y, s), Pal.White, 0.35f + 0.55f * x / 360);
         }
         return c.ToSprite(name);
     }
@@ -280,13 +280,13 @@ internal static class Scenery
     {
         var c = new Canvas(200, 130, 4.5f);
         c.Line(128, 92, 186, 118, 6, Pal.WoodDark);
-        c.Toon(Path.Ellipse(188, 120, 10, 5), Pal.Wood, 0, 0);
+        c.Toon(Shape.Ellipse(188, 120, 10, 5), Pal.Wood, 0, 0);
         c.Line(100, 30, 100, 86, 5, Pal.WoodDark);
-        c.Toon(new Path().MoveTo(102, 30).QuadTo(122, 22, 140, 32).LineTo(140, 54).QuadTo(122, 44, 102, 52).Close(), Pal.Red, 0.12f, 0);
+        c.Toon(new Shape().MoveTo(102, 30).QuadTo(122, 22, 140, 32).LineTo(140, 54).QuadTo(122, 44, 102, 52).Close(), Pal.Red, 0.12f, 0);
         PawPrint(c, 120, 42, 10, Pal.Cream);
-        var hull = new Path().MoveTo(14, 78).LineTo(186, 78).QuadTo(176, 116, 140, 118).LineTo(56, 118).QuadTo(22, 116, 14, 78).Close();
+        var hull = new Shape().MoveTo(14, 78).LineTo(186, 78).QuadTo(176, 116, 140, 118).LineTo(56, 118).QuadTo(22, 116, 14, 78).Close();
         var m = c.Toon(hull, c.Linear(0, 78, 0, 118, Pal.WoodLight, Pal.WoodDark), 0.2f, 0.2f);
-        c.Paint(c.StrokeMask(new Path().MoveTo(10, 92).LineTo(190, 92), 7).Clip(m), Rgba.Hex(0x5CB6E8));
+        c.Paint(c.StrokeMask(new Shape().MoveTo(10, 92).LineTo(190, 92), 7).Clip(m), Rgba.Hex(0x5CB6E8));
         return c.ToSprite(name);
     }
 }
