@@ -9,7 +9,7 @@ namespace CatVoyage.Art;
 internal sealed class Canvas
 {
     public readonly int W, H;
-    private readonly float[] _p;
+    private float[] _p;
     private readonly Stack<Affine> _stack = new();
     public Affine T = Affine.Identity;
 
@@ -18,7 +18,10 @@ internal sealed class Canvas
 
     public Canvas(int w, int h, float outline = -1)
     {
-        W = w; H = h; _p = new float[w * h * 4];
+        W = w; H = h;
+        // Canvases live only until ToSprite; their buffers go back to the pool there.
+        _p = System.Buffers.ArrayPool<float>.Shared.Rent(w * h * 4);
+        Array.Clear(_p, 0, w * h * 4);
         Ow = outline > 0 ? outline : MathF.Max(2.5f, MathF.Min(w, h) / 30f);
     }
 
@@ -129,10 +132,15 @@ internal sealed class Canvas
 
     // ---- compositing ----
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    public void Paint(Mask m, Paint paint, float opacity = 1f)
+    public void Paint(Mask m, Paint paint, float opacity = 1f, Mask clip = null)
     {
         if (m.IsEmpty || opacity <= 0) return;
         int x0 = Math.Max(0, m.X0), y0 = Math.Max(0, m.Y0), x1 = Math.Min(W, m.X0 + m.W), y1 = Math.Min(H, m.Y0 + m.H);
+        if (clip != null)
+        {
+            x0 = Math.Max(x0, clip.X0); y0 = Math.Max(y0, clip.Y0);
+            x1 = Math.Min(x1, clip.X0 + clip.W); y1 = Math.Min(y1, clip.Y0 + clip.H);
+        }
         bool solid = paint.IsSolid, rows = paint.IsRowConstant;
         Rgba sc = solid ? ((SolidPaint)paint).Color : default;
         for (int y = y0; y < y1; y++)
@@ -142,6 +150,7 @@ internal sealed class Canvas
             for (int x = x0; x < x1; x++)
             {
                 float cov = m.A[mo + x];
+                if (clip != null) cov *= clip.A[(y - clip.Y0) * clip.W + x - clip.X0];
                 if (cov <= 0.0005f) continue;
                 var c = solid ? sc : paint.At(x + 0.5f, y + 0.5f);
                 float a = Math.Clamp(c.A, 0, 1) * cov * opacity;
@@ -183,21 +192,47 @@ internal sealed class Canvas
         if (ow > 0) Paint(OutlineMask(p, ow / s), ink ?? Pal.Ink);
         var m = Mask(p);
         Paint(m, fill);
-        if (shade > 0 && !m.IsEmpty)
-        {
-            int off = Math.Max(2, (int)MathF.Round(MathF.Min(m.W, m.H) * 0.12f));
-            var band = m.Cut(m.Shift(-off, -off)).Blur(MathF.Max(1.5f, off * 0.35f)).Clip(m);
-            Paint(band, Pal.Ink, shade);
-        }
+        if (shade > 0 && !m.IsEmpty) ShadeBand(m, Math.Max(2, (int)MathF.Round(MathF.Min(m.W, m.H) * 0.12f)), shade);
         if (gloss > 0 && !m.IsEmpty && m.W > 8 && m.H > 8)
         {
-            float gx = m.X0 + m.W * 0.33f, gy = m.Y0 + m.H * 0.27f;
+            float gx = m.X0 + m.W * 0.33f, gy = m.Y0 + m.H * 0.27f, rx = m.W * 0.22f, ry = m.H * 0.15f;
             var save = T; T = Affine.Identity;
-            var g = Mask(Shape.Ellipse(gx, gy, m.W * 0.2f, m.H * 0.13f)).Blur(MathF.Max(1f, m.W * 0.03f)).Clip(m);
+            var g = Mask(Shape.Ellipse(gx, gy, rx, ry));
             T = save;
-            Paint(g, Pal.White, gloss);
+            Paint(g, new RadialPaint(new Vec(gx, gy), rx, ry, [new Stop(0, Pal.White), new Stop(0.55f, Pal.White.WithA(0.8f)), new Stop(1, Pal.White.WithA(0))]), gloss, m);
         }
         return m;
+    }
+
+    /// <summary>
+    /// The lower-right crescent where the shape does not cover itself shifted up-left; three shifts
+    /// averaged give it a soft inner edge without a blur pass.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private void ShadeBand(Mask m, int off, float alpha)
+    {
+        var ink = Pal.Ink;
+        int o1 = Math.Max(1, (int)(off * 0.6f)), o2 = off, o3 = (int)(off * 1.4f);
+        for (int y = Math.Max(0, m.Y0); y < Math.Min(H, m.Y0 + m.H); y++)
+            for (int x = Math.Max(0, m.X0); x < Math.Min(W, m.X0 + m.W); x++)
+            {
+                float cov = m.A[(y - m.Y0) * m.W + x - m.X0];
+                if (cov <= 0.0005f) continue;
+                float inside = (m.At(x - o1, y - o1) + m.At(x - o2, y - o2) + m.At(x - o3, y - o3)) / 3f;
+                float a = cov * (1 - inside) * alpha;
+                if (a <= 0.0005f) continue;
+                int i = (y * W + x) * 4;
+                float k = 1 - a;
+                _p[i] = ink.R * a + _p[i] * k; _p[i + 1] = ink.G * a + _p[i + 1] * k; _p[i + 2] = ink.B * a + _p[i + 2] * k; _p[i + 3] = a + _p[i + 3] * k;
+            }
+    }
+
+    /// <summary>A soft elliptical shadow on the ground, without a blur pass.</summary>
+    public void GroundShadow(float cx, float cy, float rx, float ry, float alpha = 0.25f)
+    {
+        var c = T.Apply(cx, cy); float s = T.Scale;
+        Paint(Mask(Shape.Ellipse(cx, cy, rx * 1.25f, ry * 1.6f)), new RadialPaint(c, rx * 1.25f * s, ry * 1.6f * s,
+            [new Stop(0, Pal.Ink.WithA(alpha)), new Stop(0.6f, Pal.Ink.WithA(alpha * 0.7f)), new Stop(1, Pal.Ink.WithA(0))]));
     }
 
     /// <summary>Glow: a blurred copy of a mask in a colour, drawn behind or over things.</summary>
@@ -217,6 +252,8 @@ internal sealed class Canvas
             rgba[i * 4 + 2] = ToByte(_p[i * 4 + 2] * inv);
             rgba[i * 4 + 3] = ToByte(a);
         }
+        System.Buffers.ArrayPool<float>.Shared.Return(_p);
+        _p = null;
         return new Sprite(name, W, H, rgba) { PixelsPerUnit = ppu, Border = border };
     }
 

@@ -27,29 +27,43 @@ internal sealed class Mask
     public Mask Shift(int dx, int dy) => new(X0 + dx, Y0 + dy, W, H, A);
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static Mask Combine(Mask a, Mask b, bool unionBox, Func<float, float, float> f)
+    public Mask Union(Mask o)
     {
-        int x0, y0, x1, y1;
-        if (unionBox)
+        if (IsEmpty) return o; if (o.IsEmpty) return this;
+        int x0 = Math.Min(X0, o.X0), y0 = Math.Min(Y0, o.Y0);
+        var m = new Mask(x0, y0, Math.Max(X0 + W, o.X0 + o.W) - x0, Math.Max(Y0 + H, o.Y0 + o.H) - y0);
+        for (int y = 0; y < H; y++) Array.Copy(A, y * W, m.A, (y + Y0 - y0) * m.W + X0 - x0, W);
+        for (int y = 0; y < o.H; y++)
         {
-            if (a.IsEmpty) return b; if (b.IsEmpty) return a;
-            x0 = Math.Min(a.X0, b.X0); y0 = Math.Min(a.Y0, b.Y0);
-            x1 = Math.Max(a.X0 + a.W, b.X0 + b.W); y1 = Math.Max(a.Y0 + a.H, b.Y0 + b.H);
+            int d = (y + o.Y0 - y0) * m.W + o.X0 - x0, s = y * o.W;
+            for (int x = 0; x < o.W; x++) if (o.A[s + x] > m.A[d + x]) m.A[d + x] = o.A[s + x];
         }
-        else
-        {
-            x0 = a.X0; y0 = a.Y0; x1 = a.X0 + a.W; y1 = a.Y0 + a.H;
-        }
-        var m = new Mask(x0, y0, x1 - x0, y1 - y0);
-        for (int y = 0; y < m.H; y++)
-            for (int x = 0; x < m.W; x++)
-                m.A[y * m.W + x] = f(a.At(x + x0, y + y0), b.At(x + x0, y + y0));
         return m;
     }
 
-    public Mask Union(Mask o) => Combine(this, o, true, MathF.Max);
-    public Mask Cut(Mask o) => o.IsEmpty ? this : Combine(this, o, false, (p, q) => p * (1 - q));
-    public Mask Clip(Mask o) => Combine(this, o, false, MathF.Min);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public Mask Cut(Mask o)
+    {
+        if (o.IsEmpty || IsEmpty) return this;
+        var m = new Mask(X0, Y0, W, H, (float[])A.Clone());
+        int x0 = Math.Max(X0, o.X0), y0 = Math.Max(Y0, o.Y0), x1 = Math.Min(X0 + W, o.X0 + o.W), y1 = Math.Min(Y0 + H, o.Y0 + o.H);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                m.A[(y - Y0) * W + x - X0] *= 1 - o.A[(y - o.Y0) * o.W + x - o.X0];
+        return m;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public Mask Clip(Mask o)
+    {
+        int x0 = Math.Max(X0, o.X0), y0 = Math.Max(Y0, o.Y0), x1 = Math.Min(X0 + W, o.X0 + o.W), y1 = Math.Min(Y0 + H, o.Y0 + o.H);
+        if (x1 <= x0 || y1 <= y0) return Empty;
+        var m = new Mask(x0, y0, x1 - x0, y1 - y0);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                m.A[(y - y0) * m.W + x - x0] = MathF.Min(A[(y - Y0) * W + x - X0], o.A[(y - o.Y0) * o.W + x - o.X0]);
+        return m;
+    }
 
     public Mask Scaled(float k)
     {
@@ -112,7 +126,9 @@ internal static class Rasterizer
         int x1 = Math.Min(canvasW, (int)MathF.Ceiling(maxX) + 1), y1 = Math.Min(canvasH, (int)MathF.Ceiling(maxY) + 1);
         if (x1 <= x0 || y1 <= y0) return Mask.Empty;
         int w = x1 - x0, h = y1 - y0, stride = w + 2;
-        var acc = new float[stride * h + 2];
+        int accLen = stride * h + 2;
+        var acc = System.Buffers.ArrayPool<float>.Shared.Rent(accLen);
+        Array.Clear(acc, 0, accLen);
         foreach (var poly in polys)
         {
             int n = poly.Count;
@@ -135,6 +151,7 @@ internal static class Rasterizer
                 m.A[o + x] = c > 1 ? 1 : c;
             }
         }
+        System.Buffers.ArrayPool<float>.Shared.Return(acc);
         return m;
     }
 

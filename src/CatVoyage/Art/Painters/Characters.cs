@@ -26,7 +26,7 @@ internal static class Characters
         c.Stroke(tail, 20 + 2 * c.Ow / 1.6f, Pal.Ink);
         c.Stroke(tail, 20, fur);
         c.Fill(Shape.Circle(84, 30, 10), Pal.CatBelly);
-        c.Shadow(c.Mask(Shape.Ellipse(0, 146, 56, 9)), 0, 0, 6, 0.25f);
+        c.GroundShadow(0, 146, 56, 9, 0.25f);
         var body = c.Toon(Shape.Ellipse(0, 92, 46, 50), fur, 0.2f, 0.15f);
         c.Paint(c.Mask(Shape.Ellipse(0, 104, 28, 34)).Clip(body), Pal.CatBelly);
         // belt with a gold buckle
@@ -63,7 +63,7 @@ internal static class Characters
         float ang = SwingDeg[frame % SwingDeg.Length] * MathF.PI / 180;
         float lean = frame is 5 or 6 ? 2 : 0;
         // the rock being mined
-        c.Shadow(c.Mask(Shape.Ellipse(78, 150, 62, 6)), 0, 0, 4, 0.22f);
+        c.GroundShadow(78, 150, 62, 6, 0.22f);
         var rock = Shape.Ellipse(136, 138, 20, 15).Add(Shape.Ellipse(124, 144, 14, 10));
         c.Toon(rock, c.VGrad(122, 154, Pal.Stone.Light(0.2f), Pal.Stone.Dark(0.2f)), 0.15f, 0.2f);
         c.Fill(Shape.Circle(140, 134, 3), Pal.Gold);

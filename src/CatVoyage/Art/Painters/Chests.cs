@@ -21,7 +21,7 @@ internal static class Chests
     {
         var st = Styles[type];
         var bodyFill = c.VGrad(80, 142, st.Body.Light(0.15f), st.Body.Dark(0.25f));
-        c.Shadow(c.Mask(Shape.Ellipse(80, 144, 66, 8)), 0, 0, 5, 0.25f);
+        c.GroundShadow(80, 144, 66, 8, 0.25f);
 
         if (glow > 0)
         {

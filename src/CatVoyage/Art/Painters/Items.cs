@@ -26,12 +26,12 @@ internal static class Items
         switch (name)
         {
             case "stone":
-                c.Shadow(c.Mask(Shape.Ellipse(64, 112, 48, 8)), 0, 0, 5, 0.2f);
+                c.GroundShadow(64, 112, 48, 8, 0.2f);
                 Rock(c, 50, 78, 34, 28, 3, Pal.Stone);
                 Rock(c, 84, 88, 28, 22, 8, Pal.Stone.Light(0.1f));
                 break;
             case "coal":
-                c.Shadow(c.Mask(Shape.Ellipse(64, 112, 48, 8)), 0, 0, 5, 0.2f);
+                c.GroundShadow(64, 112, 48, 8, 0.2f);
                 Rock(c, 46, 84, 28, 24, 5, Pal.Coal, false);
                 Rock(c, 82, 86, 26, 22, 6, Pal.Coal.Light(0.05f), false);
                 Rock(c, 64, 60, 24, 20, 7, Pal.Coal.Light(0.1f), false);
@@ -52,7 +52,7 @@ internal static class Items
 
     private static void IngotStack(Canvas c, Rgba col)
     {
-        c.Shadow(c.Mask(Shape.Ellipse(64, 112, 52, 8)), 0, 0, 5, 0.2f);
+        c.GroundShadow(64, 112, 52, 8, 0.2f);
         Ingot(c, 12, 76, 54, 32, col);
         Ingot(c, 62, 76, 54, 32, col.Dark(0.04f));
         Ingot(c, 37, 46, 54, 32, col.Light(0.05f));
@@ -96,7 +96,7 @@ internal static class Items
     public static Sprite Coinage(string name)
     {
         var c = New();
-        c.Shadow(c.Mask(Shape.Ellipse(64, 112, 40, 7)), 0, 0, 5, 0.2f);
+        c.GroundShadow(64, 112, 40, 7, 0.2f);
         Coin(c, 64, 62, 46, Rgba.Hex(0xC8F7FF), Rgba.Hex(0x4CC3E6), Rgba.Hex(0x1C7FB0), k =>
         {
             // a scallop shell
@@ -117,7 +117,7 @@ internal static class Items
     public static Sprite GoldCoin(string name)
     {
         var c = New();
-        c.Shadow(c.Mask(Shape.Ellipse(64, 112, 40, 7)), 0, 0, 5, 0.2f);
+        c.GroundShadow(64, 112, 40, 7, 0.2f);
         Kit.GoldCoin(c, 64, 62, 46);
         return c.ToSprite(name);
     }
@@ -146,7 +146,7 @@ internal static class Items
     public static Sprite MiniGame(string name, string material)
     {
         var c = New(160);
-        c.Shadow(c.Mask(Shape.Ellipse(80, 144, 66, 9)), 0, 0, 6, 0.22f);
+        c.GroundShadow(80, 144, 66, 9, 0.22f);
         var rockCol = material == "coal" ? Rgba.Hex(0x8A8590) : Rgba.Hex(0xB3A894);
         var m = c.Toon(Blob(80, 92, 66, 52, 17 + (uint)material.Length, 0.1f, 9), c.Linear(20, 40, 140, 144, rockCol.Light(0.25f), rockCol.Dark(0.3f)), 0.25f, 0.25f);
         c.Paint(c.StrokeMask(new Shape().MoveTo(46, 70).LineTo(58, 84).LineTo(52, 98), 3).Clip(m), rockCol.Dark(0.45f), 0.8f);
@@ -194,7 +194,7 @@ internal static class Items
     public static Sprite Cargo(string name, int kind)
     {
         var c = New();
-        c.Shadow(c.Mask(Shape.Ellipse(64, 114, 52, 8)), 0, 0, 5, 0.22f);
+        c.GroundShadow(64, 114, 52, 8, 0.22f);
         switch (kind)
         {
             case -1: Sack(c, 64, 70); break;
@@ -306,7 +306,7 @@ internal static class Items
     public static Sprite PickaxeIcon(string name)
     {
         var c = New(112);
-        c.Shadow(c.Mask(Shape.Ellipse(56, 100, 36, 6)), 0, 0, 4, 0.2f);
+        c.GroundShadow(56, 100, 36, 6, 0.2f);
         c.Push(); c.Translate(40, 96); c.Rotate(0.55f);
         Pickaxe(c, 90, Pal.Iron, Pal.Wood);
         c.Pop();
@@ -381,7 +381,7 @@ internal static class Items
         var c = New();
         var col = new[] { Pal.Iron, Pal.Bronze, Rgba.Hex(0xC9623F), Pal.Silver, Pal.Gold, Pal.Magic, Pal.Diamond }[k];
         if (k >= 5) Rays(c, 64, 64, 62, 14, col.Light(0.4f), 0.55f);
-        c.Shadow(c.Mask(Shape.Ellipse(64, 116, 50, 7)), 0, 0, 5, 0.22f);
+        c.GroundShadow(64, 116, 50, 7, 0.22f);
         // chimney with a puff
         c.Toon(Shape.RoundRect(80, 14, 18, 40, 4), c.Linear(80, 0, 98, 0, Pal.Coal.Light(0.3f), Pal.Coal), 0.1f, 0);
         c.Toon(Shape.RoundRect(76, 10, 26, 10, 4), Pal.Coal.Light(0.2f), 0, 0);

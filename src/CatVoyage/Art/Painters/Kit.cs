@@ -12,7 +12,7 @@ internal static class Kit
     {
         var color = col ?? Pal.White;
         var p = Shape.Sparkle(x, y, r, 4, 0.22f);
-        c.Glow(c.Mask(Shape.Circle(x, y, r * 0.5f)), color, r * 0.5f, 0.5f * alpha);
+        c.Fill(Shape.Circle(x, y, r * 0.9f), c.Radial(x, y, r * 0.9f, color.WithA(0.45f * alpha), color.WithA(0)));
         c.Fill(p, color, alpha);
     }
 

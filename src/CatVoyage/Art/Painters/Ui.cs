@@ -78,7 +78,7 @@ internal static class Ui
                 c.Toon(Blob(50, 78, 36, 26, 5, 0.12f, 8), c.VGrad(52, 104, Pal.Stone.Light(0.25f), Pal.Stone.Dark(0.2f)), 0.2f, 0.25f);
                 Gem(c, 44, 74, 10, Pal.Ruby, Cut.Round, 2.5f, false);
                 Gem(c, 64, 84, 7, Pal.Emerald, Cut.Round, 2.5f, false);
-                c.Push(); c.Translate(78, 96); c.Rotate(-0.5f); Pickaxe(c, 74, Pal.Iron, Pal.Wood); c.Pop();
+                c.Push(); c.Translate(80, 100); c.Rotate(-0.45f); Pickaxe(c, 62, Pal.Iron, Pal.Wood); c.Pop();
                 Sparkle(c, 96, 22, 8);
                 break;
             case 2: // trading: two arrows round a coin
