@@ -1,6 +1,36 @@
+using CatVoyage.Hosting;
+
 namespace CatVoyage.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var o = Options.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (o.ExportSoundsDir != null) return Tools.ExportSounds(o.ExportSoundsDir);
+        if (o.Headless) return RunHeadless(o);
+        return new DesktopApp(o).Run();
+    }
+
+    /// <summary>N seconds of game time on the fake clock, then the quit path (which saves).</summary>
+    private static int RunHeadless(Options o)
+    {
+        using var game = new HeadlessGame(o.DataDir, o.Seed ?? 1, consoleLog: true, persistentDir: o.DataDir != null);
+        game.Seconds(o.HeadlessSeconds);
+        game.Quit();
+        var p = game.Find<CatVoyage.Core.Player>();
+        Console.WriteLine($"After {o.HeadlessSeconds} s: {p.moneyText.text} {p.speedText.text} {p.distanceText.text}");
+        return 0;
+    }
 }

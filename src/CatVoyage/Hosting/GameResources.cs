@@ -1,4 +1,5 @@
 using CatVoyage.Platform;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Hosting;
 
@@ -9,6 +10,6 @@ public static class GameResources
         name => null,
         name => Array.Empty<Sprite>(),
         name => Array.Empty<Sprite>(),
-        name => null,
+        GameSounds.Clip,
         null);
 }
