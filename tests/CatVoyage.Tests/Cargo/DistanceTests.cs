@@ -1,3 +1,5 @@
+using CatVoyage.Tests.Tabs;
+
 namespace CatVoyage.Tests.Cargo;
 
 public class DistanceTests
@@ -6,14 +8,14 @@ public class DistanceTests
     public void AnHourAtTenKnotsSailsTenKilometresInOneSecondSteps()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Seconds(MainScreen.Settle);
         t.Player.speed = 10;
         t.Player.distance = 0;
 
         // At 60 frames a second the distance moves once a second.
         var changes = 0;
         var last = t.Player.distance;
-        for (var i = 0; i < 210; i++)
+        for (var i = 0; i < 180; i++)
         {
             t.Step(1f / 60f);
             if (t.Player.distance != last) { changes++; last = t.Player.distance; }
@@ -30,7 +32,7 @@ public class DistanceTests
     public void TimeScaleZeroStopsTheShip()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Seconds(MainScreen.Settle);
         t.Player.speed = 3600;
         t.Scene.Clock.timeScale = 0;
         var before = t.Player.distance;
@@ -38,7 +40,7 @@ public class DistanceTests
         Assert.Equal(before, t.Player.distance);
 
         t.Scene.Clock.timeScale = 1;
-        t.Seconds(2.5);
+        t.Seconds(2.2);
         Assert.Equal(before + 2, t.Player.distance, 3);
     }
 
@@ -46,7 +48,7 @@ public class DistanceTests
     public void EachExtraChainSailsAnotherSecondPerSecond()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Seconds(MainScreen.Settle);
         t.Player.speed = 3600;
         t.Player.distance = 0;
         t.Manager.addDistance();

@@ -89,7 +89,9 @@ public class DialogTests
     public void SaveConfirmWithoutASaveServiceSaysSoInTheLog()
     {
         using var s = new MainScreen();
-        if (s.T.Scene.FindObjectOfType<ISaveCommands>(true) != null) return; // the real one is in the scene
+        foreach (var saver in s.T.Scene.FindObjectsOfType<ISaveCommands>(true))
+            s.T.Scene.Destroy(((Component)saver).element);
+        s.T.Step();
         s.M.openWannaSaveTab();
         s.Tap("Overlay/SaveDialog/Panel/YesButton");
         Assert.Contains(s.T.Log.Lines, l => l.Contains("the game was not saved"));

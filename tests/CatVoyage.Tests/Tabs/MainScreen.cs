@@ -14,10 +14,13 @@ public sealed class MainScreen : IDisposable
     public List<string> Sounds { get; } = new();
     private readonly SoundEffect _sound;
 
+    /// <summary>Long enough for the start-up load of the save to have run.</summary>
+    public const double Settle = 0.5;
+
     public MainScreen(int seed = 1)
     {
         T = new TestGame(seed);
-        T.Step();
+        T.Seconds(Settle);
         _sound = T.Find<SoundEffect>();
         _sound.Played += Sounds.Add;
     }
