@@ -70,6 +70,12 @@ public sealed class DesktopApp
             audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
         }
 
+        // Paint every picture and make every sound off the frame thread, so no tab stutters when first opened.
+        _ = Task.Run(() =>
+        {
+            try { CatVoyage.Art.GameArt.WarmUp(); CatVoyage.Sound.GameSounds.WarmUp(); }
+            catch (Exception e) { _log.Error($"Warming up art and sound failed: {e.Message}"); }
+        });
         var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
         _renderer = new Renderer(fontPath, glyphs, _log);
 

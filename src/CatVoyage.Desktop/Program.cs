@@ -18,7 +18,13 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
-        if (o.ExportSoundsDir != null) return Tools.ExportSounds(o.ExportSoundsDir);
+        if (o.ArtSheetPath != null || o.ExportSoundsDir != null)
+        {
+            var rc = 0;
+            if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
+            if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
+            return rc;
+        }
         if (o.Headless) return RunHeadless(o);
         return new DesktopApp(o).Run();
     }

@@ -280,7 +280,7 @@ public sealed unsafe class Renderer : IDisposable
     private void DrawSliced(Texture2D tex, Sprite s, float x, float y, float w, float h, RColor c)
     {
         var (bl, bb, br, bt) = s.Border;
-        var k = Scale * 0.5f; // borders are painted at twice the canvas size
+        var k = Scale * 0.8f; // a border pixel of a nine-slice sprite is 0.8 canvas units
         float l = bl * k, r = br * k, t = bt * k, b = bb * k;
         var shrink = Math.Min(1f, Math.Min(w / Math.Max(1, l + r), h / Math.Max(1, t + b)));
         l *= shrink; r *= shrink; t *= shrink; b *= shrink;

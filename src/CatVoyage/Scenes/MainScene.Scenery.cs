@@ -27,7 +27,8 @@ internal sealed partial class MainBuilder
         var skyH = skySprite?.WorldHeight ?? 6f;
         var seaH = seaSprite?.WorldHeight ?? 3f;
         var sky = Layer("sky", "backgroundsky0", Scenery.Horizon + skyH / 2 - 0.05f, 5);
-        var sea = Layer("sea", "sea", Scenery.Horizon - seaH / 2, 4);
+        var sea = Layer("sea", "sea", Scenery.Horizon - seaH * Scenery.SeaStretch / 2, 4);
+        sea.localScale = new Vector2(1, Scenery.SeaStretch);
         var cloud = Layer("cloud", "cloud", Scenery.CloudHeight, 3);
 
         var trail = new Element("trail");
@@ -36,6 +37,7 @@ internal sealed partial class MainBuilder
         var ship = new Element("Ship");
         ship.SetParent(world);
         ship.image = _scene.Attach(ship, new Image { sprite = ui.Sprite("Ship") });
+        ship.localScale = new Vector2(Scenery.ShipScale, Scenery.ShipScale);
 
         background.backgroundlevels = new[] { sky, sea, cloud };
         background.backgroundsky = new[] { ui.Sprite("backgroundsky0"), ui.Sprite("backgroundsky1"), ui.Sprite("backgroundsky2") };
