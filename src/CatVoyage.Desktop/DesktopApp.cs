@@ -144,7 +144,11 @@ public sealed class DesktopApp
                     break;
                 }
             }
+            var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            var rayShot = f12 ? RaylibScreenshotName() : null;
+            var existed = rayShot != null && File.Exists(rayShot);
             Raylib.EndDrawing();
+            if (f12) DropRaylibScreenshot(rayShot, existed);
             _renderer.RefreshGlyphs();
         }
         services.Settings.Save();
@@ -204,8 +208,24 @@ public sealed class DesktopApp
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.PressBack();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             RequestScreenshot(Path.Combine(Environment.CurrentDirectory, $"catvoyage-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-        foreach (var key in new[] { KeyboardKey.F1, KeyboardKey.Grave })
+        foreach (var key in ConsoleKeys)
             if (Raylib.IsKeyPressed(key)) OnKey?.Invoke(key);
+    }
+
+    private static readonly KeyboardKey[] ConsoleKeys = { KeyboardKey.F1, KeyboardKey.Grave };
+
+    // raylib also answers F12 itself, writing screenshotNNN.png into the working folder; ours is the one with the
+    // game's name, so raylib's copy (counted the way raylib counts it) is removed if it was not there before.
+    private int _raylibShots;
+    private string RaylibScreenshotName() =>
+        Path.Combine(Environment.CurrentDirectory, $"screenshot{_raylibShots:000}.png");
+
+    private void DropRaylibScreenshot(string path, bool existedBefore)
+    {
+        _raylibShots++;
+        if (existedBefore) return;
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private unsafe void WriteScreenshot(string path)
