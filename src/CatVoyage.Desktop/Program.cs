@@ -1,6 +1,42 @@
+using CatVoyage.Hosting;
+
 namespace CatVoyage.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var o = Options.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (o.ArtSheetPath != null || o.ExportSoundsDir != null)
+        {
+            var rc = 0;
+            if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
+            if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
+            return rc;
+        }
+        if (o.Headless) return RunHeadless(o);
+        return new DesktopApp(o).Run();
+    }
+
+    /// <summary>N seconds of game time on the fake clock, then the quit path (which saves).</summary>
+    private static int RunHeadless(Options o)
+    {
+        using var game = new HeadlessGame(o.DataDir, o.Seed ?? 1, consoleLog: true, persistentDir: o.DataDir != null);
+        game.Seconds(o.HeadlessSeconds);
+        game.Quit();
+        var p = game.Find<CatVoyage.Core.Player>();
+        Console.WriteLine($"After {o.HeadlessSeconds} s: {p.moneyText.text} {p.speedText.text} {p.distanceText.text}");
+        return 0;
+    }
 }

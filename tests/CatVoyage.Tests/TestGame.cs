@@ -25,6 +25,9 @@ public sealed class TestGame : IDisposable
     public GameLog Log => Game.Log;
 
     public void Step(float dt = 1f / 60f) => Game.Step(dt);
+
+    /// <summary>Runs the first frames of a start, until the save file has been loaded (0.1 s in).</summary>
+    public void Settle() => Game.Seconds(0.25);
     public void Frames(int n, float dt = 1f / 60f) => Game.Frames(n, dt);
     public void Seconds(double s) => Game.Seconds(s);
 

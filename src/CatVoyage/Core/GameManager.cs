@@ -6,34 +6,135 @@ using CatVoyage.Story;
 namespace CatVoyage.Core;
 
 /// <summary>
-/// The main screen's controller: the cargo step, the distance routine and selling (this file), and the
-/// tabs and dialogs.
+/// The main screen's controller. This file: its fields, what it does when created, the cargo step, the
+/// distance routine and selling. The tabs, dialogs and the cat page are in GameManager.Tabs.cs.
 /// </summary>
 public sealed partial class GameManager : Component
 {
+    /// <summary>Above this limit the cargo counts as unlimited (the largest long less 10,000,000).</summary>
+    public const long UnlimitedCargo = 9223372036844775807;
+
     public SoundEffect sound;
-    public Player player;
+    public Label[] materialText = Array.Empty<Label>();
+    public Label[] materialSellCostText = Array.Empty<Label>();
+    public Label boatSailText;
+    public Label boatCargoText;
+    public Element sailtab;
+    public Element cargotab;
+    public Element basictab;
+    public Element specialtab;
+    public Element soundTab;
+    public Element saveTab;
+    public Element gameInfortab;
+    public Element chestInformation;
+    public Element informationSettingButtons;
+    public Element reviewTab;
+    public Element CatRotate;
+    public Element catTab;
+    public Element wannaSaveTab;
+    public Element wannaLoadTab;
+    public Element restartTab;
+    public Label chestLimit;
     public long chestLimitNumber = 10000;
+    public Element sellAllButtonTab;
+    public Label chestMaxText;
+    public Element materialTab;
+    public Label[] itemTabText = Array.Empty<Label>();
+    public Label oceanCoinText;
+    public Label earningCoinText;
+    public Label[] increasingSpeedText = Array.Empty<Label>();
+    public Element etcTab;
+    public Element openDropdown;
+    public Element closeDropdown;
+    public Element minigameCaution;
+    public Element sellPortionTab;
+    public Element quitgameTab;
+    public Player player;
+    public Element[] tabs = Array.Empty<Element>();
+    public MiniGameManager minigame;
+    public TradingCenter trade;
+    public Label portionMoney;
+    public Label portionText;
+    public Image portionImage;
+    public Label sellItemNumber;
+    public float addedAmountofItem;
+    public Label version;
     public Item[] item = Array.Empty<Item>();
+    public long portion;
+    public long sellingNumber;
+    public Sprite[] itemImage = Array.Empty<Sprite>();
+    public TimedRoutine catMove;
+
+    // What each label shows now, so a label is only formatted again when its value changed.
+    private readonly ShownNumbers _shown = new();
 
     public override void Awake()
     {
         services.Device.KeepScreenAwake = true;
         StartCoroutine(DistanceRoutine());
+        if (version != null) version.text = "Version " + services.Device.AppVersion + "v";
     }
+
+    // ---- the cargo step ----
 
     public override void Update()
     {
-        item = player.item;
-        foreach (var it in item) it.isOverDistance(player.distance);
+        var s = _shown;
 
+        // 1-2. Ship page.
+        if (s.Changed(ref s.speed, player.speed) && boatSailText != null)
+            boatSailText.text = "속도: " + Fmt.UpToTwo(player.speed) + "km/h";
+        var unlimited = chestLimitNumber > UnlimitedCargo;
+        if (s.Changed(ref s.cargoLimit, chestLimitNumber) && boatCargoText != null)
+            boatCargoText.text = unlimited ? "∞" : "저장공간: " + Fmt.Whole(chestLimitNumber);
+
+        // 3-6. Counts, distances reached, production intervals and sale values.
+        item = player.item;
+        EnsureShownArrays(item.Length);
+        for (var i = 0; i < item.Length; i++)
+        {
+            if (s.Changed(ref s.count[i], item[i].itemNumber)) SetText(materialText, i, Fmt.Whole(item[i].itemNumber));
+            item[i].isOverDistance(player.distance);
+        }
+        for (var j = 0; j <= item.Length - 3; j++)
+            if (s.Changed(ref s.interval[j], item[j].increasingSpeed))
+                SetText(increasingSpeedText, j, "현재 채굴 속도: " + Fmt.UpToFive(item[j].increasingSpeed) + "/초");
+        for (var k = 0; k < item.Length; k++)
+        {
+            // The shown value is computed in single precision, as the label always has been; sales pay exactly.
+            var value = (long)(item[k].itemNumber * item[k].itemCost);
+            if (s.Changed(ref s.value[k], value)) SetText(materialSellCostText, k, Fmt.Whole(value));
+        }
+
+        // 7-11. Cargo fill.
+        addedAmountofItem = 0;
+        for (var k = 0; k < item.Length; k++) addedAmountofItem += item[k].itemNumber;
+        var percent = addedAmountofItem / chestLimitNumber * 100f;
         var full = player.getTotalmaterial() >= chestLimitNumber;
         foreach (var it in item) it.limitOver = full;
-
-        var total = player.getTotalmaterial();
-        if (total >= chestLimitNumber)
+        var mode = unlimited ? 2 : full ? 1 : 0;
+        if (chestLimit != null)
         {
-            // The excess is taken from the largest stock (the first of equals) and sold at its price.
+            if (s.Changed(ref s.percent, percent) | s.Changed(ref s.fillMode, mode))
+                chestLimit.text = mode switch { 2 => "∞", 1 => "100%", _ => Fmt.F1(percent) + "%" };
+            chestLimit.fontSize = unlimited ? 50 : 23;
+        }
+        if ((s.Changed(ref s.added, addedAmountofItem) | s.Changed(ref s.maxLimit, chestLimitNumber)) && chestMaxText != null)
+            chestMaxText.text = "저장공간: " + Fmt.Whole(addedAmountofItem) + "/" + (unlimited ? "∞" : Fmt.Whole(chestLimitNumber));
+        addedAmountofItem = 0;
+
+        // 13-14. Material list page and sea coins.
+        for (var k = 0; k < player.item.Length; k++)
+            if (s.Changed(ref s.tabCount[k], player.item[k].itemNumber)) SetText(itemTabText, k, Fmt.Whole(player.item[k].itemNumber));
+        if (player.coinage != null && s.Changed(ref s.coins, player.coinage.itemNumber) && oceanCoinText != null)
+            oceanCoinText.text = Fmt.Whole(player.coinage.itemNumber);
+        if (s.Changed(ref s.coinsPerTap, player.coinageMul) && earningCoinText != null)
+            earningCoinText.text = "+" + Fmt.Whole(player.coinageMul);
+
+        // 15. Whatever overflows the cargo is taken from the largest stock (the first of equals) and sold at its price.
+        var total = player.getTotalmaterial();
+        if (total >= chestLimitNumber && item.Length > 0)
+        {
             var m = 0;
             long max = 0;
             for (var k = 0; k < item.Length; k++)
@@ -42,7 +143,33 @@ public sealed partial class GameManager : Component
             item[m].itemNumber -= excess;
             player.money += excess * (long)item[m].itemCost;
         }
+
+        // 16. The portion dialog shows what a sale of the selected portion would pay.
+        if (sellingNumber >= 0 && sellingNumber < item.Length)
+        {
+            var it = item[sellingNumber];
+            var units = PortionUnits(it);
+            if (s.Changed(ref s.portionUnits, units) && sellItemNumber != null) sellItemNumber.text = Fmt.Whole(units) + "개";
+            if (s.Changed(ref s.portionGold, it.addMoney(units)) && portionMoney != null) portionMoney.text = Fmt.Whole(it.addMoney(units)) + "G";
+            if (s.Changed(ref s.portionShown, portion) && portionText != null) portionText.text = Fmt.Plain(portion * 10) + "%";
+        }
+
+        // 17. The Back key (Escape on the desktop) asks whether to quit, on every platform.
+        if (scene.Input.backPressed && quitgameTab != null) quitgameTab.SetActive(true);
     }
+
+    private void EnsureShownArrays(int n)
+    {
+        if (_shown.count.Length == n) return;
+        _shown.Resize(n);
+    }
+
+    private static void SetText(Label[] labels, int i, string text)
+    {
+        if (i < labels.Length && labels[i] != null) labels[i].text = text;
+    }
+
+    // ---- sailing ----
 
     /// <summary>One second of sailing per second of scaled time.</summary>
     private IEnumerator DistanceRoutine()
@@ -52,5 +179,152 @@ public sealed partial class GameManager : Component
         StartCoroutine(DistanceRoutine());
     }
 
+    /// <summary>Starts one more chain of the distance routine (each chain sails one second per second).</summary>
     public void addDistance() => StartCoroutine(DistanceRoutine());
+
+    // ---- selling ----
+
+    /// <summary>The units of the selected portion of a stock: never more than the stock, never below zero.</summary>
+    public long PortionUnits(Item it)
+    {
+        var f = portion / 10f;
+        var units = (long)(f * it.itemNumber);
+        // Single precision can round a large stock up; a sale never takes units the cargo does not hold.
+        return Math.Clamp(units, 0, Math.Max(0, it.itemNumber));
+    }
+
+    public void SoldPortion(int i)
+    {
+        sound.PlaySound("normalClick");
+        portion = 5;
+        sellingNumber = i;
+        if (portionImage != null && i >= 0 && i < itemImage.Length) portionImage.sprite = itemImage[i];
+        sellPortionTab?.SetActive(true);
+    }
+
+    public void up()
+    {
+        sound.PlaySound("normalClick");
+        if (portion <= 9) portion += 1;
+    }
+
+    public void down()
+    {
+        sound.PlaySound("normalClick");
+        if (portion > 0) portion -= 1;
+    }
+
+    /// <summary>Sells the selected portion: pays exactly for the units it removes, as the dialog shows.</summary>
+    public void sellPortion()
+    {
+        sound.PlaySound("BuyOrSell");
+        if (TryGetSelling(out var it))
+        {
+            var units = PortionUnits(it);
+            player.money += it.addMoney(units);
+            it.itemNumber -= units;
+        }
+        sellPortionTab?.SetActive(false);
+    }
+
+    /// <summary>Sells the whole stock of the selected material.</summary>
+    public void sold()
+    {
+        sound.PlaySound("BuyOrSell");
+        if (TryGetSelling(out var it))
+        {
+            // A count left below zero by a trim (raised again by its own step) is worth nothing, not a debt.
+            if (it.itemNumber > 0) player.money += it.addMoney(it.itemNumber);
+            it.itemNumber = 0;
+        }
+        sellPortionTab?.SetActive(false);
+    }
+
+    public void leavePortionTab()
+    {
+        sound.PlaySound("Cancel");
+        sellPortionTab?.SetActive(false);
+    }
+
+    public void sellAllButton()
+    {
+        sound.PlaySound("normalClick");
+        sellAllButtonTab?.SetActive(true);
+    }
+
+    /// <summary>The two buttons of the sell-everything dialog: "yes" sells every material, "no" closes.</summary>
+    public void sellAll(string s)
+    {
+        sound.PlaySound("BuyOrSell");
+        if (s == "yes")
+        {
+            sound.PlaySound("BuyOrSell");
+            for (var i = 0; i < item.Length; i++)
+            {
+                sellingNumber = i;
+                sold();
+                sellAllButtonTab?.SetActive(false);
+            }
+        }
+        else if (s == "no")
+        {
+            sellAllButtonTab?.SetActive(false);
+        }
+    }
+
+    private bool TryGetSelling(out Item it)
+    {
+        var valid = sellingNumber >= 0 && sellingNumber < item.Length && item[sellingNumber] != null;
+        it = valid ? item[sellingNumber] : null;
+        return valid;
+    }
+
+    /// <summary>The last values written into the labels; a label is rewritten only when its value changes.</summary>
+    private sealed class ShownNumbers
+    {
+        public float speed = float.NaN, percent = float.NaN, added = float.NaN;
+        public long cargoLimit = long.MinValue, maxLimit = long.MinValue, coins = long.MinValue;
+        public long portionUnits = long.MinValue, portionGold = long.MinValue, portionShown = long.MinValue;
+        public int coinsPerTap = int.MinValue, fillMode = -1;
+        public long[] count = Array.Empty<long>(), value = Array.Empty<long>(), tabCount = Array.Empty<long>();
+        public float[] interval = Array.Empty<float>();
+
+        public void Resize(int n)
+        {
+            count = Filled(n);
+            value = Filled(n);
+            tabCount = Filled(n);
+            interval = new float[n];
+            Array.Fill(interval, float.NaN);
+        }
+
+        private static long[] Filled(int n)
+        {
+            var a = new long[n];
+            Array.Fill(a, long.MinValue);
+            return a;
+        }
+
+        public bool Changed(ref long shown, long now)
+        {
+            if (shown == now) return false;
+            shown = now;
+            return true;
+        }
+
+        public bool Changed(ref int shown, int now)
+        {
+            if (shown == now) return false;
+            shown = now;
+            return true;
+        }
+
+        // NaN never equals itself, so a label for a NaN value is simply rewritten every frame.
+        public bool Changed(ref float shown, float now)
+        {
+            if (shown.Equals(now) && !float.IsNaN(now)) return false;
+            shown = now;
+            return true;
+        }
+    }
 }

@@ -12,8 +12,7 @@ namespace CatVoyage.Platform;
 public abstract class Component
 {
     internal bool awoken, started, destroyed, lastActive;
-    internal List<TimedRoutine> routines = new();
-    private void routinesReset() => routines = new List<TimedRoutine>();
+    internal readonly List<TimedRoutine> routines = new();
 
     public Element element { get; internal set; }
     public Scene scene { get; internal set; }
@@ -34,13 +33,8 @@ public abstract class Component
     public virtual void OnEnable() { }
     public virtual void OnDisable() { }
 
-    internal object CloneShallow()
-    {
-        var c = (Component)MemberwiseClone();
-        c.awoken = c.started = c.destroyed = c.lastActive = false;
-        c.routinesReset();
-        return c;
-    }
+    /// <summary>A new instance of the same type (its own initial state); the scene copies the authored fields in.</summary>
+    internal object CloneFresh() => Activator.CreateInstance(GetType(), nonPublic: true);
 
     /// <summary>Starts a routine; it runs at once up to its first wait. Nothing starts on a hidden element.</summary>
     public TimedRoutine StartCoroutine(IEnumerator body)

@@ -112,7 +112,7 @@ public sealed class Scene
         {
             foreach (var c in from._components)
             {
-                var clone = (Component)c.CloneShallow();
+                var clone = (Component)c.CloneFresh();
                 componentMap[c] = clone;
                 clone.element = to;
                 clone.scene = this;
@@ -124,8 +124,8 @@ public sealed class Scene
         {
             RemapPart(to.button, elementMap, componentMap);
         }
-        foreach (var clone in made)
-            Remap(clone, elementMap, componentMap);
+        foreach (var (original, clone) in componentMap)
+            Remap(clone, original, elementMap, componentMap);
         foreach (var clone in made)
         {
             _components.Add(clone);
@@ -184,26 +184,39 @@ public sealed class Scene
 
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    private static FieldInfo[] FieldsOf(Type t)
+    /// <summary>The fields a copy takes over: the public ones (what the scene's author sets).</summary>
+    internal static FieldInfo[] AuthoredFields(Type t)
     {
         lock (FieldCache)
         {
             if (FieldCache.TryGetValue(t, out var f)) return f;
             var list = new List<FieldInfo>();
             for (var type = t; type != null && type != typeof(Component); type = type.BaseType)
-                list.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+                list.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly).Where(x => !x.IsInitOnly));
             return FieldCache[t] = list.ToArray();
         }
     }
 
-    private static void Remap(Component c, Dictionary<Element, Element> em, Dictionary<Component, Component> cm)
+    /// <summary>Copies the authored fields from the template's component; arrays and lists are copied, not shared.</summary>
+    private static void Remap(Component c, Component from, Dictionary<Element, Element> em, Dictionary<Component, Component> cm)
     {
-        foreach (var f in FieldsOf(c.GetType()))
+        c.enabled = from.enabled;
+        foreach (var f in AuthoredFields(c.GetType()))
         {
-            var v = f.GetValue(c);
-            if (v == null) continue;
+            var v = f.GetValue(from);
+            if (v == null) { f.SetValue(c, null); continue; }
             var mapped = MapValue(v, em, cm);
-            if (!ReferenceEquals(mapped, v)) f.SetValue(c, mapped);
+            if (ReferenceEquals(mapped, v))
+            {
+                if (v is Array arr) mapped = arr.Clone();
+                else if (v is IList list && v.GetType().IsGenericType)
+                {
+                    var copy = (IList)Activator.CreateInstance(v.GetType());
+                    foreach (var x in list) copy.Add(x);
+                    mapped = copy;
+                }
+            }
+            f.SetValue(c, mapped);
         }
     }
 
@@ -360,13 +373,15 @@ public sealed class Scene
         foreach (var c in snapshot)
         {
             if (c.destroyed || !c.started || !c.isActiveAndEnabled) continue;
-            Guard(c, "Update", c.Update);
+            try { c.Update(); }
+            catch (Exception e) { Failed(c, "Update", e); }
         }
         StepRoutines();
         foreach (var c in snapshot)
         {
             if (c.destroyed || !c.started || !c.isActiveAndEnabled) continue;
-            Guard(c, "LateUpdate", c.LateUpdate);
+            try { c.LateUpdate(); }
+            catch (Exception e) { Failed(c, "LateUpdate", e); }
         }
         if (_destroyQueue.Count > 0)
         {
@@ -409,11 +424,25 @@ public sealed class Scene
     private void Guard(Component c, string what, Action call)
     {
         try { call(); }
-        catch (Exception e)
+        catch (Exception e) { Failed(c, what, e); }
+    }
+
+    private readonly Dictionary<(Component, string), (double at, int count)> _failures = new();
+
+    // The failure is logged and the next frame runs again; one broken panel never stops the game.
+    // A step that fails every frame is logged once every ten seconds, with a count, not sixty times a second.
+    private void Failed(Component c, string what, Exception e)
+    {
+        var key = (c, what);
+        var now = Clock.realtimeSinceStartup;
+        if (_failures.TryGetValue(key, out var seen) && now - seen.at < 10)
         {
-            // As in the engine the game was made for: the failure is logged and the next frame runs again.
-            Services.Log.Error($"{c.GetType().Name}.{what} on '{c.element?.name}' failed: {e}");
+            _failures[key] = (seen.at, seen.count + 1);
+            return;
         }
+        var repeats = seen.count > 0 ? $" (failed {seen.count} more times since the last report)" : "";
+        _failures[key] = (now, 0);
+        Services.Log.Error($"{c.GetType().Name}.{what} on '{c.element?.name}' failed{repeats}: {e}");
     }
 
     // ---- calls by name ----

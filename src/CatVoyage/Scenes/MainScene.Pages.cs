@@ -27,6 +27,8 @@ public static class Pages
     public const string Save = "SavePage";
     public const string Info = "InfoPage";
     public const string Materials = "MaterialTab";
+    public const string BasicQuest = "BasicQuestPage";
+    public const string SpecialQuest = "SpecialQuestPage";
 }
 
 /// <summary>

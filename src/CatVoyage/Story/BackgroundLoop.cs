@@ -1,22 +1,176 @@
+using System.Collections;
+using System.Numerics;
 using CatVoyage.Platform;
 
 namespace CatVoyage.Story;
 
-/// <summary>The sailing scenery on the camera: scrolling layers, the ship and its wake, the time of day.</summary>
-public sealed partial class BackgroundLoop : Component
+/// <summary>
+/// The sailing scenery on the camera: tiled layers scrolled by moving the camera, the bobbing ship and its
+/// wake, and the time of day (morning, evening, night) with a fade to black at each change.
+/// </summary>
+public sealed class BackgroundLoop : Component
 {
+    /// <summary>One time of day: how long it lasts, its sky, tints and label colour, and what follows.</summary>
+    public readonly record struct TimeOfDay(string name, float seconds, int sky, Color levelTint, Color wakeTint, Color textColor, string next);
+
+    public static readonly TimeOfDay[] Day =
+    {
+        new("morning", 900, 0, new Color(1, 1, 1, 1), new Color(1, 1, 1, 1), new Color(0.1f, 0.1f, 0.1f, 1), "evening"),
+        new("evening", 300, 1, new Color(1, 0.7688679f, 0.7688679f, 1), new Color(1, 0.807f, 0.807f, 1), new Color(0.1f, 0.1f, 0.1f, 1), "night"),
+        new("night", 600, 2, new Color(0.6127626f, 0.6489328f, 0.9622642f, 1), new Color(0.6127626f, 0.6489328f, 0.9622642f, 1), new Color(1, 1, 1, 1), "morning"),
+    };
+
     public Element morning;
     public string xxxtime = "morning";
     public Image fadeAwayTab;
-    public Element[] backgroundlevels = System.Array.Empty<Element>();
+    public Element[] backgroundlevels = Array.Empty<Element>();
     public Sprite[] backgroundsky = new Sprite[3];
     public Element Ship;
     public Element trail;
-    public Label[] textColor = System.Array.Empty<Label>();
+    public Label[] textColor = Array.Empty<Label>();
     public Camera mainCamera;
-    public System.Numerics.Vector2 screenBounds;
+    public Vector2 screenBounds;
     public float choke;
     public float movingSpeed;
     public float timer;
     public bool lsFadingAway;
+
+    /// <summary>A triangle wave rising from 0 to <paramref name="length"/> and back, period 2 × length.</summary>
+    public static float Tri(float t, float length)
+    {
+        if (length <= 0) return 0;
+        var m = t % (2 * length);
+        if (m < 0) m += 2 * length;
+        return m <= length ? m : 2 * length - m;
+    }
+
+    public override void Start()
+    {
+        mainCamera = scene.mainCamera;
+        var corner = mainCamera.ScreenToWorld(new Vector2(services.Device.ScreenWidth, services.Device.ScreenHeight));
+        screenBounds = new Vector2(corner.X, corner.Y);
+        foreach (var level in backgroundlevels) BuildTiles(level);
+    }
+
+    private void BuildTiles(Element level)
+    {
+        var sprite = level.image?.sprite;
+        if (sprite == null) return;
+        var w = sprite.WorldWidth * level.localScale.X;
+        var step = w - choke;
+        if (step <= 0) return;
+        var count = (int)MathF.Ceiling(screenBounds.X * 2 / step);
+        var template = scene.Instantiate(level, level);
+        foreach (var child in template.Children.ToArray()) scene.Destroy(child);
+        template.localScale = Vector2.One;
+        var y = level.position.Y;
+        var z = level.position.Z;
+        for (var i = 0; i <= count; i++)
+        {
+            var tile = scene.Instantiate(template, level);
+            tile.name = level.name + i;
+            tile.position = new Vector3(step * i, y, z);
+        }
+        template.SetParent(null);
+        scene.Destroy(template);
+        level.image = null;
+    }
+
+    public override void Update()
+    {
+        var dt = deltaTime;
+        var cam = mainCamera.element;
+        cam.localPosition = cam.localPosition with { X = cam.localPosition.X + dt * movingSpeed };
+        var time = (float)clock.time;
+        var bob = Tri(time * 0.25f, 0.3f) * 0.2f;
+        if (Ship != null) Ship.position = new Vector3(cam.position.X, bob + 0.7f, Ship.position.Z);
+        if (trail != null) trail.position = new Vector3(cam.position.X - 2.45f, bob - 0.53f, trail.position.Z);
+
+        var row = Current();
+        var sky = row.sky < backgroundsky.Length ? backgroundsky[row.sky] : null;
+        if (backgroundlevels.Length > 0)
+            foreach (var tile in backgroundlevels[0].Children)
+                if (tile.image != null) tile.image.sprite = sky;
+        if (backgroundlevels.Length > 1)
+            foreach (var tile in backgroundlevels[1].Children)
+                if (tile.image != null) tile.image.color = row.levelTint;
+        if (trail?.image != null) trail.image.color = row.wakeTint;
+        foreach (var l in textColor)
+            if (l != null) l.color = row.textColor;
+
+        timer += dt;
+        if (timer > row.seconds && !lsFadingAway) fadeAway();
+        if (timer > row.seconds + 1.5f)
+        {
+            xxxtime = row.next;
+            timer = 0;
+        }
+    }
+
+    private TimeOfDay Current()
+    {
+        foreach (var row in Day)
+            if (row.name == xxxtime) return row;
+        return Day[0];
+    }
+
+    /// <summary>Keeps the tiles around the view: the one that left moves to the other end, one per level per frame.</summary>
+    public override void LateUpdate()
+    {
+        var cx = mainCamera.element.position.X;
+        foreach (var level in backgroundlevels)
+        {
+            if (level.childCount == 0) continue;
+            var first = level.GetChild(0);
+            var last = level.GetChild(level.childCount - 1);
+            var s = last.image?.sprite;
+            if (s == null) continue;
+            var half = s.WorldWidth * last.lossyScale.X / 2 - choke;
+            if (cx + screenBounds.X > last.position.X + half)
+            {
+                first.SetAsLastSibling();
+                first.position = new Vector3(last.position.X + 2 * half, last.position.Y, last.position.Z);
+            }
+            else if (cx - screenBounds.X < first.position.X - half)
+            {
+                last.SetAsFirstSibling();
+                last.position = new Vector3(first.position.X - 2 * half, first.position.Y, first.position.Z);
+            }
+        }
+    }
+
+    public void fadeAway() => StartCoroutine(FadeTab());
+
+    private IEnumerator FadeTab()
+    {
+        lsFadingAway = true;
+        var f = 0f;
+        Apply(f);
+        yield return Wait.Frame;
+        while (true)
+        {
+            f += deltaTime;
+            if (f > 1.5f) break;
+            Apply(f);
+            yield return Wait.Frame;
+        }
+        yield return Wait.Seconds(0.5f);
+        f = 1.5f;
+        Apply(f);
+        yield return Wait.Frame;
+        while (true)
+        {
+            f -= deltaTime;
+            if (f < 0) break;
+            Apply(f);
+            yield return Wait.Frame;
+        }
+        lsFadingAway = false;
+    }
+
+    private void Apply(float f)
+    {
+        if (fadeAwayTab == null) return;
+        fadeAwayTab.color = new Color(0, 0, 0, f / 1.3f);
+    }
 }

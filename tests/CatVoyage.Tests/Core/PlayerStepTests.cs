@@ -9,7 +9,7 @@ public class PlayerStepTests
     public void NewGameShowsTheStartingLabels()
     {
         using var t = new TestGame();
-        t.Frames(2);
+        t.Settle();
         Assert.Equal("속도: 1.0km/h", t.Player.speedText.text);
         Assert.Equal("거리: 0.00km", t.Player.distanceText.text);
         Assert.Equal("0G", t.Player.moneyText.text);
@@ -23,7 +23,7 @@ public class PlayerStepTests
     public void DistanceLabelRoundsHundredthsToEven(float distance, string expected)
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.distance = distance;
         t.Player.sawEnding = true; // keep the ending out of this frame
         t.Step();
@@ -36,7 +36,7 @@ public class PlayerStepTests
     public void SpeedAndGoldLabels(float speed, string expected)
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.speed = speed;
         t.Player.money = 1234567;
         t.Step();
@@ -51,7 +51,7 @@ public class PlayerStepTests
     public void BackgroundSpeedFollowsTheShip(float speed, float expected)
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.speed = speed;
         t.Step();
         Assert.Equal(expected, t.Player.backgroundSpeed.movingSpeed, 3);
@@ -61,7 +61,7 @@ public class PlayerStepTests
     public void NotANumberSpeedLeavesTheBackgroundAlone()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         var before = t.Player.backgroundSpeed.movingSpeed;
         t.Player.speed = float.NaN;
         t.Step();
@@ -72,7 +72,7 @@ public class PlayerStepTests
     public void LongFrameAddsExactlyOnePlayedSecond()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         var before = t.Player.gamePlayedTime;
         t.Step(1.7f);
         Assert.Equal(before + 1, t.Player.gamePlayedTime);
@@ -83,7 +83,7 @@ public class PlayerStepTests
     public void EndingStartsOnceAt40075Km()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.distance = 40075f;
         t.Step();
         Assert.True(t.Player.sawEnding);
@@ -97,7 +97,7 @@ public class PlayerStepTests
     public void PickaxeLevelSetsProductionAmountAndTheEndingAddsAHundred()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.pickaxeShop[0].upgradeLevel = 3;
         t.Step();
         Assert.Equal(4, t.Player.item[0].increasingAmount);
@@ -111,7 +111,7 @@ public class PlayerStepTests
     public void FifthCargoHoldFixesTheLimitUntilTheSixth()
     {
         using var t = new TestGame();
-        t.Step();
+        t.Settle();
         t.Player.cargoShop[4].isBought = true;
         t.Step();
         Assert.Equal(555560000, t.Manager.chestLimitNumber);

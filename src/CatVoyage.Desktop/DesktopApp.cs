@@ -1,0 +1,280 @@
+using System.Numerics;
+using CatVoyage.Hosting;
+using CatVoyage.Platform;
+using CatVoyage.Scenes;
+using Raylib_cs;
+using RImage = Raylib_cs.Image;
+
+namespace CatVoyage.Desktop;
+
+/// <summary>The game in a window: the frame loop, input, drawing, sound and screenshots.</summary>
+public sealed class DesktopApp
+{
+    private readonly Options _o;
+    private GameLog _log;
+    private Renderer _renderer;
+    private GameHost _host;
+    private DesktopDevice _device;
+    private RaylibAudio _audio;
+    private bool _pointerDown;
+    private Vector2 _lastPointer;
+    private bool _screenshotNext;
+    private string _screenshotTarget;
+
+    /// <summary>Dev tools (the script console) hook in here.</summary>
+    public Action<GameHost> OnSceneReady;
+    public Func<KeyboardKey, bool> OnKey;
+
+    public GameHost Host => _host;
+
+    public DesktopApp(Options o) { _o = o; }
+
+    public int Run()
+    {
+        var paths = _o.DataDir != null ? DataPaths.Under(_o.DataDir) : DataPaths.ForUser();
+        Directory.CreateDirectory(paths.DataDir);
+        Directory.CreateDirectory(paths.ConfigDir);
+        _log = new GameLog(Path.Combine(paths.StateDir, DataPaths.LogFile), console: true);
+        _log.Info($"{GameInfo.Title} {GameInfo.Version}: saves in {paths.DataDir}, settings in {paths.ConfigDir}, log in {paths.StateDir}.");
+
+        var fontPath = _o.FontPath ?? FontLocator.Find();
+        if (fontPath == null || !File.Exists(fontPath))
+        {
+            var msg = _o.FontPath != null ? $"The font {_o.FontPath} does not exist." : FontLocator.InstallHint;
+            _log.Error(msg);
+            Console.Error.WriteLine(msg);
+            return 3;
+        }
+        _log.Info($"Font: {fontPath}");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the Back key, not "close the window"
+        FitToMonitor();
+
+        _device = new DesktopDevice { WindowReady = true };
+        _device.TargetFrameRate = 60;
+        IAudio audio;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudio();
+            audio = _audio;
+        }
+        else
+        {
+            _log.Warning("No audio device: the game runs silent.");
+            var started = DateTime.UtcNow;
+            audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
+        }
+
+        // Paint every picture and make every sound off the frame thread, so no tab stutters when first opened.
+        _ = Task.Run(() =>
+        {
+            try { CatVoyage.Art.GameArt.WarmUp(); CatVoyage.Sound.GameSounds.WarmUp(); }
+            catch (Exception e) { _log.Error($"Warming up art and sound failed: {e.Message}"); }
+        });
+        var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
+        _renderer = new Renderer(fontPath, glyphs, _log);
+
+        var services = new GameServices
+        {
+            Log = _log,
+            Settings = new FileSettingsStore(new DiskFileSystem(paths.ConfigDir), DataPaths.SettingsFile, _log),
+            Files = new DiskFileSystem(paths.DataDir),
+            Random = new SeededRandom(_o.Seed),
+            Audio = audio,
+            Resources = GameResources.Create(_log),
+            Device = _device,
+            Ads = new NoAds(),
+            Uris = new SystemUriOpener(_log),
+            Http = new OfflineHttp(),
+        };
+        _host = new GameHost(services, MainScene.Create);
+        _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
+        OnSceneReady?.Invoke(_host);
+
+        var shotAt = _o.ScreenshotPath != null ? _o.ScreenshotAfter : double.PositiveInfinity;
+        double elapsed = 0, settingsSaveAt = 2;
+        long frame = 0;
+        while (!_host.HasQuit)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                _host.Quit(); // closing the window is quitting: the game saves
+                break;
+            }
+            var dt = Math.Min(Raylib.GetFrameTime(), 0.25f);
+            elapsed += dt;
+            FeedInput();
+            _host.Step(dt);
+            _audio?.Update();
+            if (elapsed >= settingsSaveAt)
+            {
+                services.Settings.Save();
+                settingsSaveAt = elapsed + 2;
+            }
+            if (_host.HasQuit) break;
+
+            frame++;
+            var shoot = elapsed >= shotAt || _screenshotNext;
+            var interval = Math.Max(1, _device.RenderInterval);
+            if (frame % interval != 0 && !shoot)
+            {
+                // Battery saving: the game runs on, the window keeps its last picture.
+                Raylib.PollInputEvents();
+                Thread.Sleep(Math.Max(0, (int)(1000.0 / Math.Max(1, _device.TargetFrameRate)) - 1));
+                Raylib.SetTargetFPS(_device.TargetFrameRate);
+                continue;
+            }
+            Raylib.BeginDrawing();
+            _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _renderer.Draw(_host.Scene);
+            if (shoot)
+            {
+                var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
+                _screenshotNext = false;
+                WriteScreenshot(path);
+                if (elapsed >= shotAt)
+                {
+                    Raylib.EndDrawing();
+                    _host.Quit();
+                    break;
+                }
+            }
+            var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            var rayShot = f12 ? RaylibScreenshotName() : null;
+            var existed = rayShot != null && File.Exists(rayShot);
+            Raylib.EndDrawing();
+            if (f12) DropRaylibScreenshot(rayShot, existed);
+            _renderer.RefreshGlyphs();
+        }
+        services.Settings.Save();
+        _renderer.Dispose();
+        _audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        _log.Info("Bye.");
+        _log.Dispose();
+        return 0;
+    }
+
+    /// <summary>Asks for a screenshot at the next drawn frame (F12, the script console).</summary>
+    public void RequestScreenshot(string path)
+    {
+        _screenshotTarget = path;
+        _screenshotNext = true;
+    }
+
+    private static void FitToMonitor()
+    {
+        var m = Raylib.GetCurrentMonitor();
+        var mh = Raylib.GetMonitorHeight(m);
+        var mw = Raylib.GetMonitorWidth(m);
+        if (mh <= 0 || mw <= 0) return;
+        var h = Math.Min(1280, (int)(mh * 0.9));
+        var w = (int)(h * 720 / 1280f);
+        if (w > mw) { w = (int)(mw * 0.9); h = (int)(w * 1280 / 720f); }
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+    }
+
+    private void FeedInput()
+    {
+        var scene = _host.Scene;
+        var mouse = _renderer.WindowToCanvas(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            scene.PointerDown(mouse);
+            _pointerDown = true;
+        }
+        else if (_pointerDown && mouse != _lastPointer) scene.PointerMove(mouse);
+        if (_pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            scene.PointerUp(mouse);
+            _pointerDown = false;
+        }
+        if (!_pointerDown && mouse != _lastPointer) scene.PointerMove(mouse);
+        _lastPointer = mouse;
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) scene.Scroll(mouse, wheel);
+
+        for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            scene.TypeText(char.ConvertFromUtf32(ch));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) scene.TypeText("\b");
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) scene.TypeText("\n");
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.PressBack();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            RequestScreenshot(Path.Combine(Environment.CurrentDirectory, $"catvoyage-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        foreach (var key in ConsoleKeys)
+            if (Raylib.IsKeyPressed(key)) OnKey?.Invoke(key);
+    }
+
+    private static readonly KeyboardKey[] ConsoleKeys = { KeyboardKey.F1, KeyboardKey.Grave };
+
+    // raylib also answers F12 itself, writing screenshotNNN.png into the working folder; ours is the one with the
+    // game's name, so raylib's copy (counted the way raylib counts it) is removed if it was not there before.
+    private int _raylibShots;
+    private string RaylibScreenshotName() =>
+        Path.Combine(Environment.CurrentDirectory, $"screenshot{_raylibShots:000}.png");
+
+    private void DropRaylibScreenshot(string path, bool existedBefore)
+    {
+        _raylibShots++;
+        if (existedBefore) return;
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private unsafe void WriteScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromScreen();
+            var (x, y, w, h) = _renderer.CanvasRect;
+            Raylib.ImageCrop(ref img, new Rectangle(x, y, w, h));
+            if (Raylib.ExportImage(img, path)) _log.Info($"Screenshot written to {path}");
+            else _log.Error($"Screenshot could not be written to {path}");
+            Raylib.UnloadImage(img);
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Screenshot failed: {e.Message}");
+        }
+    }
+}
+
+/// <summary>Opens a URI with the system's opener, as one argument, never through a shell.</summary>
+public sealed class SystemUriOpener : IUriOpener
+{
+    private readonly ILog _log;
+    public SystemUriOpener(ILog log) { _log = log; }
+
+    public bool Open(string uri)
+    {
+        if (!Uri.TryCreate(uri, UriKind.Absolute, out var parsed) || parsed.Scheme is not ("https" or "http" or "mailto"))
+        {
+            _log.Warning($"Refused to open '{uri}': only web and mail addresses are opened.");
+            return false;
+        }
+        try
+        {
+            var psi = OperatingSystem.IsWindows()
+                ? new System.Diagnostics.ProcessStartInfo("explorer.exe")
+                : new System.Diagnostics.ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+            psi.ArgumentList.Add(parsed.AbsoluteUri);
+            psi.UseShellExecute = false;
+            System.Diagnostics.Process.Start(psi)?.Dispose();
+            return true;
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"Could not open {parsed.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+}

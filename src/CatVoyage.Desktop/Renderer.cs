@@ -1,0 +1,469 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using CatVoyage.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using GColor = CatVoyage.Platform.Color;
+using GImage = CatVoyage.Platform.Image;
+using RImage = Raylib_cs.Image;
+using GScene = CatVoyage.Platform.Scene;
+
+namespace CatVoyage.Desktop;
+
+/// <summary>
+/// Draws the scene into the window: the world layer through the camera, then the canvas tree, scaled to
+/// fit and letterboxed. Everything is drawn with premultiplied alpha so scaled sprites keep clean edges.
+/// </summary>
+public sealed unsafe class Renderer : IDisposable
+{
+    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
+    private readonly string _fontPath;
+    private readonly SortedSet<int> _glyphs;
+    private readonly HashSet<int> _loaded = new();
+    private readonly Stack<(int x, int y, int w, int h)> _clips = new();
+    private readonly ILog _log;
+    private Font _font;
+    private bool _fontReady;
+    private bool _glyphsMissing;
+    private int _fontVersion;
+
+    public const int FontBaseSize = 56;
+
+    /// <summary>Canvas to window: scale and offset of the letterboxed canvas.</summary>
+    public float Scale { get; private set; } = 1;
+    public Vector2 Offset { get; private set; }
+
+    public Renderer(string fontPath, SortedSet<int> glyphs, ILog log)
+    {
+        _fontPath = fontPath;
+        _glyphs = glyphs;
+        _log = log;
+        LoadFont();
+    }
+
+    private void LoadFont()
+    {
+        if (_fontReady) Raylib.UnloadFont(_font);
+        var cps = _glyphs.ToArray();
+        _font = Raylib.LoadFontEx(_fontPath, FontBaseSize, cps, cps.Length);
+        if (_font.GlyphCount <= 0 || _font.Texture.Id == 0)
+        {
+            _log.Error($"Font {_fontPath} could not be loaded; using raylib's built-in font (Korean will not show).");
+            _font = Raylib.GetFontDefault();
+            _fontReady = false;
+            return;
+        }
+        // Premultiply the atlas so text blends like every other sprite.
+        var img = Raylib.LoadImageFromTexture(_font.Texture);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref img);
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.UnloadTexture(_font.Texture);
+        _font.Texture = tex;
+        _fontReady = true;
+        _loaded.Clear();
+        foreach (var c in cps) _loaded.Add(c);
+        _fontVersion++;
+    }
+
+    /// <summary>Called between frames: a text with characters outside the atlas makes it grow once.</summary>
+    public void RefreshGlyphs()
+    {
+        if (!_glyphsMissing || !_fontReady) return;
+        _glyphsMissing = false;
+        LoadFont();
+    }
+
+    private void NoteGlyphs(string text)
+    {
+        if (!_fontReady) return;
+        foreach (var ch in text)
+        {
+            if (ch < 32 || char.IsSurrogate(ch) || _loaded.Contains(ch)) continue;
+            _glyphs.Add(ch);
+            _glyphsMissing = true;
+        }
+    }
+
+    public void Layout(int windowW, int windowH)
+    {
+        Scale = Math.Min(windowW / GScene.CanvasWidth, windowH / GScene.CanvasHeight);
+        Offset = new Vector2((windowW - GScene.CanvasWidth * Scale) / 2, (windowH - GScene.CanvasHeight * Scale) / 2);
+    }
+
+    /// <summary>A window point on the canvas (y up).</summary>
+    public Vector2 WindowToCanvas(Vector2 p) => new((p.X - Offset.X) / Scale, GScene.CanvasHeight - (p.Y - Offset.Y) / Scale);
+
+    private Vector2 CanvasToWindow(float x, float y) => new(Offset.X + x * Scale, Offset.Y + (GScene.CanvasHeight - y) * Scale);
+
+    /// <summary>The canvas area in window pixels.</summary>
+    public (int x, int y, int w, int h) CanvasRect =>
+        ((int)MathF.Round(Offset.X), (int)MathF.Round(Offset.Y), (int)MathF.Round(GScene.CanvasWidth * Scale), (int)MathF.Round(GScene.CanvasHeight * Scale));
+
+    public void Draw(GScene scene)
+    {
+        Raylib.ClearBackground(new RColor(20, 16, 14, 255));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var (cx, cy, cw, ch) = CanvasRect;
+        PushClip(cx, cy, cw, ch);
+        Raylib.DrawRectangle(cx, cy, cw, ch, Pm(Palette(0.55f, 0.8f, 0.95f)));
+        DrawWorld(scene);
+        DrawUi(scene.Root, 1f);
+        PopClip();
+        Raylib.EndBlendMode();
+    }
+
+    private static GColor Palette(float r, float g, float b) => new(r, g, b, 1);
+
+    // ---- world ----
+
+    private void DrawWorld(GScene scene)
+    {
+        var cam = scene.mainCamera;
+        foreach (var e in scene.WorldRoot.Children) DrawWorldElement(e, cam);
+    }
+
+    private void DrawWorldElement(Element e, Platform.Camera cam)
+    {
+        if (!e.activeSelf || e.IsDestroyed) return;
+        var img = e.image;
+        if (img?.sprite != null && img.color.a > 0)
+        {
+            var s = img.sprite;
+            var scale = e.lossyScale;
+            var w = (e.size.X > 0 ? e.size.X : s.WorldWidth) * Math.Abs(scale.X);
+            var h = (e.size.Y > 0 ? e.size.Y : s.WorldHeight) * Math.Abs(scale.Y);
+            var screen = cam.WorldToScreen(e.position);
+            var ppu = cam.PixelsPerUnit;
+            DrawSprite(img, screen.X, screen.Y, w * ppu, h * ppu, e.worldRotation, 1f, img.flipX ^ scale.X < 0);
+        }
+        foreach (var c in e.Children) DrawWorldElement(c, cam);
+    }
+
+    // ---- canvas ----
+
+    private void DrawUi(Element e, float alpha)
+    {
+        if (!e.activeSelf || e.IsDestroyed) return;
+        UpdateControlVisuals(e);
+        var center = e.position;
+        var scale = e.lossyScale;
+        var w = e.size.X * Math.Abs(scale.X);
+        var h = e.size.Y * Math.Abs(scale.Y);
+        var rot = e.worldRotation;
+        var img = e.image;
+        if (img != null && img.color.a > 0 && w > 0 && h > 0)
+        {
+            var tint = 1f;
+            if (e.button != null)
+            {
+                if (!e.button.interactable) tint = 0.62f;
+                else if (e.button.isPressed) tint = 0.82f;
+            }
+            DrawSprite(img, center.X, center.Y, w, h, rot, tint, false);
+        }
+        if (e.label != null && !string.IsNullOrEmpty(e.label.text) && e.label.color.a > 0)
+            DrawLabel(e.label, center.X, center.Y, w, h, Math.Abs(scale.Y));
+        if (e.inputField is { isFocused: true } field && field.textLabel != null)
+            DrawCaret(field);
+        var clip = e.clipChildren;
+        if (clip)
+        {
+            var tl = CanvasToWindow(center.X - w / 2, center.Y + h / 2);
+            PushClip((int)tl.X, (int)tl.Y, (int)MathF.Ceiling(w * Scale), (int)MathF.Ceiling(h * Scale));
+        }
+        foreach (var c in e.Children) DrawUi(c, alpha);
+        if (clip) PopClip();
+    }
+
+    /// <summary>Sliders and scrollbars place their fill and handle from their value.</summary>
+    private static void UpdateControlVisuals(Element e)
+    {
+        if (e.slider is { } s)
+        {
+            var t = s.normalizedValue;
+            if (s.fill?.image != null)
+            {
+                s.fill.image.type = ImageType.Filled;
+                s.fill.image.fillMethod = FillMethod.Horizontal;
+                s.fill.image.fillAmount = t;
+            }
+            if (s.handle != null)
+                s.handle.localPosition = new Vector3((t - 0.5f) * e.size.X, s.handle.localPosition.Y, 0);
+        }
+        if (e.scrollbar is { handle: not null } sb)
+        {
+            var track = e.size;
+            if (sb.direction == ScrollDirection.LeftToRight)
+            {
+                var hw = track.X * sb.handleSize;
+                sb.handle.size = new Vector2(hw, sb.handle.size.Y);
+                sb.handle.localPosition = new Vector3(-track.X / 2 + hw / 2 + (track.X - hw) * sb.value, 0, 0);
+            }
+            else
+            {
+                var hh = track.Y * sb.handleSize;
+                sb.handle.size = new Vector2(sb.handle.size.X, hh);
+                var v = sb.direction == ScrollDirection.BottomToTop ? sb.value : 1 - sb.value;
+                sb.handle.localPosition = new Vector3(0, -track.Y / 2 + hh / 2 + (track.Y - hh) * v, 0);
+            }
+        }
+    }
+
+    private void DrawCaret(InputField field)
+    {
+        if ((int)(Raylib.GetTime() * 2) % 2 == 1) return;
+        var l = field.textLabel;
+        var e = l.element;
+        var c = e.position;
+        var size = l.fontSize * Scale;
+        var width = _fontReady ? Raylib.MeasureTextEx(_font, field.text, size, 0).X : 0;
+        var left = CanvasToWindow(c.X - e.size.X / 2, c.Y);
+        Raylib.DrawRectangle((int)(left.X + width + 2), (int)(left.Y - size / 2), Math.Max(2, (int)(2 * Scale)), (int)size, Pm(l.color));
+    }
+
+    private void DrawSprite(GImage img, float cx, float cy, float w, float h, float rotation, float tint, bool flipX)
+    {
+        var color = img.color;
+        var c = Pm(new GColor(color.r * tint, color.g * tint, color.b * tint, Math.Clamp(color.a, 0, 1)));
+        var pos = CanvasToWindow(cx, cy);
+        var dw = w * Scale;
+        var dh = h * Scale;
+        if (img.sprite == null)
+        {
+            Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, dw, dh), new Vector2(dw / 2, dh / 2), -rotation, c);
+            return;
+        }
+        var s = img.sprite;
+        var tex = Texture(s);
+        if (img.preserveAspect && img.type != ImageType.Sliced)
+        {
+            var aspect = s.Width / (float)s.Height;
+            if (dw / dh > aspect) dw = dh * aspect; else dh = dw / aspect;
+        }
+        switch (img.type)
+        {
+            case ImageType.Sliced when s.HasBorder && rotation == 0:
+                DrawSliced(tex, s, pos.X - dw / 2, pos.Y - dh / 2, dw, dh, c);
+                return;
+            case ImageType.Filled when img.fillAmount < 1:
+            {
+                var f = Math.Clamp(img.fillAmount, 0, 1);
+                if (f <= 0) return;
+                Rectangle src, dst;
+                var left = pos.X - dw / 2;
+                var top = pos.Y - dh / 2;
+                if (img.fillMethod == FillMethod.Horizontal)
+                {
+                    src = img.fillReverse ? new Rectangle(s.Width * (1 - f), 0, s.Width * f, s.Height) : new Rectangle(0, 0, s.Width * f, s.Height);
+                    dst = img.fillReverse ? new Rectangle(left + dw * (1 - f), top, dw * f, dh) : new Rectangle(left, top, dw * f, dh);
+                }
+                else
+                {
+                    // Vertical (and radial, drawn as vertical): fills from the bottom up.
+                    src = new Rectangle(0, s.Height * (1 - f), s.Width, s.Height * f);
+                    dst = new Rectangle(left, top + dh * (1 - f), dw, dh * f);
+                }
+                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, c);
+                return;
+            }
+        }
+        var source = new Rectangle(0, 0, flipX ? -s.Width : s.Width, s.Height);
+        Raylib.DrawTexturePro(tex, source, new Rectangle(pos.X, pos.Y, dw, dh), new Vector2(dw / 2, dh / 2), -rotation, c);
+    }
+
+    /// <summary>Nine-slice: corners keep their size (scaled with the canvas), edges and middle stretch.</summary>
+    private void DrawSliced(Texture2D tex, Sprite s, float x, float y, float w, float h, RColor c)
+    {
+        var (bl, bb, br, bt) = s.Border;
+        var k = Scale * 0.8f; // a border pixel of a nine-slice sprite is 0.8 canvas units
+        float l = bl * k, r = br * k, t = bt * k, b = bb * k;
+        var shrink = Math.Min(1f, Math.Min(w / Math.Max(1, l + r), h / Math.Max(1, t + b)));
+        l *= shrink; r *= shrink; t *= shrink; b *= shrink;
+        float[] sx = { 0, bl, s.Width - br, s.Width };
+        float[] sy = { 0, bt, s.Height - bb, s.Height };
+        float[] dx = { x, x + l, x + w - r, x + w };
+        float[] dy = { y, y + t, y + h - b, y + h };
+        for (var i = 0; i < 3; i++)
+            for (var j = 0; j < 3; j++)
+            {
+                var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+                var dst = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+                if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0) continue;
+                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, c);
+            }
+    }
+
+    private Texture2D Texture(Sprite s)
+    {
+        if (_textures.TryGetValue(s, out var tex)) return tex;
+        var buf = new byte[s.Rgba.Length];
+        var src = s.Rgba;
+        for (var i = 0; i < buf.Length; i += 4)
+        {
+            var a = src[i + 3];
+            buf[i] = (byte)((src[i] * a + 127) / 255);
+            buf[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            buf[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            buf[i + 3] = a;
+        }
+        fixed (byte* p = buf)
+        {
+            var img = new RImage { Data = p, Width = s.Width, Height = s.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        if (!s.HasBorder && Math.Max(s.Width, s.Height) >= 96)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return _textures[s] = tex;
+    }
+
+    // ---- text ----
+
+    private sealed class TextLayout
+    {
+        public string Text;
+        public float FontSize, Width, Height;
+        public bool Wrap, AutoSize;
+        public int FontVersion;
+        public float Size;
+        public List<(string line, float width)> Lines = new();
+    }
+
+    private TextLayout LayoutOf(Label l, float w, float h)
+    {
+        var lay = _layouts.GetOrCreateValue(l);
+        if (lay.Text == l.text && lay.FontSize == l.fontSize && lay.Width == w && lay.Height == h && lay.Wrap == l.wrap && lay.AutoSize == l.autoSize && lay.FontVersion == _fontVersion)
+            return lay;
+        NoteGlyphs(l.text);
+        lay.Text = l.text; lay.FontSize = l.fontSize; lay.Width = w; lay.Height = h; lay.Wrap = l.wrap; lay.AutoSize = l.autoSize; lay.FontVersion = _fontVersion;
+        var size = l.fontSize;
+        var min = l.fontSize * 0.5f;
+        while (true)
+        {
+            Break(l.text, size, l.wrap ? w : float.MaxValue, lay.Lines);
+            var total = lay.Lines.Count * size * l.lineSpacing;
+            var widest = lay.Lines.Count == 0 ? 0 : lay.Lines.Max(x => x.width);
+            if (!l.autoSize || size <= min || (total <= h * 1.02f && widest <= w * 1.02f)) break;
+            size = Math.Max(min, size * 0.92f);
+        }
+        lay.Size = size;
+        return lay;
+    }
+
+    private float Measure(string s, float size) => _fontReady ? Raylib.MeasureTextEx(_font, s, size, 0).X : s.Length * size * 0.5f;
+
+    private void Break(string text, float size, float width, List<(string, float)> into)
+    {
+        into.Clear();
+        foreach (var para in text.Replace("\r", "").Split('\n'))
+        {
+            if (width == float.MaxValue) { into.Add((para, Measure(para, size))); continue; }
+            var line = "";
+            foreach (var word in para.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (Measure(candidate, size) <= width) { line = candidate; continue; }
+                if (line.Length > 0) into.Add((line, Measure(line, size)));
+                line = word;
+                // A word longer than the line breaks between its letters (Korean runs often are).
+                while (line.Length > 1 && Measure(line, size) > width)
+                {
+                    var cut = line.Length - 1;
+                    while (cut > 1 && Measure(line[..cut], size) > width) cut--;
+                    into.Add((line[..cut], Measure(line[..cut], size)));
+                    line = line[cut..];
+                }
+            }
+            into.Add((line, Measure(line, size)));
+        }
+    }
+
+    private void DrawLabel(Label l, float cx, float cy, float w, float h, float scaleY)
+    {
+        var lay = LayoutOf(l, w, h);
+        var size = lay.Size;
+        var lineH = size * l.lineSpacing;
+        var total = lay.Lines.Count * lineH - (lineH - size);
+        var (hx, vy) = Align(l.align);
+        var top = vy switch { 0 => cy + h / 2, 1 => cy + total / 2, _ => cy - h / 2 + total };
+        var color = Pm(l.color);
+        var outline = l.outlineWidth > 0 && l.outlineColor.a > 0 ? Pm(l.outlineColor.WithAlpha(l.outlineColor.a * Math.Clamp(l.color.a, 0, 1))) : default;
+        var px = size * Scale;
+        for (var i = 0; i < lay.Lines.Count; i++)
+        {
+            var (line, lw) = lay.Lines[i];
+            if (line.Length == 0) continue;
+            var x = hx switch { 0 => cx - w / 2, 1 => cx - lw / 2, _ => cx + w / 2 - lw };
+            var y = top - i * lineH;
+            var p = CanvasToWindow(x, y);
+            if (l.outlineWidth > 0 && l.outlineColor.a > 0)
+            {
+                var o = l.outlineWidth * Scale;
+                for (var k = 0; k < 8; k++)
+                {
+                    var (sin, cos) = MathF.SinCos(k * MathF.PI / 4);
+                    Raylib.DrawTextEx(_font, line, new Vector2(p.X + cos * o, p.Y + sin * o), px, 0, outline);
+                }
+            }
+            Raylib.DrawTextEx(_font, line, p, px, 0, color);
+        }
+    }
+
+    private static (int h, int v) Align(TextAlign a) => a switch
+    {
+        TextAlign.TopLeft => (0, 0), TextAlign.Top => (1, 0), TextAlign.TopRight => (2, 0),
+        TextAlign.Left => (0, 1), TextAlign.Center => (1, 1), TextAlign.Right => (2, 1),
+        TextAlign.BottomLeft => (0, 2), TextAlign.Bottom => (1, 2), _ => (2, 2),
+    };
+
+    // ---- helpers ----
+
+    private static RColor Pm(GColor c)
+    {
+        var a = Math.Clamp(c.a, 0, 1);
+        return new RColor((byte)(Math.Clamp(c.r, 0, 1) * a * 255 + 0.5f), (byte)(Math.Clamp(c.g, 0, 1) * a * 255 + 0.5f), (byte)(Math.Clamp(c.b, 0, 1) * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
+    }
+
+    private void PushClip(int x, int y, int w, int h)
+    {
+        if (_clips.Count > 0)
+        {
+            var (px, py, pw, ph) = _clips.Peek();
+            var x2 = Math.Min(x + w, px + pw);
+            var y2 = Math.Min(y + h, py + ph);
+            x = Math.Max(x, px);
+            y = Math.Max(y, py);
+            w = Math.Max(0, x2 - x);
+            h = Math.Max(0, y2 - y);
+        }
+        _clips.Push((x, y, w, h));
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    private void PopClip()
+    {
+        _clips.Pop();
+        if (_clips.Count > 0)
+        {
+            var (x, y, w, h) = _clips.Peek();
+            Raylib.BeginScissorMode(x, y, w, h);
+        }
+        else Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _textures.Clear();
+        if (_fontReady) Raylib.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,7 @@
+namespace CatVoyage.Core;
+
+public interface ISaveCommands
+{
+    void SaveGame();
+    void LoadGame();
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using CatVoyage.Core;
+using CatVoyage.Platform;
+
+namespace CatVoyage.Persistence;
+
+/// <summary>
+/// Owns the current save record and decides when it is loaded and saved: one load 0.1 s after the first
+/// frame, a save each time more than 10 s of scaled time have passed, and one more at quit.
+/// <para>
+/// When no readable save exists, the first load makes one new record, applies it once and saves it at
+/// once; if that save fails, play goes on with the record in memory and each periodic save tries again.
+/// After the first load the live state is never set back to defaults.
+/// </para>
+/// </summary>
+public sealed class DataPersistenceManager : Component, ISaveCommands
+{
+    public const float LoadDelay = 0.1f;
+    public const float SaveInterval = 10f;
+    public const string SecondManagerError = "Found more than one Data Persistence Manager in the scene.";
+    public const string NoDataInfo = "No data was found. Initializing data to defaults.";
+
+    // Settings, authored with the scene.
+    public string fileName = "save.json";
+    public bool useEncryption;
+    /// <summary>The scrambling word: four lowercase ASCII letters, used only while <see cref="useEncryption"/> is on.</summary>
+    public string encryptionCodeWord;
+    /// <summary>Load the save at start.</summary>
+    public bool AutoSave = true;
+
+    public GameData1 gameData;
+    public List<IDataPersistence> dataPersistenceObjects = new();
+    public FileDataHandler dataHandler;
+    public float Timer_as;
+
+    // The manager last created, held weakly so a finished scene is not kept alive by it.
+    private static readonly WeakReference<DataPersistenceManager> LastCreated = new(null);
+
+    /// <summary>The manager last created, while its scene runs; null once that scene has quit or it is destroyed.</summary>
+    public static DataPersistenceManager instance
+    {
+        get
+        {
+            lock (LastCreated)
+                return LastCreated.TryGetTarget(out var m) && m.IsLive ? m : null;
+        }
+    }
+
+    private bool IsLive => _awake && !_destroyed && scene != null && !scene.HasQuit;
+
+    private bool _awake, _destroyed;
+    private TimedRoutine _pendingLoad;
+    private bool _loadedOnce;
+    private bool _toldNothingToSave;
+    private bool _loadFailed;
+
+    public override void Awake()
+    {
+        // One manager per scene. Other scenes (a reloaded one, or other games in the same process) do not count.
+        foreach (var other in scene.FindObjectsOfType<DataPersistenceManager>(includeInactive: true))
+        {
+            if (other == this || !other.IsLive) continue;
+            services.Log.Error(SecondManagerError);
+            break;
+        }
+        _awake = true;
+        lock (LastCreated) LastCreated.SetTarget(this);
+    }
+
+    public override void Start()
+    {
+        try
+        {
+            dataHandler = new FileDataHandler(services.Files, services.Log, services.Files.Root, fileName, useEncryption,
+                encryptionCodeWord, () => services.Now().ToUniversalTime());
+        }
+        catch (ArgumentException e)
+        {
+            // A wrong setting must not touch the file: without a handler nothing is loaded or saved.
+            services.Log.Error("The save is off for this run: " + e.Message);
+            return;
+        }
+        dataPersistenceObjects = FindAllDataPersistenceObjects();
+        if (AutoSave) LoadGame();
+    }
+
+    public override void Update()
+    {
+        Timer_as += deltaTime;
+        if (Timer_as > SaveInterval)
+        {
+            // The timer restarts first, so a save that throws is not retried in every frame.
+            Timer_as = 0;
+            SaveGame();
+        }
+    }
+
+    public override void OnApplicationQuit()
+    {
+        SaveGame();
+        ForgetInstance();
+    }
+
+    public override void OnDestroy()
+    {
+        _destroyed = true;
+        ForgetInstance();
+    }
+
+    private void ForgetInstance()
+    {
+        lock (LastCreated)
+            if (LastCreated.TryGetTarget(out var m) && m == this) LastCreated.SetTarget(null);
+    }
+
+    /// <summary>All active components of the scene that take part in loading and saving.</summary>
+    public List<IDataPersistence> FindAllDataPersistenceObjects() => scene.FindObjectsOfType<IDataPersistence>();
+
+    /// <summary>Makes a new record with the starting defaults.</summary>
+    public void NewGame() => gameData = new GameData1();
+
+    /// <summary>Starts a load pass, unless one is already waiting.</summary>
+    public void LoadGame()
+    {
+        if (dataHandler == null || (_pendingLoad != null && _pendingLoad.IsRunning)) return;
+        _pendingLoad = StartCoroutine(LoadPass());
+    }
+
+    private IEnumerator LoadPass()
+    {
+        yield return Wait.Seconds(LoadDelay);
+        _pendingLoad = null;
+        var loaded = dataHandler.Load();
+        if (loaded == null && _loadedOnce)
+        {
+            // A later load without a readable file keeps the progress in memory; it is saved again as usual.
+            services.Log.Info("No save file was found to load; the game goes on as it is.");
+            yield break;
+        }
+        if (loaded == null)
+        {
+            services.Log.Info(NoDataInfo);
+            NewGame();
+        }
+        else gameData = loaded;
+        foreach (var o in dataPersistenceObjects)
+        {
+            try { o.LoadData(gameData); }
+            catch (Exception e)
+            {
+                // Half-applied state must not be written over the save it came from.
+                _loadFailed = true;
+                services.Log.Error($"Loading the save into {o} failed; saving is off for this run so the file stays as it is.\n{e}");
+            }
+        }
+        _loadedOnce = true;
+        // A first start writes its file at once, so the next start finds it.
+        if (loaded == null) SaveGame();
+    }
+
+    /// <summary>Puts every component's state into the record and writes it.</summary>
+    public void SaveGame()
+    {
+        if (dataHandler == null || _loadFailed) return;
+        if (gameData == null)
+        {
+            // Nothing was loaded yet: saving the scene's starting state would write over a good save.
+            if (!_toldNothingToSave) services.Log.Info("Nothing to save yet: the save has not been loaded.");
+            _toldNothingToSave = true;
+            return;
+        }
+        foreach (var o in dataPersistenceObjects)
+        {
+            try { o.SaveData(gameData); }
+            catch (Exception e)
+            {
+                // A record filled only in part is not written; the file keeps the last whole save.
+                services.Log.Error($"Saving the state of {o} failed; the save file was left as it was.\n{e}");
+                return;
+            }
+        }
+        dataHandler.Save(gameData);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Text;
+using CatVoyage.Platform;
+
+namespace CatVoyage.Persistence;
+
+/// <summary>
+/// Keeps the save record in one file of the data folder, optionally scrambled with a four-letter word.
+/// Every failure goes to the log instead of to the caller.
+/// <para>
+/// A save never truncates the file in place: the text goes to a temporary file beside it, is flushed,
+/// the previous file is kept as a backup (<c>.bak</c>) and the temporary file is renamed over the save,
+/// so a crash or a full disk leaves the last good save behind. A save that cannot be read is moved
+/// aside (never written over) and the backup is tried before the game starts anew.
+/// </para>
+/// </summary>
+public sealed class FileDataHandler
+{
+    public const string UnreadableSuffix = ".unreadable-";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public readonly string dataDirPath = "";
+    public readonly string dataFileName = "";
+    public readonly bool useEncryption;
+    public readonly string encryptionCodeWord;
+
+    private readonly IFileSystem _files;
+    private readonly ILog _log;
+    private readonly Func<DateTime> _now;
+
+    // An unreadable file that could not be moved aside is protected by not saving at all.
+    private string _stuckUnreadable;
+
+    /// <param name="files">The data folder.</param>
+    /// <param name="log">Where failures are reported.</param>
+    /// <param name="dataDirPath">Folder of the save file.</param>
+    /// <param name="dataFileName">File name within that folder (may hold sub-folders, or be absolute).</param>
+    /// <param name="useEncryption">Scramble the text with <paramref name="encryptionCodeWord"/>.</param>
+    /// <param name="encryptionCodeWord">Four lowercase ASCII letters; needed only when scrambling.</param>
+    /// <param name="now">Clock for the names of files moved aside.</param>
+    public FileDataHandler(IFileSystem files, ILog log, string dataDirPath, string dataFileName, bool useEncryption,
+        string encryptionCodeWord = null, Func<DateTime> now = null)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        if (string.IsNullOrEmpty(dataFileName)) throw new ArgumentException("The save needs a file name.", nameof(dataFileName));
+        if (useEncryption && !IsValidCodeWord(encryptionCodeWord))
+            throw new ArgumentException("The scrambling word must be four lowercase ASCII letters.", nameof(encryptionCodeWord));
+        _files = files;
+        _log = log;
+        _now = now ?? (() => DateTime.UtcNow);
+        this.dataDirPath = dataDirPath ?? "";
+        this.dataFileName = dataFileName;
+        this.useEncryption = useEncryption;
+        this.encryptionCodeWord = encryptionCodeWord;
+    }
+
+    public static bool IsValidCodeWord(string word) =>
+        word is { Length: 4 } && word.All(c => c is >= 'a' and <= 'z');
+
+    /// <summary>The save file's full path (an absolute file name is used alone).</summary>
+    public string FullPath => _files.FullPath(Path.Combine(dataDirPath, dataFileName));
+
+    /// <summary>The previous good save, kept beside the save file.</summary>
+    public string BackupPath => FullPath + AtomicFile.BackupSuffix;
+
+    /// <summary>The record in the save file, else the one in its backup, else null (no file, or none readable).</summary>
+    public GameData1 Load()
+    {
+        var main = TryRead(FullPath);
+        if (main != null) return main;
+        var backup = TryRead(BackupPath);
+        if (backup != null)
+            _log?.Warning("The save file could not be used; loaded the previous save from " + BackupPath + ".");
+        return backup;
+    }
+
+    private GameData1 TryRead(string path)
+    {
+        try
+        {
+            if (!_files.FileExists(path)) return null;
+            var bytes = _files.ReadAllBytes(path);
+            var text = Decode(bytes);
+            if (useEncryption) text = EncryptDecrypt(text);
+            return RecordJson.Read(text, SaveJson.Default.GameData1, _log);
+        }
+        catch (Exception e)
+        {
+            _log?.Error("Error occured when trying to load data from file: " + path + "\n" + e);
+            SetAside(path);
+            return null;
+        }
+    }
+
+    private static string Decode(byte[] bytes)
+    {
+        // A byte-order mark is honoured, not kept in the text.
+        var skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return Utf8.GetString(bytes, skip, bytes.Length - skip);
+    }
+
+    /// <summary>Moves an unreadable file out of the way so that no later save writes over it.</summary>
+    private void SetAside(string path)
+    {
+        try
+        {
+            if (!_files.FileExists(path)) return;
+            var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var aside = path + UnreadableSuffix + stamp;
+            for (var n = 2; _files.FileExists(aside); n++) aside = path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            _files.Move(path, aside);
+            _log?.Warning("The unreadable save file was kept as " + aside + ".");
+        }
+        catch (Exception e)
+        {
+            _stuckUnreadable = path;
+            _log?.Error("The unreadable save file " + path + " could not be moved aside, so nothing will be saved over it: " + e.Message);
+        }
+    }
+
+    /// <summary>Writes the record, keeping the previous save as the backup. Never throws.</summary>
+    public void Save(GameData1 data)
+    {
+        var path = FullPath;
+        try
+        {
+            if (_stuckUnreadable != null)
+                throw new IOException("The unreadable file " + _stuckUnreadable + " is still in the way.");
+            var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
+            if (useEncryption) text = EncryptDecrypt(text);
+            AtomicFile.Write(_files, path, Utf8.GetBytes(text), keepBackup: true);
+        }
+        catch (Exception e)
+        {
+            _log?.Error("Error occured when trying to save data to file: " + path + "\n" + e);
+        }
+    }
+
+    /// <summary>
+    /// Combines each UTF-16 unit of the text with the code word's unit at the same position modulo its
+    /// length. Only the low seven bits change, so text stays text; applying it twice gives the text back.
+    /// </summary>
+    public string EncryptDecrypt(string data)
+    {
+        if (string.IsNullOrEmpty(data)) return data ?? "";
+        var word = encryptionCodeWord;
+        if (string.IsNullOrEmpty(word)) return data;
+        return string.Create(data.Length, (data, word), static (span, s) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+                span[i] = (char)(s.data[i] ^ s.word[i % s.word.Length]);
+        });
+    }
+
+    /// <summary>Removes the save file and its backup, and nothing else in the folder.</summary>
+    public void Delete()
+    {
+        var path = FullPath;
+        try
+        {
+            var found = false;
+            foreach (var p in new[] { path, BackupPath })
+            {
+                if (!_files.FileExists(p)) continue;
+                found = true;
+                _files.DeleteFile(p);
+            }
+            if (!found) _log?.Warning("Tried to delete data, but data was not found at path: " + path);
+        }
+        catch (Exception)
+        {
+            _log?.Error("Failed to delete data from " + path);
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Reflection;
+using CatVoyage.Art;
+using CatVoyage.Platform;
+
+namespace CatVoyage.Tests.Art;
+
+public class GameArtTests
+{
+    private static bool HasInk(Sprite s)
+    {
+        for (int i = 3; i < s.Rgba.Length; i += 4) if (s.Rgba[i] > 0) return true;
+        return false;
+    }
+
+    private static IEnumerable<string> DeclaredNames() =>
+        typeof(ArtNames).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue());
+
+    [Fact]
+    public void Every_declared_name_resolves_to_a_painted_picture()
+    {
+        foreach (var name in DeclaredNames())
+        {
+            var single = GameArt.Sprite(name);
+            var sheet = GameArt.Sheet(name);
+            var folder = GameArt.Folder(name);
+            Assert.True(single != null || sheet.Count > 0 || folder.Count > 0, $"'{name}' names no picture");
+            foreach (var s in new[] { single }.Concat(sheet).Concat(folder).Where(s => s != null))
+            {
+                Assert.True(s.Width > 0 && s.Height > 0, $"{s} is empty");
+                Assert.True(HasInk(s), $"{s} is fully transparent");
+            }
+        }
+        // and the listed names are exactly the painted ones
+        Assert.All(GameArt.SpriteNames, n => Assert.NotNull(GameArt.Sprite(n)));
+        Assert.Equal(GameArt.SpriteNames.Count, GameArt.SpriteNames.Distinct().Count());
+    }
+
+    [Fact]
+    public void Lists_of_names_cover_the_game()
+    {
+        Assert.Equal(11, ArtNames.Materials.Count);
+        Assert.Equal(9, ArtNames.MiniGamePictures.Count);
+        Assert.True(ArtNames.CargoPictures.Count >= 7);
+        Assert.Equal(19, ArtNames.PaddleLineParts.Count);
+        Assert.Equal(9, ArtNames.Tabs.Count);
+        foreach (var n in ArtNames.Materials.Concat(ArtNames.MiniGamePictures).Concat(ArtNames.CargoPictures)
+                     .Concat(ArtNames.PaddleLineParts).Concat(ArtNames.Tabs).Concat(ArtNames.Skies).Concat(ArtNames.Chests))
+            Assert.NotNull(GameArt.Sprite(n));
+    }
+
+    [Fact]
+    public void Unknown_names_give_null_or_empty()
+    {
+        Assert.Null(GameArt.Sprite("no such picture"));
+        Assert.Null(GameArt.Sprite(null));
+        Assert.Empty(GameArt.Sheet("no such sheet"));
+        Assert.Empty(GameArt.Folder("Miner_mining ")); // names are exact
+        Assert.Empty(GameArt.Folder("necklace"));
+    }
+
+    [Theory]
+    [InlineData(ArtNames.WoodenChest)]
+    [InlineData(ArtNames.SilverChest)]
+    [InlineData(ArtNames.EpicChest)]
+    [InlineData(ArtNames.GoldenChest)]
+    public void Chests_have_a_closed_sprite_and_an_opening_of_at_least_ten_frames(string name)
+    {
+        var closed = GameArt.Sprite(name);
+        var frames = GameArt.Sheet(name);
+        Assert.NotNull(closed);
+        Assert.True(frames.Count >= 10);
+        Assert.All(frames, f => Assert.Equal((closed.Width, closed.Height), (f.Width, f.Height)));
+        // the animation actually moves: first and last frames differ
+        Assert.NotEqual(frames[0].Rgba, frames[^1].Rgba);
+    }
+
+    [Fact]
+    public void Folders_have_their_counts_and_the_collectibles_are_distinct()
+    {
+        var miner = GameArt.Folder(ArtNames.MinerMining);
+        Assert.True(miner.Count >= 8);
+        Assert.True(miner.Select(f => Convert.ToBase64String(f.Rgba)).Distinct().Count() >= 6, "the mining loop should show motion");
+
+        var book = GameArt.Folder(ArtNames.Necklace);
+        Assert.Equal(150, book.Count);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < book.Count; i++)
+        {
+            Assert.True(HasInk(book[i]), $"collectible {i} is blank");
+            Assert.True(seen.Add(Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(book[i].Rgba))), $"collectible {i} repeats an earlier one");
+        }
+        // book order is stable names in index order
+        Assert.Equal("Necklace_000", book[0].Name);
+        Assert.Equal("Necklace_149", book[149].Name);
+    }
+
+    [Fact]
+    public void Rarer_collectibles_look_richer()
+    {
+        var book = GameArt.Folder(ArtNames.Necklace);
+        static double Coverage(Sprite s) { double a = 0; for (int i = 3; i < s.Rgba.Length; i += 4) a += s.Rgba[i]; return a / (s.Width * s.Height * 255.0); }
+        double Mean(int from, int to) => Enumerable.Range(from, to - from).Average(i => Coverage(book[i]));
+        double legend = Mean(0, 10), unique = Mean(10, 25), epic = Mean(25, 50), normal = Mean(90, 150);
+        Assert.True(legend > normal && unique > normal && epic > normal, $"legend {legend:F3} unique {unique:F3} epic {epic:F3} normal {normal:F3}");
+    }
+
+    [Fact]
+    public void Nine_slice_sprites_have_borders_that_fit()
+    {
+        var sliced = ArtNames.Panels.Concat(ArtNames.Buttons)
+            .Concat([ArtNames.ProgressBack, ArtNames.ProgressFill, ArtNames.SliderTrack, ArtNames.SliderFill, ArtNames.InputField, ArtNames.CheckBox, ArtNames.CatBubble]);
+        foreach (var n in sliced)
+        {
+            var s = GameArt.Sprite(n);
+            Assert.True(s.HasBorder, $"{n} has no nine-slice border");
+            var (l, b, r, t) = s.Border;
+            Assert.True(l + r < s.Width && b + t < s.Height, $"{n} borders leave no middle");
+        }
+    }
+
+    [Theory]
+    [InlineData(ArtNames.SkyMorning)]
+    [InlineData(ArtNames.SkyEvening)]
+    [InlineData(ArtNames.SkyNight)]
+    [InlineData(ArtNames.Sea)]
+    [InlineData(ArtNames.Cloud)]
+    public void Layers_tile_without_a_seam(string name)
+    {
+        var s = GameArt.Sprite(name);
+        double ColumnDiff(int xa, int xb)
+        {
+            double d = 0;
+            for (int y = 0; y < s.Height; y++)
+                for (int k = 0; k < 4; k++)
+                    d += Math.Abs(s.Rgba[(y * s.Width + xa) * 4 + k] - s.Rgba[(y * s.Width + xb) * 4 + k]);
+            return d / (s.Height * 4);
+        }
+        double seam = ColumnDiff(s.Width - 1, 0);
+        double typical = Enumerable.Range(1, s.Width - 2).Average(x => ColumnDiff(x - 1, x));
+        double worst = Enumerable.Range(1, s.Width - 2).Max(x => ColumnDiff(x - 1, x));
+        Assert.True(seam <= Math.Max(1.0, Math.Max(worst, 3 * typical)), $"seam {seam:F2} vs typical {typical:F2}, worst {worst:F2}");
+        // the world sizes suit a 7.2 x 12.8 unit view: the sky covers the view's height
+        if (name.StartsWith("backgroundsky")) Assert.True(s.WorldHeight >= 12.8f && s.WorldWidth >= 7.2f / 2);
+    }
+
+    [Fact]
+    public void Painting_twice_gives_identical_pixels()
+    {
+        foreach (var n in new[] { ArtNames.Sea, ArtNames.Ship, ArtNames.Cat, ArtNames.Gold, ArtNames.TabSettings, ArtNames.SkyNight })
+            Assert.Equal(GameArt.Sprite(n).Rgba, GameArt.PaintFresh("sprite", n).Rgba);
+        Assert.Equal(GameArt.Sheet(ArtNames.EpicChest)[7].Rgba, GameArt.PaintFresh("sheet", ArtNames.EpicChest, 7).Rgba);
+        Assert.Equal(GameArt.Folder(ArtNames.Necklace)[3].Rgba, GameArt.PaintFresh("folder", ArtNames.Necklace, 3).Rgba);
+        Assert.Equal(GameArt.Folder(ArtNames.MinerMining)[5].Rgba, GameArt.PaintFresh("folder", ArtNames.MinerMining, 5).Rgba);
+    }
+
+    [Fact]
+    public void Concurrent_requests_share_one_painted_instance()
+    {
+        var got = new Sprite[32];
+        Parallel.For(0, got.Length, i => got[i] = GameArt.Sprite(ArtNames.Boat));
+        Assert.All(got, s => Assert.Same(got[0], s));
+        var frames = new Sprite[16];
+        Parallel.For(0, frames.Length, i => frames[i] = GameArt.Folder(ArtNames.Necklace)[42]);
+        Assert.All(frames, s => Assert.Same(frames[0], s));
+    }
+}

@@ -1,0 +1,58 @@
+using CatVoyage.Tests.Tabs;
+
+namespace CatVoyage.Tests.Cargo;
+
+public class DistanceTests
+{
+    [Fact]
+    public void AnHourAtTenKnotsSailsTenKilometresInOneSecondSteps()
+    {
+        using var t = new TestGame();
+        t.Seconds(MainScreen.Settle);
+        t.Player.speed = 10;
+        t.Player.distance = 0;
+
+        // At 60 frames a second the distance moves once a second.
+        var changes = 0;
+        var last = t.Player.distance;
+        for (var i = 0; i < 180; i++)
+        {
+            t.Step(1f / 60f);
+            if (t.Player.distance != last) { changes++; last = t.Player.distance; }
+        }
+        Assert.Equal(3, changes);
+        Assert.Equal(3 * 10f / 3600f, t.Player.distance, 5);
+
+        t.Player.distance = 0;
+        t.Frames(3600, 1f);
+        Assert.Equal(10f, t.Player.distance, 2);
+    }
+
+    [Fact]
+    public void TimeScaleZeroStopsTheShip()
+    {
+        using var t = new TestGame();
+        t.Seconds(MainScreen.Settle);
+        t.Player.speed = 3600;
+        t.Scene.Clock.timeScale = 0;
+        var before = t.Player.distance;
+        t.Seconds(5);
+        Assert.Equal(before, t.Player.distance);
+
+        t.Scene.Clock.timeScale = 1;
+        t.Seconds(2.2);
+        Assert.Equal(before + 2, t.Player.distance, 3);
+    }
+
+    [Fact]
+    public void EachExtraChainSailsAnotherSecondPerSecond()
+    {
+        using var t = new TestGame();
+        t.Seconds(MainScreen.Settle);
+        t.Player.speed = 3600;
+        t.Player.distance = 0;
+        t.Manager.addDistance();
+        t.Frames(10, 1f);
+        Assert.Equal(20f, t.Player.distance, 3);
+    }
+}

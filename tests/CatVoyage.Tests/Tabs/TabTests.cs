@@ -1,0 +1,251 @@
+using CatVoyage.Activities;
+using CatVoyage.Platform;
+using CatVoyage.Scenes;
+
+namespace CatVoyage.Tests.Tabs;
+
+// The folder's namespace shares its name with the scene's tab names.
+using Tabs = CatVoyage.Scenes.Tabs;
+
+public class TabTests
+{
+    private static string[] ShownTabs(MainScreen s) => s.M.tabs.Where(t => t.activeSelf).Select(t => t.name).ToArray();
+
+    /// <summary>How the menu reaches each tab: the four menu buttons, and the extra menu for the rest.</summary>
+    private static void OpenFromMenu(MainScreen s, string tab)
+    {
+        var entry = Array.IndexOf(new[] { Tabs.Chest, Tabs.Quest, Tabs.SpecialStore, Tabs.Collection }, tab);
+        if (entry < 0)
+        {
+            s.Tap($"Menu/{tab}Button");
+            return;
+        }
+        s.Tap("Menu/OpenDropdown");
+        s.Tap($"Menu/EtcTab/Entry{entry}");
+    }
+
+    [Fact]
+    public void OneMainTabIsOpenAtATime()
+    {
+        using var s = new MainScreen();
+        s.P.distance = 150;
+        Assert.Equal(Tabs.All, s.M.tabs.Select(t => t.name));
+        foreach (var tab in Tabs.All.Concat(Tabs.All.Reverse()))
+        {
+            OpenFromMenu(s, tab);
+            Assert.Equal(new[] { tab }, ShownTabs(s));
+            Assert.False(s.Shown("Menu/EtcTab"));
+            Assert.True(s.Shown("Menu/OpenDropdown"));
+        }
+    }
+
+    [Fact]
+    public void EveryTabClosesFromItsHeader()
+    {
+        using var s = new MainScreen();
+        s.P.distance = 150;
+        foreach (var tab in Tabs.All)
+        {
+            s.M.OpenedTab(tab);
+            Assert.Equal(TabTitles.Title[tab], s.E($"Panels/{tab}/Header/Title").label.text);
+            s.Tap($"Panels/{tab}/Header/CloseButton");
+            Assert.Empty(ShownTabs(s));
+            Assert.Equal("Cancel", s.Sounds[^1]);
+        }
+    }
+
+    [Theory]
+    [InlineData(99.9f, false)]
+    [InlineData(100f, true)]
+    public void MiniGameOpensFromOneHundredKilometres(float distance, bool opens)
+    {
+        using var s = new MainScreen();
+        s.P.distance = distance;
+        s.Tap("Menu/MiniGameButton");
+        Assert.Equal(opens, s.Shown($"Panels/{Tabs.MiniGame}"));
+        Assert.Equal(!opens, s.Shown("Overlay/MiniGameCaution"));
+        Assert.Equal(opens ? 0 : 1, s.Count("Caution"));
+        if (opens) return;
+        s.T.Seconds(0.9);
+        Assert.True(s.Shown("Overlay/MiniGameCaution"));
+        s.T.Seconds(0.2);
+        Assert.False(s.Shown("Overlay/MiniGameCaution"));
+        Assert.False(s.Shown($"Panels/{Tabs.MiniGame}"));
+    }
+
+    [Fact]
+    public void TradingStartsAtTenCoinsEachTimeItOpens()
+    {
+        using var s = new MainScreen();
+        var trade = s.T.Find<TradingCenter>();
+        Assert.Same(trade, s.M.trade);
+        for (var i = 0; i < 2; i++)
+        {
+            trade.exchangingCoinNumber = 12345;
+            s.Tap("Menu/TradingButton");
+            Assert.Equal(10, trade.exchangingCoinNumber);
+            s.Tap($"Panels/{Tabs.Trading}/Header/CloseButton");
+        }
+    }
+
+    [Fact]
+    public void SettingsAlwaysOpenOnTheSoundPage()
+    {
+        using var s = new MainScreen();
+        s.Tap("Menu/SettingButton");
+        Assert.True(s.M.soundTab.activeInHierarchy);
+        for (var page = 1; page <= 2; page++)
+        {
+            s.Tap($"Panels/{Tabs.Setting}/Header/PageButton{page}");
+            Assert.Equal(page == 1, s.M.saveTab.activeSelf);
+            Assert.Equal(page == 2, s.M.gameInfortab.activeSelf);
+            Assert.False(s.M.soundTab.activeSelf);
+            s.Tap($"Panels/{Tabs.Setting}/Header/CloseButton");
+            s.Tap("Menu/SettingButton");
+            Assert.True(s.M.soundTab.activeInHierarchy);
+            Assert.False(s.M.saveTab.activeSelf);
+            Assert.False(s.M.gameInfortab.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void NoTabOpensWhileAMiniGameRoundRuns()
+    {
+        using var s = new MainScreen();
+        s.P.distance = 150;
+        s.Tap("Menu/ShopButton");
+        s.M.minigame.inGame = true;
+        var sounds = s.Sounds.Count;
+        s.Tap("Menu/SettingButton");
+        s.M.OpenedTab(Tabs.MiniGame);
+        Assert.Equal(new[] { Tabs.Shop }, ShownTabs(s));
+        Assert.Equal(sounds, s.Sounds.Count);
+
+        s.M.minigame.inGame = false;
+        s.Tap("Menu/SettingButton");
+        Assert.Equal(new[] { Tabs.Setting }, ShownTabs(s));
+    }
+
+    [Fact]
+    public void TabNamesMatchIgnoringCaseButTheRulesAreExact()
+    {
+        using var s = new MainScreen();
+        s.P.distance = 0;
+        s.M.OpenedTab("shop");
+        Assert.Equal(new[] { Tabs.Shop }, ShownTabs(s));
+
+        // "setting" opens the tab but is not the exact name that picks the sound page.
+        s.M.openSettingTabs(1);
+        s.M.OpenedTab("setting");
+        Assert.Equal(new[] { Tabs.Setting }, ShownTabs(s));
+        Assert.True(s.M.saveTab.activeSelf);
+
+        // An unknown name still closes the others and clicks.
+        var clicks = s.Count("normalClick");
+        s.M.OpenedTab("Nowhere");
+        Assert.Empty(ShownTabs(s));
+        Assert.Equal(clicks + 1, s.Count("normalClick"));
+    }
+
+    [Fact]
+    public void ClosingTheMiniGameHidesItsCaution()
+    {
+        using var s = new MainScreen();
+        s.P.distance = 150;
+        var caution = new Element("LackDiamond");
+        caution.SetParent(s.E($"Panels/{Tabs.MiniGame}"));
+        s.M.minigame.lackDiamond = caution;
+        s.M.OpenedTab(Tabs.MiniGame);
+        s.M.closeTab("minigame");
+        Assert.False(caution.activeSelf);
+        Assert.False(s.Shown($"Panels/{Tabs.MiniGame}"));
+    }
+
+    [Fact]
+    public void ExtraMenuClosesEveryTabAndOnlyOneAndZeroDoAnything()
+    {
+        using var s = new MainScreen();
+        s.Tap("Menu/ShopButton");
+        s.Tap("Menu/OpenDropdown");
+        Assert.Empty(ShownTabs(s));
+        Assert.True(s.Shown("Menu/EtcTab"));
+        Assert.True(s.Shown("Menu/CloseDropdown"));
+        Assert.False(s.Shown("Menu/OpenDropdown"));
+
+        var clicks = s.Count("normalClick");
+        s.M.etcTabopen(2);
+        Assert.Equal(clicks + 1, s.Count("normalClick"));
+        Assert.True(s.Shown("Menu/EtcTab"));
+
+        s.Tap("Menu/CloseDropdown");
+        Assert.False(s.Shown("Menu/EtcTab"));
+        Assert.True(s.Shown("Menu/OpenDropdown"));
+    }
+
+    [Fact]
+    public void MaterialListOpensFromTheCargoPictureAndTheExtraMenu()
+    {
+        using var s = new MainScreen();
+        s.Tap("TopBar/CargoButton");
+        Assert.True(s.Shown("Panels/MaterialTab"));
+        s.Tap("Panels/MaterialTab/Header/CloseButton");
+        Assert.False(s.Shown("Panels/MaterialTab"));
+
+        s.Tap("Menu/OpenDropdown");
+        s.Tap("Menu/EtcTab/Entry4");
+        Assert.True(s.Shown("Panels/MaterialTab"));
+        Assert.False(s.Shown("Menu/EtcTab"));
+
+        // A main tab from the menu takes the panel area back.
+        s.Tap("Menu/ShopButton");
+        Assert.False(s.Shown("Panels/MaterialTab"));
+        Assert.Equal(new[] { Tabs.Shop }, ShownTabs(s));
+    }
+
+    [Theory]
+    [InlineData(Tabs.Shop, "SailPageButton", "CargoPageButton", Pages.Sail, Pages.Cargo)]
+    [InlineData(Tabs.Quest, "BasicPageButton", "SpecialPageButton", Pages.BasicQuest, Pages.SpecialQuest)]
+    public void TwoPageTabsShowOnePageAtATime(string tab, string first, string second, string firstPage, string secondPage)
+    {
+        using var s = new MainScreen();
+        s.M.OpenedTab(tab);
+        Assert.True(s.Shown($"Panels/{tab}/{firstPage}"));
+        Assert.False(s.Shown($"Panels/{tab}/{secondPage}"));
+        s.Tap($"Panels/{tab}/Header/{second}");
+        Assert.False(s.Shown($"Panels/{tab}/{firstPage}"));
+        Assert.True(s.Shown($"Panels/{tab}/{secondPage}"));
+        s.Tap($"Panels/{tab}/Header/{first}");
+        Assert.True(s.Shown($"Panels/{tab}/{firstPage}"));
+        Assert.False(s.Shown($"Panels/{tab}/{secondPage}"));
+    }
+
+    [Fact]
+    public void ShopHeaderShowsTheShip()
+    {
+        using var s = new MainScreen();
+        s.P.speed = 2.25f;
+        s.M.chestLimitNumber = 25000;
+        s.T.Step();
+        Assert.Equal("속도: 2.25km/h", s.E("Panels/Shop/Header/BoatSailText").label.text);
+        Assert.Equal("저장공간: 25,000", s.E("Panels/Shop/Header/BoatCargoText").label.text);
+    }
+
+    [Fact]
+    public void ReplayingTheTutorialShowsItOverTheFirstTab()
+    {
+        using var s = new MainScreen();
+        s.M.OpenedTab(Tabs.Shop);
+        s.M.openSettingTabs(2);
+        s.M.tutorialRestart();
+        Assert.True(s.P.tutorial.element.activeSelf);
+        Assert.False(s.M.tabs[0].activeSelf);
+    }
+
+    [Fact]
+    public void CreationKeepsTheScreenAwakeAndShowsTheVersion()
+    {
+        using var s = new MainScreen();
+        Assert.True(s.T.Game.Device.KeepScreenAwake);
+        Assert.Equal("Version " + s.T.Game.Device.AppVersion + "v", s.E("Panels/Setting/InfoPage/VersionText").label.text);
+    }
+}
