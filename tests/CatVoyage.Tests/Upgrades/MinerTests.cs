@@ -14,7 +14,7 @@ public class MinerTests
     [Fact]
     public void SecondMinerSetsTheFirstIntervalOfEveryOrdinaryMaterial()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.SailPage);
         var heard = t.ListenToSounds();
         t.Player.money = 5_000;
@@ -47,7 +47,7 @@ public class MinerTests
     [InlineData(16, 3f)]         // from then on miners only add finds
     public void LaterMinersFollowTheTableThenDivideThenStop(int owned, float coalInterval)
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.SailPage);
         t.Player.minerShop.minerNumber = owned;
         t.Player.money = t.Player.minerShop.minerCost;
@@ -62,7 +62,7 @@ public class MinerTests
     [Fact]
     public void PastThePriceTableEachMinerCostsAMilliardMore()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.SailPage);
         var shop = t.Player.minerShop;
         shop.minerNumber = Shops.MinerLevel.Length;
@@ -82,7 +82,7 @@ public class MinerTests
     [Fact]
     public void TheRowFollowsTheNumberOfMiners()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         var row = Row(t);
         var clone = t.Find<MinerClone>();
         t.Step();
@@ -118,17 +118,44 @@ public class MinerTests
     [Fact]
     public void MinersWithoutPicturesStandStillAndSayWhy()
     {
-        using var t = new TestGame();
-        t.Frames(2);
+        var dir = Path.Combine(Path.GetTempPath(), "cv-test-" + Guid.NewGuid().ToString("N"));
+        // The game's own pictures, but no "Miner_mining" folder.
+        var game = new CatVoyage.Hosting.HeadlessGame(dir, resources: log => new FuncResources(
+            CatVoyage.Hosting.GameResources.SpriteByName, _ => null, _ => null, _ => null, log));
+        try
+        {
+            game.Seconds(0.25);
+            var anim = game.Find<MinerClone>().element.GetChild(0).GetComponentInChildren<MinerAnimation>();
+            Assert.False(anim.playing);
+            Assert.Contains(game.Log.Lines, l => l.Contains("error"));
+        }
+        finally
+        {
+            game.Dispose();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void MinersPlayTheMiningPicturesOfTheGame()
+    {
+        using var t = ShopScreen.Started();
         var anim = Row(t).GetChild(0).GetComponentInChildren<MinerAnimation>();
-        Assert.False(anim.playing);
-        Assert.Contains(t.Log.Lines, l => l.Contains("error"));
+        Assert.True(anim.playing);
+        Assert.True(anim.mSprites.Length > 1);
+        var seen = new HashSet<Sprite>();
+        for (var k = 0; k < 60; k++)
+        {
+            t.Step();
+            seen.Add(anim.mImage.sprite);
+        }
+        Assert.True(seen.Count > 2, "the figure does not animate");
     }
 
     [Fact]
     public void MiningAnimationLoopsOverItsFrames()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.Frames(2);
         var anim = Row(t).GetChild(0).GetComponentInChildren<MinerAnimation>();
         var frames = Enumerable.Range(0, 3).Select(k => new Sprite("f" + k, 1, 1, new byte[4])).ToArray();
@@ -148,7 +175,7 @@ public class MinerTests
     [Fact]
     public void AFoundTreasureWaitsOnItsIconUntilTapped()
     {
-        using var t = new TestGame(seed: 7);
+        using var t = ShopScreen.Started(7);
         var clone = t.Find<MinerClone>();
         clone._NumberOfMine = 8;
         var heard = t.ListenToSounds();
@@ -172,7 +199,7 @@ public class MinerTests
     [Fact]
     public void AnUntakenTreasureIconGoesAwayAfterTenSeconds()
     {
-        using var t = new TestGame(seed: 3);
+        using var t = ShopScreen.Started(3);
         t.Find<MinerClone>()._NumberOfMine = 8;
         var heard = t.ListenToSounds();
         RunUntil(t, () => heard.Contains("minerFound"));
@@ -186,7 +213,7 @@ public class MinerTests
     [Fact]
     public void TheAutoMinerPaysFindsAtOnceWithTheAdMultiplier()
     {
-        using var t = new TestGame(seed: 11);
+        using var t = ShopScreen.Started(11);
         t.OpenShop(ShopScreen.SailPage);
         var clone = t.Find<MinerClone>();
         t.Step();
@@ -216,7 +243,7 @@ public class MinerTests
     [Fact]
     public void TheSwitchShowsALoadedState()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         var clone = t.Find<MinerClone>();
         t.Step();
         clone.isAutomatic = true; // as a load sets it

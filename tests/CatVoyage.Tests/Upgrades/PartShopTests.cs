@@ -12,7 +12,7 @@ public class PartShopTests
     [InlineData(999, false)]
     public void ExactGoldPaysAndOneLessDoesNot(long gold, bool pays)
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.SailPage);
         var shop = t.Player.paddelShop[0];
         shop.costNumber = new[] { 1000f, 30.7f }; // the fraction of a unit is never paid
@@ -39,7 +39,7 @@ public class PartShopTests
     [InlineData(0f, true)]
     public void PriceInAMaterialNoCounterCarries(float units, bool affordable)
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.MakeRich();
         var shop = t.Player.paddelShop[1];
         shop.NAME_OF_ITEM = new[] { "unobtainium" };
@@ -52,7 +52,7 @@ public class PartShopTests
     [Fact]
     public void CatAbilityCountsEveryIncreaseOneAndAQuarterTimes()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.SailPage);
         t.MakeRich();
         t.Player.catBought = true;
@@ -67,7 +67,7 @@ public class PartShopTests
     [Fact]
     public void TheWholeLineRevealsTheLegendaryPartAndFillsTheSets()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.SailPage);
         t.MakeRich();
         var line = t.Player.paddelShop;
@@ -103,7 +103,7 @@ public class PartShopTests
     [Fact]
     public void CargoHoldsRaiseTheLimitAndTheFifthHoldsIt()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.CargoPage);
         var heard = t.ListenToSounds();
         void Buy(int hold)
@@ -143,7 +143,7 @@ public class PartShopTests
     [Fact]
     public void PickaxeClimbsNineLevelsToMaxAndIsThenCovered()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.CargoPage);
         t.MakeRich();
         var shop = t.Player.pickaxeShop[0];
@@ -181,7 +181,7 @@ public class PartShopTests
     [Fact]
     public void SetCountersKnowTheirNames()
     {
-        using var t = new TestGame();
+        using var t = ShopScreen.Started();
         foreach (var set in new[] { "paddle", "propeller", "engine", "pet", "pickaxe", "Paddle", "", null })
             t.Player.addSetNumber(set);
         Assert.Equal(new[] { 1, 1, 1, 1, 1 }, t.Player.setNumber);

@@ -13,6 +13,14 @@ public static class ShopScreen
     public const string CargoRows = CargoPage + "/CargoList/Content";
     public const string Book = "Canvas/Panels/Collection";
 
+    /// <summary>A game past its start-up load, so what a test sets is not overwritten by it.</summary>
+    public static TestGame Started(int seed = 1)
+    {
+        var t = new TestGame(seed);
+        t.Settle();
+        return t;
+    }
+
     public static Element At(this TestGame t, string path) =>
         t.Scene.Root.Find(path.StartsWith("Canvas/") ? path["Canvas/".Length..] : path) ?? throw new Xunit.Sdk.XunitException("no element " + path);
 
