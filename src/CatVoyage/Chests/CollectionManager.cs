@@ -68,7 +68,9 @@ public sealed partial class CollectionManager : Component
         changeImage();
         // Cells keep the template's place in the layer; the list must be at its top while they are laid out.
         Collectionparet.Parent?.scrollView?.ScrollTo(0);
-        var origin = gridTemplate.position;
+        // Laid out relative to the template's own list, not the screen: the first showing may be a recount
+        // with the book turned edge-on, which would put every column in one place.
+        var origin = gridTemplate.localPosition;
         var w = gridTemplate.size.X;
         var h = gridTemplate.size.Y;
         for (var i = 0; i < number_Ver; i++)
@@ -78,8 +80,9 @@ public sealed partial class CollectionManager : Component
             {
                 count += 1;
                 var cell = scene.Instantiate(gridTemplate, gridTemplate.Parent);
-                cell.position = new Vector3(origin.X + j * (w + ColumnGap), origin.Y - i * (h + RowGap), 0);
-                cell.SetParent(Collectionparet, keepWorldPosition: true);
+                var at = new Vector3(origin.X + j * (w + ColumnGap), origin.Y - i * (h + RowGap), 0);
+                cell.SetParent(Collectionparet);
+                cell.localPosition = Element.MapPoint(gridTemplate.Parent, Collectionparet, at);
                 cell.localScale = gridTemplate.localScale;
                 cell.name = gridTemplate.name + count;
                 cell.SetActive(true);

@@ -25,8 +25,10 @@ internal sealed partial class MainBuilder
         collect.number_Ver = Collectibles.Rows;
         // Entries exist from the start (loads set isFound before the book is first shown); their grades too,
         // so that draws by grade work before the book has been built.
+        // Their pictures too: a miner can find an entry before the book has ever been opened.
+        var pictures = _scene.Services.Resources.SpriteFolder(Collectibles.PictureFolder);
         collect.collect = Collectibles.InBookOrder()
-            .Select(e => new Collection { _class = e.grade, displayName = e.name })
+            .Select((e, k) => new Collection { _class = e.grade, displayName = e.name, itemImage = k < pictures.Count ? pictures[k] : null })
             .ToArray();
 
         var top = TabHeaderHeight;

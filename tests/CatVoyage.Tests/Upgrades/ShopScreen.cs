@@ -24,15 +24,29 @@ public static class ShopScreen
     public static Element At(this TestGame t, string path) =>
         t.Scene.Root.Find(path.StartsWith("Canvas/") ? path["Canvas/".Length..] : path) ?? throw new Xunit.Sdk.XunitException("no element " + path);
 
-    /// <summary>Shows the shop tab with one of its pages, as the tab buttons do.</summary>
+    /// <summary>Opens the shop tab from the menu and one of its pages from the tab's header.</summary>
     public static void OpenShop(this TestGame t, string page)
     {
-        t.At(Shop).SetActive(true);
-        t.At(SailPage).SetActive(page == SailPage);
-        t.At(CargoPage).SetActive(page == CargoPage);
+        if (!t.At(Shop).activeSelf) t.Press("Canvas/Menu/ShopButton");
+        t.Press(Shop + "/Header/" + (page == SailPage ? "SailPageButton" : "CargoPageButton"));
+        Assert.True(t.At(page).activeInHierarchy);
     }
 
-    public static void OpenBook(this TestGame t, bool open = true) => t.At(Book).SetActive(open);
+    /// <summary>Opens the book from the extra menu, or closes it from its header.</summary>
+    public static void OpenBook(this TestGame t, bool open = true)
+    {
+        if (open)
+        {
+            t.Press("Canvas/Menu/OpenDropdown");
+            t.Press("Canvas/Menu/EtcTab/Entry3");
+            Assert.True(t.At(Book).activeSelf);
+        }
+        else
+        {
+            t.Press(Book + "/Header/CloseButton");
+            Assert.False(t.At(Book).activeSelf);
+        }
+    }
 
     /// <summary>Scrolls the lists holding an element until it is in view, checks nothing covers it, and taps it.</summary>
     public static void Press(this TestGame t, Element e)
