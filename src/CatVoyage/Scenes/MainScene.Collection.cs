@@ -34,7 +34,7 @@ internal sealed partial class MainBuilder
         var top = TabHeaderHeight;
         collect.totalCollection = ui.Text(book, "TotalCollection", new Rect(16, top + 8, 280, 40), "수집품: 0/150", 28, TextAlign.Left);
         collect.currentCollectionSpeed = ui.Text(book, "CollectionSpeed", new Rect(296, top + 8, 408, 40), "현재: 클릭당 1개, 초당 0개", 24, TextAlign.Right, Palette.WoodDark);
-        collect.entryText = ui.Text(book, "EntryName", new Rect(16, top + 52, 688, 34), "칸을 누르면 이름이 보여요", 24, TextAlign.Left, Palette.InkSoft, outline: true);
+        collect.entryText = ui.Text(book, "EntryName", new Rect(16, top + 52, 688, 34), "칸을 누르면 이름이 보여요", 24, TextAlign.Left, Palette.InkSoft);
 
         var gridTop = top + 92;
         var gridHeight = 2 * CellRowGap + Collectibles.Rows * CellSize + (Collectibles.Rows - 1) * CellRowGap;

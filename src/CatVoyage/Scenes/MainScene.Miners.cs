@@ -10,8 +10,12 @@ namespace CatVoyage.Scenes;
 /// </summary>
 internal sealed partial class MainBuilder
 {
-    /// <summary>The deck strip of the sea region where the miners stand.</summary>
-    public static readonly Rect MinerDeckRect = new(0, 250, 720, 130);
+    /// <summary>The strip of the sea region whose bottom is the ship's deck, where the miners stand.</summary>
+    public static readonly Rect MinerDeckRect = new(0, 230, 720, 130);
+
+    /// <summary>The first miner stands behind the stern cabin; the next ones follow towards the bow.</summary>
+    private const float FirstMinerX = 272f;
+    private const float MinerSpacing = 54f;
 
     private static readonly Color ShadowColor = new(0, 0, 0, 0.25f);
 
@@ -20,6 +24,8 @@ internal sealed partial class MainBuilder
         minerclone.sound = sound;
         minerclone.player = player;
         minerclone.collection = collect;
+        minerclone.rowStart = FirstMinerX;
+        minerclone.figureSpacing = MinerSpacing;
 
         // The row is the content of a sideways list; figures take the drag, the deck between them stays sea.
         var deck = ui.Group(sea, "MinerDeck", MinerDeckRect);

@@ -15,22 +15,6 @@ internal sealed partial class MainBuilder
     private const float RowGap = 6f;
     private const float RowWidth = 704f;
 
-    /// <summary>Fallback colours of the material icons, until their pictures exist.</summary>
-    private static readonly Dictionary<string, Color> MaterialColors = new()
-    {
-        ["stone"] = Color.Hex("#9e9e9e"),
-        ["coal"] = Color.Hex("#3b3b3b"),
-        ["iron"] = Color.Hex("#b0b7bf"),
-        ["bronze"] = Color.Hex("#c07a3a"),
-        ["silver"] = Color.Hex("#d9dde3"),
-        ["gold"] = Color.Hex("#f5c542"),
-        ["ruby"] = Color.Hex("#d8344a"),
-        ["sapphire"] = Color.Hex("#3a62d8"),
-        ["emerald"] = Color.Hex("#2fbf6a"),
-        ["magicstone"] = Color.Hex("#9b59d0"),
-        ["CreatingPaper"] = Color.Hex("#f0e6c8"),
-    };
-
     private static readonly Dictionary<string, string> SetCaptions = new()
     {
         ["paddle"] = "노 세트",
@@ -172,7 +156,7 @@ internal sealed partial class MainBuilder
             var name = Materials.KoreanName(r.item);
             FillPartRow(content, shop, Shops.PickaxePicture, Palette.InkSoft, name + " 곡괭이", "", "강화", nameof(Core.Player.buyPickaxe), k + 1);
             // The material the pickaxe digs, over the corner of its picture.
-            var badge = Art(content, "MaterialBadge", new Rect(68, 68, 36, 36), "icon_" + r.item, MaterialColors.GetValueOrDefault(r.item, Palette.InkSoft));
+            var badge = Art(content, "MaterialBadge", new Rect(68, 68, 36, 36), MaterialIcon(r.item), MaterialColours.GetValueOrDefault(r.item, Palette.InkSoft));
             badge.element.SetSiblingIndex(2);
             ui.Text(content, "PowerTitle", new Rect(440, 6, 140, 28), "채굴량", 20, TextAlign.Right, Palette.InkSoft);
             shop.currentPower = ui.Text(content, "Level", new Rect(400, 32, 180, 36), "1개 => 2개", 24, TextAlign.Right, Palette.Good);
@@ -214,9 +198,9 @@ internal sealed partial class MainBuilder
         for (var j = 0; j < shop.costNumber.Length; j++)
         {
             var itemName = j == 0 ? "gold" : shop.NAME_OF_ITEM[j - 1];
-            var icon = j == 0 ? "icon_gold" : "icon_" + itemName;
+            var icon = j == 0 ? "icon_gold" : MaterialIcon(itemName);
             var width = j == 0 ? 140f : 96f;
-            Art(row, "CostIcon" + j, new Rect(x, 72, 28, 28), icon, MaterialColors.GetValueOrDefault(itemName, Palette.Gold));
+            Art(row, "CostIcon" + j, new Rect(x, 72, 28, 28), icon, MaterialColours.GetValueOrDefault(itemName, Palette.Gold));
             shop.costText[j] = ui.Text(row, "Cost" + j, new Rect(x + 32, 70, width, 32), Fmt.Whole(shop.costNumber[j]), 22, TextAlign.Left);
             x += 32 + width + 6;
         }

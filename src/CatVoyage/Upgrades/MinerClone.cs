@@ -25,8 +25,9 @@ public sealed partial class MinerClone : Component
     public const int DiamondAdMultiplier = 4;
     public const int CoinageAdMultiplier = 5;
 
-    /// <summary>Where a figure stands: the distance between two figures, and the space before the first.</summary>
+    /// <summary>Where figures stand: the distance between two, the space before the first and after the last.</summary>
     public float figureSpacing = 72f;
+    public float rowStart = 16f;
     public float rowMargin = 16f;
 
     public SoundEffect sound;
@@ -131,7 +132,7 @@ public sealed partial class MinerClone : Component
     private void LayOutRow()
     {
         var n = Math.Min(element.childCount, Math.Max(0, _NumberOfMine));
-        var width = rowMargin * 2 + n * figureSpacing;
+        var width = rowStart + n * figureSpacing + rowMargin;
         var window = element.Parent;
         var minWidth = window?.size.X ?? 0;
         if (_laidOut != n)
@@ -140,7 +141,7 @@ public sealed partial class MinerClone : Component
             window?.scrollView?.Place();
             _laidOut = n;
         }
-        var left = -element.size.X / 2 + rowMargin + figureSpacing / 2;
+        var left = -element.size.X / 2 + rowStart + figureSpacing / 2;
         for (var k = 0; k < n; k++)
         {
             var f = element.GetChild(k);
