@@ -199,7 +199,9 @@ internal sealed partial class MainBuilder
         {
             var itemName = j == 0 ? "gold" : shop.NAME_OF_ITEM[j - 1];
             var icon = j == 0 ? "icon_gold" : MaterialIcon(itemName);
-            var width = j == 0 ? 140f : 96f;
+            // Gold first, then the materials share what is left before the buy button (a pickaxe's one
+            // material climbs to hundreds of millions).
+            var width = j == 0 ? 160f : (580f - 308f) / Math.Max(1, shop.costNumber.Length - 1) - 38f;
             Art(row, "CostIcon" + j, new Rect(x, 72, 28, 28), icon, MaterialColours.GetValueOrDefault(itemName, Palette.Gold));
             shop.costText[j] = ui.Text(row, "Cost" + j, new Rect(x + 32, 70, width, 32), Fmt.Whole(shop.costNumber[j]), 22, TextAlign.Left);
             x += 32 + width + 6;
@@ -208,6 +210,9 @@ internal sealed partial class MainBuilder
         BuyButton(row, new Rect(588, 28, 104, 56), buttonCaption, player, buyMethod, argument);
         // Dark over the whole row when bought or unaffordable; it never takes a press itself.
         shop.boughtImage = ui.Panel(row, "Cover", Rect.Fill(row.size), null, new Color(0, 0, 0, 0.51f));
+        var done = buyMethod == nameof(Core.Player.buyPickaxe) ? "최대 강화 완료" : "구매 완료";
+        shop.boughtCaption = ui.Text(shop.boughtImage, "Bought", new Rect(0, 0, RowWidth, RowHeight), done, 34, TextAlign.Center, Palette.Paper, outline: true).element;
+        shop.boughtCaption.SetActive(false);
     }
 
     /// <summary>A green button calling one operation; flat green until the button picture exists.</summary>

@@ -44,6 +44,8 @@ public sealed partial class Shop : Component
     public Element boughtImage;
     public long currentMoney;
     public long[] currentMaterials = Array.Empty<long>();
+    /// <summary>Optional: a caption on the cover saying the part is bought (the dark cover alone hides the row).</summary>
+    public Element boughtCaption;
 
     // What the labels show, so a frame without changes formats nothing.
     private float[] _shownCost = Array.Empty<float>();
@@ -84,6 +86,7 @@ public sealed partial class Shop : Component
 
     private void ShowCover()
     {
+        if (boughtCaption != null && boughtCaption.activeSelf != isBought) boughtCaption.SetActive(isBought);
         if (boughtImage == null) return;
         if (isBought)
         {

@@ -32,6 +32,7 @@ public class PartShopTests
         Assert.Equal(pays, heard.Contains("BuyOrSell"));
         t.Step();
         Assert.Equal(pays ? 0.95f : 0.51f, t.At(FirstPaddle + "/Cover").image.color.a);
+        Assert.Equal(pays, t.At(FirstPaddle + "/Cover/Bought").activeInHierarchy);
     }
 
     [Theory]
@@ -169,6 +170,8 @@ public class PartShopTests
         Assert.Equal("MAX 10개", shop.currentPower.text);
         Assert.True(shop.isBought);
         Assert.Equal(0.95f, t.At(row + "/Cover").image.color.a);
+        Assert.Equal("최대 강화 완료", t.At(row + "/Cover/Bought").label.text);
+        Assert.True(t.At(row + "/Cover/Bought").activeInHierarchy);
         // The price after the last level is shown but can never be paid.
         Assert.Equal("8,000,000,000", shop.costText[0].text);
         Assert.Equal("1,600,000,000", shop.costText[1].text);
