@@ -231,13 +231,15 @@ public sealed class ScriptConsoleTests
     [Fact]
     public void Dump_lists_the_tree_with_states_and_texts_indented_under_its_result_line()
     {
-        var (code, output) = Run("seconds 0.5\ndump Canvas/Sea\n");
+        var (code, output) = Run("seconds 0.5\ndump Canvas/Menu\n");
         Assert.Equal(0, code);
         var lines = output.Replace("\r", "").Split('\n');
-        Assert.Matches(@"^line 2 ok: Canvas/Sea: \d+ elements$", lines[1]);
-        Assert.Contains("    TapArea shown [button] {TouchScreen}", lines);
-        Assert.Contains(lines, l => l.StartsWith("    SpeedText shown \"속도: 1.0km/h\""));
-        Assert.Contains(lines, l => l.StartsWith("    LegendaryPaddle hidden"));
+        Assert.Matches(@"^line 2 ok: Canvas/Menu: \d+ elements$", lines[1]);
+        Assert.Equal("  Menu shown", lines[2]);
+        Assert.Contains("    ShopButton shown [button]", lines);
+        Assert.Contains("      Text shown \"상점\"", lines);
+        Assert.Contains("    CloseDropdown hidden [button]", lines);
+        Assert.Contains("      Text hidden \"닫기\"", lines);
     }
 }
 
