@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using CatVoyage.Hosting;
 using CatVoyage.Platform;
@@ -99,9 +100,13 @@ public sealed class DesktopApp
         var shotAt = _o.ScreenshotPath != null ? _o.ScreenshotAfter : double.PositiveInfinity;
         double elapsed = 0, settingsSaveAt = 2;
         long frame = 0;
+        // Ctrl+C in the terminal or a session logging out quits the way closing the window does: the game saves.
+        var stopAsked = 0;
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
         while (!_host.HasQuit)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked) != 0)
             {
                 _host.Quit(); // closing the window is quitting: the game saves
                 break;
