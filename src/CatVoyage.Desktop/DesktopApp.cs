@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using CatVoyage.Hosting;
 using CatVoyage.Platform;
@@ -107,9 +108,13 @@ public sealed class DesktopApp
         var shotAt = _o.ScreenshotPath != null ? _o.ScreenshotAfter : double.PositiveInfinity;
         double elapsed = 0, settingsSaveAt = 2;
         long frame = 0;
+        // Ctrl+C in the terminal or a session logging out quits the way closing the window does: the game saves.
+        var stopAsked = 0;
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
         while (!_host.HasQuit)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked) != 0)
             {
                 _host.Quit(); // closing the window is quitting: the game saves
                 break;
@@ -156,7 +161,11 @@ public sealed class DesktopApp
                 }
             }
             if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            var rayShot = f12 ? RaylibScreenshotName() : null;
+            var existed = rayShot != null && File.Exists(rayShot);
             Raylib.EndDrawing();
+            if (f12) DropRaylibScreenshot(rayShot, existed);
             _renderer.RefreshGlyphs();
         }
         services.Settings.Save();
@@ -193,7 +202,7 @@ public sealed class DesktopApp
     private void FeedInput()
     {
         var scene = _host.Scene;
-        foreach (var key in new[] { KeyboardKey.F1, KeyboardKey.Grave })
+        foreach (var key in ConsoleKeys)
             if (Raylib.IsKeyPressed(key) && OnKey != null) OnKey(key);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             RequestScreenshot(Path.Combine(Environment.CurrentDirectory, $"catvoyage-{DateTime.Now:yyyyMMdd-HHmmss}.png"), withOverlay: true);
@@ -238,6 +247,22 @@ public sealed class DesktopApp
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) scene.TypeText("\b");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) scene.TypeText("\n");
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.PressBack();
+    }
+
+    private static readonly KeyboardKey[] ConsoleKeys = { KeyboardKey.F1, KeyboardKey.Grave };
+
+    // raylib also answers F12 itself, writing screenshotNNN.png into the working folder; ours is the one with the
+    // game's name, so raylib's copy (counted the way raylib counts it) is removed if it was not there before.
+    private int _raylibShots;
+    private string RaylibScreenshotName() =>
+        Path.Combine(Environment.CurrentDirectory, $"screenshot{_raylibShots:000}.png");
+
+    private void DropRaylibScreenshot(string path, bool existedBefore)
+    {
+        _raylibShots++;
+        if (existedBefore) return;
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private unsafe void WriteScreenshot(string path, bool cropToCanvas = true)

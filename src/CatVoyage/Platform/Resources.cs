@@ -8,6 +8,7 @@ public sealed class FuncResources : IResources
     private readonly Func<string, IReadOnlyList<Sprite>> _folder;
     private readonly Func<string, AudioClip> _clip;
     private readonly ILog _log;
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
     public FuncResources(Func<string, Sprite> sprite, Func<string, IReadOnlyList<Sprite>> sheet,
         Func<string, IReadOnlyList<Sprite>> folder, Func<string, AudioClip> clip, ILog log)
@@ -18,7 +19,8 @@ public sealed class FuncResources : IResources
     public Sprite Sprite(string name)
     {
         var s = _sprite(name);
-        if (s == null) _log?.Warning($"No sprite named '{name}'.");
+        // Once per name: a layout asking for a missing picture in every row would flood the log.
+        if (s == null && name != null && _missing.Add(name)) _log?.Warning($"No sprite named '{name}'.");
         return s;
     }
 

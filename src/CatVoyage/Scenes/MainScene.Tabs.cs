@@ -129,8 +129,8 @@ internal sealed partial class MainBuilder
         var shop = Tab(Tabs.Shop).Find("Header");
         Btn(shop, "SailPageButton", new Rect(132, 8, 90, 48), "배", nameof(GameManager.openSailTab), face: Palette.Wood, sprite: "button_tab");
         Btn(shop, "CargoPageButton", new Rect(230, 8, 90, 48), "창고", nameof(GameManager.openCargoTab), face: Palette.Wood, sprite: "button_tab");
-        manager.boatSailText = ui.Text(shop, "BoatSailText", new Rect(334, 2, 316, 30), "속도: 1km/h", 22, TextAlign.Left, Palette.Paper);
-        manager.boatCargoText = ui.Text(shop, "BoatCargoText", new Rect(334, 32, 316, 30), "저장공간: 10,000", 22, TextAlign.Left, Palette.Paper);
+        manager.boatSailText = ui.Text(shop, "BoatSailText", new Rect(334, 2, 316, 30), "속도: 1km/h", 22, TextAlign.Left, Palette.Ink);
+        manager.boatCargoText = ui.Text(shop, "BoatCargoText", new Rect(334, 32, 316, 30), "저장공간: 10,000", 22, TextAlign.Left, Palette.Ink);
         manager.sailtab = SubPage(Tabs.Shop, Pages.Sail);
         manager.cargotab = SubPage(Tabs.Shop, Pages.Cargo);
         manager.sailtab.SetActive(true);
@@ -264,7 +264,7 @@ internal sealed partial class MainBuilder
         manager.materialTab = page;
         var header = ui.Panel(page, "Header", new Rect(0, 0, page.size.X, TabHeaderHeight), "panel_header", Tint("panel_header", Palette.WoodDark), blocksInput: true);
         ui.Text(header, "Title", new Rect(16, 0, 170, TabHeaderHeight), TabTitles.Materials, 30, TextAlign.Left, Palette.Paper, outline: true);
-        manager.chestMaxText = ui.Text(header, "ChestMaxText", new Rect(190, 0, 260, TabHeaderHeight), "저장공간: 0/10,000", 22, TextAlign.Left, Palette.Paper);
+        manager.chestMaxText = ui.Text(header, "ChestMaxText", new Rect(190, 0, 260, TabHeaderHeight), "저장공간: 0/10,000", 22, TextAlign.Left, Palette.Ink);
         Btn(header, "SellAllButton", new Rect(456, 8, 190, 48), "모두 판매", nameof(GameManager.sellAllButton), face: Palette.Gold);
         CloseButton(header, nameof(GameManager.MaterialTabClicked));
 
