@@ -161,11 +161,8 @@ public sealed class DesktopApp
                 }
             }
             if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
-            var rayShot = f12 ? RaylibScreenshotName() : null;
-            var existed = rayShot != null && File.Exists(rayShot);
             Raylib.EndDrawing();
-            if (f12) DropRaylibScreenshot(rayShot, existed);
+            DropRaylibScreenshot();
             _renderer.RefreshGlyphs();
         }
         services.Settings.Save();
@@ -205,7 +202,10 @@ public sealed class DesktopApp
         foreach (var key in ConsoleKeys)
             if (Raylib.IsKeyPressed(key) && OnKey != null) OnKey(key);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            RequestScreenshot(Path.Combine(Environment.CurrentDirectory, $"catvoyage-{DateTime.Now:yyyyMMdd-HHmmss}.png"), withOverlay: true);
+        {
+            ExpectRaylibScreenshot();
+            RequestScreenshot(Path.Combine(Environment.CurrentDirectory, $"catvoyage-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), withOverlay: true);
+        }
         var windowMouse = Raylib.GetMousePosition();
         if (_console is { IsOpen: true })
         {
@@ -251,18 +251,34 @@ public sealed class DesktopApp
 
     private static readonly KeyboardKey[] ConsoleKeys = { KeyboardKey.F1, KeyboardKey.Grave };
 
-    // raylib also answers F12 itself, writing screenshotNNN.png into the working folder; ours is the one with the
-    // game's name, so raylib's copy (counted the way raylib counts it) is removed if it was not there before.
+    // raylib also answers F12 itself, writing screenshotNNN.png into the working folder (counted the way raylib
+    // counts, in the EndDrawing where it polls the press); ours is the one with the game's name. raylib's copy
+    // is removed once it appears, unless a file of that name was older than the key press.
     private int _raylibShots;
-    private string RaylibScreenshotName() =>
-        Path.Combine(Environment.CurrentDirectory, $"screenshot{_raylibShots:000}.png");
+    private string _raylibShot;
+    private DateTime _raylibShotAsked;
 
-    private void DropRaylibScreenshot(string path, bool existedBefore)
+    private void ExpectRaylibScreenshot()
     {
-        _raylibShots++;
-        if (existedBefore) return;
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _raylibShot = Path.Combine(Environment.CurrentDirectory, $"screenshot{_raylibShots++:000}.png");
+        _raylibShotAsked = DateTime.UtcNow;
+        DropRaylibScreenshot();
+    }
+
+    private void DropRaylibScreenshot()
+    {
+        if (_raylibShot == null) return;
+        try
+        {
+            var info = new FileInfo(_raylibShot);
+            if (info.Exists && info.LastWriteTimeUtc >= _raylibShotAsked.AddSeconds(-2))
+            {
+                info.Delete();
+                _raylibShot = null;
+            }
+            else if (DateTime.UtcNow - _raylibShotAsked > TimeSpan.FromSeconds(2)) _raylibShot = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _raylibShot = null; }
     }
 
     private unsafe void WriteScreenshot(string path, bool cropToCanvas = true)
