@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using CatVoyage.Hosting;
 using CatVoyage.Platform;
@@ -19,7 +20,9 @@ public sealed class DesktopApp
     private bool _pointerDown;
     private Vector2 _lastPointer;
     private bool _screenshotNext;
+    private bool _screenshotWithOverlay;
     private string _screenshotTarget;
+    private DevConsole _console;
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
     public Action<GameHost> OnSceneReady;
@@ -92,6 +95,12 @@ public sealed class DesktopApp
             Uris = new SystemUriOpener(_log),
             Http = new OfflineHttp(),
         };
+        if (_o.Dev)
+        {
+            _console = new DevConsole(this);
+            OnSceneReady += h => _console.Attach(h);
+            OnKey += key => { _console.Toggle(key); return true; };
+        }
         _host = new GameHost(services, MainScene.Create);
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
@@ -99,9 +108,13 @@ public sealed class DesktopApp
         var shotAt = _o.ScreenshotPath != null ? _o.ScreenshotAfter : double.PositiveInfinity;
         double elapsed = 0, settingsSaveAt = 2;
         long frame = 0;
+        // Ctrl+C in the terminal or a session logging out quits the way closing the window does: the game saves.
+        var stopAsked = 0;
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
         while (!_host.HasQuit)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked) != 0)
             {
                 _host.Quit(); // closing the window is quitting: the game saves
                 break;
@@ -132,11 +145,14 @@ public sealed class DesktopApp
             Raylib.BeginDrawing();
             _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _renderer.Draw(_host.Scene);
+            // The console's own screenshots show the game; F12 shows the window as it is, console and all.
+            var withOverlay = _screenshotNext && _screenshotWithOverlay;
+            if (withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (shoot)
             {
                 var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
                 _screenshotNext = false;
-                WriteScreenshot(path);
+                WriteScreenshot(path, cropToCanvas: !withOverlay);
                 if (elapsed >= shotAt)
                 {
                     Raylib.EndDrawing();
@@ -144,11 +160,9 @@ public sealed class DesktopApp
                     break;
                 }
             }
-            var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
-            var rayShot = f12 ? RaylibScreenshotName() : null;
-            var existed = rayShot != null && File.Exists(rayShot);
+            if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.EndDrawing();
-            if (f12) DropRaylibScreenshot(rayShot, existed);
+            DropRaylibScreenshot();
             _renderer.RefreshGlyphs();
         }
         services.Settings.Save();
@@ -162,10 +176,11 @@ public sealed class DesktopApp
     }
 
     /// <summary>Asks for a screenshot at the next drawn frame (F12, the script console).</summary>
-    public void RequestScreenshot(string path)
+    public void RequestScreenshot(string path, bool withOverlay = false)
     {
         _screenshotTarget = path;
         _screenshotNext = true;
+        _screenshotWithOverlay = withOverlay;
     }
 
     private static void FitToMonitor()
@@ -184,7 +199,32 @@ public sealed class DesktopApp
     private void FeedInput()
     {
         var scene = _host.Scene;
-        var mouse = _renderer.WindowToCanvas(Raylib.GetMousePosition());
+        foreach (var key in ConsoleKeys)
+            if (Raylib.IsKeyPressed(key) && OnKey != null) OnKey(key);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            ExpectRaylibScreenshot();
+            RequestScreenshot(Path.Combine(Environment.CurrentDirectory, $"catvoyage-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), withOverlay: true);
+        }
+        var windowMouse = Raylib.GetMousePosition();
+        if (_console is { IsOpen: true })
+        {
+            // The keyboard belongs to the console; the pointer still plays the game above it.
+            _console.HandleKeys();
+            var (_, ay, _, _) = _console.Area(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (windowMouse.Y >= ay)
+            {
+                var w = Raylib.GetMouseWheelMove();
+                if (w != 0) _console.Scroll(w);
+                if (_pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
+                {
+                    scene.PointerUp(_lastPointer);
+                    _pointerDown = false;
+                }
+                return;
+            }
+        }
+        var mouse = _renderer.WindowToCanvas(windowMouse);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             scene.PointerDown(mouse);
@@ -200,43 +240,59 @@ public sealed class DesktopApp
         _lastPointer = mouse;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) scene.Scroll(mouse, wheel);
+        if (_console is { IsOpen: true }) return;
 
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             scene.TypeText(char.ConvertFromUtf32(ch));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) scene.TypeText("\b");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) scene.TypeText("\n");
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.PressBack();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            RequestScreenshot(Path.Combine(Environment.CurrentDirectory, $"catvoyage-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-        foreach (var key in ConsoleKeys)
-            if (Raylib.IsKeyPressed(key)) OnKey?.Invoke(key);
     }
 
     private static readonly KeyboardKey[] ConsoleKeys = { KeyboardKey.F1, KeyboardKey.Grave };
 
-    // raylib also answers F12 itself, writing screenshotNNN.png into the working folder; ours is the one with the
-    // game's name, so raylib's copy (counted the way raylib counts it) is removed if it was not there before.
+    // raylib also answers F12 itself, writing screenshotNNN.png into the working folder (counted the way raylib
+    // counts, in the EndDrawing where it polls the press); ours is the one with the game's name. raylib's copy
+    // is removed once it appears, unless a file of that name was older than the key press.
     private int _raylibShots;
-    private string RaylibScreenshotName() =>
-        Path.Combine(Environment.CurrentDirectory, $"screenshot{_raylibShots:000}.png");
+    private string _raylibShot;
+    private DateTime _raylibShotAsked;
 
-    private void DropRaylibScreenshot(string path, bool existedBefore)
+    private void ExpectRaylibScreenshot()
     {
-        _raylibShots++;
-        if (existedBefore) return;
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _raylibShot = Path.Combine(Environment.CurrentDirectory, $"screenshot{_raylibShots++:000}.png");
+        _raylibShotAsked = DateTime.UtcNow;
+        DropRaylibScreenshot();
     }
 
-    private unsafe void WriteScreenshot(string path)
+    private void DropRaylibScreenshot()
+    {
+        if (_raylibShot == null) return;
+        try
+        {
+            var info = new FileInfo(_raylibShot);
+            if (info.Exists && info.LastWriteTimeUtc >= _raylibShotAsked.AddSeconds(-2))
+            {
+                info.Delete();
+                _raylibShot = null;
+            }
+            else if (DateTime.UtcNow - _raylibShotAsked > TimeSpan.FromSeconds(2)) _raylibShot = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _raylibShot = null; }
+    }
+
+    private unsafe void WriteScreenshot(string path, bool cropToCanvas = true)
     {
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = Raylib.LoadImageFromScreen();
-            var (x, y, w, h) = _renderer.CanvasRect;
-            Raylib.ImageCrop(ref img, new Rectangle(x, y, w, h));
+            if (cropToCanvas)
+            {
+                var (x, y, w, h) = _renderer.CanvasRect;
+                Raylib.ImageCrop(ref img, new Rectangle(x, y, w, h));
+            }
             if (Raylib.ExportImage(img, path)) _log.Info($"Screenshot written to {path}");
             else _log.Error($"Screenshot could not be written to {path}");
             Raylib.UnloadImage(img);

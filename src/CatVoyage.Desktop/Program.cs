@@ -1,4 +1,5 @@
 using CatVoyage.Hosting;
+using CatVoyage.Hosting.Script;
 
 namespace CatVoyage.Desktop;
 
@@ -24,6 +25,16 @@ public static class Program
             if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
             if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
             return rc;
+        }
+        if (o.ScriptPath != null)
+        {
+            if (o.Dev || o.ScreenshotPath != null)
+            {
+                Console.Error.WriteLine("--script runs headless; it cannot be combined with --dev or --screenshot");
+                return 2;
+            }
+            // Headless on the fake clock; the exit code is the script's (0 ok, 1 failed check, 2 bad script).
+            return ScriptRunner.RunFile(o.ScriptPath, Console.Out, o.DataDir, o.Seed ?? 1);
         }
         if (o.Headless) return RunHeadless(o);
         return new DesktopApp(o).Run();

@@ -418,6 +418,17 @@ public sealed unsafe class Renderer : IDisposable
         }
     }
 
+    /// <summary>A line of text in window pixels (the dev console), in the game's font.</summary>
+    public void DrawWindowText(string text, float x, float y, float px, RColor color)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        NoteGlyphs(text);
+        Raylib.DrawTextEx(_font, text, new Vector2(x, y), px, 0, color);
+    }
+
+    public float MeasureWindowText(string text, float px) =>
+        string.IsNullOrEmpty(text) ? 0 : Raylib.MeasureTextEx(_font, text, px, 0).X;
+
     private static (int h, int v) Align(TextAlign a) => a switch
     {
         TextAlign.TopLeft => (0, 0), TextAlign.Top => (1, 0), TextAlign.TopRight => (2, 0),

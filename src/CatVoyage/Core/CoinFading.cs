@@ -14,13 +14,15 @@ public sealed class CoinFading : Component
 
     private IEnumerator Fade()
     {
+        var label = element.GetComponentInChildrenLabel();
         if (element.name == TemplateName)
         {
+            // The template stays in the scene to be copied; its picture and its "+" text stay invisible.
             if (element.image != null) element.image.color = element.image.color with { a = 0 };
+            if (label != null) label.color = label.color with { a = 0 };
             yield break;
         }
         var a = 1.5f;
-        var label = element.GetComponentInChildrenLabel();
         while (true)
         {
             var p = element.localPosition;

@@ -532,6 +532,8 @@ public sealed class Scene
             {
                 _dragSlider = e.slider;
                 _dragSlider.DragTo(e.InverseTransformPoint(new Vector3(point, 0)).X);
+                // A slider that also carries a button (to act when let go) gets its press and release too.
+                if (e.button != null) { _pressed = e; e.button.Down(); }
                 break;
             }
             if (e.inputField != null && e.inputField.interactable) { focus = e.inputField; break; }

@@ -51,6 +51,7 @@ public class MaterialsAndTapTests
         var template = t.Player.touchscreen.earnedMoney;
         Assert.False(template.IsDestroyed);
         Assert.Equal(0f, template.image.color.a);
+        Assert.Equal(0f, template.Find("Text").label.color.a);
     }
 
     [Fact]
