@@ -62,7 +62,7 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="seed">Seed of the random source.</param>
     /// <param name="consoleLog">Also write the log to the console.</param>
     public HeadlessGame(string dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene> scene = null,
-        IFileSystem files = null, ISettingsStore settings = null, bool persistentDir = true)
+        IFileSystem files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources> resources = null)
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);
@@ -81,7 +81,7 @@ public sealed class HeadlessGame : IDisposable
             Files = files,
             Random = Random,
             Audio = Audio,
-            Resources = GameResources.Create(Log),
+            Resources = (resources ?? GameResources.Create)(Log),
             Device = Device,
             Ads = new NoAds(),
             Uris = new RecordingUriOpener(),

@@ -12,6 +12,7 @@ namespace CatVoyage.Core;
 public sealed partial class Player : IDataPersistence
 {
     public const string SetNumberKey = "setNumber";
+    public const string CollectionKey = "Collection";
     public const string LegacySaveKey = "dataVersion";
 
     /// <summary>Applies an older save kept in the settings store instead of the record, when there is one.</summary>
@@ -47,9 +48,16 @@ public sealed partial class Player : IDataPersistence
         legendaryPaddle?.SetActive(data1.legendaryPaddle);
         maxMoney = data1.maxMoney;
         if (coinage != null) coinage.itemNumber = data1.coinage;
+        // The switch's availability is not saved state: it stays on whatever the record says.
+        if (minerclone != null) minerclone.isAutomatic = data1.isAutoMinerBought;
+
+        if (collect != null)
+            for (var i = 0; i < collect.collect.Length; i++)
+                if (data1.isFound.TryGetValue(CollectionKey + Index(i), out var found)) collect.collect[i].isFound = found;
 
         LoadFlags(paddelShop, data1.paddleisBought, data1.paddlebuyable);
         if (minerShop != null) minerShop.minerCost = data1.minerCost;
+        if (minerclone != null) minerclone._NumberOfMine = data1._NumberOfMine;
         LoadFlags(cargoShop, data1.CargoisBought, data1.Cargobuyable);
 
         legendaryCargo?.SetActive(data1.legendaryCargo);
@@ -127,9 +135,19 @@ public sealed partial class Player : IDataPersistence
         data.legendaryPaddle = legendaryPaddle != null && legendaryPaddle.activeSelf;
         data.maxMoney = maxMoney;
         if (coinage != null) data.coinage = coinage.itemNumber;
+        if (minerclone != null)
+        {
+            data.isAutoMinerBought = minerclone.isAutomatic;
+            data.autoBought = minerclone.autoBought;
+        }
+
+        if (collect != null)
+            for (var i = 0; i < collect.collect.Length; i++)
+                data.isFound.Set(CollectionKey + Index(i), collect.collect[i].isFound);
 
         SaveFlags(paddelShop, data.paddleisBought, data.paddlebuyable);
         if (minerShop != null) data.minerCost = minerShop.minerCost;
+        if (minerclone != null) data._NumberOfMine = minerclone._NumberOfMine;
         SaveFlags(cargoShop, data.CargoisBought, data.Cargobuyable);
 
         data.legendaryCargo = legendaryCargo != null && legendaryCargo.activeSelf;

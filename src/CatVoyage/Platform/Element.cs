@@ -236,6 +236,34 @@ public sealed class Element
         return new Vector3(s.X == 0 ? 0 : p.X / s.X, s.Y == 0 ? 0 : p.Y / s.Y, inParent.Z - localPosition.Z);
     }
 
+    /// <summary>
+    /// Maps a point from the space of <paramref name="from"/>'s children into that of <paramref name="to"/>'s
+    /// children through their nearest common ancestor only, so an ancestor further up that is flattened
+    /// (scale 0, a panel turned edge-on) does not collapse the result.
+    /// </summary>
+    public static Vector3 MapPoint(Element from, Element to, Vector3 p)
+    {
+        var up = new HashSet<Element>();
+        for (var e = from; e != null; e = e.Parent) up.Add(e);
+        var common = to;
+        while (common != null && !up.Contains(common)) common = common.Parent;
+        for (var e = from; e != null && e != common; e = e.Parent)
+        {
+            var q = Rotate(new Vector2(p.X * e.localScale.X, p.Y * e.localScale.Y), e.rotation);
+            p = new Vector3(e.localPosition.X + q.X, e.localPosition.Y + q.Y, e.localPosition.Z + p.Z);
+        }
+        var down = new List<Element>();
+        for (var e = to; e != null && e != common; e = e.Parent) down.Add(e);
+        for (var k = down.Count - 1; k >= 0; k--)
+        {
+            var e = down[k];
+            var q = Rotate(new Vector2(p.X - e.localPosition.X, p.Y - e.localPosition.Y), -e.rotation);
+            var s = e.localScale;
+            p = new Vector3(s.X == 0 ? 0 : q.X / s.X, s.Y == 0 ? 0 : q.Y / s.Y, p.Z - e.localPosition.Z);
+        }
+        return p;
+    }
+
     private static Vector2 Rotate(Vector2 p, float degrees)
     {
         var rad = degrees * MathF.PI / 180f;

@@ -88,46 +88,4 @@ internal sealed partial class MainBuilder
         coinMarkerTemplate.AddComponent<CoinFading>();
         touchscreen.earnedMoney = coinMarkerTemplate;
     }
-
-    /// <summary>The part shops as data (their pages are built with the shop tab).</summary>
-    private void BuildShopData()
-    {
-        var holder = new Element("Shops");
-        holder.SetParent(player.element);
-        Shop NewShop(string id, string type, float gold, (string item, float amount)[] mats)
-        {
-            var e = new Element(id);
-            e.SetParent(holder);
-            var s = e.AddComponent<Shop>();
-            s.id = id;
-            s.itemType = type;
-            s.costNumber = new[] { gold }.Concat(mats.Select(m => m.amount)).ToArray();
-            s.NAME_OF_ITEM = mats.Select(m => m.item).ToArray();
-            s.numberOfMaterials = mats.Length;
-            s.costText = new Label[s.costNumber.Length];
-            return s;
-        }
-        player.paddelShop = Shops.Paddles.Select(r =>
-        {
-            var s = NewShop(r.id, "paddel", r.gold, r.materials);
-            s.setName = r.setName;
-            s.increaseSpeedNumber = r.increaseSpeed;
-            return s;
-        }).ToArray();
-        player.cargoShop = Shops.Cargo.Select((r, i) =>
-        {
-            var s = NewShop(r.id, "cargo", r.gold, r.materials);
-            s.increaseCargoSizeNumber = r.increaseCargo;
-            s.cargoImage = ui.Sprite("cargo_" + (i + 1));
-            return s;
-        }).ToArray();
-        player.pickaxeShop = Shops.Pickaxes.Select(r => NewShop(r.id, "pickaxe", r.gold, new[] { (r.item, r.materialPrice) })).ToArray();
-        player.minerShop = NewShop(Shops.MinerShopId, "miner", 0, Array.Empty<(string, float)>());
-        player.minerShop.minerCost = Shops.MinerCost;
-        player.minerShop.minerLevel = Shops.MinerLevel.ToArray();
-        player.legendaryPaddle = ui.Panel(sea, "LegendaryPaddle", new Rect(560, 12, 150, 40), "legend_badge", Color.Hex("#ffe27a"));
-        player.legendaryPaddle.SetActive(false);
-        player.legendaryCargo = ui.Panel(sea, "LegendaryCargo", new Rect(560, 56, 150, 40), "legend_badge", Color.Hex("#ffe27a"));
-        player.legendaryCargo.SetActive(false);
-    }
 }

@@ -68,7 +68,8 @@ internal sealed partial class MainBuilder
 
     // ---- small helpers ----
 
-    private static string MaterialIcon(string itemName) => "icon_" + itemName;
+    // The art names each material by its item name; "icon_gold" would be the gold coin of the money counter.
+    private static string MaterialIcon(string itemName) => itemName;
 
     /// <summary>White over a drawn sprite (so it shows as drawn), the fallback colour where there is none.</summary>
     private Color Tint(string sprite, Color fallback) => ui.Sprite(sprite) != null ? Color.White : fallback;

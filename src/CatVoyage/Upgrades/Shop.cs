@@ -2,9 +2,24 @@ using CatVoyage.Platform;
 
 namespace CatVoyage.Upgrades;
 
-/// <summary>One ship part, pickaxe or the miner offer: its price, its state and its labels.</summary>
+/// <summary>
+/// One ship part, pickaxe or the miner offer: its price, its state and its labels. Each frame it works out
+/// whether the player can pay (from the counts the player copies in) and shows its price, cover and labels;
+/// the purchases themselves are the player's.
+/// </summary>
 public sealed partial class Shop : Component
 {
+    public const string PaddleType = "paddel";
+    public const string CargoType = "cargo";
+    public const string MinerType = "miner";
+    public const string PickaxeType = "pickaxe";
+
+    public const int MaxUpgradeLevel = 9;
+
+    private static readonly Color BoughtCover = new(0, 0, 0, 0.95f);
+    private static readonly Color MinerCover = new(0, 0, 0, 0.81f);
+    private static readonly Color UnaffordableCover = new(0, 0, 0, 0.51f);
+
     public string id;
     public bool isBought;
     public float[] costNumber = Array.Empty<float>();
@@ -25,8 +40,144 @@ public sealed partial class Shop : Component
     public Label MinerMoneyText;
     public long minerCost;
     public int minerNumber;
-    public long[] minerLevel = Array.Empty<long>();
+    public float[] minerLevel = Array.Empty<float>();
     public Element boughtImage;
     public long currentMoney;
     public long[] currentMaterials = Array.Empty<long>();
+    /// <summary>Optional: a caption on the cover saying the part is bought (the dark cover alone hides the row).</summary>
+    public Element boughtCaption;
+
+    // What the labels show, so a frame without changes formats nothing.
+    private float[] _shownCost = Array.Empty<float>();
+    private float _shownIncrease = float.NaN;
+    private int _shownLevel = int.MinValue;
+    private long _shownMinerCost = long.MinValue;
+    private int _shownMinerNumber = int.MinValue;
+
+    private bool IsMiner => itemType == MinerType;
+
+    public override void Awake()
+    {
+        minerNumber = 1;
+    }
+
+    public override void Update()
+    {
+        buyable = ComputeBuyable();
+        ShowCover();
+        ShowIncrease();
+        ShowPrices();
+        ShowLevel();
+    }
+
+    /// <summary>Whether the gold and material counts copied in this frame pay the price (in single precision).</summary>
+    private bool ComputeBuyable()
+    {
+        if (IsMiner) return currentMoney >= minerCost;
+        if (costNumber.Length == 0 || !(costNumber[0] <= (float)currentMoney)) return false;
+        for (var k = 0; k < numberOfMaterials; k++)
+        {
+            var price = k + 1 < costNumber.Length ? costNumber[k + 1] : 0f;
+            var have = currentMaterials != null && k < currentMaterials.Length ? currentMaterials[k] : 0;
+            if (!(price <= (float)have)) return false;
+        }
+        return true;
+    }
+
+    private void ShowCover()
+    {
+        if (boughtCaption != null && boughtCaption.activeSelf != isBought) boughtCaption.SetActive(isBought);
+        if (boughtImage == null) return;
+        if (isBought)
+        {
+            boughtImage.SetActive(true);
+            Tint(BoughtCover);
+        }
+        else if (buyable)
+        {
+            boughtImage.SetActive(false);
+        }
+        else
+        {
+            boughtImage.SetActive(true);
+            Tint(IsMiner ? MinerCover : UnaffordableCover);
+        }
+    }
+
+    private void Tint(Color c)
+    {
+        if (boughtImage.image != null) boughtImage.image.color = c;
+    }
+
+    private void ShowIncrease()
+    {
+        if (itemType == PaddleType && increaseSpeedText != null)
+        {
+            if (_shownIncrease == increaseSpeedNumber) return;
+            increaseSpeedText.text = "+" + Fmt.Whole(increaseSpeedNumber) + "km/h";
+            _shownIncrease = increaseSpeedNumber;
+        }
+        else if (itemType == CargoType && increaseCargoSizeText != null)
+        {
+            if (_shownIncrease == increaseCargoSizeNumber) return;
+            increaseCargoSizeText.text = "+" + Fmt.Whole(increaseCargoSizeNumber) + "\n저장공간";
+            _shownIncrease = increaseCargoSizeNumber;
+        }
+    }
+
+    private void ShowPrices()
+    {
+        if (IsMiner)
+        {
+            if (MinerMoneyText != null && _shownMinerCost != minerCost)
+            {
+                MinerMoneyText.text = Fmt.Whole(minerCost);
+                _shownMinerCost = minerCost;
+            }
+            if (MinerAmount != null && _shownMinerNumber != minerNumber)
+            {
+                MinerAmount.text = "현재 광부 수: " + minerNumber;
+                _shownMinerNumber = minerNumber;
+            }
+            return;
+        }
+        RefreshCostTexts();
+    }
+
+    /// <summary>Writes every price label from <see cref="costNumber"/> (where the number changed).</summary>
+    public void RefreshCostTexts()
+    {
+        if (_shownCost.Length != costText.Length)
+        {
+            _shownCost = new float[costText.Length];
+            Array.Fill(_shownCost, float.NaN);
+        }
+        for (var j = 0; j < costText.Length && j < costNumber.Length; j++)
+        {
+            if (costText[j] == null || _shownCost[j] == costNumber[j]) continue;
+            costText[j].text = Fmt.Whole(costNumber[j]);
+            _shownCost[j] = costNumber[j];
+        }
+    }
+
+    private void ShowLevel()
+    {
+        if (currentPower == null || _shownLevel == upgradeLevel) return;
+        currentPower.text = upgradeLevel == MaxUpgradeLevel
+            ? "MAX " + Fmt.Whole(10) + "개"
+            : (upgradeLevel + 1) + "개 => " + (upgradeLevel + 2) + "개";
+        _shownLevel = upgradeLevel;
+    }
+
+    public void isItemBought()
+    {
+        isBought = true;
+        boughtImage?.SetActive(true);
+    }
+
+    public void getMoney(long i) => currentMoney = i;
+
+    public void getMaterialNumber(long[] i) => currentMaterials = i;
+
+    public void GenerateGuid() => id = Guid.NewGuid().ToString();
 }
