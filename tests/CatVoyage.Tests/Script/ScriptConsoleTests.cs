@@ -28,13 +28,6 @@ public sealed class ScriptConsoleTests
         var w = new StringWriter();
         var code = ScriptRunner.RunFile(Path.Combine(Repo(), "examples", name), w);
         var output = w.ToString();
-        if (name == "one-purchase.cvs" && typeof(Player).GetMethod("buyPaddel") == null)
-        {
-            // Until the part shops are in the scene the road ends at the ship page; everything before it must hold.
-            Assert.Contains("pressed Canvas/Menu/ShopButton", output);
-            Assert.DoesNotContain(" error:", output);
-            return;
-        }
         Assert.True(code == 0, output);
     }
 
