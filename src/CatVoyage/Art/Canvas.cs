@@ -165,6 +165,18 @@ internal sealed class Canvas
         }
     }
 
+    /// <summary>Makes what is painted under the mask see-through, leaving <paramref name="keep"/> of it.</summary>
+    public void Punch(Mask m, float keep)
+    {
+        for (int y = Math.Max(0, m.Y0); y < Math.Min(H, m.Y0 + m.H); y++)
+            for (int x = Math.Max(0, m.X0); x < Math.Min(W, m.X0 + m.W); x++)
+            {
+                float k = 1 - m.A[(y - m.Y0) * m.W + x - m.X0] * (1 - keep);
+                int i = (y * W + x) * 4;
+                _p[i] *= k; _p[i + 1] *= k; _p[i + 2] *= k; _p[i + 3] *= k;
+            }
+    }
+
     public Mask Full() { var m = new Mask(0, 0, W, H); Array.Fill(m.A, 1f); return m; }
     public void Clear(Paint paint) => Paint(Full(), paint);
 

@@ -27,9 +27,9 @@ internal static class Ui
             case 3:
                 c.Toon(Shape.RoundRect(3, 3, 58, 58, 14), Pal.White, 0, 0);
                 return c.ToSprite(name, 100, (18, 18, 18, 18));
-            default: // book cell frame, tinted by the grade colour
+            default: // book cell frame, tinted by the grade colour: a solid rim around a pale, see-through well
                 c.Toon(Shape.RoundRect(3, 3, 58, 58, 12), c.VGrad(3, 61, Pal.White, Rgba.Hex(0xE9E9E9)), 0, 0);
-                c.Fill(Shape.RoundRect(9, 9, 46, 46, 8), Rgba.Hex(0xF8F8F8));
+                c.Punch(c.Mask(Shape.RoundRect(9, 9, 46, 46, 8)), 0.3f);
                 c.Stroke(Shape.RoundRect(9, 9, 46, 46, 8), 2, Rgba.Hex(0xBDBDBD), 0.8f);
                 return c.ToSprite(name, 100, (18, 18, 18, 18));
         }
