@@ -149,6 +149,13 @@ internal sealed partial class MainBuilder
         BuildTabs();
         BuildScenery();
         BuildPersistence();
+        BuildChests();
+        BuildAbilities();
+        BuildMiniGame();
+        BuildTrading();
+        BuildMissions();
+        BuildStory();
+        BuildServices();
     }
 
     partial void BuildShops();
@@ -157,11 +164,26 @@ internal sealed partial class MainBuilder
     partial void BuildTabs();
     partial void BuildScenery();
     partial void BuildPersistence();
-    partial void BuildOverlaysOfSubsystems();
+    partial void BuildChests();
+    partial void BuildAbilities();
+    partial void BuildMiniGame();
+    partial void BuildTrading();
+    partial void BuildMissions();
+    partial void BuildStory();
+    partial void BuildServices();
+
+    // Full-screen layers above the panels, in drawing order (the last one is on top).
+    partial void BuildChestOverlays();
+    partial void BuildMiniGameOverlays();
+    partial void BuildStoryOverlays();
+    partial void BuildServiceOverlays();
 
     private void BuildOverlays()
     {
-        BuildOverlaysOfSubsystems();
+        BuildChestOverlays();
+        BuildMiniGameOverlays();
+        BuildStoryOverlays();
+        BuildServiceOverlays();
         overlay.SetAsLastSibling();
     }
 }
