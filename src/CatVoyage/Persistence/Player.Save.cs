@@ -112,8 +112,26 @@ public sealed partial class Player : IDataPersistence
         foreach (var it in item)
             if (Has(it) && data1.addCount.TryGetValue(it.id, out var added)) it.addCount = added;
 
+        LoadChests(data1);
+        LoadAbilities(data1);
+        LoadMiniGame(data1);
+        LoadMissions(data1);
+        LoadStory(data1);
+
         if (tutorial != null) CheckTutorial();
     }
+
+    // Each subsystem maps its own part of the record in its own file.
+    partial void LoadChests(GameData1 data1);
+    partial void LoadAbilities(GameData1 data1);
+    partial void LoadMiniGame(GameData1 data1);
+    partial void LoadMissions(GameData1 data1);
+    partial void LoadStory(GameData1 data1);
+    partial void SaveChests(GameData1 data);
+    partial void SaveAbilities(GameData1 data);
+    partial void SaveMiniGame(GameData1 data);
+    partial void SaveMissions(GameData1 data);
+    partial void SaveStory(GameData1 data);
 
     public void SaveData(GameData1 data)
     {
@@ -182,6 +200,12 @@ public sealed partial class Player : IDataPersistence
             if (Has(it)) data.itemNumber.Set(it.id, it.itemNumber);
         foreach (var it in item)
             if (Has(it)) data.addCount.Set(it.id, it.addCount);
+
+        SaveChests(data);
+        SaveAbilities(data);
+        SaveMiniGame(data);
+        SaveMissions(data);
+        SaveStory(data);
     }
 
     private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);
