@@ -57,8 +57,8 @@ internal sealed partial class MainBuilder
             var row = ui.Panel(list, "Game" + z, new Rect(8, GameListTop + i * (GameRowHeight + GameRowGap), 704, GameRowHeight), "panel_row", Palette.Paper);
             Art(row, "Picture", new Rect(8, 4, 66, 66), r.picture, Palette.InkSoft);
             ui.Text(row, "Title", new Rect(84, 2, 340, 32), r.title, 25, TextAlign.Left);
-            var info = ui.Text(row, "Information", new Rect(84, 32, 340, 40), "", 16, TextAlign.Left, Palette.InkSoft);
-            info.lineSpacing = 1.05f;
+            var info = ui.Text(row, "Information", new Rect(84, 32, 340, 40), "", 18, TextAlign.Left, Palette.InkSoft);
+            info.lineSpacing = 1.0f;
 
             var button = ui.Button(row, "Button", new Rect(440, 9, 252, 56), null, "button_yellow");
             if (button.element.image.sprite == null) button.element.image.color = Palette.Gold;
@@ -113,7 +113,7 @@ internal sealed partial class MainBuilder
         var tap = ui.HitArea(page, "ClickButton", new Rect(0, 76, page.size.X, page.size.Y - 76));
         tap.onDown.Add(new ControlCall { target = minigame, method = nameof(MiniGameManager.mining) });
         tap.interactable = false;
-        ui.Text(tap.element, "Hint", new Rect(0, tap.element.size.Y - 58, page.size.X, 44), MiniGame.TapHint, 26, TextAlign.Center, Color.White, outline: true);
+        ui.Text(tap.element, "Hint", new Rect(0, tap.element.size.Y - 58, page.size.X, 44), MiniGame.TapHint, 26, TextAlign.Center, Palette.WoodDark);
         tap.element.SetActive(false);
         minigame.clickButton = tap.element;
 

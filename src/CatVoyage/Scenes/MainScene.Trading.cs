@@ -71,8 +71,7 @@ internal sealed partial class MainBuilder
     private void BuildOffer(Element page)
     {
         ui.Text(page, "OfferCaption", new Rect(16, 190, 300, 32), Trading.OfferCaption, 24, TextAlign.Left, Palette.InkSoft);
-        var minus = HoldButton(page, "MinusButton", new Rect(16, 224, 120, 76), "-", nameof(TradingCenter.down));
-        _ = minus;
+        HoldButton(page, "MinusButton", new Rect(16, 224, 120, 76), "-", nameof(TradingCenter.down));
         var box = ui.Panel(page, "OfferBox", new Rect(148, 224, 424, 76), "panel_row", Palette.Paper);
         Art(box, "CoinIcon", new Rect(20, 18, 40, 40), "icon_coinage", Palette.Gold);
         trade.panelCoinage = ui.Text(box, "Offer", new Rect(70, 4, 334, 68), "10", 40, TextAlign.Center);
@@ -113,13 +112,13 @@ internal sealed partial class MainBuilder
 
     private void BuildTradeCautions(Element page)
     {
-        var distance = ui.Panel(page, "DistanceCaution", new Rect(60, 78, 600, 104), "panel_caution", Tint("panel_caution", Palette.Bad), blocksInput: true);
-        ui.Text(distance, "Text", new Rect(20, 8, 560, 88), "거리가 부족합니다", 32, TextAlign.Center, Palette.Paper, outline: true);
+        var distance = ui.Panel(page, "DistanceCaution", new Rect(8, 78, 704, 104), "panel_caution", Tint("panel_caution", Palette.Bad), blocksInput: true);
+        ui.Text(distance, "Text", new Rect(20, 8, 664, 88), "거리가 부족합니다", 32, TextAlign.Center, Palette.Paper, outline: true);
         distance.SetActive(false);
         trade.caution = distance;
 
-        var cargo = ui.Panel(page, "CargoCaution", new Rect(60, 78, 600, 104), "panel_caution", Tint("panel_caution", Palette.Bad), blocksInput: true);
-        ui.Text(cargo, "Text", new Rect(20, 8, 560, 88), Trading.CargoCaution, 32, TextAlign.Center, Palette.Paper, outline: true);
+        var cargo = ui.Panel(page, "CargoCaution", new Rect(8, 78, 704, 104), "panel_caution", Tint("panel_caution", Palette.Bad), blocksInput: true);
+        ui.Text(cargo, "Text", new Rect(20, 8, 664, 88), Trading.CargoCaution, 32, TextAlign.Center, Palette.Paper, outline: true);
         cargo.SetActive(false);
         trade.safeCaution = cargo;
     }

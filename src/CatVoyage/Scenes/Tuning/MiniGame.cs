@@ -54,7 +54,7 @@ public static class MiniGame
 public static class Trading
 {
     public const string OfferCaption = "낼 주화";
-    public const string UnitsCaption = "받을 재료";
+    public const string UnitsCaption = "받을 개수";
     public const string Exchange = "교환하기";
     public const string Min = "MIN";
     public const string Max = "MAX";
