@@ -39,10 +39,12 @@ internal sealed partial class MainBuilder
         var rows = Missions.Basic;
         var list = ui.ScrollList(page, "MissionList", Rect.Fill(page.size), MissionGap + rows.Length * (MissionRowHeight + MissionGap));
         var quests = new Quest[rows.Length];
-        for (var i = 0; i < rows.Length; i++)
+        var order = DisplayOrder(Missions.BasicDisplayOrder, rows.Length);
+        for (var place = 0; place < rows.Length; place++)
         {
+            var i = order[place];
             var q = new Quest { Title = rows[i].title, goldreward = rows[i].gold };
-            var row = MissionRow(list, "Mission" + i, MissionGap + i * (MissionRowHeight + MissionGap), MissionRowHeight, q);
+            var row = MissionRow(list, "Mission" + i, MissionGap + place * (MissionRowHeight + MissionGap), MissionRowHeight, q);
             q.titleText = ui.Text(row, "Title", new Rect(20, 8, 520, 42), "", 28, TextAlign.Left);
             Art(row, "GoldIcon", new Rect(20, 54, 28, 28), "icon_gold", Palette.Gold);
             q.goldrewardText = ui.Text(row, "Reward", new Rect(56, 50, 300, 36), "", 24, TextAlign.Left, RewardInk);
@@ -78,6 +80,13 @@ internal sealed partial class MainBuilder
             quests[i] = q;
         }
         return quests;
+    }
+
+    /// <summary>The designer's order of the rows when it names every index once; otherwise index order.</summary>
+    private static int[] DisplayOrder(int[] order, int count)
+    {
+        var valid = order != null && order.Length == count && order.OrderBy(i => i).SequenceEqual(Enumerable.Range(0, count));
+        return valid ? order : Enumerable.Range(0, count).ToArray();
     }
 
     /// <summary>A mission's row; its picture is the background the mission tints by state.</summary>

@@ -248,6 +248,10 @@ public class MissionTests
         Assert.Equal("300", q.SpecialquestList[7].diamonrewardText.text);
         Assert.Equal(16, q.BasicquestList.Length);
         Assert.Equal(8, q.SpecialquestList.Length);
+        // The welcome gift is the first row a new player sees; every mission has exactly one row.
+        var rows = s.E(BasicList + "/Content").Children.Select(c => c.name).ToArray();
+        Assert.Equal("Mission7", rows[0]);
+        Assert.Equal(Enumerable.Range(0, 16).Select(i => "Mission" + i).Order(), rows.Order());
     }
 
     [Fact]

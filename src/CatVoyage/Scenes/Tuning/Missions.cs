@@ -35,6 +35,12 @@ public static class Missions
         new("200시간 동안 항해하기",            5_000_000_000),  // 200 hours played
     };
 
+    /// <summary>
+    /// The order the basic missions are listed in on the page, by their index above: the welcome gift first,
+    /// then roughly in the order a voyage reaches them. Every index once; anything else lists them by index.
+    /// </summary>
+    public static readonly int[] BasicDisplayOrder = { 7, 2, 0, 1, 3, 10, 4, 8, 5, 9, 6, 12, 11, 13, 14, 15 };
+
     /// <summary>The special missions 1 to 7 (the list's entry 0 is not a mission).</summary>
     public static readonly SpecialMissionRow[] Special =
     {
