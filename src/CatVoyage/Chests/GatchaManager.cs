@@ -54,6 +54,9 @@ public sealed partial class GatchaManager : Component
     public long[] consolation = Array.Empty<long>();
     /// <summary>The music, stopped while a chest opens (the audio source on the player's object).</summary>
     public IAudioSource music;
+    /// <summary>The draw screen's headline (optional): the name of the chest being opened, chest 1 first.</summary>
+    public Label titleText;
+    public string[] chestNames = Array.Empty<string>();
 
     // Labels show a price only when it changes.
     private int[] _shownCost = Array.Empty<int>();
@@ -125,6 +128,7 @@ public sealed partial class GatchaManager : Component
             sound?.PlaySound("BuyOrSell");
             player.diamond -= price;
         }
+        if (titleText != null && i <= chestNames.Length) titleText.text = chestNames[i - 1];
         GatchaScreen.SetActive(true);
         fadeAway();
         setItem(i);

@@ -38,6 +38,7 @@ internal sealed partial class MainBuilder
         gatcha.coinage = ui.Sprite("icon_coinage");
         gatcha.odds = TreasureChests.Shop.Select(c => c.odds).ToArray();
         gatcha.consolation = TreasureChests.Consolation.ToArray();
+        gatcha.chestNames = TreasureChests.Shop.Select(c => c.korean).ToArray();
 
         var shopPage = ui.Group(root, ChestShopPage, TabContentRect);
         var paperPage = ui.Group(root, PaperPage, TabContentRect);
@@ -92,12 +93,8 @@ internal sealed partial class MainBuilder
             var price = ui.Text(card, "Price", new Rect(56, 176, 150, 48), Fmt.Whole(row.cost), 28, TextAlign.Left);
             gatcha.gatcha[i] = new Gatcha { chestCost = price, Cost = row.cost };
 
-            var chest = i + 1;
-            var korean = row.korean;
             var buy = ui.Button(card, "Buy", new Rect(214, 172, 116, 56), TreasureChests.BuyCaption, forDiamonds ? "button_blue" : "button_green", 26);
-            // The draw screen names the chest; it is only seen if the purchase goes through.
-            buy.OnClick(() => { if (drawTitle != null) drawTitle.text = korean; });
-            buy.OnClick(gatcha, nameof(GatchaManager.chestBought), chest);
+            buy.OnClick(gatcha, nameof(GatchaManager.chestBought), i + 1);
         }
 
         gatcha.moneycaution = ChestCaution(root, "MoneyCaution", TreasureChests.MoneyCaution);
@@ -197,8 +194,6 @@ internal sealed partial class MainBuilder
 
     // ---- the screens over everything ----
 
-    private Label drawTitle;
-
     partial void BuildChestOverlays()
     {
         BuildDrawScreen();
@@ -237,7 +232,7 @@ internal sealed partial class MainBuilder
         gatcha.hider = covers;
 
         var chrome = ui.Group(screen, "Chrome", Rect.Fill(screen.size));
-        drawTitle = ui.Text(chrome, "Title", new Rect(0, 210, 720, 70), TreasureChests.Shop[0].korean, 48, TextAlign.Center, Palette.Gold, outline: true);
+        gatcha.titleText = ui.Text(chrome, "Title", new Rect(0, 210, 720, 70), TreasureChests.Shop[0].korean, 48, TextAlign.Center, Palette.Gold, outline: true);
         ui.Text(chrome, "Subtitle", new Rect(0, 284, 720, 44), TreasureChests.DrawTitle, 30, TextAlign.Center, Palette.Paper);
         var leave = ui.Button(chrome, "LeaveButton", new Rect(235, 900, 250, 84), TreasureChests.LeaveCaption, "button_green", 34);
         leave.OnClick(gatcha, nameof(GatchaManager.leaveChest));

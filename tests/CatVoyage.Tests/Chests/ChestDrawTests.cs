@@ -1,6 +1,7 @@
 using System.Globalization;
 using CatVoyage.Chests;
 using CatVoyage.Platform;
+using CatVoyage.Scenes.Tuning;
 using CatVoyage.Tests.Tabs;
 
 namespace CatVoyage.Tests.Chests;
@@ -63,6 +64,7 @@ public class ChestDrawTests
         Assert.Equal(0, forGold ? s.P.money : s.P.diamond);
         Assert.Equal("BuyOrSell", s.Sounds[^1]);
         Assert.True(s.Shown(ChestScreen.DrawScreen));
+        Assert.Equal(TreasureChests.Shop[chest - 1].korean, s.E(ChestScreen.DrawScreen + "/Chrome/Title").label.text);
         Assert.True(s.Gatcha().isGatching);
         Assert.False(s.Shown(ChestScreen.LeaveButton));
         Assert.All(s.CoverColours(), c => Assert.Equal(Black, c));
