@@ -65,12 +65,27 @@ internal sealed partial class MainBuilder
             ("골드 교환", nameof(SpecialStore.openDiatoCoinItem)),
             ("부스트", nameof(SpecialStore.openSpeicalstoreDiamond)),
         };
+        var buttons = new Button[pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
             var b = ui.Button(header, "PageButton" + i, new Rect(160 + i * 160, 8, 150, 48), pages[i].caption, "button_tab", 24);
             b.element.image.color = Tint("button_tab", Palette.Wood);
             b.OnClick(special, pages[i].method);
+            buttons[i] = b;
         }
+        // The open page's button is the yellow one.
+        var selected = ui.Sprite("ButtonYellow");
+        var plain = ui.Sprite("button_tab");
+        void Select(int k)
+        {
+            for (var j = 0; j < buttons.Length; j++) buttons[j].element.image.sprite = j == k ? selected ?? plain : plain;
+        }
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var k = i;
+            buttons[i].OnClick(() => Select(k));
+        }
+        Select(0);
     }
 
     private SpecialStoreData Entry(Element on, string name, string abilityName, int diamonds)
@@ -139,8 +154,10 @@ internal sealed partial class MainBuilder
         Art(frame, "Picture", new Rect(10, 10, 100, 100), row.picture, Palette.InkSoft);
         ui.Text(box, "Title", new Rect(146, 10, 400, 40), row.name, 28, TextAlign.Left);
         ui.Text(box, "Description", new Rect(146, 54, 400, 80), row.description.Replace('\n', ' ') + "\n배 상점의 '자동 채굴'로 켜고 꺼요", 21, TextAlign.Left, Palette.InkSoft);
-        var cover = ui.Panel(box, "OwnedCover", new Rect(540, 40, 150, 70), "button_tab", Tint("button_tab", Palette.Good));
-        ui.Text(cover, "Text", Rect.Fill(cover.size), "보유 중", 28, TextAlign.Center, Palette.Paper, outline: true);
+        // A badge, not a button: the pickaxe is simply owned.
+        var cover = ui.Group(box, "OwnedCover", new Rect(540, 45, 156, 60));
+        Art(cover, "Check", new Rect(0, 6, 48, 48), "CheckMark", Palette.Good);
+        ui.Text(cover, "Text", new Rect(52, 0, 104, 60), "보유 중", 28, TextAlign.Left, Palette.Good);
         special.legendaryPickaxeCover = cover;
         return d;
     }
