@@ -231,7 +231,7 @@ internal sealed partial class MainBuilder
             else buff.matBuffTime = left;
         }
 
-        buff.lackdiamond = Banner(overlay, "BuffLackDiamond", new Rect(110, 560, 500, 110), Abilities.LackDiamond);
+        buff.lackdiamond = Banner(overlay, "BuffLackDiamond", new Rect(110, 420, 500, 110), Abilities.LackDiamond);
     }
 
     /// <summary>
