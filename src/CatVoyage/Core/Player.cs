@@ -76,11 +76,7 @@ public sealed partial class Player : Component
     public override void Start()
     {
         reward?.element.SetActive(true);
-        var specials = special?.specialItem;
-        if (specials != null && specials.Length > 6 && specials[6] != null && specials[6].isBought)
-            foreach (var it in item) it.itemCost *= 2;
-        if (specials != null && specials.Length > 3 && specials[3] != null && specials[3].isBought)
-            foreach (var it in item) it.coinagePrice /= 2;
+        ReapplyStoreAbilities();
     }
 
     public override void Update()

@@ -60,6 +60,7 @@ internal static class Catalog
         sprite(N.LoadingSpinner, () => Ui.Spinner(N.LoadingSpinner));
         sprite(N.WhiteFlash, () => Ui.White(N.WhiteFlash));
         sprite(N.PirateTitle, () => Ui.Title(N.PirateTitle));
+        Abilities.Register(sprite);
         folder(N.MinerMining, N.MinerFrames, f => Characters.Miner($"{N.MinerMining}_{f}", f));
         folder(N.Necklace, N.NecklaceCount, i => Collectibles.Paint($"{N.Necklace}_{i:000}", i));
     }

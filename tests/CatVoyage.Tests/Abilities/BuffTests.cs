@@ -1,0 +1,254 @@
+using CatVoyage.Activities;
+using CatVoyage.Persistence;
+using CatVoyage.Tests.Tabs;
+using static CatVoyage.Tests.Abilities.StoreScreen;
+using Table = CatVoyage.Scenes.Tuning.Abilities;
+
+namespace CatVoyage.Tests.Abilities;
+
+public class BuffTests
+{
+    private const string Frog = "Sea/Abilities/FrogBuff";
+    private const string Koala = "Sea/Abilities/KoalaBuff";
+    private const string CoinButton = "Sea/Boosts/CoinBoostButton";
+    private const string MatButton = "Sea/Boosts/MatBoostButton";
+
+    private static float[] Table0(MainScreen s) => Scenes.Tuning.Materials.Rows.Select(r => r.increasingSpeed).ToArray();
+
+    /// <summary>Buys ability 4 (frog) or 5 (koala) in the store with the given cycle, and closes the store.</summary>
+    private static BuffData Own(MainScreen s, int ability, float cooldown, float duration)
+    {
+        var b = s.Buff().buffs[ability - 4];
+        b.cooldown = cooldown;
+        b.duration = duration;
+        s.OpenStore();
+        s.Diamonds(Table.Store[ability].diamonds);
+        s.Tap(AbilityBuy(ability));
+        s.Tap(Store + "/Header/CloseButton");
+        s.T.Step(); // the abilities' step starts the cycle
+        return b;
+    }
+
+    /// <summary>The label's texts frame by frame over some seconds, repeats dropped.</summary>
+    private static List<string> Countdown(MainScreen s, string label, double seconds)
+    {
+        var seen = new List<string>();
+        var frames = (int)Math.Round(seconds * 60);
+        for (var f = 0; f < frames; f++)
+        {
+            s.T.Step();
+            var text = s.E(label).label.text;
+            if (seen.Count == 0 || seen[^1] != text) seen.Add(text);
+        }
+        return seen;
+    }
+
+    private static IEnumerable<string> Secs(int from, int to) => Enumerable.Range(to, from - to + 1).Reverse().Select(n => n + "초");
+
+    [Fact]
+    public void TheFrogCountsDownItsCooldownThenSpeedsUpProductionAndStartsAgain()
+    {
+        using var s = new MainScreen();
+        var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
+        Own(s, 4, cooldown: 30, duration: 10);
+        Assert.True(s.Shown(Frog));
+        Assert.False(s.Shown(Koala));
+
+        var seen = Countdown(s, Frog + "/Time", 30.5);
+        Assert.Equal(Secs(30, 1).Append("10초"), seen);
+        Assert.Equal(plain.Select(v => v / 3), s.P.item.Select(it => it.increasingSpeed));
+
+        seen = Countdown(s, Frog + "/Time", 10);
+        Assert.Equal(Secs(10, 1).Append("30초"), seen.Prepend("10초").Distinct());
+        Assert.Equal(plain, s.P.item.Select(it => it.increasingSpeed));
+        Assert.Equal(Table0(s)[..9], s.P.item.Take(9).Select(it => it.increasingSpeed));
+    }
+
+    [Fact]
+    public void SpeedBoughtDuringTheKoalasBoostIsKeptWhenItEnds()
+    {
+        using var s = new MainScreen();
+        var p = s.P;
+        Own(s, 5, cooldown: 2, duration: 10);
+        s.T.Seconds(2.5);
+        Assert.Equal(3f, p.speed);
+
+        p.money = 1_000;
+        p.item[0].itemNumber = 100;
+        s.Tap("Menu/ShopButton");
+        s.T.Step();
+        s.Tap("Panels/Shop/SailPage/PaddleList/Content/Paddle1/Buy");
+        Assert.Equal(7f, p.speed);
+
+        s.T.Seconds(10);
+        Assert.Equal(5f, p.speed); // 1 km/h and the paddle's 4, all of it
+    }
+
+    [Fact]
+    public void AMinerHiredDuringTheFrogsBoostGetsTheBoostAndKeepsItsIntervalAfterwards()
+    {
+        using var s = new MainScreen();
+        var p = s.P;
+        Own(s, 4, cooldown: 1, duration: 10);
+        s.T.Seconds(1.5);
+        p.money = 1_000_000;
+        s.Tap("Menu/ShopButton");
+        s.T.Step();
+        s.Tap("Panels/Shop/SailPage/MinerOffer/Buy");
+        var table = Scenes.Tuning.Materials.Rows[0].settingSpeed[0];
+        Assert.Equal(table / 3, p.item[0].increasingSpeed, 5);
+        s.T.Seconds(10);
+        Assert.Equal(table, p.item[0].increasingSpeed);
+    }
+
+    [Fact]
+    public void ABoostSavedWhileItRanIsAppliedOnceAfterARestart()
+    {
+        using var s = new MainScreen();
+        var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
+        // The scene's own cycles: they are what the restarted game has.
+        var frog = Own(s, 4, Table.Cycles[0].cooldown, Table.Cycles[0].duration);
+        var koala = Own(s, 5, Table.Cycles[1].cooldown, Table.Cycles[1].duration);
+        frog.count = frog.cooldown - 1;
+        koala.count = koala.cooldown - 1;
+        s.T.Seconds(3);
+        Assert.Equal(3f, s.P.speed);
+        var data = new GameData1();
+        s.P.SaveData(data);
+        Assert.Equal(1f, data.speed);
+        Assert.Equal(plain[0], data.increasingSpeed[s.P.item[0].id]);
+
+        s.T.Restart();
+        s.T.Seconds(MainScreen.Settle);
+        var p = s.T.Player;
+        var buffs = s.T.Find<Buff>().buffs;
+        Assert.True(buffs[0].isActivate && buffs[1].isActivate);
+        Assert.True(buffs[1].InActivePhase);
+        Assert.Equal(3f, p.speed);
+        Assert.Equal(plain.Select(v => v / 3), p.item.Select(it => it.increasingSpeed));
+
+        s.T.Seconds(Table.Cycles[1].duration);
+        Assert.Equal(1f, p.speed);
+        Assert.Equal(plain, p.item.Select(it => it.increasingSpeed));
+    }
+
+    [Fact]
+    public void ARecordLoadedInTheBoostFinishesTheBoostFromItsCount()
+    {
+        using var s = new MainScreen();
+        var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
+        var frog = Own(s, 4, cooldown: 30, duration: 10);
+        s.T.Step();
+        var data = new GameData1();
+        s.P.SaveData(data);
+        data.count["FrogBuff"] = 35;
+        s.P.LoadData(data);
+
+        var seen = Countdown(s, Frog + "/Time", 0.1);
+        Assert.Equal(new[] { "5초" }, seen);
+        Assert.Equal(plain.Select(v => v / 3), s.P.item.Select(it => it.increasingSpeed));
+        seen = Countdown(s, Frog + "/Time", 5);
+        Assert.Equal(Secs(5, 1).Append("30초"), seen.Prepend("5초").Distinct());
+        Assert.Equal(plain, s.P.item.Select(it => it.increasingSpeed));
+        Assert.Equal(1, frog.count);
+    }
+
+    [Fact]
+    public void TheCoinageBuffTapsByItselfAtDoubleYieldForTwentySeconds()
+    {
+        using var s = new MainScreen();
+        var p = s.P;
+        var touch = p.touchscreen;
+        s.Diamonds(30);
+        s.Sounds.Clear();
+        s.Tap(CoinButton);
+        Assert.Equal(new[] { "BuyOrSell" }, s.Sounds);
+        Assert.Equal(0, p.diamond);
+        Assert.Equal(2, p.coinageMul);
+        Assert.True(touch.coinageBuffOn);
+        var coins = p.coinage.itemNumber;
+        s.T.Frames(10);
+        Assert.True(p.coinage.itemNumber >= coins + 20);
+        Assert.Equal("20초", s.E(CoinButton + "/TimeLeft").label.text);
+
+        // A second press while it runs charges nothing.
+        s.Diamonds(100);
+        s.Tap(CoinButton);
+        Assert.Equal(100, p.diamond);
+
+        s.T.Seconds(20);
+        Assert.Equal(1, p.coinageMul);
+        Assert.False(touch.coinageBuffOn);
+        Assert.False(s.Shown(CoinButton + "/TimeLeft"));
+    }
+
+    [Fact]
+    public void TheMaterialBuffMakesEveryMaterialTenTimesFasterForTwentySeconds()
+    {
+        using var s = new MainScreen();
+        var p = s.P;
+        p.item[9].increasingAmount = 7;
+        s.Diamonds(50);
+        s.Tap(MatButton);
+        Assert.Equal(0, p.diamond);
+        Assert.True(p.isMatBuffOn);
+        Assert.Equal(70, p.item[9].increasingAmount);
+        Assert.Equal(0.2f, p.item[2].increasingSpeed, 6);
+        s.T.Seconds(20.1);
+        Assert.False(p.isMatBuffOn);
+        Assert.Equal(7, p.item[9].increasingAmount);
+        Assert.Equal(2f, p.item[2].increasingSpeed);
+        Assert.Equal(p.pickaxeShop[0].upgradeLevel + 1, p.item[0].increasingAmount);
+    }
+
+    [Fact]
+    public void ARecordSavedDuringTheMaterialBuffHoldsThePlainIntervals()
+    {
+        using var s = new MainScreen();
+        var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
+        s.Diamonds(50);
+        s.Tap(MatButton);
+        s.T.Restart();
+        s.T.Seconds(MainScreen.Settle);
+        Assert.False(s.T.Player.isMatBuffOn);
+        Assert.Equal(plain, s.T.Player.item.Select(it => it.increasingSpeed));
+    }
+
+    [Theory]
+    [InlineData(2, 29)]
+    [InlineData(3, 49)]
+    public void TooFewDiamondsForABoostShowTheCautionAndChargeNothing(int boost, int diamonds)
+    {
+        using var s = new MainScreen();
+        s.Diamonds(diamonds);
+        s.Sounds.Clear();
+        s.Tap(boost == 2 ? CoinButton : MatButton);
+        var caution = s.Buff().lackdiamond;
+        Assert.Equal(new[] { "Caution" }, s.Sounds);
+        Assert.True(caution.activeSelf);
+        Assert.Equal(diamonds, s.P.diamond);
+        Assert.False(s.P.isMatBuffOn || s.P.touchscreen.coinageBuffOn);
+        s.T.Seconds(1.4);
+        Assert.True(caution.activeSelf);
+        s.T.Seconds(0.2);
+        Assert.False(caution.activeSelf);
+    }
+
+    [Fact]
+    public void WithTheTimeScaleAtZeroEveryCycleAndBuffStandsStill()
+    {
+        using var s = new MainScreen();
+        var frog = Own(s, 4, cooldown: 30, duration: 10);
+        s.Diamonds(30);
+        s.Tap(CoinButton);
+        s.T.Step();
+        var count = frog.count;
+        s.T.Scene.Clock.timeScale = 0;
+        s.T.Seconds(60);
+        Assert.Equal(count, frog.count);
+        Assert.True(s.P.touchscreen.coinageBuffOn);
+        s.T.Scene.Clock.timeScale = 1;
+        s.T.Seconds(20.1);
+        Assert.False(s.P.touchscreen.coinageBuffOn);
+    }
+}

@@ -1,0 +1,233 @@
+using CatVoyage.Activities;
+using CatVoyage.Platform;
+using CatVoyage.Scenes.Tuning;
+using Table = CatVoyage.Scenes.Tuning.Abilities;
+using CatVoyage.Tests.Tabs;
+using static CatVoyage.Tests.Abilities.StoreScreen;
+
+namespace CatVoyage.Tests.Abilities;
+
+public class SpecialStoreTests
+{
+    private static int Price(int i) => Table.Store[i].diamonds;
+
+    [Fact]
+    public void TheStoreOpensOnItsAbilitiesAndItsButtonsSwitchPages()
+    {
+        using var s = new MainScreen();
+        s.OpenStore();
+        Assert.True(s.Shown(AbilityPage));
+        Assert.False(s.Shown(GoldPage));
+        Assert.False(s.Shown(BoostPage));
+        Assert.Equal(Table.Store[1].name, s.E(AbilityPage + "/Ability1/Name").label.text);
+        Assert.Equal(Price(1).ToString("#,###0") + "개", s.E(AbilityPage + "/Ability1/Price").label.text);
+
+        (int button, string page)[] pages = { (1, GoldPage), (2, BoostPage), (0, AbilityPage) };
+        foreach (var (button, page) in pages)
+        {
+            s.Sounds.Clear();
+            s.Tap(Store + "/Header/PageButton" + button);
+            Assert.Equal(new[] { "normalClick" }, s.Sounds);
+            foreach (var p in new[] { AbilityPage, GoldPage, BoostPage }) Assert.Equal(p == page, s.Shown(p));
+        }
+    }
+
+    [Fact]
+    public void ExactlyThePriceBuysAnAbilityOnceAndItsCoverStaysDark()
+    {
+        using var s = new MainScreen();
+        s.OpenStore();
+        var store = s.Special();
+        var entry = store.specialItem[4];
+        s.Diamonds(Price(4) - 1);
+        Assert.False(entry.isBuyable);
+        Assert.True(entry.itemCover.activeSelf);
+        Assert.Equal(0.5686275f, entry.itemCover.image.color.a, 5);
+
+        // Out of reach: only the purchase sound, nothing bought.
+        s.Sounds.Clear();
+        s.Tap(AbilityBuy(4));
+        Assert.Equal(new[] { "BuyOrSell" }, s.Sounds);
+        Assert.False(entry.isBought);
+        Assert.Equal(Price(4) - 1, s.P.diamond);
+
+        s.Diamonds(Price(4));
+        Assert.True(entry.isBuyable);
+        Assert.False(entry.itemCover.activeSelf);
+        var pets = s.P.setNumber[3];
+        s.Tap(AbilityBuy(4));
+        s.T.Step();
+        Assert.True(entry.isBought);
+        Assert.Equal(0, s.P.diamond);
+        Assert.Equal(pets + 1, s.P.setNumber[3]);
+        Assert.True(s.Buff().buffs[0].isActivate);
+        Assert.True(entry.itemCover.activeSelf);
+        Assert.Equal(new Color(0, 0, 0, 0.8f), entry.itemCover.image.color);
+        Assert.True(s.Shown(AbilityPage + "/Ability4/Cover/Bought"));
+
+        // Bought: the button only sounds, whatever the diamonds, and the cover stays dark.
+        s.Diamonds(10_000);
+        s.Sounds.Clear();
+        s.Tap(AbilityBuy(4));
+        s.T.Step();
+        Assert.Equal(new[] { "BuyOrSell" }, s.Sounds);
+        Assert.Equal(10_000, s.P.diamond);
+        Assert.Equal(pets + 1, s.P.setNumber[3]);
+        Assert.Equal(0.8f, entry.itemCover.image.color.a);
+    }
+
+    [Fact]
+    public void EachAbilityChangesItsRule()
+    {
+        using var s = new MainScreen();
+        s.OpenStore();
+        var p = s.P;
+        var costs = p.item.Select(it => it.itemCost).ToArray();
+        p.item[0].coinagePrice = 7;
+        var coins = p.item.Select(it => it.coinagePrice).ToArray();
+        p.speed = 8;
+        s.Diamonds(Table.Store.Sum(r => r.diamonds));
+
+        for (var i = 1; i <= 6; i++) s.Tap(AbilityBuy(i));
+
+        Assert.True(p.catBought);
+        Assert.Equal(10f, p.speed);
+        Assert.Equal(3, p.item[0].coinagePrice); // 7 halved, the remainder dropped
+        Assert.Equal(coins.Select(c => c / 2), p.item.Select(it => it.coinagePrice));
+        Assert.Equal(costs.Select(c => c * 2), p.item.Select(it => it.itemCost));
+        Assert.True(s.Buff().buffs[0].isActivate);
+        Assert.True(s.Buff().buffs[1].isActivate);
+        Assert.Equal(0, p.diamond);
+        Assert.Equal(6, p.setNumber[3]);
+        Assert.All(s.Special().specialItem.Skip(1), e => Assert.True(e.isBought));
+
+        // A later paddle keeps the cat's factor on the whole speed.
+        p.money = 1_000_000;
+        p.item[0].itemNumber = 1_000;
+        s.Tap("Menu/ShopButton");
+        s.T.Step();
+        s.Tap("Panels/Shop/SailPage/PaddleList/Content/Paddle1/Buy");
+        Assert.Equal((10f / 1.25f + Shops.Paddles[0].increaseSpeed) * 1.25f, p.speed, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, "1,000", 1_000, 2_500, 12_500)]            // the base never falls below 5,000
+    [InlineData(12_345f, "1,000", 1_000, 2_500, 12_500)]       // 2,469 is raised to the floor
+    [InlineData(123_465f, "4,939", 4_938, 12_346, 61_732)]     // shown rounded, paid without the fraction
+    public void OffersArePricedFromTheNextPaddle(float paddlePrice, string offer1Shown, long gold1, long gold2, long gold3)
+    {
+        using var s = new MainScreen();
+        s.P.paddelShop[0].costNumber[0] = paddlePrice;
+        s.OpenStore(page: 1);
+        var store = s.Special();
+        Assert.Equal("다이아 25개를\n골드 " + offer1Shown + "G로 바꿔줍니다.", store.DiatoCOin[1].costText.text);
+
+        s.Diamonds(175);
+        long[] paid = { gold1, gold2, gold3 };
+        for (var i = 1; i <= 3; i++)
+        {
+            var before = s.P.money;
+            s.Tap(OfferBuy(i));
+            Assert.Equal(paid[i - 1], s.P.money - before);
+        }
+        Assert.Equal(0, s.P.diamond);
+        Assert.All(store.DiatoCOin.Skip(1), e => Assert.False(e.isBought));
+    }
+
+    [Fact]
+    public void OffersFollowThePaddlesBoughtAndStayOnTheLastOne()
+    {
+        using var s = new MainScreen();
+        s.OpenStore(page: 1);
+        var store = s.Special();
+        var paddles = s.P.paddelShop;
+        for (var k = 0; k < paddles.Length - 1; k++)
+        {
+            paddles[k].isBought = true;
+            s.T.Step();
+            Assert.Equal(k + 1, store.moneyPrice);
+            Assert.Equal(Math.Max(paddles[k + 1].costNumber[0] / 5f, 5000f), store.money);
+        }
+        Assert.True(store.quitWhile);
+        paddles[^1].isBought = true;
+        paddles[^1].costNumber[0] = 50_000_000_000f;
+        s.T.Step();
+        Assert.Equal(paddles.Length - 1, store.moneyPrice);
+        Assert.Equal(10_000_000_000f, store.money);
+
+        // Two purchases in a row both pay.
+        s.Diamonds(50);
+        s.Tap(OfferBuy(1));
+        s.Tap(OfferBuy(1));
+        Assert.Equal(4_000_000_000L, s.P.money);
+    }
+
+    [Fact]
+    public void TooFewDiamondsForAnOfferShowTheShortfallForASecond()
+    {
+        using var s = new MainScreen();
+        s.OpenStore(page: 1);
+        s.Diamonds(30);
+        s.T.Seconds(1); // the page button's click has finished
+        s.Sounds.Clear();
+        s.Tap(OfferBuy(3));
+        var caution = s.Special().lackDiamond;
+        Assert.True(caution.activeInHierarchy);
+        Assert.Equal("다이아가 70개 부족합니다", caution.Find("Text").label.text);
+        Assert.Equal(new[] { "Caution" }, s.Sounds);
+        Assert.Equal(30, s.P.diamond);
+        Assert.Equal(0, s.P.money);
+        s.T.Seconds(0.9);
+        Assert.True(caution.activeSelf);
+        s.T.Seconds(0.2);
+        Assert.False(caution.activeSelf);
+
+        // Closing the store takes a caution with it.
+        s.Tap(OfferBuy(3));
+        Assert.True(caution.activeSelf);
+        s.Tap(Store + "/Header/CloseButton");
+        s.T.Step();
+        Assert.False(caution.activeSelf);
+    }
+
+    [Fact]
+    public void ACautionDoesNotCutOffAnotherEffect()
+    {
+        using var s = new MainScreen();
+        s.OpenStore();
+        s.Diamonds(0);
+        s.Sounds.Clear();
+        s.Tap(Store + "/Header/PageButton1");
+        s.Tap(OfferBuy(1));
+        Assert.Equal(new[] { "normalClick" }, s.Sounds);
+        Assert.True(s.Special().lackDiamond.activeSelf);
+    }
+
+    [Fact]
+    public void OwnedAbilitiesAndTheirPricesComeBackOnceAfterARestart()
+    {
+        using var s = new MainScreen();
+        var costs = s.P.item.Select(it => it.itemCost).ToArray();
+        var coins = s.P.item.Select(it => it.coinagePrice).ToArray();
+        s.OpenStore();
+        s.Diamonds(Price(3) + Price(6) + Price(5));
+        s.Tap(AbilityBuy(3));
+        s.Tap(AbilityBuy(6));
+        s.Tap(AbilityBuy(5));
+
+        for (var round = 0; round < 2; round++)
+        {
+            s.T.Restart();
+            s.T.Seconds(MainScreen.Settle);
+            var p = s.T.Player;
+            var store = s.T.Find<SpecialStore>();
+            Assert.True(store.specialItem[3].isBought);
+            Assert.True(store.specialItem[6].isBought);
+            Assert.True(store.specialItem[5].isBought);
+            Assert.False(store.specialItem[1].isBought);
+            Assert.True(s.T.Find<Buff>().buffs[1].isActivate);
+            Assert.Equal(costs.Select(c => c * 2), p.item.Select(it => it.itemCost));
+            Assert.Equal(coins.Select(c => c / 2), p.item.Select(it => it.coinagePrice));
+        }
+    }
+}
