@@ -193,9 +193,10 @@ internal sealed partial class MainBuilder
         ui.Text(card, "Notice", new Rect(132, 24, 440, 44), "게임 속 자체 광고예요", 22, TextAlign.Left, Palette.Paper.WithAlpha(0.8f));
 
         var poster = ui.Panel(card, "Poster", new Rect(60, 170, 600, 760), "panel_dialog", Tint("panel_dialog", Palette.Parchment));
-        ui.Picture(poster, "Title", new Rect(40, 30, 520, 150), "PirateTitle", Tint("PirateTitle", Palette.Gold));
+        ui.Picture(poster, "Banner", new Rect(40, 30, 520, 150), "PirateTitle", Tint("PirateTitle", Palette.Gold));
+        ui.Text(poster, "Title", new Rect(80, 90, 440, 56), "해적냥의 대항해", 36, TextAlign.Center, Palette.WoodDark);
         ui.Picture(poster, "Cat", new Rect(180, 200, 240, 240), "cat_pirate", Tint("cat_pirate", Palette.Gold));
-        ui.Text(poster, "Headline", new Rect(30, 460, 540, 60), "해적냥의 대항해", 40, TextAlign.Center, Palette.WoodDark);
+        ui.Text(poster, "Headline", new Rect(30, 460, 540, 60), "지금 바로 출항하세요!", 38, TextAlign.Center, Palette.WoodDark);
         ui.Text(poster, "Line", new Rect(40, 526, 520, 110), "선장님을 찾아 40,075km!\n친구에게도 해적냥을 알려 주세요.", 28).wrap = true;
         ui.Picture(poster, "Ship", new Rect(210, 640, 180, 100), "Ship", Tint("Ship", Palette.Wood));
 
