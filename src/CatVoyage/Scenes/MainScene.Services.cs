@@ -112,7 +112,7 @@ internal sealed partial class MainBuilder
         ui.Text(panel, "Hint", new Rect(40, 244, 520, 40), "입력 후 Enter 또는 확인을 누르세요", 20, TextAlign.Center, Palette.InkSoft);
 
         var ok = Btn(panel, "ConfirmButton", new Rect(60, 320, 220, 80), "확인", null);
-        ok.OnClick(couponManager, nameof(CouponManager.OnEndEditEvent));
+        ok.OnClick(couponManager, nameof(CouponManager.confirmCoupon));
         var close = Btn(panel, "CloseButton", new Rect(320, 320, 220, 80), TabTitles.Close, null, sprite: "button_red", face: Palette.Bad);
         close.OnClick(couponManager, nameof(CouponManager.closeTab));
 

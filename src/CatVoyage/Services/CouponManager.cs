@@ -45,8 +45,8 @@ public sealed partial class CouponManager : Component
     // What the field showed at the last look: its selection and its typing are seen by watching it.
     private bool _sawFocus;
     private string _sawText = "";
-    // The text last redeemed and whether it was edited since, so one entry is not redeemed twice
-    // (ending the edit and pressing the confirm button both submit).
+    // The text last submitted, until it is edited: pressing the confirm button ends the edit (which submits) and
+    // then clicks, and that click must not try the same entry a second time.
     private string _submitted;
 
     public override void Start()
@@ -101,7 +101,14 @@ public sealed partial class CouponManager : Component
         if (text != null) text.text = "쿠폰번호: " + str;
     }
 
-    /// <summary>Bound to the end of editing and to the confirm button: redeems the typed number.</summary>
+    /// <summary>Bound to the confirm button: redeems the typed number unless ending the edit just did.</summary>
+    public void confirmCoupon()
+    {
+        if (inputfield == null || _submitted == (inputfield.text ?? "")) return;
+        OnEndEditEvent();
+    }
+
+    /// <summary>Bound to the end of editing: redeems the typed number.</summary>
     public void OnEndEditEvent()
     {
         if (inputfield == null) return;
@@ -109,7 +116,6 @@ public sealed partial class CouponManager : Component
         // The watcher must not later overwrite the result line with the typing that led to it.
         _sawText = typed;
         _sawFocus = inputfield.isFocused;
-        if (_submitted == typed) return;
         _submitted = typed;
 
         if (typed.Length > 0 && !IsCouponShaped(typed))
