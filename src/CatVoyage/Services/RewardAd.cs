@@ -34,6 +34,9 @@ public sealed partial class RewardAd : Component
 
     public override void Start()
     {
+        // Only an ad mutes the game, and none plays in a scene that is just starting: a scene reloaded while one
+        // played must not stay silent (the global volume outlives the scene).
+        if (services.Audio != null && services.Audio.GlobalVolume == 0f) services.Audio.GlobalVolume = 1f;
         var ads = services.Ads;
         if (ads == null)
         {
