@@ -82,6 +82,7 @@ public sealed class DesktopApp
         var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
         _renderer = new Renderer(fontPath, glyphs, _log);
 
+        using var http = new BackgroundHttp(_log);
         var services = new GameServices
         {
             Log = _log,
@@ -91,9 +92,10 @@ public sealed class DesktopApp
             Audio = audio,
             Resources = GameResources.Create(_log),
             Device = _device,
-            Ads = new NoAds(),
+            // No ad network on the desktop: our own house ad stands in for one.
+            Ads = new CatVoyage.Services.HouseAds(),
             Uris = new SystemUriOpener(_log),
-            Http = new OfflineHttp(),
+            Http = http,
         };
         if (_o.Dev)
         {
@@ -122,6 +124,7 @@ public sealed class DesktopApp
             var dt = Math.Min(Raylib.GetFrameTime(), 0.25f);
             elapsed += dt;
             FeedInput();
+            http.DeliverCompleted();
             _host.Step(dt);
             _audio?.Update();
             if (elapsed >= settingsSaveAt)

@@ -1,5 +1,6 @@
 using CatVoyage.Platform;
 using CatVoyage.Scenes;
+using CatVoyage.Services;
 
 namespace CatVoyage.Hosting;
 
@@ -62,7 +63,8 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="seed">Seed of the random source.</param>
     /// <param name="consoleLog">Also write the log to the console.</param>
     public HeadlessGame(string dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene> scene = null,
-        IFileSystem files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources> resources = null)
+        IFileSystem files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources> resources = null,
+        IAdService ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false)
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);
@@ -83,9 +85,11 @@ public sealed class HeadlessGame : IDisposable
             Audio = Audio,
             Resources = (resources ?? GameResources.Create)(Log),
             Device = Device,
-            Ads = new NoAds(),
-            Uris = new RecordingUriOpener(),
-            Http = new OfflineHttp(),
+            // The same house ad as the desktop's, on the fake clock, so scripts can watch one.
+            Ads = ads ?? new HouseAds(),
+            Uris = uris ?? new RecordingUriOpener(),
+            Http = http ?? new OfflineHttp(),
+            StartNotices = startNotices,
         };
         Host = new GameHost(services, scene ?? MainScene.Create);
     }

@@ -15,6 +15,8 @@ public sealed class GameServices
     public IHttp Http { get; init; }
     /// <summary>The wall clock, for the few things that need a date (coupons' days, logs).</summary>
     public Func<DateTime> Now { get; init; } = () => DateTime.Now;
+    /// <summary>Show the notices meant for a player at start (headless runs have no one to read them).</summary>
+    public bool StartNotices { get; init; } = true;
 }
 
 /// <summary>An audio player of one clip at a time.</summary>
@@ -61,6 +63,10 @@ public enum AdEvent { Loaded, FailedToLoad, Opened, Earned, Closed, FailedToShow
 /// <summary>A rewarded-video advertising service. Events are handed back on the frame thread.</summary>
 public interface IAdService
 {
+    /// <summary>The request configuration, set once before initialising (networks that have no such option ignore it).</summary>
+    void Configure(bool sameAppKeyEnabled) { }
+    /// <summary>Starts the service; <paramref name="onInitialized"/> runs once ads may be requested.</summary>
+    void Initialize(Action onInitialized) => onInitialized?.Invoke();
     void Load(string adUnitId);
     bool IsLoaded { get; }
     void Show();

@@ -21,7 +21,6 @@ public class DialogTests
         { 1, Save + "/LoadButton", "Overlay/LoadDialog", "Overlay/LoadDialog/Panel/NoButton", "Cancel" },
         { 1, Save + "/RestartButton", "Overlay/RestartDialog", "Overlay/RestartDialog/Panel/NoButton", "Cancel" },
         { 2, Info + "/InfoButton2", "Overlay/ReviewDialog", "Overlay/ReviewDialog/Panel/NoButton", "Cancel" },
-        { 2, Info + "/InfoButton2", "Overlay/ReviewDialog", "Overlay/ReviewDialog/Panel/YesButton", "Cancel" },
         { 2, Info + "/InfoButton4", "Overlay/QuitDialog", "Overlay/QuitDialog/Panel/NoButton", "Cancel" },
         { 2, Info + "/InfoButton0", "Panels/Setting/InfoPage/ChestInformation", "Panels/Setting/InfoPage/ChestInformation/BackButton", "normalClick" },
         { 2, Info + "/InfoButton1", "Panels/Setting/InfoPage/CatTab", "Panels/Setting/InfoPage/CatTab/BackButton", "Cancel" },

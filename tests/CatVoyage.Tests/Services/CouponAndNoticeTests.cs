@@ -1,0 +1,200 @@
+using CatVoyage.Platform;
+using CatVoyage.Scenes.Tuning;
+using CatVoyage.Services;
+
+namespace CatVoyage.Tests.Services;
+
+public class CouponAndNoticeTests
+{
+    private const string Dialog = "Overlay/CouponDialog";
+    private const string Line = Dialog + "/Panel/Text";
+    private const string Field = Dialog + "/Panel/InputField";
+
+    private static void OpenCoupons(ServiceGame g)
+    {
+        g.Tap("Menu/SettingButton");
+        g.Tap("Panels/Setting/Header/PageButton2");
+        g.Tap("Panels/Setting/InfoPage/InformationButtons/CouponButton");
+        Assert.True(g.Shown(Dialog));
+    }
+
+    /// <summary>Taps the field, clears it, types the number and presses Enter, as a player does.</summary>
+    private static string Redeem(ServiceGame g, string number)
+    {
+        g.Tap(Field);
+        g.Frames(1);
+        g.Type(new string('\b', g.E(Field).inputField.text.Length));
+        g.Type(number);
+        g.Frames(1);
+        g.Type("\n");
+        g.Frames(1);
+        return g.E(Line).label.text;
+    }
+
+    [Fact]
+    public void AGoldCouponPaysItsDigitsOnceAndStaysUsedAfterARestart()
+    {
+        using var g = new ServiceGame();
+        OpenCoupons(g);
+        Assert.Equal("쿠폰 번호를 입력하세요", g.E(Line).label.text);
+        var money = g.Player.money;
+
+        Assert.Equal("골드: 100,000", Redeem(g, "M100000NYANG"));
+        Assert.Equal(money + 100_000, g.Player.money);
+        Assert.Equal(CouponManager.Redeemed, g.Settings.GetInt("M100000NYANG"));
+        Assert.Equal("QuestComplete", g.Sounds[^1]);
+
+        // The confirm button after Enter submits the same entry again: it is not a second try.
+        g.Tap(Dialog + "/Panel/ConfirmButton");
+        Assert.Equal("골드: 100,000", g.E(Line).label.text);
+
+        Assert.Equal(CouponManager.InvalidText, Redeem(g, "M100000NYANG"));
+        Assert.Equal("Denied", g.Sounds[^1]);
+        Assert.Equal(money + 100_000, g.Player.money);
+
+        g.Restart();
+        OpenCoupons(g);
+        var after = g.Player.money;
+        Assert.Equal(CouponManager.InvalidText, Redeem(g, "M100000NYANG"));
+        Assert.Equal(after, g.Player.money);
+    }
+
+    [Fact]
+    public void DiamondCouponsAndDigitsInTwoGroups()
+    {
+        using var g = new ServiceGame();
+        OpenCoupons(g);
+        var (money, diamonds) = (g.Player.money, g.Player.diamond);
+        Assert.Equal("다이아: 50", Redeem(g, "K50PIRATE"));
+        Assert.Equal(diamonds + 50, g.Player.diamond);
+        Assert.Equal("골드: 20,241,000", Redeem(g, "M2024CAT1000"));
+        Assert.Equal(money + 20_241_000, g.Player.money);
+    }
+
+    [Fact]
+    public void TheFieldShowsWhatIsBeingTyped()
+    {
+        using var g = new ServiceGame();
+        OpenCoupons(g);
+        g.Tap(Field);
+        g.Frames(1);
+        Assert.Equal("쿠폰을 입력하세요 ", g.E(Line).label.text);
+        g.Type("K5");
+        g.Frames(1);
+        Assert.Equal("쿠폰번호: K5", g.E(Line).label.text);
+    }
+
+    [Theory]
+    [InlineData("m100000nyang")]            // case counts
+    [InlineData("M100000NYANG ")]           // so does every character
+    [InlineData("M100000NYANG!")]
+    [InlineData("쿠폰")]
+    [InlineData("M99999999999999999999999999999999")]
+    public void NumbersThatAreNotCouponsAreRefused(string typed)
+    {
+        using var g = new ServiceGame();
+        OpenCoupons(g);
+        var (money, diamonds) = (g.Player.money, g.Player.diamond);
+        Assert.Equal(CouponManager.InvalidText, Redeem(g, typed));
+        Assert.Equal((money, diamonds), (g.Player.money, g.Player.diamond));
+        Assert.False(g.Settings.HasKey(typed));
+    }
+
+    [Fact]
+    public void StrangeInputIsLoggedWithoutEchoingItWhole()
+    {
+        using var g = new ServiceGame();
+        OpenCoupons(g);
+        Redeem(g, "K50PIRATE;\trm -rf /" + new string('x', 30));
+        var line = Assert.Single(g.LogLines(LogLevel.Warning), l => l.StartsWith("Coupon input refused"));
+        Assert.DoesNotContain("\t", line);
+        Assert.True(line.Length < 140, line);
+    }
+
+    [Fact]
+    public void ACouponListInTheSettingsReplacesTheBuiltInOneAndBadEntriesAreLeftOut()
+    {
+        using var g = new ServiceGame(s => s.SetString(ServiceSettings.CouponsKey,
+            "K7WINTER, M12FALL\nX100 M K99999999999 M0 K7WINTER eVolume"));
+        var kept = g.Find<CouponManager>().coupons.Select(c => c.couponID).ToArray();
+        Assert.Equal(new[] { "K7WINTER", "M12FALL" }, kept);
+        var left = g.LogLines(LogLevel.Warning).Where(l => l.Contains("left out")).ToList();
+        Assert.Equal(6, left.Count);
+        Assert.Contains(left, l => l.Contains("larger than 2,147,483,647"));
+        Assert.Contains(left, l => l.Contains("listed twice"));
+
+        OpenCoupons(g);
+        Assert.Equal(CouponManager.InvalidText, Redeem(g, "K50PIRATE"));
+        var diamonds = g.Player.diamond;
+        Assert.Equal("다이아: 7", Redeem(g, "K7WINTER"));
+        Assert.Equal(diamonds + 7, g.Player.diamond);
+    }
+
+    [Fact]
+    public void AnEmptyCouponListLeavesTheLineUnchanged()
+    {
+        using var g = new ServiceGame(s => s.SetString(ServiceSettings.CouponsKey, ""));
+        OpenCoupons(g);
+        g.Tap(Field);
+        g.Type("K50PIRATE");
+        g.Frames(1);
+        g.Type("\n");
+        g.Frames(1);
+        Assert.Equal("쿠폰번호: K50PIRATE", g.E(Line).label.text);
+        g.Tap(Dialog + "/Panel/CloseButton");
+        Assert.False(g.Shown(Dialog));
+    }
+
+    // ---- the notice ----
+
+    private const string Notice = "Overlay/NoticeDialog";
+    private const string Mark = Notice + "/Panel/DontShowAgain";
+
+    [Fact]
+    public void TheNoticeShowsAtTheFirstStartOnlyUntilItsMarkIsUnticked()
+    {
+        using var g = new ServiceGame(notices: true);
+        Assert.True(g.Shown(Notice));
+        Assert.Equal(gongji.HideAtStart, g.Settings.GetInt(ServiceTuning.NoticeKey));
+        Assert.Equal(1f, g.E(Mark + "/CheckMark").image.color.a);
+        g.Tap(Notice + "/Panel/CloseButton");
+        Assert.False(g.Shown(Notice));
+
+        g.Restart();
+        Assert.False(g.Shown(Notice));
+
+        // Reopened from the settings, the mark pressed once: show it at every start again.
+        g.Tap("Menu/SettingButton");
+        g.Tap("Panels/Setting/Header/PageButton2");
+        g.Tap("Panels/Setting/InfoPage/InformationButtons/NoticeButton");
+        Assert.True(g.Shown(Notice));
+        g.Tap(Mark);
+        Assert.Equal(gongji.ShowAtStart, g.Settings.GetInt(ServiceTuning.NoticeKey));
+        Assert.Equal(0f, g.E(Mark + "/CheckMark").image.color.a);
+
+        g.Restart();
+        Assert.True(g.Shown(Notice));
+        g.Tap(Mark);
+        Assert.Equal(gongji.HideAtStart, g.Settings.GetInt(ServiceTuning.NoticeKey));
+        g.Restart();
+        Assert.False(g.Shown(Notice));
+    }
+
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(2, true)]
+    public void AStoredValueDecidesTheNoticeAtStart(int stored, bool shown)
+    {
+        using var g = new ServiceGame(s => s.SetInt(ServiceTuning.NoticeKey, stored), notices: true);
+        Assert.Equal(shown, g.Shown(Notice));
+        Assert.Equal(stored, g.Settings.GetInt(ServiceTuning.NoticeKey));
+    }
+
+    [Fact]
+    public void HeadlessRunsShowNoNoticeAndStoreNothing()
+    {
+        using var g = new ServiceGame();
+        Assert.False(g.Shown(Notice));
+        Assert.False(g.Settings.HasKey(ServiceTuning.NoticeKey));
+    }
+}
