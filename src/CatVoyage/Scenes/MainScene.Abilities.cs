@@ -210,7 +210,7 @@ internal sealed partial class MainBuilder
         }
 
         // The two diamond boosts, always at hand over the sea.
-        var quick = ui.Group(sea, "Boosts", new Rect(612, 12, 100, 236));
+        var quick = ui.Group(sea, "Boosts", new Rect(612, 128, 100, 236)); // under the free-diamond button
         (string name, string picture, int price, int index)[] boosts =
         {
             ("CoinBoostButton", "icon_coinage", Buff.CoinagePrice, 2),
