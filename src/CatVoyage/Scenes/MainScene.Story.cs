@@ -66,9 +66,9 @@ internal sealed partial class MainBuilder
         ui.Picture(screen, "Backdrop", new Rect(0, 0, w, 820), "backgroundsky0", Color.White, preserveAspect: false);      // 0
         ui.Picture(screen, "Sea", new Rect(0, 760, w, 520), "sea", Color.White, preserveAspect: false);                    // 1
         ui.Picture(screen, "Ship", new Rect(110, 430, 500, 420), "Ship", Tint("Ship", Palette.Wood));                      // 2
-        ui.Picture(screen, "Cat", new Rect(470, 860, 200, 200), "cat_pirate", Tint("cat_pirate", Palette.Gold));           // 3
+        ui.Picture(screen, "Cat", new Rect(530, 900, 160, 160), "cat_pirate", Tint("cat_pirate", Palette.Gold));           // 3
         ui.Picture(screen, "Banner", new Rect(40, 120, 640, 260), "PirateTitle", Tint("PirateTitle", Palette.Parchment));  // 4
-        ui.Text(screen, "Title", new Rect(60, 170, 600, 110), StoryText.GameTitle, 64, TextAlign.Center, Palette.Paper, outline: true); // 5
+        ui.Text(screen, "Title", new Rect(150, 214, 420, 100), StoryText.GameTitle, 56, TextAlign.Center, Palette.Ink); // 5
         var sub = ui.Text(screen, "Subtitle", new Rect(40, 372, 640, 48), StoryText.LoadingSubtitle, 28, TextAlign.Center, Palette.Paper, outline: true); // 6
         sub.outlineWidth = 2.5f;
         var spinner = ui.Picture(screen, "Spinner", new Rect(60, 1064, 64, 64), "LoadingSpinner", Tint("LoadingSpinner", Palette.Gold)); // 7
@@ -102,8 +102,8 @@ internal sealed partial class MainBuilder
         // The dialogue sits over the lower sea, so the panels it opens stay in view below it.
         var box = ui.Panel(layer, "Dialogue", new Rect(16, 356, 688, 236), "panel_dialog", Tint("panel_dialog", Palette.Parchment));
         ui.Picture(box, "Cat", new Rect(8, -40, 176, 200), "cat_pirate", Tint("cat_pirate", Palette.Gold));
-        var plate = ui.Panel(box, "NamePlate", new Rect(22, 164, 148, 46), "panel_header", Tint("panel_header", Palette.WoodDark));
-        ui.Text(plate, "Name", new Rect(4, 0, 140, 46), StoryText.TutorialSpeaker, 22, TextAlign.Center, Palette.Paper);
+        var plate = ui.Panel(box, "NamePlate", new Rect(22, 164, 148, 46), "button_tab", Tint("button_tab", Palette.SeaDeep));
+        ui.Text(plate, "Name", new Rect(4, 0, 140, 46), StoryText.TutorialSpeaker, 22, TextAlign.Center, Palette.Paper, outline: true);
         var text = ui.Text(box, "ChatText", new Rect(192, 22, 476, 160), "", 29, TextAlign.Left);
         text.wrap = true;
         ui.Text(box, "Hint", new Rect(192, 186, 476, 34), StoryText.TapToContinue, 20, TextAlign.Right, Palette.InkSoft);
@@ -154,8 +154,8 @@ internal sealed partial class MainBuilder
         captain.element.localScale = new Vector2(-1, 1); // facing the crew
         ui.Picture(dialogue, "Crew", new Rect(30, 400, 220, 260), "cat_pirate", Tint("cat_pirate", Palette.Gold));
         var box = ui.Panel(dialogue, "Box", new Rect(24, 720, 672, 300), "panel_dialog", Tint("panel_dialog", Palette.Parchment));
-        var plate = ui.Panel(box, "NamePlate", new Rect(24, -26, 170, 52), "panel_header", Tint("panel_header", Palette.WoodDark));
-        ui.Text(plate, "Name", new Rect(4, 0, 162, 52), StoryText.EndingSpeaker, 24, TextAlign.Center, Palette.Paper);
+        var plate = ui.Panel(box, "NamePlate", new Rect(24, -26, 170, 52), "button_tab", Tint("button_tab", Palette.SeaDeep));
+        ui.Text(plate, "Name", new Rect(4, 0, 162, 52), StoryText.EndingSpeaker, 24, TextAlign.Center, Palette.Paper, outline: true);
         var text = ui.Text(box, "ChatText", new Rect(36, 44, 600, 170), "", 34, TextAlign.Center);
         text.wrap = true;
         ending.chatText = text;
@@ -179,7 +179,7 @@ internal sealed partial class MainBuilder
         var page = ui.Group(layer, "PirateTitle", Rect.Fill(layer.size));
         ui.Text(page, "Heading", new Rect(40, 150, 640, 80), StoryText.TitleHeading, 56, TextAlign.Center, Palette.Gold, outline: true);
         ui.Picture(page, "Banner", new Rect(30, 250, 660, 270), "PirateTitle", Tint("PirateTitle", Palette.Parchment));
-        ui.Text(page, "TitleName", new Rect(90, 330, 540, 90), StoryText.TitleName, 50, TextAlign.Center, Palette.Paper, outline: true);
+        ui.Text(page, "TitleName", new Rect(150, 356, 420, 88), StoryText.TitleName, 46, TextAlign.Center, Palette.Ink);
         ui.Picture(page, "Cat", new Rect(250, 520, 220, 240), "cat_pirate", Tint("cat_pirate", Palette.Gold));
         var bonus = ui.Panel(page, "Bonuses", new Rect(70, 780, 580, 260), "panel_dialog", Tint("panel_dialog", Palette.Parchment));
         ui.Text(bonus, "Heading", new Rect(0, 14, 580, 48), StoryText.TitleBonusHeading, 32, TextAlign.Center, Palette.WoodDark);
