@@ -35,6 +35,7 @@ public sealed partial class StartScreen : Component
     public bool skipIntro;
 
     private TimedRoutine _loading;
+    private Element _shownTab;
 
     /// <summary>The music source on the player's object.</summary>
     private IAudioSource Music => player?.element.GetComponent<AudioPlayer>()?.source;
@@ -71,7 +72,12 @@ public sealed partial class StartScreen : Component
         element.SetAsLastSibling();
         ProgressBar?.SetActive(true);
         // A second call while loading starts over instead of running two parades of tabs at once.
-        if (_loading != null) StopCoroutine(_loading);
+        if (_loading != null)
+        {
+            StopCoroutine(_loading);
+            _shownTab?.SetActive(false);
+            _shownTab = null;
+        }
         _loading = StartCoroutine(Loading());
     }
 
@@ -88,12 +94,14 @@ public sealed partial class StartScreen : Component
             if (progressNumber != null) progressNumber.text = Fmt.F1(f * 100f) + "%";
             if (tipText != null && tips.Length > 0) tipText.text = tips[i / 2 % tips.Length];
             var tab = tabs[i];
+            _shownTab = tab;
             tab?.SetActive(true);
             if (tab != null && string.Equals(tab.name, "setting", StringComparison.OrdinalIgnoreCase))
                 game.soundTab?.SetActive(true);
             yield return Wait.Seconds(SecondsPerTab);
             tab?.SetActive(false);
         }
+        _shownTab = null;
         _loading = null;
         Finish();
     }

@@ -43,6 +43,9 @@ public sealed partial class Tutorial : Component
 
     public override void Update()
     {
+        // A first start shows the dialogue behind the loading screen: it begins once the screen is gone, so it
+        // remembers the volumes the loading brought in from the settings.
+        if (start != null && start.element.activeInHierarchy) return;
         var n = (int)chatNum;
         if (n != chatNum) return;
         if (n == 0)
