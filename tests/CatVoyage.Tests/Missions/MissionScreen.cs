@@ -1,0 +1,56 @@
+using CatVoyage.Activities;
+using CatVoyage.Chests;
+using CatVoyage.Platform;
+using CatVoyage.Tests.Tabs;
+
+namespace CatVoyage.Tests.Missions;
+
+/// <summary>The mission tab driven as a player does: opened from the extra menu, rows claimed by their buttons.</summary>
+internal static class MissionScreen
+{
+    public const string Tab = "Panels/Quest";
+    public const string BasicList = Tab + "/BasicQuestPage/MissionList";
+    public const string SpecialList = Tab + "/SpecialQuestPage/MissionList";
+
+    public static readonly Color Open = new(1, 1, 1, 1);
+    public static readonly Color Green = new(0.24705882f, 0.81960785f, 0.12156863f, 0.81568629f);
+    public static readonly Color Dark = new(0, 0, 0, 0.7176471f);
+
+    public static QuestData Q(this MainScreen s) => s.T.Find<QuestData>();
+
+    public static void OpenMissions(this MainScreen s)
+    {
+        s.Tap("Menu/OpenDropdown");
+        s.Tap("Menu/EtcTab/Entry1");
+        Assert.True(s.Shown(Tab));
+    }
+
+    public static void ShowSpecialPage(this MainScreen s)
+    {
+        s.Tap(Tab + "/Header/SpecialPageButton");
+        Assert.True(s.Shown(Tab + "/SpecialQuestPage"));
+    }
+
+    public static string BasicRow(int i) => BasicList + "/Content/Mission" + i;
+    public static string SpecialRow(int i) => SpecialList + "/Content/Mission" + i;
+
+    /// <summary>Scrolls the row to the top of its list and presses its claim button.</summary>
+    public static void Claim(this MainScreen s, string row)
+    {
+        var list = s.E(row).Parent.Parent;
+        var content = s.E(row).Parent;
+        // Rows are laid out from the content's top edge; bring this one into the window.
+        var top = content.size.Y / 2 - (s.E(row).localPosition.Y + s.E(row).size.Y / 2);
+        list.scrollView.ScrollTo(top - 6);
+        s.Tap(row + "/Claim");
+    }
+
+    /// <summary>Two frames: one evaluates the conditions, the next shows them.</summary>
+    public static void Show(this MainScreen s) => s.T.Frames(2);
+
+    public static void SetFound(this MainScreen s, int n)
+    {
+        var book = s.T.Find<CollectionManager>();
+        for (var k = 0; k < book.collect.Length; k++) book.collect[k].isFound = k < n;
+    }
+}
