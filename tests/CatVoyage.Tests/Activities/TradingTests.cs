@@ -1,0 +1,244 @@
+using CatVoyage.Activities;
+using CatVoyage.Platform;
+using CatVoyage.Story;
+using CatVoyage.Tests.Tabs;
+
+namespace CatVoyage.Tests.Activities;
+
+public class TradingTests
+{
+    private const string Page = "Panels/Trading/TradingPage";
+
+    /// <summary>The trading tab open at 150 km with the given sea coins, on a ship that produces nothing by itself.</summary>
+    private static (MainScreen s, TradingCenter t) Open(long coins, long stonePrice = 5)
+    {
+        var s = new MainScreen();
+        foreach (var it in s.P.item) it.enabled = false;
+        s.SetCounts();
+        s.P.distance = 150;
+        s.P.coinage.itemNumber = coins;
+        s.P.item[0].coinagePrice = stonePrice;
+        s.Tap("Menu/TradingButton");
+        var t = s.T.Find<TradingCenter>();
+        s.Tap($"{Page}/Materials/Choose_stone");
+        Assert.Equal(stonePrice, t.exchangingCoinNumber);
+        return (s, t);
+    }
+
+    private static void Hold(MainScreen s, string button, int frames, Action<int> afterFrame = null)
+    {
+        var p = s.E($"{Page}/{button}").position;
+        s.T.Scene.PointerDown(new(p.X, p.Y));
+        for (var i = 1; i <= frames; i++)
+        {
+            s.T.Step();
+            afterFrame?.Invoke(i);
+        }
+        s.T.Scene.PointerUp(new(p.X, p.Y));
+    }
+
+    [Fact]
+    public void MaxMinAndTenPercentSetTheOffer()
+    {
+        var (s, t) = Open(100, stonePrice: 7);
+        using var _ = s;
+        s.Tap($"{Page}/Quick3"); // MAX
+        Assert.Equal(98, t.exchangingCoinNumber);
+        s.T.Step();
+        Assert.Equal(14, t.exchangingMatNumber);
+        s.Tap($"{Page}/Quick0"); // MIN
+        Assert.Equal(7, t.exchangingCoinNumber);
+        var clicks = s.Count("normalClick");
+        s.Tap($"{Page}/Quick2"); // +10 %: a tenth of MAX, not a multiple of the price
+        Assert.Equal(16, t.exchangingCoinNumber);
+        Assert.Equal(clicks, s.Count("normalClick"));
+        s.T.Frames(2);
+        Assert.Equal(2, t.exchangingMatNumber);
+        Assert.Equal("16", t.panelCoinage.text);
+        Assert.Equal("2", t.panelMat.text);
+        for (var i = 0; i < 10; i++) s.Tap($"{Page}/Quick2");
+        Assert.Equal(97, t.exchangingCoinNumber); // 106 would be more than the coins held
+        s.Tap($"{Page}/Quick1"); // -10 %
+        Assert.Equal(88, t.exchangingCoinNumber);
+        for (var i = 0; i < 10; i++) s.Tap($"{Page}/Quick1");
+        Assert.Equal(7, t.exchangingCoinNumber); // reaching 0 becomes one price
+        Assert.Equal("주화 100개 보유", t.titleCoinage.text);
+    }
+
+    [Fact]
+    public void AnExchangePaysTheOfferForWholeUnits()
+    {
+        var (s, t) = Open(100, stonePrice: 7);
+        using var _ = s;
+        s.Tap($"{Page}/Quick2"); // 16 coins: 2 units, the 2 left over are paid too
+        s.Tap($"{Page}/ExchangeButton");
+        Assert.Equal("tradeExchange", s.Sounds[^1]);
+        Assert.Equal(84, s.P.coinage.itemNumber);
+        Assert.Equal(2, s.P.item[0].itemNumber);
+
+        // An exchange that leaves no more coins than the offer moves the offer to the new MAX.
+        t.exchangingCoinNumber = 70;
+        s.Tap($"{Page}/ExchangeButton");
+        Assert.Equal(14, s.P.coinage.itemNumber);
+        Assert.Equal(12, s.P.item[0].itemNumber);
+        Assert.Equal(14, t.exchangingCoinNumber);
+        Assert.Equal("normalClick", s.Sounds[^1]);
+    }
+
+    [Theory]
+    [InlineData(3, 5)]   // coins below the price: MAX offers the price, which is refused
+    [InlineData(100, 4)] // an offer below the price buys nothing and is refused, not taken
+    public void AnOfferThatBuysNothingIsDenied(long coins, long offer)
+    {
+        var (s, t) = Open(coins);
+        using var _ = s;
+        if (coins < 5)
+        {
+            s.Tap($"{Page}/Quick3");
+            Assert.Equal(5, t.exchangingCoinNumber);
+        }
+        else t.exchangingCoinNumber = offer;
+        s.T.Step();
+        s.Tap($"{Page}/ExchangeButton");
+        Assert.Equal("Denied", s.Sounds[^1]);
+        Assert.Equal(coins, s.P.coinage.itemNumber);
+        Assert.Equal(0, s.P.item[0].itemNumber);
+    }
+
+    [Fact]
+    public void OpeningTheTabAtTenCoinsOnADearMaterialDoesNotTakeTheCoins()
+    {
+        var (s, t) = Open(1000);
+        using var _ = s;
+        s.Tap($"{Page}/Materials/Choose_bronze");
+        s.Tap("Panels/Trading/Header/CloseButton");
+        s.Tap("Menu/TradingButton");
+        Assert.Equal(10, t.exchangingCoinNumber);
+        s.T.Step();
+        s.Tap($"{Page}/ExchangeButton");
+        Assert.Equal("Denied", s.Sounds[^1]);
+        Assert.Equal(1000, s.P.coinage.itemNumber);
+    }
+
+    [Fact]
+    public void TheUnitsAreThoseOfTheOfferAtTheMomentOfTheExchange()
+    {
+        var (s, t) = Open(100);
+        using var _ = s;
+        s.T.Step();
+        t.setToMax();
+        t.exchange(); // in the same frame as MAX
+        Assert.Equal(0, s.P.coinage.itemNumber);
+        Assert.Equal(20, s.P.item[0].itemNumber);
+    }
+
+    [Theory]
+    [InlineData(9990, 50, true)]  // exactly to the limit
+    [InlineData(9990, 55, false)] // one unit more
+    public void AnExchangeMustFitInTheCargo(long used, long offer, bool accepted)
+    {
+        var (s, t) = Open(1000);
+        using var _ = s;
+        s.SetCounts((1, used));
+        t.exchangingCoinNumber = offer;
+        s.T.Step();
+        s.Tap($"{Page}/ExchangeButton");
+        Assert.Equal(accepted ? "tradeExchange" : "Caution", s.Sounds[^1]);
+        Assert.Equal(accepted ? 1000 - offer : 1000, s.P.coinage.itemNumber);
+        Assert.Equal(accepted ? offer / 5 : 0, s.P.item[0].itemNumber);
+        s.T.Step();
+        Assert.Equal(!accepted, s.Shown($"{Page}/CargoCaution"));
+        Assert.Equal($"현재 공간: {used + (accepted ? offer / 5 : 0):#,###0}/10,000", t.currentsafe.text);
+        s.T.Seconds(1.1);
+        Assert.False(s.Shown($"{Page}/CargoCaution"));
+    }
+
+    [Fact]
+    public void AMaterialNotYetReachedShowsTheDistanceAndFallsBackToStone()
+    {
+        var (s, t) = Open(1000);
+        using var _ = s;
+        s.Tap($"{Page}/Materials/Choose_silver");
+        Assert.Equal(4, t.changingItemNum);
+        Assert.Equal(100, t.exchangingCoinNumber);
+
+        s.T.Seconds(1);
+        s.Tap($"{Page}/Materials/Choose_ruby");
+        Assert.Equal("Caution", s.Sounds[^1]);
+        Assert.Equal(4, t.changingItemNum);
+        s.T.Step();
+        Assert.True(s.Shown($"{Page}/DistanceCaution"));
+        Assert.Equal("거리가 부족합니다 (1000km)", t.caution.Find("Text").label.text);
+        Assert.True(s.Shown($"{Page}/ExItems/stone"));
+        Assert.False(s.Shown($"{Page}/ExItems/silver"));
+        Assert.False(s.Shown($"{Page}/ExItems/ruby"));
+
+        s.T.Seconds(1.05);
+        Assert.False(s.Shown($"{Page}/DistanceCaution"));
+        Assert.Equal(0, t.changingItemNum);
+        Assert.Equal(5, t.exchangingCoinNumber);
+        Assert.Equal("normalClick", s.Sounds[^1]);
+        // The choice buttons of materials not reached are dimmed.
+        Assert.Equal(Color.White, t.materialButtons[4].color);
+        Assert.NotEqual(Color.White, t.materialButtons[6].color);
+    }
+
+    [Fact]
+    public void HoldingPlusRepeatsAndSpeedsUp()
+    {
+        var (s, t) = Open(1_000_000_000, stonePrice: 10);
+        using var _ = s;
+        // Steps by frame counter: +10 at 10, 20, 30; +20 at 36, 45, 54; +40 at 56, 64, 72; +80 at 77, 84; +160 at 90.
+        // A step speeds up when the counter is a multiple of three intervals: 30, 54, 72, 84, 90.
+        var steps = new Dictionary<int, long>();
+        foreach (var f in new[] { 10, 20, 30 }) steps[f] = 10;
+        foreach (var f in new[] { 36, 45, 54 }) steps[f] = 20;
+        foreach (var f in new[] { 56, 64, 72 }) steps[f] = 40;
+        foreach (var f in new[] { 77, 84 }) steps[f] = 80;
+        steps[90] = 160;
+        var expected = 10L;
+        Hold(s, "PlusButton", 81, _ =>
+        {
+            expected += steps.GetValueOrDefault(t.frames);
+            Assert.Equal(expected, t.exchangingCoinNumber);
+        });
+        Assert.False(t.isHeldDown);
+        Assert.False(s.T.Find<SoundEffect>().audioSource.loop);
+        s.T.Step();
+        Assert.Equal(TradingCenter.FirstRepeatInterval, t.frameCount);
+    }
+
+    [Fact]
+    public void HoldingMinusStepsWhileAboveThePriceAndNeverBelowZero()
+    {
+        var (s, t) = Open(1000, stonePrice: 10);
+        using var _ = s;
+        t.exchangingCoinNumber = 11; // one more than the price: a minus step of one price is not taken
+        Hold(s, "MinusButton", 60);
+        Assert.Equal(11, t.exchangingCoinNumber);
+        s.T.Step(); // released: the next hold starts slow again
+
+        t.exchangingCoinNumber = 35;
+        Hold(s, "MinusButton", 20);
+        Assert.Equal(15, t.exchangingCoinNumber);
+        s.T.Step();
+        Hold(s, "MinusButton", 120);
+        Assert.Equal(5, t.exchangingCoinNumber);
+    }
+
+    [Fact]
+    public void AHoldEndsWhenThePanelCloses()
+    {
+        var (s, t) = Open(1000);
+        using var _ = s;
+        var p = s.E($"{Page}/PlusButton").position;
+        s.T.Scene.PointerDown(new(p.X, p.Y));
+        s.T.Frames(3);
+        var sound = s.T.Find<SoundEffect>();
+        Assert.True(sound.audioSource.loop);
+        Assert.Equal("normalClick", s.Sounds[^1]);
+        s.M.checkIfotherTabOpened("d");
+        Assert.False(t.isHeldDown);
+        Assert.False(sound.audioSource.loop);
+    }
+}
