@@ -1,6 +1,7 @@
 using CatVoyage.Core;
 using CatVoyage.Hosting;
 using CatVoyage.Platform;
+using CatVoyage.Scenes;
 
 namespace CatVoyage.Tests;
 
@@ -10,12 +11,19 @@ public sealed class TestGame : IDisposable
     public string Dir { get; }
     public HeadlessGame Game { get; private set; }
     private readonly int _seed;
+    private readonly Func<GameServices, Scene> _scene;
 
-    public TestGame(int seed = 1, string dir = null)
+    /// <param name="intro">
+    /// Run the start-up as a player sees it: the loading screen covers the game for its parade of tabs and a
+    /// first load shows the tutorial. Off by default, so tests start at the sea at once (the tutorial still
+    /// counts as played).
+    /// </param>
+    public TestGame(int seed = 1, string dir = null, bool intro = false)
     {
         _seed = seed;
+        _scene = intro ? MainScene.Create : QuickStart.Create;
         Dir = dir ?? Path.Combine(Path.GetTempPath(), "cv-test-" + Guid.NewGuid().ToString("N"));
-        Game = new HeadlessGame(Dir, seed);
+        Game = new HeadlessGame(Dir, seed, scene: _scene);
     }
 
     public Scene Scene => Game.Scene;
@@ -36,7 +44,7 @@ public sealed class TestGame : IDisposable
     {
         Game.Quit();
         Game.Dispose();
-        Game = new HeadlessGame(Dir, _seed);
+        Game = new HeadlessGame(Dir, _seed, scene: _scene);
     }
 
     /// <summary>Presses and releases the pointer on an element, as a player's tap does.</summary>

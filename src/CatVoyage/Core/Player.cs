@@ -189,7 +189,8 @@ public sealed partial class Player : Component
     public void CheckTutorial()
     {
         if (isTutorialPlayed) return;
-        tutorial.element.SetActive(true);
+        // A run started without its intro (tests, headless scripts) counts it as played without covering the screen.
+        if (startScreen == null || !startScreen.skipIntro) tutorial.element.SetActive(true);
         isTutorialPlayed = true;
     }
 

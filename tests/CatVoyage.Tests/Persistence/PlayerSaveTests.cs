@@ -134,7 +134,7 @@ public class PlayerSaveTests
     [Fact]
     public void LoadShowsTheTutorialOnceAndTheLegendaryMarkers()
     {
-        using var t = new TestGame();
+        using var t = new TestGame(intro: true);
         UntilLoaded(t);
         var p = t.Player;
         Assert.True(p.isTutorialPlayed);

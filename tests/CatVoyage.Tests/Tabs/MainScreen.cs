@@ -17,9 +17,10 @@ public sealed class MainScreen : IDisposable
     /// <summary>Long enough for the start-up load of the save to have run.</summary>
     public const double Settle = 0.5;
 
-    public MainScreen(int seed = 1)
+    /// <param name="intro">Start as a player does, behind the loading screen (see <see cref="TestGame"/>).</param>
+    public MainScreen(int seed = 1, bool intro = false)
     {
-        T = new TestGame(seed);
+        T = new TestGame(seed, intro: intro);
         T.Seconds(Settle);
         _sound = T.Find<SoundEffect>();
         _sound.Played += Sounds.Add;

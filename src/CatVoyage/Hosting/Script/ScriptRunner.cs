@@ -1,3 +1,5 @@
+using CatVoyage.Scenes;
+
 namespace CatVoyage.Hosting.Script;
 
 /// <summary>
@@ -28,7 +30,8 @@ public static class ScriptRunner
         if (!Readable(text, output, out var parsed)) return (int)ScriptStatus.Error;
         var temp = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-script-" + Guid.NewGuid().ToString("N"));
-        var host = new HeadlessScriptHost(dataDir, seed);
+        // Headless runs check the game, not its start-up show: the loading screen and the first tutorial stay out of the way.
+        var host = new HeadlessScriptHost(dataDir, seed, QuickStart.Create);
         try
         {
             return (int)Run(new ScriptSession(host), parsed.Commands, output);

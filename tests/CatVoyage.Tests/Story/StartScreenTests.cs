@@ -1,0 +1,153 @@
+using CatVoyage.Platform;
+using CatVoyage.Story;
+using CatVoyage.Tests.Tabs;
+
+namespace CatVoyage.Tests.Story;
+
+public class StartScreenTests
+{
+    private static StartScreen Screen(TestGame t) => t.Find<StartScreen>();
+    private static Slider Bar(TestGame t) => Screen(t).element.GetChild(StartScreen.ProgressBarChild).GetChild(0).slider;
+
+    [Fact]
+    public void EveryTabIsShownAQuarterSecondInTurnWhileTheBarFills()
+    {
+        using var t = new TestGame(intro: true);
+        var tabs = t.Manager.tabs;
+        var n = tabs.Length;
+        Assert.True(n >= 3);
+        t.Step(0.01f);
+        for (var i = 0; i < n; i++)
+        {
+            // In the middle of tab i's quarter second.
+            if (i > 0) t.Step(0.25f);
+            var shown = tabs.Where(x => x.activeSelf).Select(x => x.name).ToArray();
+            Assert.Equal(new[] { tabs[i].name }, shown);
+            Assert.Equal((i / (float)(n - 1) * 100f).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "%", Screen(t).progressNumber.text);
+            Assert.Equal(i / (float)(n - 1), Bar(t).value, 5);
+            Assert.True(Screen(t).element.activeSelf);
+        }
+        t.Step(0.25f);
+        Assert.False(Screen(t).element.activeSelf);
+        Assert.All(tabs, x => Assert.False(x.activeSelf));
+        Assert.False(t.Manager.soundTab.activeSelf);
+    }
+
+    [Fact]
+    public void NineTabsReadInEighthsAndCloseAfterTwoAndAQuarterSeconds()
+    {
+        using var t = new TestGame(intro: true);
+        var extra = new Element("Extra") { size = new System.Numerics.Vector2(10, 10) };
+        extra.SetParent(t.Manager.tabs[0].Parent);
+        extra.SetActive(false);
+        t.Manager.tabs = t.Manager.tabs.Take(8).Append(extra).ToArray();
+        var seen = new List<string>();
+        var label = Screen(t).progressNumber;
+        var closedAt = -1.0;
+        for (var frame = 1; frame <= 200 && closedAt < 0; frame++)
+        {
+            t.Step(0.0125f);
+            if (seen.Count == 0 || seen[^1] != label.text) seen.Add(label.text);
+            if (!Screen(t).element.activeSelf) closedAt = frame * 0.0125;
+        }
+        Assert.Equal(new[] { "0.0%", "12.5%", "25.0%", "37.5%", "50.0%", "62.5%", "75.0%", "87.5%", "100.0%" }, seen);
+        Assert.InRange(closedAt, 2.25 - 1e-6, 2.25 + 0.0125 + 1e-6); // within the frame that passes 2.25 s
+    }
+
+    [Fact]
+    public void TheSettingsTabBringsTheSoundPageWhichStaysUntilTheEnd()
+    {
+        using var t = new TestGame(intro: true);
+        var tabs = t.Manager.tabs;
+        var setting = Array.FindIndex(tabs, x => x.name == CatVoyage.Scenes.Tabs.Setting);
+        var sound = t.Manager.soundTab;
+        t.Step(0.01f);
+        sound.SetActive(false);
+        t.Seconds(setting * 0.25 + 0.1);
+        Assert.True(tabs[setting].activeSelf);
+        Assert.True(sound.activeSelf);
+        t.Seconds(0.3);
+        Assert.False(tabs[setting].activeSelf);
+        Assert.True(sound.activeSelf);
+        t.Seconds(tabs.Length * 0.25);
+        Assert.False(sound.activeSelf);
+    }
+
+    [Fact]
+    public void StoredVolumesReachThePlayersBeforePlayBeginsWithoutOpeningTheSettings()
+    {
+        using var t = new TestGame(intro: true);
+        // As stored by an earlier run: the scene is built but has not run its first frame.
+        t.Game.Services.Settings.SetFloat("musicVolume", 0.2f);
+        t.Game.Services.Settings.SetFloat("eVolume", 0.3f);
+        t.Seconds(2.5);
+        Assert.False(Screen(t).element.activeSelf);
+        Assert.Equal(60f, t.Player.sound.soundControll, 2); // the effect player's scale: twice the percentage
+        // The first tutorial keeps the music silent; it gives back the stored volume, not the scene's default.
+        var music = t.Player.element.GetComponent<AudioPlayer>().source;
+        Assert.True(t.Player.tutorial.element.activeSelf);
+        Assert.Equal(0f, music.volume);
+        t.Player.tutorial.skip();
+        t.Step();
+        Assert.Equal(0.2f, music.volume, 4);
+    }
+
+    [Fact]
+    public void TheMusicStopsAtTheStartAndPlaysOnceLoaded()
+    {
+        using var t = new TestGame(intro: true);
+        var music = t.Player.element.GetComponent<AudioPlayer>().source;
+        music.Play();
+        t.Step();
+        Assert.False(music.isPlaying);
+        t.Seconds(1);
+        Assert.False(music.isPlaying);
+        t.Seconds(1.5);
+        Assert.True(music.isPlaying);
+    }
+
+    [Fact]
+    public void TheLoadingScreenCoversTheSeaUntilItCloses()
+    {
+        using var s = new MainScreen(intro: true);
+        var tap = s.E("Sea/TapArea");
+        var hit = s.T.Scene.HitTest(new System.Numerics.Vector2(tap.position.X, tap.position.Y));
+        Assert.Equal("StartScreen", hit.name);
+        s.T.Seconds(2);
+        Assert.False(s.Shown("Overlay/StartScreen"));
+    }
+
+    [Fact]
+    public void LoadingAgainRunsTheWholeParadeOnceEvenWhenAskedTwice()
+    {
+        using var t = new TestGame(intro: true);
+        t.Seconds(2.5);
+        var screen = Screen(t);
+        Assert.False(screen.element.activeSelf);
+
+        // As a new game does: show the screen and its first child, then start the loading.
+        screen.element.SetActive(true);
+        screen.element.GetChild(0).SetActive(true);
+        screen.loading();
+        t.Seconds(0.3);
+        screen.loading();
+        Assert.Equal("0.0%", screen.progressNumber.text);
+        Assert.True(screen.element.GetChild(StartScreen.ProgressBarChild).activeSelf);
+        t.Seconds(0.1);
+        Assert.Single(t.Manager.tabs, x => x.activeSelf);
+        t.Seconds(t.Manager.tabs.Length * 0.25); // a whole parade from the second call
+        Assert.False(screen.element.activeSelf);
+        Assert.All(t.Manager.tabs, x => Assert.False(x.activeSelf));
+    }
+
+    [Fact]
+    public void AQuickStartClosesTheScreenAtOnceAndTouchesNoTab()
+    {
+        using var t = new TestGame();
+        t.Step();
+        Assert.False(Screen(t).element.activeSelf);
+        Assert.True(t.Player.element.GetComponent<AudioPlayer>().source.isPlaying);
+        Assert.All(t.Manager.tabs, x => Assert.False(x.activeSelf));
+        Assert.True(t.Manager.soundTab.activeSelf); // left as built: the settings open on it
+    }
+}
