@@ -1,6 +1,7 @@
 using CatVoyage.Core;
 using CatVoyage.Hosting;
 using CatVoyage.Platform;
+using CatVoyage.Scenes;
 using CatVoyage.Story;
 
 namespace CatVoyage.Tests.Services;
@@ -106,7 +107,7 @@ public sealed class ServiceGame : IDisposable
 
     private void Start(Action<HeadlessGame> beforeFirstFrame, bool settle)
     {
-        Game = new HeadlessGame(Dir, 1, ads: Ads, http: Http, uris: Uris, startNotices: _notices);
+        Game = new HeadlessGame(Dir, 1, scene: QuickStart.Create, ads: Ads, http: Http, uris: Uris, startNotices: _notices);
         Game.Find<SoundEffect>().Played += Sounds.Add;
         Game.Log.Written += (level, line) => { lock (_log) _log.Add((level, line)); };
         beforeFirstFrame?.Invoke(Game);
