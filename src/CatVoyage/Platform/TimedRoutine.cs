@@ -8,10 +8,25 @@ public abstract class Wait
     public static readonly Wait Frame = new FrameWait();
 
     /// <summary>Waits this many seconds of scaled time (stands still while the time scale is 0).</summary>
-    public static Wait Seconds(float seconds) => new ScaledWait(seconds);
+    public static Wait Seconds(float seconds) => Cached(ScaledCache, seconds, static s => new ScaledWait(s));
 
     /// <summary>Waits this many seconds of real time (runs on while the time scale is 0).</summary>
-    public static Wait Realtime(float seconds) => new RealWait(seconds);
+    public static Wait Realtime(float seconds) => Cached(RealCache, seconds, static s => new RealWait(s));
+
+    // Waits hold nothing but their length, so routines that wait the same few lengths again and again share
+    // one object each instead of allocating one per wait. The caches are bounded; the frame thread owns them.
+    private const int CacheLimit = 256;
+    [ThreadStatic] private static Dictionary<float, Wait> ScaledCacheField, RealCacheField;
+    private static Dictionary<float, Wait> ScaledCache => ScaledCacheField ??= new();
+    private static Dictionary<float, Wait> RealCache => RealCacheField ??= new();
+
+    private static Wait Cached(Dictionary<float, Wait> cache, float seconds, Func<float, Wait> make)
+    {
+        if (cache.TryGetValue(seconds, out var w)) return w;
+        w = make(seconds);
+        if (cache.Count < CacheLimit) cache[seconds] = w;
+        return w;
+    }
 
     internal sealed class FrameWait : Wait { }
     internal sealed class ScaledWait : Wait { public readonly float seconds; public ScaledWait(float s) { seconds = s; } }

@@ -150,6 +150,7 @@ internal sealed partial class MainBuilder
         notice.KeyString = ServiceTuning.NoticeKey;
         notice.checkMark = mark;
         notice.sound = sound;
+        notice.showAfter = new[] { startScreen.element, tutorial.element };
         row.button.OnClick(notice, nameof(gongji.dontShowAgain));
         close.OnClick(notice, nameof(gongji.CloseTab));
     }

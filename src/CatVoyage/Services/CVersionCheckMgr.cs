@@ -93,7 +93,7 @@ public sealed class CVersionCheckMgr : Component
 
         if (!string.IsNullOrEmpty(error))
         {
-            log.Warning(error);
+            log.Warning("Version check: the store page could not be fetched: " + error);
             yield break;
         }
         var running = services.Device?.AppVersion ?? GameInfo.Version;

@@ -19,6 +19,12 @@ public sealed class gongji : Component
     public Image checkMark;
     public SoundEffect sound;
 
+    /// <summary>Panels that go first at start (the loading screen, a first-time tutorial): the notice waits for them.</summary>
+    public Element[] showAfter = System.Array.Empty<Element>();
+
+    /// <summary>How long every panel of <see cref="showAfter"/> must have stayed closed before the notice shows.</summary>
+    public const float QuietSeconds = 1f;
+
     public override void Start()
     {
         if (services.StartNotices) ShowAtStartIfWanted();
@@ -30,13 +36,33 @@ public sealed class gongji : Component
         var settings = services.Settings;
         if (!settings.HasKey(KeyString))
         {
-            Show(true);
+            StartCoroutine(ShowWhenFree());
             settings.SetInt(KeyString, HideAtStart);
             return;
         }
         var v = settings.GetInt(KeyString, 0);
-        if (v == ShowAtStart) Show(true);
+        if (v == ShowAtStart) StartCoroutine(ShowWhenFree());
         else if (v == HideAtStart) Show(false);
+    }
+
+    // The tutorial opens a moment after the loading screen closes, so the notice waits for a quiet second
+    // rather than for the first frame in which nothing is shown.
+    private System.Collections.IEnumerator ShowWhenFree()
+    {
+        var quiet = 0f;
+        while (quiet < QuietSeconds)
+        {
+            yield return Wait.Frame;
+            quiet = AnyShown() ? 0f : quiet + clock.unscaledDeltaTime;
+        }
+        Show(true);
+    }
+
+    private bool AnyShown()
+    {
+        foreach (var e in showAfter)
+            if (e != null && e.activeInHierarchy) return true;
+        return false;
     }
 
     // The mark shows what is stored, so the first press does what it looks like it does.

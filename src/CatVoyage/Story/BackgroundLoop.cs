@@ -88,12 +88,19 @@ public sealed class BackgroundLoop : Component
 
         var row = Current();
         var sky = row.sky < backgroundsky.Length ? backgroundsky[row.sky] : null;
+        // Index loops: a foreach over the child list would allocate an enumerator every frame.
         if (backgroundlevels.Length > 0)
-            foreach (var tile in backgroundlevels[0].Children)
+            for (var i = 0; i < backgroundlevels[0].childCount; i++)
+            {
+                var tile = backgroundlevels[0].GetChild(i);
                 if (tile.image != null) tile.image.sprite = sky;
+            }
         if (backgroundlevels.Length > 1)
-            foreach (var tile in backgroundlevels[1].Children)
+            for (var i = 0; i < backgroundlevels[1].childCount; i++)
+            {
+                var tile = backgroundlevels[1].GetChild(i);
                 if (tile.image != null) tile.image.color = row.levelTint;
+            }
         if (trail?.image != null) trail.image.color = row.wakeTint;
         foreach (var l in textColor)
             if (l != null) l.color = row.textColor;

@@ -1,6 +1,7 @@
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
 using CatVoyage.Services;
+using CatVoyage.Story;
 
 namespace CatVoyage.Tests.Services;
 
@@ -188,6 +189,21 @@ public class CouponAndNoticeTests
         using var g = new ServiceGame(s => s.SetInt(ServiceTuning.NoticeKey, stored), notices: true);
         Assert.Equal(shown, g.Shown(Notice));
         Assert.Equal(stored, g.Settings.GetInt(ServiceTuning.NoticeKey));
+    }
+
+    [Fact]
+    public void TheStartNoticeWaitsUntilTheTutorialHasClosed()
+    {
+        using var g = new ServiceGame(notices: true, settle: false);
+        var tutorial = g.Find<Tutorial>().element;
+        tutorial.SetActive(true); // a first-time player's tutorial is up
+        g.Seconds(3);
+        Assert.False(g.Shown(Notice));
+        tutorial.SetActive(false);
+        g.Seconds(0.5);
+        Assert.False(g.Shown(Notice));
+        g.Seconds(0.7);
+        Assert.True(g.Shown(Notice));
     }
 
     [Fact]

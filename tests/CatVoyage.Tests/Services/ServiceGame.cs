@@ -111,7 +111,8 @@ public sealed class ServiceGame : IDisposable
         Game.Find<SoundEffect>().Played += Sounds.Add;
         Game.Log.Written += (level, line) => { lock (_log) _log.Add((level, line)); };
         beforeFirstFrame?.Invoke(Game);
-        if (settle) Game.Seconds(0.5);
+        // A start-up notice waits for a quiet second after the loading screen.
+        if (settle) Game.Seconds(_notices ? 1.6 : 0.5);
     }
 
     /// <summary>Quits (the game saves) and starts again on the same folder.</summary>

@@ -51,7 +51,7 @@ public class StoreLinkTests
     {
         using var g = Checked(null, "HTTP 404 Not Found", settings: s => s.SetString(ServiceSettings.StoreUrlKey, "https://store.example/app?id=cat"));
         Assert.Equal(new[] { "https://store.example/app?id=cat" }, g.Http.Urls);
-        Assert.Contains("HTTP 404 Not Found", g.LogLines(LogLevel.Warning));
+        Assert.Contains("Version check: the store page could not be fetched: HTTP 404 Not Found", g.LogLines(LogLevel.Warning));
         Assert.False(g.Find<CVersionCheckMgr>().isSamePlayStoreVersion);
         g.Seconds(30);
         Assert.Single(g.Http.Urls);

@@ -40,7 +40,7 @@ public static class Materials
         new("mat-emerald", "emerald", "에메랄드", 60, 10000, 7500, 3500,
             new[] { 54f, 48f, 42f, 37.2f, 33f, 28.8f, 25.2f, 22.2f, 19.8f, 18f }),
         new("mat-magicstone", "magicstone", "마법석", 0, 1000000, 100000000, 100, Array.Empty<float>()),
-        new("mat-paper", "CreatingPaper", "제작 종이", 1, 50000, 1000000, 0, Array.Empty<float>()),
+        new("mat-paper", "CreatingPaper", "제작서", 1, 50000, 1000000, 0, Array.Empty<float>()),
     };
 
     public const string CoinageId = "mat-coinage";
