@@ -77,8 +77,23 @@ public sealed class GameData
     public bool isAutoMinerBought;
     public bool autoBought;
 
-    /// <summary>An empty record (the reader fills it from text).</summary>
-    public GameData() { }
+    /// <summary>
+    /// The record the reader fills from text. A member the text lacks keeps the value a new save record has,
+    /// so a partial older save does not stop the ship or close the cargo hold.
+    /// </summary>
+    public GameData()
+    {
+        speed = 1;
+        minerNumber = 1;
+        minerCost = 5000;
+        _NumberOfMine = 1;
+        chestLimitNumber = 10000;
+        scoreMul = 1;
+        timeManger = 10;
+        xxxTime = "morning";
+        autoSave = true;
+        autoBought = true;
+    }
 
     /// <summary>The live state as an older record.</summary>
     public GameData(Player player)

@@ -245,6 +245,21 @@ public class LegacySaveTests
     }
 
     [Fact]
+    public void MembersAnOlderSaveLacksTakeTheValuesOfANewRecord()
+    {
+        using var t = new TestGame();
+        t.Settle();
+        var p = t.Player;
+        p.paddelShop[0].isBought = true;
+        t.Game.Services.Settings.SetString(Key, "{\"money\":5,\"diamond\":3}");
+        p.LoadJson();
+        Assert.Equal((5L, 3, 1f, 10000L), (p.money, p.diamond, p.speed, p.manager.chestLimitNumber));
+        Assert.Equal((10, 1, "morning"), (p.minigame.timeManager, p.minigame.scoreMul, p.backgroundSpeed.xxxtime));
+        Assert.Equal((1, 5000L, 1), (p.minerShop.minerNumber, p.minerShop.minerCost, p.minerclone._NumberOfMine));
+        Assert.True(p.paddelShop[0].isBought); // no array: the live list keeps its values
+    }
+
+    [Fact]
     public void LoadJsonWithoutAnOlderSaveSaysSoAndChangesNothing()
     {
         using var t = new TestGame();
