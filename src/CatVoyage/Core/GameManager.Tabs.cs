@@ -169,17 +169,11 @@ public sealed partial class GameManager
         services.Device.ReloadScene("Main");
     }
 
-    /// <summary>
-    /// The restart dialog's confirm: runs the new-game reset of the player when the game has one; until then
-    /// the dialog only closes and the log says so (the player is told nothing that did not happen).
-    /// </summary>
+    /// <summary>The restart dialog's confirm: the dialog closes and a new game starts behind the loading screen.</summary>
     public void confirmRestart()
     {
         closeRestartTab();
-        if (typeof(Player).GetMethod("restartGame", Type.EmptyTypes) != null)
-            scene.Dispatch(player, "restartGame", null);
-        else
-            services.Log.Info("New game reset is not available yet.");
+        player.restartGame();
     }
 
     /// <summary>Starts every component of the game again from its creation.</summary>

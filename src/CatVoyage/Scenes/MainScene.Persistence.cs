@@ -28,5 +28,6 @@ internal sealed partial class MainBuilder
         persistence.useEncryption = ScrambleSave;
         persistence.encryptionCodeWord = ScrambleWord;
         persistence.AutoSave = true;
+        BuildNewGameValues();
     }
 }

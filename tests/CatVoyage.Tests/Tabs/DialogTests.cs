@@ -111,12 +111,11 @@ public class DialogTests
     }
 
     [Fact]
-    public void RestartConfirmRunsTheResetOnlyWhenTheGameHasOne()
+    public void RestartConfirmStartsANewGameBehindTheLoadingScreen()
     {
         using var s = new MainScreen();
-        var calls = new List<string>();
-        s.T.Scene.Dispatched += (c, m) => calls.Add(m);
         var before = s.T.Scene;
+        s.P.money = 12345;
         OpenSettingsPage(s, 1);
         s.Tap(Save + "/RestartButton");
         s.Tap("Overlay/RestartDialog/Panel/YesButton");
@@ -124,10 +123,8 @@ public class DialogTests
 
         Assert.False(s.Shown("Overlay/RestartDialog"));
         Assert.Same(before, s.T.Scene);
-        if (typeof(Player).GetMethod("restartGame", Type.EmptyTypes) == null)
-            Assert.Contains(s.T.Log.Lines, l => l.Contains("New game reset is not available yet."));
-        else
-            Assert.Contains("restartGame", calls);
+        Assert.Equal(0, s.P.money);
+        Assert.True(s.P.startScreen.element.activeInHierarchy);
     }
 
     [Fact]
