@@ -101,6 +101,7 @@ public static class ArtNames
     public const string TabSpecialStore = "TabSpecialStore";
     public const string CheckMark = "CheckMark";
     public const string CheckBox = "CheckBox";
+    public const string CheckCover = "CheckCover";
     public const string ProgressBack = "ProgressBack";
     public const string ProgressFill = "ProgressFill";
     public const string SliderTrack = "SliderTrack";

@@ -177,7 +177,8 @@ internal sealed partial class MainBuilder
         ui.Text(page, "AutoSaveCaption", new Rect(104, 106, 320, 76), "자동 저장", 32, TextAlign.Left);
         if (mark != null)
         {
-            if (mark.image != null) mark.image.sprite = null; // a plain cover: the frame step sets its colour
+            // A see-through cover: the frame step makes it black while the switch is off, which dims the tick.
+            if (mark.image != null) mark.image.sprite = ui.Sprite("CheckCover");
             Ui.Move(mark, markRect);
             mark.SetAsLastSibling();
         }

@@ -48,6 +48,7 @@ internal static class Catalog
         for (int i = 0; i < N.Tabs.Count; i++) { int k = i; sprite(N.Tabs[k], () => Ui.Tab(N.Tabs[k], k)); }
         sprite(N.CheckMark, () => Ui.Check(N.CheckMark));
         sprite(N.CheckBox, () => Ui.CheckBox(N.CheckBox));
+        sprite(N.CheckCover, () => Ui.CheckCover(N.CheckCover));
         sprite(N.ProgressBack, () => Ui.Bar(N.ProgressBack, 0));
         sprite(N.ProgressFill, () => Ui.Bar(N.ProgressFill, 1));
         sprite(N.SliderTrack, () => Ui.Bar(N.SliderTrack, 2));

@@ -169,6 +169,14 @@ internal static class Ui
         return c.ToSprite(name, 100, (18, 18, 18, 18));
     }
 
+    /// <summary>A see-through rounded square laid over a check box to show it switched off (it is tinted dark).</summary>
+    public static Sprite CheckCover(string name)
+    {
+        var c = new Canvas(64, 64, 0);
+        c.Fill(Shape.RoundRect(4, 4, 56, 56, 12), Pal.White, 0.55f);
+        return c.ToSprite(name, 100);
+    }
+
     public static Sprite Bar(string name, int kind)
     {
         int h = kind is 0 or 1 ? 32 : 24;
