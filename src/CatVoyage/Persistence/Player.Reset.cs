@@ -54,7 +54,11 @@ public sealed partial class Player
 
         ResetFlags(paddelShop);
         if (minerShop != null) minerShop.minerCost = start.minerCost;
-        if (minerclone != null) minerclone._NumberOfMine = 1;
+        if (minerclone != null)
+        {
+            minerclone._NumberOfMine = 1;
+            minerclone.ForgetPendingReward();
+        }
         ResetFlags(cargoShop);
         legendaryCargo?.SetActive(false);
         if (manager != null) manager.chestLimitNumber = start.cargoLimit;

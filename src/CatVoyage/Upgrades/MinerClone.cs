@@ -382,6 +382,13 @@ public sealed partial class MinerClone : Component
     /// <summary>What the ad reward pays for a pending reward, in its kind's currency.</summary>
     public static long AdReward(int kind, int amount) => (long)amount * AdMultiplier(kind, amount);
 
+    /// <summary>A new game drops a find still waiting on its panel: it belongs to the old voyage.</summary>
+    public void ForgetPendingReward()
+    {
+        rewardPending = false;
+        priceTab?.SetActive(false);
+    }
+
     /// <summary>Bound to the plain reward button.</summary>
     public void NormalEarn()
     {

@@ -193,6 +193,19 @@ public class TreasureTests
     }
 
     [Fact]
+    public void ANewGameDropsAFindStillWaitingOnItsPanel()
+    {
+        using var t = ShopScreen.Started();
+        var clone = Clone(t);
+        TapTreasure(t, SeedWhere((a, b) => a >= 14 && a < 61));
+        t.Player.restartGame();
+        Assert.False(clone.priceTab.activeSelf);
+        clone.NormalEarn();
+        clone.adsEarn();
+        Assert.Equal(0, t.Player.money);
+    }
+
+    [Fact]
     public void APendingRewardIsPaidOnceHoweverOftenItIsAskedFor()
     {
         using var t = ShopScreen.Started();
