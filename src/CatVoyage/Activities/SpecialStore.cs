@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using CatVoyage.Core;
 using CatVoyage.Platform;
 using CatVoyage.Story;
@@ -318,13 +317,10 @@ public sealed partial class SpecialStore : Component
 
     private bool Owned(int i) => i < specialItem.Length && specialItem[i] != null && specialItem[i].isBought;
 
-    // The mini game's play length lives on its own component; reached by name so the store does not depend
-    // on how the mini game is put together (the mini game also gives 20 seconds while ability 2 is owned).
-    private void AddMiniGameSeconds(MiniGameManager minigame, int seconds)
+    // The mini game also gives 20 seconds by itself while ability 2 is owned.
+    private static void AddMiniGameSeconds(MiniGameManager minigame, int seconds)
     {
-        if (minigame == null) return;
-        var field = typeof(MiniGameManager).GetField("timeManager", BindingFlags.Public | BindingFlags.Instance);
-        if (field?.FieldType == typeof(int)) field.SetValue(minigame, (int)field.GetValue(minigame)! + seconds);
+        if (minigame != null) minigame.timeManager += seconds;
     }
 
     private static void SetText(Label l, string text)

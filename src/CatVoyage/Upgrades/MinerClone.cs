@@ -91,7 +91,7 @@ public sealed partial class MinerClone : Component
             onOffText.text = isAutomatic ? "ON" : "OFF";
             _shownAutomatic = isAutomatic;
         }
-        if (adButton != null) adButton.interactable = AdServiceAvailable;
+        if (adButton != null) adButton.interactable = player?.reward != null;
     }
 
     // ---- the row ----
@@ -468,16 +468,10 @@ public sealed partial class MinerClone : Component
 
     // ---- the ad ----
 
-    private static readonly System.Reflection.MethodInfo AdRequest =
-        typeof(RewardAd).GetMethod("UserChoseToWatchAd", new[] { typeof(int) });
-
-    /// <summary>Whether the game has an ad service to ask for the ad reward.</summary>
-    public static bool AdServiceAvailable => AdRequest != null;
-
     /// <summary>Bound to the ad button: asks the ad service for a treasure ad (kind 2); it pays through <see cref="adsEarn"/>.</summary>
     public void watchAd()
     {
-        if (!rewardPending || player.reward == null || AdRequest == null) return;
-        scene.Dispatch(player.reward, AdRequest.Name, 2);
+        if (!rewardPending || player.reward == null) return;
+        player.reward.UserChoseToWatchAd(RewardAd.TypeTreasure);
     }
 }
