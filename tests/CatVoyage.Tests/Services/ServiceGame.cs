@@ -2,6 +2,7 @@ using CatVoyage.Core;
 using CatVoyage.Hosting;
 using CatVoyage.Platform;
 using CatVoyage.Scenes;
+using CatVoyage.Sound;
 using CatVoyage.Story;
 
 namespace CatVoyage.Tests.Services;

@@ -1,5 +1,6 @@
 using CatVoyage.Core;
 using CatVoyage.Platform;
+using CatVoyage.Sound;
 using CatVoyage.Story;
 
 namespace CatVoyage.Tests.Tabs;

@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text;
 using CatVoyage.Core;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Hosting.Script;
 
