@@ -36,7 +36,7 @@ public sealed class Options
           --art-sheet PATH        write one PNG showing every picture of the game, then exit
           --export-sounds DIR     write every sound clip as a WAV file, then exit
           --help                  this text
-        Keys: F12 screenshot, Escape = Back (quit dialog).
+        Keys: F12 screenshot, Escape = Back (closes the topmost dialog, page or tab; quit dialog on the main screen).
         """;
 
     public static Options Parse(string[] args, out string error)
