@@ -5,16 +5,16 @@ namespace CatVoyage.Tests.Tabs;
 /// <summary>The Back key closes the topmost open thing first, and only asks to quit on the bare main screen.</summary>
 public class BackKeyTests
 {
-    private static void Back(MainScreen s)
+    private static void Back(GameDriver s)
     {
-        s.T.Scene.PressBack();
-        s.T.Step();
+        s.Scene.PressBack();
+        s.Step();
     }
 
     [Fact]
     public void Back_closes_a_dialog_then_the_tab_under_it_then_asks_to_quit_and_a_second_back_answers_no()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.Tap("Menu/SettingButton");
         s.Tap("Panels/Setting/Header/PageButton1");
         s.Tap("Panels/Setting/SavePage/SaveButton");
@@ -36,7 +36,7 @@ public class BackKeyTests
         Assert.False(s.Shown("Overlay/QuitDialog"));
         // As its "아니오" does: the cancel sound, and the game goes on.
         Assert.Equal(new[] { "Cancel" }, s.Sounds);
-        Assert.False(s.T.Game.Host.HasQuit);
+        Assert.False(s.Game.Host.HasQuit);
         Back(s);
         Assert.True(s.Shown("Overlay/QuitDialog"));
     }
@@ -44,7 +44,7 @@ public class BackKeyTests
     [Fact]
     public void Back_closes_a_page_inside_a_tab_before_the_tab()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.Tap("Menu/SettingButton");
         s.Tap("Panels/Setting/Header/PageButton2");
         s.Tap("Panels/Setting/InfoPage/InformationButtons/InfoButton0");
@@ -61,7 +61,7 @@ public class BackKeyTests
     [Fact]
     public void Back_closes_the_extra_menu_and_a_dialog_opened_from_the_sea()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.Tap("Menu/OpenDropdown");
         Assert.True(s.Shown("Menu/EtcTab"));
         Back(s);
@@ -73,9 +73,9 @@ public class BackKeyTests
     [Fact]
     public void Back_does_nothing_while_the_house_ad_plays()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.Tap("Sea/FreeDiamondButton");
-        s.T.Seconds(1);
+        s.Seconds(1);
         Assert.True(s.Shown("Overlay/HouseAd/Card"));
         var diamonds = s.P.diamond;
         Back(s);
@@ -83,7 +83,7 @@ public class BackKeyTests
         Assert.True(s.Shown("Overlay/HouseAd/Card"));
         Assert.False(s.Shown("Overlay/QuitDialog"));
         // The ad runs to its end and pays, as if Back had never been pressed.
-        s.T.Seconds(5);
+        s.Seconds(5);
         Assert.Equal(diamonds + 15, s.P.diamond);
     }
 
@@ -108,9 +108,9 @@ public class BackKeyTests
     [Fact]
     public void Back_does_nothing_while_the_ending_plays()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.ending.element.SetActive(true);
-        s.T.Step();
+        s.Step();
         Back(s);
         Assert.True(s.P.ending.element.activeInHierarchy);
         Assert.False(s.Shown("Overlay/QuitDialog"));
