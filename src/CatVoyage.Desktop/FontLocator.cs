@@ -78,7 +78,8 @@ public static class FontLocator
             var i = Array.FindIndex(Preferred, p => name.StartsWith(p, StringComparison.OrdinalIgnoreCase));
             return i < 0 ? Preferred.Length + (name.Contains("Bold", StringComparison.OrdinalIgnoreCase) ? 0 : 1) : i;
         }
-        return candidates.OrderBy(Rank).First();
+        // The first one that really is a font with Hangul: a broken file would crash the native loader.
+        return candidates.OrderBy(Rank).FirstOrDefault(f => FontFile.Problem(f) == null);
     }
 
     private static bool IsLoadable(string f)

@@ -93,14 +93,15 @@ internal sealed class SaveFolder : IDisposable
     public string SavePath => Path.Combine(DataDir, MainBuilder.SaveFileName);
     public string BackupPath => SavePath + AtomicFile.BackupSuffix;
 
-    private readonly List<HeadlessGame> _games = new();
+    private readonly List<GameDriver> _games = new();
 
+    /// <summary>A new game on the folder, before its first frame (the game's own start, loading screen and all, unless a scene is given).</summary>
     public HeadlessGame Start(IFileSystem files = null, Func<GameServices, Scene> scene = null)
     {
         Directory.CreateDirectory(DataDir);
-        var g = new HeadlessGame(Dir, seed: 1, scene: scene, files: files);
+        var g = new GameDriver(settle: 0, dir: Dir, files: files, scene: scene ?? MainScene.Create);
         _games.Add(g);
-        return g;
+        return g.Game;
     }
 
     public FaultyFileSystem Faulty() { Directory.CreateDirectory(DataDir); return new FaultyFileSystem(DataDir); }
