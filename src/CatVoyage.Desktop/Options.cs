@@ -51,7 +51,7 @@ public sealed class Options
         t.Flag("--version", "print the game's version", o => o.Version = true);
     }
 
-    public const string Keys = "Keys: F12 screenshot, Escape = Back (quit dialog).";
+    public const string Keys = "Keys: F12 screenshot, Escape = Back (closes the topmost dialog, page or tab; on the main screen, the quit dialog).";
 
     /// <summary>Reads the command line. On a bad one, <paramref name="error"/> is one line saying what is wrong.</summary>
     public static Options Parse(string[] args, out string? error)

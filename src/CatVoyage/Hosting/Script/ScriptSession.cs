@@ -213,9 +213,13 @@ public sealed class ScriptSession
                 return Ok($"screenshot {a[0].Text}");
             }
             case "back":
+            {
+                var gm = _host.Scene.FindObjectOfType<GameManager>(includeInactive: true);
+                if (gm != null) gm.lastBack = "";
                 _host.Scene.PressBack();
                 _host.Step(HeadlessGame.DefaultDelta);
-                return Ok("back");
+                return Ok(gm == null || gm.lastBack.Length == 0 ? "back" : "back: " + gm.lastBack);
+            }
             case "echo":
                 return Ok(string.Join(" ", a.Select(t => t.Text)));
             default:
