@@ -64,6 +64,10 @@ public sealed partial class GameManager : Component
     public long sellingNumber;
     public Sprite[] itemImage = Array.Empty<Sprite>();
     public TimedRoutine catMove;
+    /// <summary>What the Back key closes; the scene's author fills it.</summary>
+    public BackStack backStack;
+    /// <summary>What the last Back press did ("pressed Canvas/...", "opened ...", "nothing ..."), for the console.</summary>
+    public string lastBack { get; set; } = "";
 
     // What each label shows now, so a label is only formatted again when its value changed.
     private readonly ShownNumbers _shown = new();
@@ -154,8 +158,12 @@ public sealed partial class GameManager : Component
             if (s.Changed(ref s.portionShown, portion) && portionText != null) portionText.text = Fmt.Plain(portion * 10) + "%";
         }
 
-        // 17. The Back key (Escape on the desktop) asks whether to quit, on every platform.
-        if (scene.Input.backPressed && quitgameTab != null) quitgameTab.SetActive(true);
+        // 17. The Back key (Escape on the desktop) closes the topmost open thing; on the bare main screen it asks whether to quit.
+        if (scene.Input.backPressed)
+        {
+            if (backStack != null) lastBack = backStack.Press();
+            else quitgameTab?.SetActive(true);
+        }
     }
 
     private void EnsureShownArrays(int n)

@@ -77,6 +77,7 @@ internal sealed partial class MainBuilder
         BuildSound();
         BuildSubsystems();
         BuildOverlays();
+        BuildBackStack();
     }
 
     private void BuildRegions()

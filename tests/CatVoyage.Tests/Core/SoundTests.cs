@@ -6,7 +6,7 @@ namespace CatVoyage.Tests.Core;
 public class SoundTests
 {
     /// <summary>Shows the sound page for a frame so its controls run, as the loading screen does.</summary>
-    private static void ShowSoundPage(TestGame t)
+    private static void ShowSoundPage(GameDriver t)
     {
         var page = t.Find<SoundManager>().element;
         for (var e = page; e != null; e = e.Parent) e.SetActive(true);
@@ -16,7 +16,7 @@ public class SoundTests
     [Fact]
     public void VolumesDefaultToHalfAndSurviveARestart()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         ShowSoundPage(t);
         var music = t.Find<SoundManager>();
         var effects = t.Find<SoundManager1>();
@@ -40,7 +40,7 @@ public class SoundTests
     [Fact]
     public void MutedSliderShowsTheMutedPicture()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         ShowSoundPage(t);
         var music = t.Find<SoundManager>();
         music.volumeSlider.value = 0;
@@ -57,7 +57,7 @@ public class SoundTests
     [InlineData(0f, 0f)]
     public void NormalClickPlaysClipSevenAtTheEffectVolume(float slider, float expected)
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         ShowSoundPage(t);
         t.Find<SoundManager1>().volumeSlider2.value = slider;
         t.Step();
@@ -72,7 +72,7 @@ public class SoundTests
     [Fact]
     public void UnknownActionReplaysTheLastClip()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var fx = t.Player.sound;
         fx.PlaySound(Sfx.Caution);
