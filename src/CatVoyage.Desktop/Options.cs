@@ -18,6 +18,7 @@ public sealed class Options
     public string ExportSoundsDir;
     public bool Help;
     public int Width = 540, Height = 960;
+    public int MaxFps = 60;
 
     public const string Usage = """
         해적냥의 대항해 (CatVoyage)
@@ -28,6 +29,7 @@ public sealed class Options
           --screenshot PATH       write a PNG of the window after --after seconds, then quit
           --after SECONDS         delay before the screenshot (default 2)
           --size WxH              initial window size (default 540x960)
+          --max-fps N             most frames a second drawn in front (default 60; 10 behind other windows)
           --headless              run without a window on a fake clock
           --seconds N             with --headless: game seconds to run (default 10), then quit (saving)
           --script FILE           run a console script headless; exit 0 ok, 1 failed expect, 2 bad script
@@ -58,6 +60,10 @@ public sealed class Options
                     case "--font": o.FontPath = Next(); break;
                     case "--screenshot": o.ScreenshotPath = Next(); break;
                     case "--after": o.ScreenshotAfter = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--max-fps":
+                        o.MaxFps = int.Parse(Next(), CultureInfo.InvariantCulture);
+                        if (o.MaxFps < 1 || o.MaxFps > 1000) throw new FormatException("--max-fps takes 1 to 1000");
+                        break;
                     case "--headless": o.Headless = true; break;
                     case "--seconds": o.HeadlessSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--script": o.ScriptPath = Next(); break;

@@ -32,11 +32,11 @@ public sealed class TestGame : IDisposable
     public T Find<T>() where T : class => Game.Find<T>();
     public GameLog Log => Game.Log;
 
-    public void Step(float dt = 1f / 60f) => Game.Step(dt);
+    public void Step(float dt = HeadlessGame.DefaultDelta) => Game.Step(dt);
 
     /// <summary>Runs the first frames of a start, until the save file has been loaded (0.1 s in).</summary>
     public void Settle() => Game.Seconds(0.25);
-    public void Frames(int n, float dt = 1f / 60f) => Game.Frames(n, dt);
+    public void Frames(int n, float dt = HeadlessGame.DefaultDelta) => Game.Frames(n, dt);
     public void Seconds(double s) => Game.Seconds(s);
 
     /// <summary>Quits (the quit path) and starts a new game on the same folder, as a player restarting the app.</summary>
