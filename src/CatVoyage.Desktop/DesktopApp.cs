@@ -97,6 +97,7 @@ public sealed class DesktopApp
             Ads = new CatVoyage.Services.HouseAds(),
             Uris = new SystemUriOpener(_log),
             Http = http,
+            BackgroundSaves = true,
         };
         if (_o.Dev)
         {
