@@ -23,6 +23,7 @@ public sealed class DesktopApp
     private bool _screenshotWithOverlay;
     private string _screenshotTarget;
     private DevConsole _console;
+    private WindowScript _script;
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
     public Action<GameHost> OnSceneReady;
@@ -107,9 +108,17 @@ public sealed class DesktopApp
         _host = new GameHost(services, MainScene.Create);
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
+        if (_o.ScriptPath != null)
+        {
+            var commands = WindowScript.Load(_o.ScriptPath, Console.Out);
+            if (commands == null) { CloseAll(services); return 2; }
+            _script = new WindowScript(new CatVoyage.Hosting.Script.ScriptSession(new WindowScriptHost(_host, this)), commands, Console.Out,
+                () => _screenshotNext, line => _console?.Echo(line));
+        }
 
         var shotAt = _o.ScreenshotPath != null ? _o.ScreenshotAfter : double.PositiveInfinity;
         double elapsed = 0, settingsSaveAt = 2;
+        var exitCode = 0;
         long frame = 0;
         // Ctrl+C in the terminal or a session logging out quits the way closing the window does: the game saves.
         var stopAsked = 0;
@@ -126,7 +135,18 @@ public sealed class DesktopApp
             elapsed += dt;
             FeedInput();
             http.DeliverCompleted();
-            _host.Step(dt);
+            if (_script == null) _host.Step(dt);
+            else
+            {
+                // A script's time runs as drawn frames of its own length; the window's clock does not move the game.
+                if (_script.BeforeFrame() is { } scriptDelta) _host.Step(scriptDelta);
+                if (_script.ExitCode is { } code)
+                {
+                    exitCode = code;
+                    _host.Quit();
+                    break;
+                }
+            }
             _audio?.Update();
             if (elapsed >= settingsSaveAt)
             {
@@ -169,6 +189,12 @@ public sealed class DesktopApp
             DropRaylibScreenshot();
             _renderer.RefreshGlyphs();
         }
+        CloseAll(services);
+        return exitCode;
+    }
+
+    private void CloseAll(GameServices services)
+    {
         services.Settings.Save();
         _renderer.Dispose();
         _audio?.Dispose();
@@ -176,7 +202,6 @@ public sealed class DesktopApp
         Raylib.CloseWindow();
         _log.Info("Bye.");
         _log.Dispose();
-        return 0;
     }
 
     /// <summary>Asks for a screenshot at the next drawn frame (F12, the script console).</summary>
