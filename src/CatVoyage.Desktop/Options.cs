@@ -26,6 +26,7 @@ public sealed class Options
     public bool Dev;
     public string? ArtSheetPath;
     public string? ExportSoundsDir;
+    public string? ExportIconsDir;
     public bool Help;
     public bool Version;
     public int Width = 540, Height = 960;
@@ -48,6 +49,7 @@ public sealed class Options
         t.Flag("--dev", "window with the script console (F1 opens and closes it)", o => o.Dev = true);
         t.Value("--art-sheet", "PATH", "write one PNG showing every picture of the game, then exit", Read.NewFile, (o, v) => o.ArtSheetPath = v);
         t.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Read.Folder, (o, v) => o.ExportSoundsDir = v);
+        t.Value("--export-icons", "DIR", "write the game's icon (PNG sizes, .ico, .icns) into DIR, then exit", Read.Folder, (o, v) => o.ExportIconsDir = v);
         t.Flag("--version", "print the game's version", o => o.Version = true);
     }
 
