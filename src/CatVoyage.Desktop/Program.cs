@@ -24,13 +24,14 @@ public static class Program
             Console.WriteLine($"{GameInfo.Title} (CatVoyage) {GameInfo.Version}");
             return 0;
         }
-        if (o.ArtSheetPath != null || o.ExportSoundsDir != null)
+        if (o.ArtSheetPath != null || o.ExportSoundsDir != null || o.ExportIconsDir != null)
         {
             try
             {
                 var rc = 0;
                 if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
                 if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
+                if (o.ExportIconsDir != null) rc |= Tools.ExportIcons(o.ExportIconsDir);
                 return rc;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
