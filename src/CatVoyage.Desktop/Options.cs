@@ -15,6 +15,7 @@ public sealed class Options
     public int? Seed;
     public bool Dev;
     public string ArtSheetPath;
+    public string BookSheetPath;
     public string ExportSoundsDir;
     public bool Help;
     public int Width = 540, Height = 960;
@@ -34,6 +35,7 @@ public sealed class Options
           --seed N                seed of the random numbers (headless and scripts)
           --dev                   window with the script console (toggle with F1 or `)
           --art-sheet PATH        write one PNG showing every picture of the game, then exit
+          --book-sheet PATH       write one PNG of the 150 collectibles with their names, then exit
           --export-sounds DIR     write every sound clip as a WAV file, then exit
           --help                  this text
         Keys: F12 screenshot, Escape = Back (quit dialog).
@@ -64,6 +66,7 @@ public sealed class Options
                     case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--dev": o.Dev = true; break;
                     case "--art-sheet": o.ArtSheetPath = Next(); break;
+                    case "--book-sheet": o.BookSheetPath = Next(); break;
                     case "--export-sounds": o.ExportSoundsDir = Next(); break;
                     case "--size":
                         var parts = Next().Split('x', 'X');

@@ -19,9 +19,10 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
-        if (o.ArtSheetPath != null || o.ExportSoundsDir != null)
+        if (o.ArtSheetPath != null || o.ExportSoundsDir != null || o.BookSheetPath != null)
         {
             var rc = 0;
+            if (o.BookSheetPath != null) rc |= BookSheet.Write(o.BookSheetPath, o.FontPath);
             if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
             if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
             return rc;
