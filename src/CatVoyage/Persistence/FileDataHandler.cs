@@ -29,6 +29,11 @@ public sealed class FileDataHandler
     private readonly ILog _log;
     private readonly Func<DateTime> _now;
 
+    private bool _saveFailing;
+
+    /// <summary>Whether the last <see cref="Save"/> reached the disk.</summary>
+    public bool LastSaveSucceeded { get; private set; }
+
     // An unreadable file that could not be moved aside is protected by not saving at all.
     private string _stuckUnreadable;
 
@@ -115,7 +120,10 @@ public sealed class FileDataHandler
         }
         catch (Exception e)
         {
+            // Present but not readable (permissions, a failing disk): moved out of the way, or else protected
+            // by not saving over it, exactly like a damaged one.
             _log?.Error("Error occured when trying to load data from file: " + path + "\n" + e.Message);
+            SetAside(path);
             return null;
         }
     }
@@ -173,10 +181,17 @@ public sealed class FileDataHandler
             var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
             if (useEncryption) text = EncryptDecrypt(text);
             AtomicFile.Write(_files, path, Utf8.GetBytes(text), keepBackup: true, savedAtUtc: _now().ToUniversalTime());
+            if (_saveFailing) _log?.Info("The game is saved to " + path + " again.");
+            _saveFailing = false;
+            LastSaveSucceeded = true;
         }
         catch (Exception e)
         {
-            _log?.Error("Error occured when trying to save data to file: " + path + "\n" + e);
+            // A folder that cannot take the file is said in one line; anything else keeps its trace.
+            var detail = e is IOException or UnauthorizedAccessException ? e.GetType().Name + ": " + e.Message : e.ToString();
+            _log?.Error("Error occured when trying to save data to file: " + path + "\n" + detail);
+            _saveFailing = true;
+            LastSaveSucceeded = false;
         }
     }
 
