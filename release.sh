@@ -74,7 +74,9 @@ for rid in "${rids[@]}"; do
       cp "$pub"/raylib.dll "$stage/"
       add_common "$stage"
       cp "$work/icons/catvoyage.ico" "$stage/"
-      (cd "$work/stage" && rm -f "$OLDPWD/dist/$name.zip" && python3 -c 'import shutil,sys; shutil.make_archive(sys.argv[1], "zip", ".", sys.argv[2])' "$OLDPWD/dist/$name" "$name") ;;
+      out="$PWD/dist/$name.zip"; rm -f "$out"
+      if command -v zip >/dev/null 2>&1; then (cd "$work/stage" && zip -qr "$out" "$name")
+      else (cd "$work/stage" && python3 -c 'import shutil,sys; shutil.make_archive(sys.argv[1], "zip", ".", sys.argv[2])' "${out%.zip}" "$name"); fi ;;
     osx-*)
       app="$stage/CatVoyage.app/Contents"
       mkdir -p "$app/MacOS" "$app/Resources"

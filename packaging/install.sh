@@ -29,7 +29,9 @@ remove_installed() {
     done < "$manifest"
   fi
   rm -rf -- "$app"
-  for size in 16 24 32 48 64 128 256 512; do rmdir -- "$data/icons/hicolor/${size}x${size}/apps" 2>/dev/null || true; done
+  for size in 16 24 32 48 64 128 256 512; do
+    rmdir -- "$data/icons/hicolor/${size}x${size}/apps" "$data/icons/hicolor/${size}x${size}" 2>/dev/null || true
+  done
 }
 
 if [ "$uninstall" = 1 ]; then
@@ -52,7 +54,9 @@ for size in 16 24 32 48 64 128 256 512; do
   dst="$data/icons/hicolor/${size}x${size}/apps/catvoyage.png"
   mkdir -p "$(dirname "$dst")"; cp "$src" "$dst"; echo "$dst" >> "$manifest"
 done
-sed "s|@EXEC@|$app/catvoyage|" "$here/share/applications/catvoyage.desktop" > "$data/applications/catvoyage.desktop"
+# The launcher path is quoted for the desktop entry (a home folder may have spaces); sed needs | and & escaped.
+exec_line="\"$app/catvoyage\""
+sed "s|@EXEC@|$(printf '%s' "$exec_line" | sed 's/[|&\\]/\\&/g')|" "$here/share/applications/catvoyage.desktop" > "$data/applications/catvoyage.desktop"
 echo "$data/applications/catvoyage.desktop" >> "$manifest"
 printf '#!/usr/bin/env sh\nexec "%s/catvoyage" "$@"\n' "$app" > "$bindir/catvoyage"
 chmod +x "$bindir/catvoyage"

@@ -26,9 +26,11 @@ public sealed class Options
     public bool Dev;
     public string? ArtSheetPath;
     public string? ExportSoundsDir;
+    public string? ExportIconsDir;
     public bool Help;
     public bool Version;
     public int Width = 540, Height = 960;
+    public int MaxFps = 60;
 
     /// <summary>Longest wait or run a number of seconds may ask for: a year.</summary>
     public const double MaxSeconds = 365 * 24 * 3600;
@@ -41,13 +43,15 @@ public sealed class Options
         t.Value("--screenshot", "PATH", "write a PNG of the window after --after seconds, then quit", Read.NewFile, (o, v) => o.ScreenshotPath = v);
         t.Value("--after", "SECONDS", "delay before the screenshot (default 2)", Read.Seconds, (o, v) => o.ScreenshotAfter = v);
         t.Value("--size", "WxH", "initial window size (default 540x960)", Read.Size, (o, v) => (o.Width, o.Height) = v);
+        t.Value("--max-fps", "N", "most frames drawn a second in front (default 60; 10 behind other windows)", Read.FrameRate, (o, v) => o.MaxFps = v);
         t.Flag("--headless", "run without a window on a fake clock", o => o.Headless = true);
         t.Value("--seconds", "N", "with --headless: game seconds to run (default 10), then quit (saving)", Read.Seconds, (o, v) => o.HeadlessSeconds = v);
-        t.Value("--script", "FILE", "run a console script headless; exit 0 ok, 1 failed expect, 2 bad script", Read.Script, (o, v) => o.ScriptPath = v);
+        t.Value("--script", "FILE", "run a console script headless (with --dev: in the window); exit 0 ok, 1 failed expect, 2 bad script", Read.Script, (o, v) => o.ScriptPath = v);
         t.Value("--seed", "N", "seed of the random numbers (headless and scripts)", Read.Integer, (o, v) => o.Seed = v);
         t.Flag("--dev", "window with the script console (F1 opens and closes it)", o => o.Dev = true);
         t.Value("--art-sheet", "PATH", "write one PNG showing every picture of the game, then exit", Read.NewFile, (o, v) => o.ArtSheetPath = v);
         t.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Read.Folder, (o, v) => o.ExportSoundsDir = v);
+        t.Value("--export-icons", "DIR", "write the game's icon (PNG sizes, .ico, .icns) into DIR, then exit", Read.Folder, (o, v) => o.ExportIconsDir = v);
         t.Flag("--version", "print the game's version", o => o.Version = true);
     }
 
@@ -160,6 +164,9 @@ public sealed class Options
         public static int Integer(string s) =>
             int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v
                 : throw new FormatException("not a whole number");
+
+        public static int FrameRate(string s) =>
+            Integer(s) is var v and >= 1 and <= 1000 ? v : throw new FormatException("takes 1 to 1000 frames a second");
 
         /// <summary>A duration: finite, not negative, a point as decimal mark ("1,5" is refused, not read as 15), at most a year.</summary>
         public static double Seconds(string s)

@@ -3,6 +3,7 @@ using CatVoyage.Chests;
 using CatVoyage.Core;
 using CatVoyage.Platform;
 using CatVoyage.Services;
+using CatVoyage.Sound;
 using CatVoyage.Story;
 using CatVoyage.Upgrades;
 
