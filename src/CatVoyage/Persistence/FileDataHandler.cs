@@ -188,7 +188,7 @@ public sealed class FileDataHandler
         catch (Exception e)
         {
             // A folder that cannot take the file is said in one line; anything else keeps its trace.
-            var detail = e is IOException or UnauthorizedAccessException ? e.GetType().Name + ": " + e.Message : e.ToString();
+            var detail = e is IOException or UnauthorizedAccessException ? e.GetType().FullName + ": " + e.Message : e.ToString();
             _log?.Error("Error occured when trying to save data to file: " + path + "\n" + detail);
             _saveFailing = true;
             LastSaveSucceeded = false;
