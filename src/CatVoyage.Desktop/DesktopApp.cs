@@ -100,6 +100,7 @@ public sealed class DesktopApp
             Uris = new SystemUriOpener(_log),
             Http = http,
             FolderProblems = problems,
+            BackgroundSaves = true,
         };
         if (_o.Dev)
         {
