@@ -53,6 +53,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
+        WindowIcon.Apply(_log);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the Back key, not "close the window"
         FitToMonitor();
@@ -108,12 +109,15 @@ public sealed class DesktopApp
         OnSceneReady?.Invoke(_host);
 
         var shotAt = _o.ScreenshotPath != null ? _o.ScreenshotAfter : double.PositiveInfinity;
-        double elapsed = 0, settingsSaveAt = 2;
-        long frame = 0;
+        double settingsSaveAt = 2;
         // Ctrl+C in the terminal or a session logging out quits the way closing the window does: the game saves.
         var stopAsked = 0;
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
+        // The game steps on the monotonic clock; the window is drawn only as often as someone can see it.
+        var loop = new FixedStepLoop(new StopwatchClock(), _host.Step, () => _device, _log) { FocusedFps = _o.MaxFps };
+        Loop = loop;
+        Raylib.SetTargetFPS(0); // the loop paces the frames; raylib's own wait spins a core
         while (!_host.HasQuit)
         {
             if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked) != 0)
@@ -121,12 +125,11 @@ public sealed class DesktopApp
                 _host.Quit(); // closing the window is quitting: the game saves
                 break;
             }
-            var dt = Math.Min(Raylib.GetFrameTime(), 0.25f);
-            elapsed += dt;
             FeedInput();
             http.DeliverCompleted();
-            _host.Step(dt);
+            var pass = loop.RunFrame(CurrentView(), forceDraw: () => loop.SteppedSeconds >= shotAt || _screenshotNext, stop: () => _host.HasQuit);
             _audio?.Update();
+            var elapsed = loop.SteppedSeconds;
             if (elapsed >= settingsSaveAt)
             {
                 services.Settings.Save();
@@ -134,39 +137,9 @@ public sealed class DesktopApp
             }
             if (_host.HasQuit) break;
 
-            frame++;
-            var shoot = elapsed >= shotAt || _screenshotNext;
-            var interval = Math.Max(1, _device.RenderInterval);
-            if (frame % interval != 0 && !shoot)
-            {
-                // Battery saving: the game runs on, the window keeps its last picture.
-                Raylib.PollInputEvents();
-                Thread.Sleep(Math.Max(0, (int)(1000.0 / Math.Max(1, _device.TargetFrameRate)) - 1));
-                Raylib.SetTargetFPS(_device.TargetFrameRate);
-                continue;
-            }
-            Raylib.BeginDrawing();
-            _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _renderer.Draw(_host.Scene);
-            // The console's own screenshots show the game; F12 shows the window as it is, console and all.
-            var withOverlay = _screenshotNext && _screenshotWithOverlay;
-            if (withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (shoot)
-            {
-                var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
-                _screenshotNext = false;
-                WriteScreenshot(path, cropToCanvas: !withOverlay);
-                if (elapsed >= shotAt)
-                {
-                    Raylib.EndDrawing();
-                    _host.Quit();
-                    break;
-                }
-            }
-            if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.EndDrawing();
-            DropRaylibScreenshot();
-            _renderer.RefreshGlyphs();
+            if (pass.Draw && DrawFrame(elapsed >= shotAt || _screenshotNext, elapsed >= shotAt)) break;
+            if (!pass.Draw) Raylib.PollInputEvents();
+            if (pass.WaitSeconds >= 0.001) Thread.Sleep(TimeSpan.FromSeconds(pass.WaitSeconds));
         }
         services.Settings.Save();
         _renderer.Dispose();
@@ -176,6 +149,43 @@ public sealed class DesktopApp
         _log.Info("Bye.");
         _log.Dispose();
         return 0;
+    }
+
+    /// <summary>The loop that paces the game (the offline voyage listens to its skipped gaps).</summary>
+    public FixedStepLoop Loop { get; private set; }
+
+    private static WindowView CurrentView()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return WindowView.Hidden;
+        return Raylib.IsWindowFocused() ? WindowView.Focused : WindowView.Unfocused;
+    }
+
+    /// <summary>Draws one frame; true when it was the --screenshot frame and the game has quit.</summary>
+    private bool DrawFrame(bool shoot, bool finalShot)
+    {
+        Raylib.BeginDrawing();
+        _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _renderer.Draw(_host.Scene);
+        // The console's own screenshots show the game; F12 shows the window as it is, console and all.
+        var withOverlay = _screenshotNext && _screenshotWithOverlay;
+        if (withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (shoot)
+        {
+            var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
+            _screenshotNext = false;
+            WriteScreenshot(path, cropToCanvas: !withOverlay);
+            if (finalShot)
+            {
+                Raylib.EndDrawing();
+                _host.Quit();
+                return true;
+            }
+        }
+        if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
+        DropRaylibScreenshot();
+        _renderer.RefreshGlyphs();
+        return false;
     }
 
     /// <summary>Asks for a screenshot at the next drawn frame (F12, the script console).</summary>

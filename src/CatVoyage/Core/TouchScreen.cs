@@ -28,6 +28,8 @@ public sealed class TouchScreen : Component
         marker.name = CoinFading.CloneName;
         marker.SetActive(true);
         marker.position = new Vector3(at.X, at.Y + 15, 0);
+        // The marker says what the tap earned, in the earning label's form.
+        if (marker.GetComponentInChildrenLabel() is { } label) label.text = "+" + Fmt.Whole(player.coinageMul);
         player.coinage.itemNumber += player.coinageMul;
     }
 }

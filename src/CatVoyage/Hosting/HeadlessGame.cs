@@ -46,7 +46,8 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    public const float DefaultDelta = 1f / 60f;
+    /// <summary>The game's one step, as in the window.</summary>
+    public const float DefaultDelta = FixedStepLoop.StepSeconds;
 
     public GameHost Host { get; }
     public GameServices Services => Host.Services;
@@ -106,8 +107,8 @@ public sealed class HeadlessGame : IDisposable
         for (var i = 0; i < n && !Host.HasQuit; i++) Step(delta);
     }
 
-    /// <summary>Advances game time at 60 frames per second.</summary>
-    public void Seconds(double seconds, int fps = 60)
+    /// <summary>Advances game time in the game's fixed steps (or at another step rate when a test asks).</summary>
+    public void Seconds(double seconds, int fps = FixedStepLoop.StepsPerSecond)
     {
         var frames = (int)Math.Round(seconds * fps);
         Frames(frames, 1f / fps);

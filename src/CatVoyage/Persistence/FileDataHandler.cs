@@ -64,23 +64,66 @@ public sealed class FileDataHandler
     /// <summary>The previous good save, kept beside the save file.</summary>
     public string BackupPath => FullPath + AtomicFile.BackupSuffix;
 
-    /// <summary>The record in the save file, else the one in its backup, else null (no file, or none readable).</summary>
+    /// <summary>The stamp (wall time of writing) of the file the last <see cref="Load"/> returned, when it had one.</summary>
+    public AtomicFile.Stamp LoadedStamp { get; private set; }
+
+    /// <summary>
+    /// The record in the save file, else the one in its backup, else null (no file, or none readable).
+    /// A file that does not match its stamp (damaged since it was written) gives way to a backup that does;
+    /// with no good backup it is loaded all the same, with a warning: a hand-edited save is the player's choice.
+    /// </summary>
     public GameData1 Load()
     {
-        var main = TryRead(FullPath);
-        if (main != null) return main;
-        var backup = TryRead(BackupPath);
-        if (backup != null)
-            _log?.Warning("The save file could not be used; loaded the previous save from " + BackupPath + ".");
-        return backup;
+        LoadedStamp = null;
+        (string Path, GameData1 Data)? doubtful = null;
+        foreach (var path in new[] { FullPath, BackupPath })
+        {
+            var bytes = TryReadBytes(path);
+            if (bytes == null) continue;
+            var check = AtomicFile.Verify(_files, FullPath, bytes, out var stamp);
+            var data = TryParse(path, bytes);
+            if (data == null) continue;
+            if (check == AtomicFile.Check.Mismatch)
+            {
+                _log?.Warning($"The save file {path} does not match the checksum written with it: it changed after it was saved.");
+                doubtful ??= (path, data);
+                continue;
+            }
+            if (doubtful is { } d && d.Path == FullPath)
+            {
+                _log?.Warning("Loaded the previous save from " + BackupPath + ", whose checksum holds.");
+                SetAside(d.Path);
+            }
+            else if (path == BackupPath)
+                _log?.Warning("The save file could not be used; loaded the previous save from " + BackupPath + ".");
+            LoadedStamp = stamp;
+            return data;
+        }
+        if (doubtful is { } only)
+        {
+            _log?.Warning($"No save matches its checksum; loading {only.Path} as it is (edited by hand?).");
+            return only.Data;
+        }
+        return null;
     }
 
-    private GameData1 TryRead(string path)
+    private byte[] TryReadBytes(string path)
     {
         try
         {
-            if (!_files.FileExists(path)) return null;
-            var bytes = _files.ReadAllBytes(path);
+            return _files.FileExists(path) ? _files.ReadAllBytes(path) : null;
+        }
+        catch (Exception e)
+        {
+            _log?.Error("Error occured when trying to load data from file: " + path + "\n" + e.Message);
+            return null;
+        }
+    }
+
+    private GameData1 TryParse(string path, byte[] bytes)
+    {
+        try
+        {
             var text = Decode(bytes);
             if (useEncryption) text = EncryptDecrypt(text);
             return RecordJson.Read(text, SaveJson.Default.GameData1, _log);
@@ -129,7 +172,7 @@ public sealed class FileDataHandler
                 throw new IOException("The unreadable file " + _stuckUnreadable + " is still in the way.");
             var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
             if (useEncryption) text = EncryptDecrypt(text);
-            AtomicFile.Write(_files, path, Utf8.GetBytes(text), keepBackup: true);
+            AtomicFile.Write(_files, path, Utf8.GetBytes(text), keepBackup: true, savedAtUtc: _now().ToUniversalTime());
         }
         catch (Exception e)
         {
@@ -160,7 +203,7 @@ public sealed class FileDataHandler
         try
         {
             var found = false;
-            foreach (var p in new[] { path, BackupPath })
+            foreach (var p in new[] { path, BackupPath, path + AtomicFile.StampSuffix, BackupPath + AtomicFile.StampSuffix })
             {
                 if (!_files.FileExists(p)) continue;
                 found = true;

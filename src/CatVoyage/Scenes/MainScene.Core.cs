@@ -73,7 +73,9 @@ internal sealed partial class MainBuilder
 
     private void BuildTapArea()
     {
-        var tap = ui.HitArea(sea, "TapArea", Rect.Fill(sea.size));
+        // The whole visible sea is the tap area: the sky band and the water down to the menu bar. Panels, the
+        // menu and buttons lie above it in the tree, so whatever covers a point takes its press first.
+        var tap = ui.HitArea(sea, "TapArea", new Rect(0, 0, SeaRect.w, MenuRect.y - SeaRect.y));
         tap.element.SetSiblingIndex(0);
         touchscreen = tap.element.AddComponent<TouchScreen>();
         player.touchscreen = touchscreen;

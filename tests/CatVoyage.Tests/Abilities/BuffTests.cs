@@ -13,10 +13,10 @@ public class BuffTests
     private const string CoinButton = "Sea/Boosts/CoinBoostButton";
     private const string MatButton = "Sea/Boosts/MatBoostButton";
 
-    private static float[] Table0(MainScreen s) => Scenes.Tuning.Materials.Rows.Select(r => r.increasingSpeed).ToArray();
+    private static float[] Table0(GameDriver s) => Scenes.Tuning.Materials.Rows.Select(r => r.increasingSpeed).ToArray();
 
     /// <summary>Buys ability 4 (frog) or 5 (koala) in the store with the given cycle, and closes the store.</summary>
-    private static BuffData Own(MainScreen s, int ability, float cooldown, float duration)
+    private static BuffData Own(GameDriver s, int ability, float cooldown, float duration)
     {
         var b = s.Buff().buffs[ability - 4];
         b.cooldown = cooldown;
@@ -25,18 +25,18 @@ public class BuffTests
         s.Diamonds(Table.Store[ability].diamonds);
         s.Tap(AbilityBuy(ability));
         s.Tap(Store + "/Header/CloseButton");
-        s.T.Step(); // the abilities' step starts the cycle
+        s.Step(); // the abilities' step starts the cycle
         return b;
     }
 
     /// <summary>The label's texts frame by frame over some seconds, repeats dropped.</summary>
-    private static List<string> Countdown(MainScreen s, string label, double seconds)
+    private static List<string> Countdown(GameDriver s, string label, double seconds)
     {
         var seen = new List<string>();
-        var frames = (int)Math.Round(seconds * 60);
+        var frames = (int)Math.Round(seconds * CatVoyage.Platform.FixedStepLoop.StepsPerSecond);
         for (var f = 0; f < frames; f++)
         {
-            s.T.Step();
+            s.Step();
             var text = s.E(label).label.text;
             if (seen.Count == 0 || seen[^1] != text) seen.Add(text);
         }
@@ -48,7 +48,7 @@ public class BuffTests
     [Fact]
     public void TheFrogCountsDownItsCooldownThenSpeedsUpProductionAndStartsAgain()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
         Own(s, 4, cooldown: 30, duration: 10);
         Assert.True(s.Shown(Frog));
@@ -67,67 +67,67 @@ public class BuffTests
     [Fact]
     public void SpeedBoughtDuringTheKoalasBoostIsKeptWhenItEnds()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var p = s.P;
         Own(s, 5, cooldown: 2, duration: 10);
-        s.T.Seconds(2.5);
+        s.Seconds(2.5);
         Assert.Equal(3f, p.speed);
 
         p.money = 1_000;
         p.item[0].itemNumber = 100;
         s.Tap("Menu/ShopButton");
-        s.T.Step();
+        s.Step();
         s.Tap("Panels/Shop/SailPage/PaddleList/Content/Paddle1/Buy");
         Assert.Equal(7f, p.speed);
 
-        s.T.Seconds(10);
+        s.Seconds(10);
         Assert.Equal(5f, p.speed); // 1 km/h and the paddle's 4, all of it
     }
 
     [Fact]
     public void AMinerHiredDuringTheFrogsBoostGetsTheBoostAndKeepsItsIntervalAfterwards()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var p = s.P;
         Own(s, 4, cooldown: 1, duration: 10);
-        s.T.Seconds(1.5);
+        s.Seconds(1.5);
         p.money = 1_000_000;
         s.Tap("Menu/ShopButton");
-        s.T.Step();
+        s.Step();
         s.Tap("Panels/Shop/SailPage/MinerOffer/Buy");
         var table = Scenes.Tuning.Materials.Rows[0].settingSpeed[0];
         Assert.Equal(table / 3, p.item[0].increasingSpeed, 5);
-        s.T.Seconds(10);
+        s.Seconds(10);
         Assert.Equal(table, p.item[0].increasingSpeed);
     }
 
     [Fact]
     public void ABoostSavedWhileItRanIsAppliedOnceAfterARestart()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
         // The scene's own cycles: they are what the restarted game has.
         var frog = Own(s, 4, Table.Cycles[0].cooldown, Table.Cycles[0].duration);
         var koala = Own(s, 5, Table.Cycles[1].cooldown, Table.Cycles[1].duration);
         frog.count = frog.cooldown - 1;
         koala.count = koala.cooldown - 1;
-        s.T.Seconds(3);
+        s.Seconds(3);
         Assert.Equal(3f, s.P.speed);
         var data = new GameData1();
         s.P.SaveData(data);
         Assert.Equal(1f, data.speed);
         Assert.Equal(plain[0], data.increasingSpeed[s.P.item[0].id]);
 
-        s.T.Restart();
-        s.T.Seconds(MainScreen.Settle);
-        var p = s.T.Player;
-        var buffs = s.T.Find<Buff>().buffs;
+        s.Restart();
+        s.Seconds(GameDriver.SettleSeconds);
+        var p = s.Player;
+        var buffs = s.Find<Buff>().buffs;
         Assert.True(buffs[0].isActivate && buffs[1].isActivate);
         Assert.True(buffs[1].InActivePhase);
         Assert.Equal(3f, p.speed);
         Assert.Equal(plain.Select(v => v / 3), p.item.Select(it => it.increasingSpeed));
 
-        s.T.Seconds(Table.Cycles[1].duration);
+        s.Seconds(Table.Cycles[1].duration);
         Assert.Equal(1f, p.speed);
         Assert.Equal(plain, p.item.Select(it => it.increasingSpeed));
     }
@@ -135,10 +135,10 @@ public class BuffTests
     [Fact]
     public void ARecordLoadedInTheBoostFinishesTheBoostFromItsCount()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
         var frog = Own(s, 4, cooldown: 30, duration: 10);
-        s.T.Step();
+        s.Step();
         var data = new GameData1();
         s.P.SaveData(data);
         data.count["FrogBuff"] = 35;
@@ -156,7 +156,7 @@ public class BuffTests
     [Fact]
     public void TheCoinageBuffTapsByItselfAtDoubleYieldForTwentySeconds()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var p = s.P;
         var touch = p.touchscreen;
         s.Diamonds(30);
@@ -167,7 +167,7 @@ public class BuffTests
         Assert.Equal(2, p.coinageMul);
         Assert.True(touch.coinageBuffOn);
         var coins = p.coinage.itemNumber;
-        s.T.Frames(10);
+        s.Frames(10);
         Assert.True(p.coinage.itemNumber >= coins + 20);
         Assert.Equal("20초", s.E(CoinButton + "/TimeLeft").label.text);
 
@@ -176,7 +176,7 @@ public class BuffTests
         s.Tap(CoinButton);
         Assert.Equal(100, p.diamond);
 
-        s.T.Seconds(20);
+        s.Seconds(20);
         Assert.Equal(1, p.coinageMul);
         Assert.False(touch.coinageBuffOn);
         Assert.False(s.Shown(CoinButton + "/TimeLeft"));
@@ -185,7 +185,7 @@ public class BuffTests
     [Fact]
     public void TheMaterialBuffMakesEveryMaterialTenTimesFasterForTwentySeconds()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var p = s.P;
         p.item[9].increasingAmount = 7;
         s.Diamonds(50);
@@ -194,7 +194,7 @@ public class BuffTests
         Assert.True(p.isMatBuffOn);
         Assert.Equal(70, p.item[9].increasingAmount);
         Assert.Equal(0.2f, p.item[2].increasingSpeed, 6);
-        s.T.Seconds(20.1);
+        s.Seconds(20.1);
         Assert.False(p.isMatBuffOn);
         Assert.Equal(7, p.item[9].increasingAmount);
         Assert.Equal(2f, p.item[2].increasingSpeed);
@@ -204,14 +204,14 @@ public class BuffTests
     [Fact]
     public void ARecordSavedDuringTheMaterialBuffHoldsThePlainIntervals()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
         s.Diamonds(50);
         s.Tap(MatButton);
-        s.T.Restart();
-        s.T.Seconds(MainScreen.Settle);
-        Assert.False(s.T.Player.isMatBuffOn);
-        Assert.Equal(plain, s.T.Player.item.Select(it => it.increasingSpeed));
+        s.Restart();
+        s.Seconds(GameDriver.SettleSeconds);
+        Assert.False(s.Player.isMatBuffOn);
+        Assert.Equal(plain, s.Player.item.Select(it => it.increasingSpeed));
     }
 
     [Theory]
@@ -219,7 +219,7 @@ public class BuffTests
     [InlineData(3, 49)]
     public void TooFewDiamondsForABoostShowTheCautionAndChargeNothing(int boost, int diamonds)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.Diamonds(diamonds);
         s.Sounds.Clear();
         s.Tap(boost == 2 ? CoinButton : MatButton);
@@ -228,27 +228,27 @@ public class BuffTests
         Assert.True(caution.activeSelf);
         Assert.Equal(diamonds, s.P.diamond);
         Assert.False(s.P.isMatBuffOn || s.P.touchscreen.coinageBuffOn);
-        s.T.Seconds(1.4);
+        s.Seconds(1.4);
         Assert.True(caution.activeSelf);
-        s.T.Seconds(0.2);
+        s.Seconds(0.2);
         Assert.False(caution.activeSelf);
     }
 
     [Fact]
     public void WithTheTimeScaleAtZeroEveryCycleAndBuffStandsStill()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var frog = Own(s, 4, cooldown: 30, duration: 10);
         s.Diamonds(30);
         s.Tap(CoinButton);
-        s.T.Step();
+        s.Step();
         var count = frog.count;
-        s.T.Scene.Clock.timeScale = 0;
-        s.T.Seconds(60);
+        s.Scene.Clock.timeScale = 0;
+        s.Seconds(60);
         Assert.Equal(count, frog.count);
         Assert.True(s.P.touchscreen.coinageBuffOn);
-        s.T.Scene.Clock.timeScale = 1;
-        s.T.Seconds(20.1);
+        s.Scene.Clock.timeScale = 1;
+        s.Seconds(20.1);
         Assert.False(s.P.touchscreen.coinageBuffOn);
     }
 }

@@ -14,7 +14,7 @@ public class SpecialStoreTests
     [Fact]
     public void TheStoreOpensOnItsAbilitiesAndItsButtonsSwitchPages()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenStore();
         Assert.True(s.Shown(AbilityPage));
         Assert.False(s.Shown(GoldPage));
@@ -35,7 +35,7 @@ public class SpecialStoreTests
     [Fact]
     public void ExactlyThePriceBuysAnAbilityOnceAndItsCoverStaysDark()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenStore();
         var store = s.Special();
         var entry = store.specialItem[4];
@@ -56,7 +56,7 @@ public class SpecialStoreTests
         Assert.False(entry.itemCover.activeSelf);
         var pets = s.P.setNumber[3];
         s.Tap(AbilityBuy(4));
-        s.T.Step();
+        s.Step();
         Assert.True(entry.isBought);
         Assert.Equal(0, s.P.diamond);
         Assert.Equal(pets + 1, s.P.setNumber[3]);
@@ -69,7 +69,7 @@ public class SpecialStoreTests
         s.Diamonds(10_000);
         s.Sounds.Clear();
         s.Tap(AbilityBuy(4));
-        s.T.Step();
+        s.Step();
         Assert.Equal(new[] { "BuyOrSell" }, s.Sounds);
         Assert.Equal(10_000, s.P.diamond);
         Assert.Equal(pets + 1, s.P.setNumber[3]);
@@ -79,7 +79,7 @@ public class SpecialStoreTests
     [Fact]
     public void EachAbilityChangesItsRule()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenStore();
         var p = s.P;
         var costs = p.item.Select(it => it.itemCost).ToArray();
@@ -105,7 +105,7 @@ public class SpecialStoreTests
         p.money = 1_000_000;
         p.item[0].itemNumber = 1_000;
         s.Tap("Menu/ShopButton");
-        s.T.Step();
+        s.Step();
         s.Tap("Panels/Shop/SailPage/PaddleList/Content/Paddle1/Buy");
         Assert.Equal((10f / 1.25f + Shops.Paddles[0].increaseSpeed) * 1.25f, p.speed, 3);
     }
@@ -116,7 +116,7 @@ public class SpecialStoreTests
     [InlineData(123_465f, "4,939", 4_938, 12_346, 61_732)]     // shown rounded, paid without the fraction
     public void OffersArePricedFromTheNextPaddle(float paddlePrice, string offer1Shown, long gold1, long gold2, long gold3)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.paddelShop[0].costNumber[0] = paddlePrice;
         s.OpenStore(page: 1);
         var store = s.Special();
@@ -137,21 +137,21 @@ public class SpecialStoreTests
     [Fact]
     public void OffersFollowThePaddlesBoughtAndStayOnTheLastOne()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenStore(page: 1);
         var store = s.Special();
         var paddles = s.P.paddelShop;
         for (var k = 0; k < paddles.Length - 1; k++)
         {
             paddles[k].isBought = true;
-            s.T.Step();
+            s.Step();
             Assert.Equal(k + 1, store.moneyPrice);
             Assert.Equal(Math.Max(paddles[k + 1].costNumber[0] / 5f, 5000f), store.money);
         }
         Assert.True(store.quitWhile);
         paddles[^1].isBought = true;
         paddles[^1].costNumber[0] = 50_000_000_000f;
-        s.T.Step();
+        s.Step();
         Assert.Equal(paddles.Length - 1, store.moneyPrice);
         Assert.Equal(10_000_000_000f, store.money);
 
@@ -165,10 +165,10 @@ public class SpecialStoreTests
     [Fact]
     public void TooFewDiamondsForAnOfferShowTheShortfallForASecond()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenStore(page: 1);
         s.Diamonds(30);
-        s.T.Seconds(1); // the page button's click has finished
+        s.Seconds(1); // the page button's click has finished
         s.Sounds.Clear();
         s.Tap(OfferBuy(3));
         var caution = s.Special().lackDiamond;
@@ -177,23 +177,23 @@ public class SpecialStoreTests
         Assert.Equal(new[] { "Caution" }, s.Sounds);
         Assert.Equal(30, s.P.diamond);
         Assert.Equal(0, s.P.money);
-        s.T.Seconds(0.9);
+        s.Seconds(0.9);
         Assert.True(caution.activeSelf);
-        s.T.Seconds(0.2);
+        s.Seconds(0.2);
         Assert.False(caution.activeSelf);
 
         // Closing the store takes a caution with it.
         s.Tap(OfferBuy(3));
         Assert.True(caution.activeSelf);
         s.Tap(Store + "/Header/CloseButton");
-        s.T.Step();
+        s.Step();
         Assert.False(caution.activeSelf);
     }
 
     [Fact]
     public void ACautionDoesNotCutOffAnotherEffect()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenStore();
         s.Diamonds(0);
         s.Sounds.Clear();
@@ -206,7 +206,7 @@ public class SpecialStoreTests
     [Fact]
     public void OwnedAbilitiesAndTheirPricesComeBackOnceAfterARestart()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var costs = s.P.item.Select(it => it.itemCost).ToArray();
         var coins = s.P.item.Select(it => it.coinagePrice).ToArray();
         s.OpenStore();
@@ -217,15 +217,15 @@ public class SpecialStoreTests
 
         for (var round = 0; round < 2; round++)
         {
-            s.T.Restart();
-            s.T.Seconds(MainScreen.Settle);
-            var p = s.T.Player;
-            var store = s.T.Find<SpecialStore>();
+            s.Restart();
+            s.Seconds(GameDriver.SettleSeconds);
+            var p = s.Player;
+            var store = s.Find<SpecialStore>();
             Assert.True(store.specialItem[3].isBought);
             Assert.True(store.specialItem[6].isBought);
             Assert.True(store.specialItem[5].isBought);
             Assert.False(store.specialItem[1].isBought);
-            Assert.True(s.T.Find<Buff>().buffs[1].isActivate);
+            Assert.True(s.Find<Buff>().buffs[1].isActivate);
             Assert.Equal(costs.Select(c => c * 2), p.item.Select(it => it.itemCost));
             Assert.Equal(coins.Select(c => c / 2), p.item.Select(it => it.coinagePrice));
         }

@@ -14,23 +14,17 @@ internal static class StoreScreen
     public static string AbilityBuy(int i) => AbilityPage + "/Ability" + i + "/Buy";
     public static string OfferBuy(int i) => GoldPage + "/Offer" + i + "/Buy";
 
-    public static SpecialStore Special(this MainScreen s) => s.T.Find<SpecialStore>();
-    public static Buff Buff(this MainScreen s) => s.T.Find<Buff>();
+    public static SpecialStore Special(this GameDriver s) => s.Find<SpecialStore>();
+    public static Buff Buff(this GameDriver s) => s.Find<Buff>();
 
     /// <summary>Opens the store from the extra menu, as a player does, and lets its step run once.</summary>
-    public static void OpenStore(this MainScreen s, int page = 0)
+    public static void OpenStore(this GameDriver s, int page = 0)
     {
-        s.Tap("Menu/OpenDropdown");
-        s.Tap("Menu/EtcTab/Entry2");
-        Assert.True(s.Shown(Store));
+        s.OpenTab("SpecialStore");
         if (page != 0) s.Tap(Store + "/Header/PageButton" + page);
-        s.T.Step();
+        s.Step();
     }
 
     /// <summary>Puts the diamonds in hand and lets the store see them.</summary>
-    public static void Diamonds(this MainScreen s, int n)
-    {
-        s.P.diamond = n;
-        s.T.Step();
-    }
+    public static void Diamonds(this GameDriver s, int n) => s.GiveDiamonds(n);
 }

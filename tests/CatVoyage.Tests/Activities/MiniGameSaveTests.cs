@@ -16,9 +16,9 @@ public class MiniGameSaveTests
         m.G.timeManager = 20;
         m.G.scoreMul = 2;
 
-        m.S.T.Restart();
-        m.S.T.Settle();
-        var g = m.S.T.Player.minigame;
+        m.S.Restart();
+        m.S.Settle();
+        var g = m.S.Player.minigame;
         Assert.True(g.minigames[4].isBought);
         Assert.True(g.minigames[4].isSelected);
         Assert.Equal(1, g.minigames[4].timesPlayed);

@@ -15,12 +15,12 @@ internal sealed class MiniGameScreen : IDisposable
     public const string Ok = Results + "/FinalButtons/OkButton";
     public const string Cover = "Overlay/MiniGameRoundCover";
 
-    public MainScreen S { get; }
+    public GameDriver S { get; }
     public MiniGameManager G => S.M.minigame;
 
     public MiniGameScreen(int seed = 1, int diamonds = 1000)
     {
-        S = new MainScreen(seed);
+        S = new GameDriver(seed);
         // No production and no sailing surprises: counts change only by what a test does.
         foreach (var it in S.P.item) it.enabled = false;
         S.SetCounts();
@@ -39,7 +39,7 @@ internal sealed class MiniGameScreen : IDisposable
     {
         S.Tap(Start);
         Assert.True(G.inGame);
-        S.T.Seconds(4.05);
+        S.Seconds(4.05);
         Assert.True(S.Shown(Tab + "/MiniGamePage/GameUI"));
     }
 
@@ -51,9 +51,9 @@ internal sealed class MiniGameScreen : IDisposable
     /// <summary>Runs the play out, the results' pause and the reward.</summary>
     public void FinishPlay()
     {
-        S.T.Seconds(G.timeLeft + 0.15);
+        S.Seconds(G.timeLeft + 0.15);
         Assert.True(S.Shown(Results));
-        S.T.Seconds(1.55);
+        S.Seconds(1.55);
         Assert.False(G.inGame);
     }
 
@@ -64,7 +64,7 @@ internal sealed class MiniGameScreen : IDisposable
         TapRock(taps);
         FinishPlay();
         S.Tap(Ok);
-        S.T.Step();
+        S.Step();
     }
 
     public void Dispose() => S.Dispose();

@@ -1,6 +1,7 @@
 using CatVoyage.Activities;
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Tests.Activities;
 
@@ -11,7 +12,7 @@ public class MiniGameTests
     private static string HitAt(MiniGameScreen m, string path)
     {
         var p = m.S.E(path).position;
-        return m.S.T.Scene.HitTest(new(p.X, p.Y))?.Path.Replace("Canvas/", "");
+        return m.S.Scene.HitTest(new(p.X, p.Y))?.Path.Replace("Canvas/", "");
     }
 
     [Fact]
@@ -19,7 +20,7 @@ public class MiniGameTests
     {
         using var m = new MiniGameScreen(diamonds: 100);
         var stone = m.G.minigames[1];
-        m.S.T.Step();
+        m.S.Step();
         Assert.Equal(MiniGame.Games[0].costDiamond + "개", m.S.E(MiniGameScreen.Button(1) + "/Price/Text").label.text);
         Assert.Equal("클릭당 돌 20개 \n획득합니다.", stone.Gameinformation.text);
         Assert.True(stone.isGameBuyable);
@@ -33,7 +34,7 @@ public class MiniGameTests
         Assert.Equal(1, m.G.numberOfMiniGame);
         Assert.Equal(sounds, m.S.Sounds.Count); // buying plays nothing
 
-        m.S.T.Step();
+        m.S.Step();
         Assert.False(m.S.Shown(MiniGameScreen.Button(1) + "/Price"));
         Assert.True(m.S.Shown(MiniGameScreen.Button(1) + "/Select"));
         Assert.Equal("선택  2/2", stone.timesPlayedText.text);
@@ -44,7 +45,7 @@ public class MiniGameTests
         m.Buy(1);
         Assert.Equal(100 - MiniGame.Games[0].costDiamond, m.S.P.diamond);
         m.Buy(2);
-        m.S.T.Step();
+        m.S.Step();
         Assert.False(stone.isSelected);
         Assert.Equal(Color.White, stone.selectButton.color);
         Assert.Equal(2, m.G.numberOfMiniGame);
@@ -59,16 +60,16 @@ public class MiniGameTests
         m.Buy(5);
         Assert.DoesNotContain("Caution", m.S.Sounds);
         Assert.True(m.S.Shown(MiniGameScreen.Tab + "/LackDiamond"));
-        m.S.T.Seconds(2);
+        m.S.Seconds(2);
         Assert.False(m.S.Shown(MiniGameScreen.Tab + "/LackDiamond"));
         m.Buy(5);
         Assert.False(m.G.minigames[5].isBought);
         Assert.Equal(price - 1, m.S.P.diamond);
         Assert.Equal("Caution", m.S.Sounds[^1]);
         Assert.True(m.S.Shown(MiniGameScreen.Tab + "/LackDiamond"));
-        m.S.T.Seconds(1.4);
+        m.S.Seconds(1.4);
         Assert.True(m.S.Shown(MiniGameScreen.Tab + "/LackDiamond"));
-        m.S.T.Seconds(0.2);
+        m.S.Seconds(0.2);
         Assert.False(m.S.Shown(MiniGameScreen.Tab + "/LackDiamond"));
 
         // The price exactly is enough.
@@ -96,17 +97,17 @@ public class MiniGameTests
         var count = m.G._CountNum;
         foreach (var (at, text) in new[] { (0.5, "3"), (1.0, "2"), (1.0, "1"), (1.0, "시작!") })
         {
-            m.S.T.Seconds(at);
+            m.S.Seconds(at);
             Assert.Equal(text, count.text);
             Assert.True(count.element.activeInHierarchy);
             m.TapRock(3); // taps before the start count for nothing
         }
         Assert.Equal(0, m.G.score);
-        m.S.T.Seconds(0.55);
+        m.S.Seconds(0.55);
         Assert.False(count.element.activeInHierarchy);
         Assert.True(m.S.Shown(MiniGameScreen.Tab + "/MiniGamePage/GameUI"));
         Assert.Equal("miniGameIngameCount", m.S.Sounds[^1]);
-        Assert.True(m.S.T.Find<CatVoyage.Story.SoundEffect>().audioSource.loop);
+        Assert.True(m.S.Find<CatVoyage.Sound.SoundEffect>().audioSource.loop);
 
         m.TapRock(3);
         Assert.Equal(3, m.G.score);
@@ -116,13 +117,13 @@ public class MiniGameTests
         m.TapRock(1);
         Assert.Equal(1.1f, m.G.miningObject.localScale.X);
 
-        m.S.T.Seconds(3);
+        m.S.Seconds(3);
         Assert.Equal(7, m.G.timeLeft);
         Assert.Equal("7초", m.G.timeText.text);
 
-        m.S.T.Seconds(7.15);
+        m.S.Seconds(7.15);
         Assert.True(m.S.Shown(MiniGameScreen.Results));
-        Assert.False(m.S.T.Find<CatVoyage.Story.SoundEffect>().audioSource.loop);
+        Assert.False(m.S.Find<CatVoyage.Sound.SoundEffect>().audioSource.loop);
         Assert.Equal("miniGameScoreShow", m.S.Sounds[^1]);
         Assert.Equal("점수: 4\n돌: 80개 획득", m.G.finalScoreText.text);
         Assert.False(m.S.Shown(MiniGameScreen.Results + "/FinalButtons"));
@@ -130,7 +131,7 @@ public class MiniGameTests
         Assert.Equal(0, m.S.P.item[0].itemNumber);
         Assert.Equal(1, m.G.minigames[1].timesPlayed);
 
-        m.S.T.Seconds(1.55);
+        m.S.Seconds(1.55);
         Assert.False(m.G.inGame);
         Assert.False(m.S.Shown(MiniGameScreen.Cover));
         Assert.Equal("UIPOP", m.S.Sounds[^1]);
@@ -191,11 +192,11 @@ public class MiniGameTests
         m.Buy(2);
         m.G.numberOfMiniGame = 0;
         m.G.score = 7;
-        m.S.T.Step();
+        m.S.Step();
         m.S.Tap(MiniGameScreen.Start);
         Assert.False(m.G.inGame);
         Assert.Equal(0, m.G.score);
-        Assert.DoesNotContain(m.S.T.Log.Lines, l => l.Contains("failed"));
+        Assert.DoesNotContain(m.S.Log.Lines, l => l.Contains("failed"));
     }
 
     [Theory]
@@ -214,24 +215,24 @@ public class MiniGameTests
     public void AbilitiesLengthenThePlayAndDoubleTheScoreOnlyWhileNoGameIsBought()
     {
         using var m = new MiniGameScreen();
-        m.S.T.Step();
+        m.S.Step();
         Assert.Equal(10, m.G.timeManager);
         Assert.Equal(1, m.G.scoreMul);
 
         // Another branch of the game fills the special store; until then its list may be empty or short.
         m.S.P.special.specialItem = new[] { new SpecialStoreData(), new SpecialStoreData(), new SpecialStoreData { isBought = true } };
-        m.S.T.Step();
+        m.S.Step();
         Assert.Equal(20, m.G.timeManager);
         Assert.Equal(1, m.G.scoreMul);
 
         m.Buy(1);
         m.S.P.special.specialItem = new[] { new SpecialStoreData(), new SpecialStoreData(), new SpecialStoreData(), new SpecialStoreData { isBought = true } };
-        m.S.T.Step();
+        m.S.Step();
         Assert.Equal(20, m.G.timeManager); // fixed while a game is bought
         Assert.Equal(1, m.G.scoreMul);
         m.Play(1);
         m.Play(1);
-        m.S.T.Step();
+        m.S.Step();
         Assert.Equal(10, m.G.timeManager);
         Assert.Equal(2, m.G.scoreMul);
 
@@ -268,12 +269,12 @@ public class MiniGameTests
         m.Buy(1);
         m.StartAndCount();
         m.TapRock(1);
-        m.S.T.Seconds(m.G.timeLeft + 0.15);
+        m.S.Seconds(m.G.timeLeft + 0.15);
         m.S.SetCounts((1, used));
         m.S.P.money = 0;
         // The cargo step would trim an overfull hold before the reward; keep the hold as set.
         m.S.M.enabled = false;
-        m.S.T.Seconds(1.55);
+        m.S.Seconds(1.55);
         Assert.Equal(added, m.S.P.item[0].itemNumber);
         Assert.Equal(used, m.S.P.item[1].itemNumber);
         Assert.Equal(gold * (long)m.S.P.item[0].itemCost, m.S.P.money);
@@ -307,7 +308,7 @@ public class MiniGameTests
         }
         Assert.Equal(6, seen.Count);
 
-        m.S.T.Step();
+        m.S.Step();
         m.Buy(4);
         m.StartAndCount();
         var drawn = m.G.minigames[4].gameName;
@@ -326,7 +327,7 @@ public class MiniGameTests
         m.Buy(1);
         m.StartAndCount();
         m.TapRock(5);
-        var sound = m.S.T.Find<CatVoyage.Story.SoundEffect>();
+        var sound = m.S.Find<CatVoyage.Sound.SoundEffect>();
         // Something hides every tab (the extra menu's path does) while the clock ticks.
         m.S.M.checkIfotherTabOpened("d");
         Assert.False(m.G.inGame);
@@ -342,7 +343,7 @@ public class MiniGameTests
         // Hidden during the results' pause, the finished play still pays.
         m.StartAndCount();
         m.TapRock(2);
-        m.S.T.Seconds(m.G.timeLeft + 0.15);
+        m.S.Seconds(m.G.timeLeft + 0.15);
         m.S.M.checkIfotherTabOpened("d");
         Assert.False(m.G.inGame);
         Assert.Equal(40, m.S.P.item[0].itemNumber);

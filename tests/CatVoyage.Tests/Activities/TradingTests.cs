@@ -1,6 +1,6 @@
 using CatVoyage.Activities;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 using CatVoyage.Tests.Tabs;
 
 namespace CatVoyage.Tests.Activities;
@@ -10,31 +10,31 @@ public class TradingTests
     private const string Page = "Panels/Trading/TradingPage";
 
     /// <summary>The trading tab open at 150 km with the given sea coins, on a ship that produces nothing by itself.</summary>
-    private static (MainScreen s, TradingCenter t) Open(long coins, long stonePrice = 5)
+    private static (GameDriver s, TradingCenter t) Open(long coins, long stonePrice = 5)
     {
-        var s = new MainScreen();
+        var s = new GameDriver();
         foreach (var it in s.P.item) it.enabled = false;
         s.SetCounts();
         s.P.distance = 150;
         s.P.coinage.itemNumber = coins;
         s.P.item[0].coinagePrice = stonePrice;
         s.Tap("Menu/TradingButton");
-        var t = s.T.Find<TradingCenter>();
+        var t = s.Find<TradingCenter>();
         s.Tap($"{Page}/Materials/Choose_stone");
         Assert.Equal(stonePrice, t.exchangingCoinNumber);
         return (s, t);
     }
 
-    private static void Hold(MainScreen s, string button, int frames, Action<int> afterFrame = null)
+    private static void Hold(GameDriver s, string button, int frames, Action<int> afterFrame = null)
     {
         var p = s.E($"{Page}/{button}").position;
-        s.T.Scene.PointerDown(new(p.X, p.Y));
+        s.Scene.PointerDown(new(p.X, p.Y));
         for (var i = 1; i <= frames; i++)
         {
-            s.T.Step();
+            s.Step();
             afterFrame?.Invoke(i);
         }
-        s.T.Scene.PointerUp(new(p.X, p.Y));
+        s.Scene.PointerUp(new(p.X, p.Y));
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class TradingTests
         using var _ = s;
         s.Tap($"{Page}/Quick3"); // MAX
         Assert.Equal(98, t.exchangingCoinNumber);
-        s.T.Step();
+        s.Step();
         Assert.Equal(14, t.exchangingMatNumber);
         s.Tap($"{Page}/Quick0"); // MIN
         Assert.Equal(7, t.exchangingCoinNumber);
@@ -52,7 +52,7 @@ public class TradingTests
         s.Tap($"{Page}/Quick2"); // +10 %: a tenth of MAX, not a multiple of the price
         Assert.Equal(16, t.exchangingCoinNumber);
         Assert.Equal(clicks, s.Count("normalClick"));
-        s.T.Frames(2);
+        s.Frames(2);
         Assert.Equal(2, t.exchangingMatNumber);
         Assert.Equal("16", t.panelCoinage.text);
         Assert.Equal("2", t.panelMat.text);
@@ -98,7 +98,7 @@ public class TradingTests
             Assert.Equal(5, t.exchangingCoinNumber);
         }
         else t.exchangingCoinNumber = offer;
-        s.T.Step();
+        s.Step();
         s.Tap($"{Page}/ExchangeButton");
         Assert.Equal("Denied", s.Sounds[^1]);
         Assert.Equal(coins, s.P.coinage.itemNumber);
@@ -114,7 +114,7 @@ public class TradingTests
         s.Tap("Panels/Trading/Header/CloseButton");
         s.Tap("Menu/TradingButton");
         Assert.Equal(10, t.exchangingCoinNumber);
-        s.T.Step();
+        s.Step();
         s.Tap($"{Page}/ExchangeButton");
         Assert.Equal("Denied", s.Sounds[^1]);
         Assert.Equal(1000, s.P.coinage.itemNumber);
@@ -125,7 +125,7 @@ public class TradingTests
     {
         var (s, t) = Open(100);
         using var _ = s;
-        s.T.Step();
+        s.Step();
         t.setToMax();
         t.exchange(); // in the same frame as MAX
         Assert.Equal(0, s.P.coinage.itemNumber);
@@ -141,15 +141,15 @@ public class TradingTests
         using var _ = s;
         s.SetCounts((1, used));
         t.exchangingCoinNumber = offer;
-        s.T.Step();
+        s.Step();
         s.Tap($"{Page}/ExchangeButton");
         Assert.Equal(accepted ? "tradeExchange" : "Caution", s.Sounds[^1]);
         Assert.Equal(accepted ? 1000 - offer : 1000, s.P.coinage.itemNumber);
         Assert.Equal(accepted ? offer / 5 : 0, s.P.item[0].itemNumber);
-        s.T.Step();
+        s.Step();
         Assert.Equal(!accepted, s.Shown($"{Page}/CargoCaution"));
         Assert.Equal($"현재 공간: {used + (accepted ? offer / 5 : 0):#,###0}/10,000", t.currentsafe.text);
-        s.T.Seconds(1.1);
+        s.Seconds(1.1);
         Assert.False(s.Shown($"{Page}/CargoCaution"));
     }
 
@@ -162,18 +162,18 @@ public class TradingTests
         Assert.Equal(4, t.changingItemNum);
         Assert.Equal(100, t.exchangingCoinNumber);
 
-        s.T.Seconds(1);
+        s.Seconds(1);
         s.Tap($"{Page}/Materials/Choose_ruby");
         Assert.Equal("Caution", s.Sounds[^1]);
         Assert.Equal(4, t.changingItemNum);
-        s.T.Step();
+        s.Step();
         Assert.True(s.Shown($"{Page}/DistanceCaution"));
         Assert.Equal("거리가 부족합니다 (1000km)", t.caution.Find("Text").label.text);
         Assert.True(s.Shown($"{Page}/ExItems/stone"));
         Assert.False(s.Shown($"{Page}/ExItems/silver"));
         Assert.False(s.Shown($"{Page}/ExItems/ruby"));
 
-        s.T.Seconds(1.05);
+        s.Seconds(1.05);
         Assert.False(s.Shown($"{Page}/DistanceCaution"));
         Assert.Equal(0, t.changingItemNum);
         Assert.Equal(5, t.exchangingCoinNumber);
@@ -203,8 +203,8 @@ public class TradingTests
             Assert.Equal(expected, t.exchangingCoinNumber);
         });
         Assert.False(t.isHeldDown);
-        Assert.False(s.T.Find<SoundEffect>().audioSource.loop);
-        s.T.Step();
+        Assert.False(s.Find<SoundEffect>().audioSource.loop);
+        s.Step();
         Assert.Equal(TradingCenter.FirstRepeatInterval, t.frameCount);
     }
 
@@ -216,12 +216,12 @@ public class TradingTests
         t.exchangingCoinNumber = 11; // one more than the price: a minus step of one price is not taken
         Hold(s, "MinusButton", 60);
         Assert.Equal(11, t.exchangingCoinNumber);
-        s.T.Step(); // released: the next hold starts slow again
+        s.Step(); // released: the next hold starts slow again
 
         t.exchangingCoinNumber = 35;
         Hold(s, "MinusButton", 20);
         Assert.Equal(15, t.exchangingCoinNumber);
-        s.T.Step();
+        s.Step();
         Hold(s, "MinusButton", 120);
         Assert.Equal(5, t.exchangingCoinNumber);
     }
@@ -232,9 +232,9 @@ public class TradingTests
         var (s, t) = Open(1000);
         using var _ = s;
         var p = s.E($"{Page}/PlusButton").position;
-        s.T.Scene.PointerDown(new(p.X, p.Y));
-        s.T.Frames(3);
-        var sound = s.T.Find<SoundEffect>();
+        s.Scene.PointerDown(new(p.X, p.Y));
+        s.Frames(3);
+        var sound = s.Find<SoundEffect>();
         Assert.True(sound.audioSource.loop);
         Assert.Equal("normalClick", s.Sounds[^1]);
         s.M.checkIfotherTabOpened("d");

@@ -20,13 +20,13 @@ public class CargoStepTests
     [MemberData(nameof(TrimCases))]
     public void OverflowIsTrimmedFromTheLargestStockAndSold(string _, long limit, (int, long)[] counts, long[] expected, long gold)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.M.chestLimitNumber = limit;
         foreach (var it in s.P.item) it.itemCost = 3;
         s.SetCounts(counts);
         var money = s.P.money;
 
-        s.T.Step();
+        s.Step();
 
         for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], s.P.item[i].itemNumber);
         Assert.Equal(money + gold, s.P.money);
@@ -36,9 +36,9 @@ public class CargoStepTests
     [Fact]
     public void FullCargoStopsProductionUntilSomethingIsSold()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.SetCounts((0, 10000));
-        s.T.Seconds(3);
+        s.Seconds(3);
         Assert.Equal(10000, s.P.item[0].itemNumber);
         Assert.All(s.P.item, it => Assert.True(it.limitOver));
         Assert.Equal("100%", s.M.chestLimit.text);
@@ -47,7 +47,7 @@ public class CargoStepTests
         s.M.sellingNumber = 0;
         s.M.portion = 1;
         s.M.sellPortion(); // 1,000 stones go
-        s.T.Seconds(3);
+        s.Seconds(3);
         Assert.All(s.P.item, it => Assert.False(it.limitOver));
         Assert.True(s.P.item[0].itemNumber > 9000, "stone production resumed");
     }
@@ -58,10 +58,10 @@ public class CargoStepTests
     [InlineData(GameManager.UnlimitedCargo, false)]
     public void AVastHoldShowsAsUnlimited(long limit, bool unlimited)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.SetCounts((2, 1234));
         s.M.chestLimitNumber = limit;
-        s.T.Step();
+        s.Step();
         if (unlimited)
         {
             Assert.Equal("∞", s.M.chestLimit.text);
@@ -81,13 +81,13 @@ public class CargoStepTests
     [Fact]
     public void LabelsShowCountsValuesIntervalsAndCoins()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.SetCounts((0, 1234), (6, 7), (10, 2));
         s.P.item[0].increasingSpeed = 0.123456f;
         s.P.coinage.itemNumber = 98765;
         s.P.coinageMul = 1500;
         s.P.speed = 12.5f;
-        s.T.Step();
+        s.Step();
 
         Assert.Equal("1,234", s.M.itemTabText[0].text);
         Assert.Equal("1,234", s.M.materialText[0].text);
@@ -109,7 +109,7 @@ public class CargoStepTests
         // A label follows its value when it changes.
         s.P.item[0].itemNumber = 5;
         s.P.speed = 3;
-        s.T.Step();
+        s.Step();
         Assert.Equal("5", s.M.itemTabText[0].text);
         Assert.Equal("속도: 3km/h", s.M.boatSailText.text);
     }

@@ -7,8 +7,8 @@ public class DistanceTests
     [Fact]
     public void AnHourAtTenKnotsSailsTenKilometresInOneSecondSteps()
     {
-        using var t = new TestGame();
-        t.Seconds(MainScreen.Settle);
+        using var t = new GameDriver(settle: 0);
+        t.Seconds(GameDriver.SettleSeconds);
         t.Player.speed = 10;
         t.Player.distance = 0;
 
@@ -31,8 +31,8 @@ public class DistanceTests
     [Fact]
     public void TimeScaleZeroStopsTheShip()
     {
-        using var t = new TestGame();
-        t.Seconds(MainScreen.Settle);
+        using var t = new GameDriver(settle: 0);
+        t.Seconds(GameDriver.SettleSeconds);
         t.Player.speed = 3600;
         t.Scene.Clock.timeScale = 0;
         var before = t.Player.distance;
@@ -47,8 +47,8 @@ public class DistanceTests
     [Fact]
     public void EachExtraChainSailsAnotherSecondPerSecond()
     {
-        using var t = new TestGame();
-        t.Seconds(MainScreen.Settle);
+        using var t = new GameDriver(settle: 0);
+        t.Seconds(GameDriver.SettleSeconds);
         t.Player.speed = 3600;
         t.Player.distance = 0;
         t.Manager.addDistance();

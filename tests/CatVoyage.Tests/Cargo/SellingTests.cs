@@ -7,7 +7,7 @@ public class SellingTests
     private const string Dialog = "Overlay/SellPortionDialog";
 
     /// <summary>Opens the material list from the cargo picture and presses the sell button of material i.</summary>
-    private static void OpenPortionDialog(MainScreen s, int i)
+    private static void OpenPortionDialog(GameDriver s, int i)
     {
         if (!s.Shown("Panels/MaterialTab")) s.Tap("TopBar/CargoButton");
         s.E("Panels/MaterialTab/List").scrollView.ScrollTo(i * 100);
@@ -17,7 +17,7 @@ public class SellingTests
     [Fact]
     public void PortionStaysWithinNoneAndAll()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.SetCounts((1, 10));
         OpenPortionDialog(s, 1);
         Assert.True(s.Shown(Dialog));
@@ -28,12 +28,12 @@ public class SellingTests
         var clicks = s.Count("normalClick");
         for (var i = 0; i < 7; i++) s.Tap(Dialog + "/Panel/UpButton");
         Assert.Equal(10, s.M.portion);
-        s.T.Step();
+        s.Step();
         Assert.Equal("100%", s.M.portionText.text);
         for (var i = 0; i < 12; i++) s.Tap(Dialog + "/Panel/DownButton");
         Assert.Equal(0, s.M.portion);
         Assert.Equal(clicks + 19, s.Count("normalClick"));
-        s.T.Step();
+        s.Step();
         Assert.Equal("0%", s.M.portionText.text);
         Assert.Equal("0개", s.M.sellItemNumber.text);
         Assert.Equal("0G", s.M.portionMoney.text);
@@ -48,7 +48,7 @@ public class SellingTests
     [InlineData(16_777_219L, 2f, 10, 16_777_219L, 33_554_438L)] // rounds up in single precision: never more than held
     public void PortionSalePaysForTheUnitsRemoved(long count, float price, int portion, long units, long gold)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.M.chestLimitNumber = 1_000_000_000;
         s.P.item[1].itemCost = price;
         s.SetCounts((1, count));
@@ -56,7 +56,7 @@ public class SellingTests
         OpenPortionDialog(s, 1);
         for (var p = 5; p < portion; p++) s.Tap(Dialog + "/Panel/UpButton");
         for (var p = 5; p > portion; p--) s.Tap(Dialog + "/Panel/DownButton");
-        s.T.Step();
+        s.Step();
         Assert.Equal($"{units:#,###0}개", s.M.sellItemNumber.text);
         Assert.Equal($"{gold:#,###0}G", s.M.portionMoney.text);
         Assert.Equal($"{portion * 10}%", s.M.portionText.text);
@@ -76,7 +76,7 @@ public class SellingTests
     [InlineData(0L, 50f, 0L)]
     public void SellingTheWholeStockPaysExactly(long count, float price, long gold)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.M.chestLimitNumber = long.MaxValue;
         s.P.item[1].itemCost = price;
         s.SetCounts((1, count));
@@ -95,7 +95,7 @@ public class SellingTests
     [Fact]
     public void ClosingThePortionDialogSellsNothing()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.SetCounts((1, 10));
         var money = s.P.money;
         OpenPortionDialog(s, 1);
@@ -109,14 +109,14 @@ public class SellingTests
     [Fact]
     public void SellingEverythingSellsElevenMaterialsWithThirteenChimes()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.M.chestLimitNumber = long.MaxValue;
         s.SetCounts(Enumerable.Range(0, 11).Select(i => (i, (long)(i + 1) * 100)).ToArray());
         var expected = s.P.money + s.P.item.Sum(it => it.itemNumber * (long)it.itemCost);
         s.Tap("TopBar/CargoButton");
         s.Tap("Panels/MaterialTab/Header/SellAllButton");
         Assert.True(s.Shown("Overlay/SellAllDialog"));
-        s.T.Step();
+        s.Step();
         Assert.Equal("1,100", s.M.materialText[10].text);
         var before = s.Count("BuyOrSell");
 
@@ -127,7 +127,7 @@ public class SellingTests
         Assert.Equal(expected, s.P.money);
         Assert.Equal(10, s.M.sellingNumber);
         Assert.False(s.Shown("Overlay/SellAllDialog"));
-        s.T.Step();
+        s.Step();
         Assert.Equal(s.P.moneyText.text, $"{expected:#,###0}G");
     }
 
@@ -136,7 +136,7 @@ public class SellingTests
     [InlineData("maybe", true)]
     public void OnlyYesSellsEverything(string answer, bool staysOpen)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.SetCounts((0, 5), (4, 5));
         var money = s.P.money;
         s.M.sellAllButton();

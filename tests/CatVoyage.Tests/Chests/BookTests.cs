@@ -8,7 +8,7 @@ public class BookTests
 {
     private static readonly Color Silhouette = new(0, 0, 0, 0.3f);
 
-    private static (TestGame t, CollectionManager book) Open()
+    private static (GameDriver t, CollectionManager book) Open()
     {
         var t = ShopScreen.Started();
         t.OpenBook();

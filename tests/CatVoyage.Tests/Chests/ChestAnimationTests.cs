@@ -5,7 +5,7 @@ namespace CatVoyage.Tests.Chests;
 
 public class ChestAnimationTests
 {
-    private static ChestAnimation SlotAnimation(MainScreen s)
+    private static ChestAnimation SlotAnimation(GameDriver s)
     {
         var g = s.Gatcha();
         g.GatchaScreen.SetActive(true);
@@ -15,13 +15,13 @@ public class ChestAnimationTests
     [Fact]
     public void ATenFrameSheetSoundsAtTheSeventhFrameAndStopsOnTheLast()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var a = SlotAnimation(s);
         a.type = 2;
         a.delayTime = 0;
         a._FrameRate = 30;
         a.starting();
-        s.T.Step();
+        s.Step();
         Assert.True(a.isPlaying);
         // The sheet as drawn has more frames; play the first ten.
         a.mSprites = a.mSprites.Take(10).ToArray();
@@ -30,12 +30,12 @@ public class ChestAnimationTests
 
         var steps = 0;
         const float frame = 1f / 29.5f; // a little over one frame's time per game frame
-        while (s.Count("chestOpenSound") == 0 && steps < 20) { s.T.Step(frame); steps++; }
+        while (s.Count("chestOpenSound") == 0 && steps < 20) { s.Step(frame); steps++; }
         Assert.Equal(7, steps);
         Assert.Equal(7, a.mCurrentFrame);
         Assert.Same(a.mSprites[7], a.element.image.sprite);
 
-        s.T.Frames(3, frame);
+        s.Frames(3, frame);
         Assert.False(a.isPlaying);
         Assert.Equal(10, a.mCurrentFrame);
         Assert.Same(a.mSprites[9], a.element.image.sprite);
@@ -45,29 +45,29 @@ public class ChestAnimationTests
     [Fact]
     public void ALongFrameStillAdvancesOneFrameOnly()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var a = SlotAnimation(s);
         a.type = 1;
         a.delayTime = 0;
         a.starting();
-        s.T.Step();
+        s.Step();
         var before = a.mCurrentFrame;
-        s.T.Step(1f);
+        s.Step(1f);
         Assert.Equal(before + 1, a.mCurrentFrame);
     }
 
     [Fact]
     public void AChestWithoutFramesLogsAnErrorAndKeepsItsPicture()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var a = SlotAnimation(s);
         var picture = a.element.image.sprite;
         a.type = 9;
         a.delayTime = 0.2f;
         a.starting();
-        s.T.Seconds(0.3);
+        s.Seconds(0.3);
         Assert.False(a.isPlaying);
         Assert.Same(picture, a.element.image.sprite);
-        Assert.Contains("error", s.T.Log.Lines);
+        Assert.Contains("error", s.Log.Lines);
     }
 }

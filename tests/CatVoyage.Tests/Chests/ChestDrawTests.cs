@@ -15,7 +15,7 @@ public class ChestDrawTests
         public long Amount => long.Parse(caption, NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
     }
 
-    private static SlotView[] Slots(MainScreen s)
+    private static SlotView[] Slots(GameDriver s)
     {
         var screen = s.Gatcha().GatchaScreen;
         return Enumerable.Range(0, 3).Select(k =>
@@ -29,7 +29,7 @@ public class ChestDrawTests
     }
 
     /// <summary>Draws a chest many times straight from its filling step, the book emptied before each draw.</summary>
-    private static IEnumerable<SlotView[]> Draws(MainScreen s, int chest, int times, Func<Collection, bool> found = null)
+    private static IEnumerable<SlotView[]> Draws(GameDriver s, int chest, int times, Func<Collection, bool> found = null)
     {
         var g = s.Gatcha();
         g.GatchaScreen.SetActive(true);
@@ -50,9 +50,9 @@ public class ChestDrawTests
     [InlineData(4, 100)]
     public void APriceEqualToTheBalanceBuysTheChestAndCreditsItAtOnce(int chest, int price)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenChestTab();
-        s.T.Step();
+        s.Step();
         Assert.Equal(price.ToString("#,###0", CultureInfo.InvariantCulture), s.E($"{ChestScreen.ShopPage}/Chest{chest}/Price").label.text);
         var forGold = chest <= 2;
         if (forGold) s.P.money = price; else s.P.diamond = price;
@@ -81,7 +81,7 @@ public class ChestDrawTests
     [InlineData(4, "DiamondCaution")]
     public void ALackingBalanceShowsItsCautionAndDrawsNothing(int chest, string caution)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenChestTab();
         s.P.money = 4_999;
         s.P.diamond = 29;
@@ -96,44 +96,44 @@ public class ChestDrawTests
         Assert.False(s.Shown(ChestScreen.DrawScreen));
         Assert.Equal((money, diamonds), (s.P.money, s.P.diamond));
         Assert.Equal(0, s.FoundCount());
-        s.T.Seconds(1.4);
+        s.Seconds(1.4);
         Assert.True(s.Shown($"{ChestScreen.Tab}/Chests/{caution}"));
-        s.T.Seconds(0.2);
+        s.Seconds(0.2);
         Assert.False(s.Shown($"{ChestScreen.Tab}/Chests/{caution}"));
     }
 
     [Fact]
     public void TheRevealLiftsOneCoverAfterAnotherThenLetsThePlayerLeave()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenChestTab();
         s.P.money = 5_000;
-        var music = s.T.Player.GetComponent<AudioPlayer>().source;
+        var music = s.Player.GetComponent<AudioPlayer>().source;
         music.Play();
         var book = s.E("Panels/Collection");
         s.Buy(1);
         Assert.False(music.isPlaying);
 
-        s.T.Seconds(2.9);
+        s.Seconds(2.9);
         Assert.All(s.CoverColours(), c => Assert.Equal(1f, c.a));
-        s.T.Seconds(0.85); // halfway through the first fade
+        s.Seconds(0.85); // halfway through the first fade
         var covers = s.CoverColours();
         Assert.InRange(covers[0].a, 0.3f, 0.7f);
         Assert.Equal(1f, covers[1].a);
         Assert.Equal(1f, covers[2].a);
-        s.T.Seconds(1.5); // halfway through the second
+        s.Seconds(1.5); // halfway through the second
         covers = s.CoverColours();
         Assert.True(covers[0].a < 0.02f);
         Assert.InRange(covers[1].a, 0.3f, 0.7f);
         Assert.Equal(1f, covers[2].a);
-        s.T.Seconds(1.5);
+        s.Seconds(1.5);
         Assert.InRange(s.CoverColours()[2].a, 0.3f, 0.7f);
 
         // The book is shown for a second so it recounts, then put away; then the way out appears.
-        s.T.Seconds(0.85);
+        s.Seconds(0.85);
         Assert.True(book.activeSelf);
         Assert.False(s.Shown(ChestScreen.LeaveButton));
-        s.T.Seconds(1.1);
+        s.Seconds(1.1);
         Assert.False(book.activeSelf);
         Assert.True(s.Shown(ChestScreen.LeaveButton));
 
@@ -156,31 +156,31 @@ public class ChestDrawTests
     [Fact]
     public void EachSlotsChestOpensDuringThePause()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenChestTab();
         s.P.diamond = 100;
         s.Buy(4);
         var anims = Enumerable.Range(0, 3).Select(k => s.Gatcha().GatchaScreen.GetChild(k).GetComponent<ChestAnimation>()).ToArray();
-        var closed = s.T.Scene.Services.Resources.Sprite("Golden_Chest");
+        var closed = s.Scene.Services.Resources.Sprite("Golden_Chest");
         Assert.All(anims, a => Assert.Same(closed, a.element.image.sprite));
-        s.T.Seconds(3);
+        s.Seconds(3);
         Assert.Equal(3, s.Count("chestOpenSound"));
-        var frames = s.T.Scene.Services.Resources.SpriteSheet("Golden_Chest");
+        var frames = s.Scene.Services.Resources.SpriteSheet("Golden_Chest");
         Assert.All(anims, a => Assert.Same(frames[^1], a.element.image.sprite));
     }
 
     [Fact]
     public void AReviewCutShortByTheTabClosingStillEndsWithTheWayOut()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenChestTab();
         s.P.money = 5_000;
         s.Buy(1);
-        s.T.Seconds(8); // the book is up for its recount
+        s.Seconds(8); // the book is up for its recount
         Assert.True(s.E("Panels/Collection").activeSelf);
 
         s.E(ChestScreen.Tab).SetActive(false);
-        s.T.Step();
+        s.Step();
 
         Assert.True(s.Shown(ChestScreen.LeaveButton));
         Assert.All(s.CoverColours(), c => Assert.Equal(0f, c.a));
@@ -192,7 +192,7 @@ public class ChestDrawTests
     [Fact]
     public void TheGoldenChestsFirstSlotIsAlwaysAnEpicOrBetterCollectible()
     {
-        using var s = new MainScreen(seed: 7);
+        using var s = new GameDriver(seed: 7);
         var rare = new[] { Grades.Legend, Grades.Unique, Grades.Epic }.Select(Grades.ByKey).ToArray();
         var seen = new HashSet<string>();
         foreach (var slots in Draws(s, 4, 300))
@@ -211,7 +211,7 @@ public class ChestDrawTests
     [Fact]
     public void ACompleteGradePaysItsConsolationInSeaCoins()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var g = s.Gatcha();
         g.GatchaScreen.SetActive(true);
         s.FindAll(c => c._class == Grades.Legend);
@@ -230,7 +230,7 @@ public class ChestDrawTests
     [Fact]
     public void AGradeWithFewEntriesLeftMaySlipToTheConsolation()
     {
-        using var s = new MainScreen(seed: 3);
+        using var s = new GameDriver(seed: 3);
         var g = s.Gatcha();
         g.GatchaScreen.SetActive(true);
         var legend = Grades.ByKey(Grades.Legend);
@@ -249,7 +249,7 @@ public class ChestDrawTests
     [Fact]
     public void AWoodenChestWithTheFirstMaterialAheadDrawsItPricedFromItsPickaxe()
     {
-        using var s = new MainScreen(seed: 5);
+        using var s = new GameDriver(seed: 5);
         foreach (var it in s.P.item) it.isOverTheDistance = false;
         var unit = (long)(s.P.pickaxeShop[0].costNumber[1] * 0.01f);
         var materials = 0;
@@ -270,7 +270,7 @@ public class ChestDrawTests
     [InlineData(4, 0.6f)]
     public void TheDiamondChestsDrawTheUpperMaterialsOnceTheyAreInReach(int chest, float factor)
     {
-        using var s = new MainScreen(seed: 11);
+        using var s = new GameDriver(seed: 11);
         s.SetCounts();
         s.M.chestLimitNumber = long.MaxValue / 4;
         for (var k = 0; k < s.P.item.Length; k++) s.P.item[k].isOverTheDistance = k <= 7;
@@ -289,7 +289,7 @@ public class ChestDrawTests
     [Fact]
     public void ASilverChestBeforeTheFourthMaterialDrawsOnlyWhatIsInReach()
     {
-        using var s = new MainScreen(seed: 2);
+        using var s = new GameDriver(seed: 2);
         for (var k = 0; k < s.P.item.Length; k++) s.P.item[k].isOverTheDistance = k == 0;
         var drawn = new HashSet<int>();
         foreach (var slots in Draws(s, 2, 100))
@@ -301,7 +301,7 @@ public class ChestDrawTests
     [Fact]
     public void AWoodenChestWithOneCoinPerTapPaysFromItsThreeBands()
     {
-        using var s = new MainScreen(seed: 9);
+        using var s = new GameDriver(seed: 9);
         s.P.coinageMul = 1;
         var bands = new[] { (900, 1199), (150, 299), (30, 149) };
         var hit = new HashSet<int>();
@@ -324,7 +324,7 @@ public class ChestDrawTests
     [InlineData(1_200, 1_000, 50, 0, 500)]      // over-full: the stock is not touched, only the reward is sold
     public void BulkMaterialsFillTheCargoAndSellWhatDoesNotFit(long stock, long limit, long reward, long stored, long gold)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.SetCounts((0, stock));
         s.M.chestLimitNumber = limit;
         s.P.item[1].itemCost = 10;

@@ -16,29 +16,28 @@ public static class ChestScreen
     public const string OpenScreenButton = OpenScreen + "/Panel/Button";
     public const string PaperCaution = "Overlay/PaperCaution";
 
-    public static GatchaManager Gatcha(this MainScreen s) => s.T.Find<GatchaManager>();
-    public static CollectionTradeManager Trade(this MainScreen s) => s.T.Find<CollectionTradeManager>();
-    public static Collection[] Book(this MainScreen s) => s.T.Find<CollectionManager>().collect;
+    public static GatchaManager Gatcha(this GameDriver s) => s.Find<GatchaManager>();
+    public static CollectionTradeManager Trade(this GameDriver s) => s.Find<CollectionTradeManager>();
+    public static Collection[] Book(this GameDriver s) => s.Find<CollectionManager>().collect;
 
-    public static void OpenChestTab(this MainScreen s, bool paperPage = false)
+    public static void OpenChestTab(this GameDriver s, bool paperPage = false)
     {
-        s.Tap("Menu/OpenDropdown");
-        s.Tap("Menu/EtcTab/Entry0");
+        s.OpenTab("Chest");
         s.Tap(Tab + "/Header/" + (paperPage ? "PaperPageButton" : "ShopPageButton"));
         Assert.True(s.Shown(paperPage ? PaperPage : ShopPage));
     }
 
-    public static void Buy(this MainScreen s, int chest) => s.Tap($"{ShopPage}/Chest{chest}/Buy");
+    public static void Buy(this GameDriver s, int chest) => s.Tap($"{ShopPage}/Chest{chest}/Buy");
 
     /// <summary>Waits out the whole reveal (3 s, three fades of 1.5 s, 1 s of recount) and a little more.</summary>
-    public static void WaitForReveal(this MainScreen s) => s.T.Seconds(GatchaManager.RevealPause + 3 * GatchaManager.CoverFade + GatchaManager.BookRecount + 0.2);
+    public static void WaitForReveal(this GameDriver s) => s.Seconds(GatchaManager.RevealPause + 3 * GatchaManager.CoverFade + GatchaManager.BookRecount + 0.2);
 
-    public static void FindAll(this MainScreen s, Func<Collection, bool> which)
+    public static void FindAll(this GameDriver s, Func<Collection, bool> which)
     {
         foreach (var c in s.Book()) c.isFound = which(c);
     }
 
-    public static int FoundCount(this MainScreen s) => s.Book().Count(c => c.isFound);
+    public static int FoundCount(this GameDriver s) => s.Book().Count(c => c.isFound);
 
-    public static Color[] CoverColours(this MainScreen s) => s.Gatcha().hider.Select(h => h.color).ToArray();
+    public static Color[] CoverColours(this GameDriver s) => s.Gatcha().hider.Select(h => h.color).ToArray();
 }

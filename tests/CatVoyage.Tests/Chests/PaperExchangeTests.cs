@@ -9,16 +9,16 @@ public class PaperExchangeTests
 {
     private const int Paper = CollectionTradeManager.PaperIndex;
 
-    private static MainScreen OnPaperPage(int seed = 1)
+    private static GameDriver OnPaperPage(int seed = 1)
     {
-        var s = new MainScreen(seed);
+        var s = new GameDriver(seed);
         s.OpenChestTab(paperPage: true);
         return s;
     }
 
-    private static void Choose(MainScreen s, int chest) => s.Tap($"{ChestScreen.PaperPage}/Choice{chest}");
+    private static void Choose(GameDriver s, int chest) => s.Tap($"{ChestScreen.PaperPage}/Choice{chest}");
 
-    private static void Papers(MainScreen s, long n)
+    private static void Papers(GameDriver s, long n)
     {
         s.P.item[Paper].itemNumber = n;
         s.P.item[Paper].countMagic2 = 0;
@@ -29,7 +29,7 @@ public class PaperExchangeTests
     {
         using var s = OnPaperPage();
         Papers(s, 0);
-        s.T.Step();
+        s.Step();
         Assert.Equal("제작서 0개 보유중", s.E($"{ChestScreen.PaperPage}/HeldNumber").label.text);
         Assert.Equal("10", s.E($"{ChestScreen.PaperPage}/RequiredNumber").label.text);
 
@@ -51,7 +51,7 @@ public class PaperExchangeTests
         using var s = OnPaperPage();
         Papers(s, 1234);
         Choose(s, 2);
-        s.T.Step();
+        s.Step();
         Assert.Equal(2, s.Trade().index_RequiredPaperNum);
         Assert.Equal(new[] { false, false, true }, s.Trade().ChestImages.Select(e => e.activeSelf));
         Assert.Equal("80", s.Trade().CreatingPaperNumberText.text);
@@ -66,7 +66,7 @@ public class PaperExchangeTests
         using var s = OnPaperPage();
         Choose(s, 1);
         Papers(s, 30);
-        var flash = s.T.Find<FadeInOut>().rend;
+        var flash = s.Find<FadeInOut>().rend;
 
         s.Tap($"{ChestScreen.PaperPage}/ExchangeButton");
 
@@ -79,14 +79,14 @@ public class PaperExchangeTests
         Assert.False(t.GradeText.element.activeSelf);
         Assert.False(t.Button.activeSelf);
 
-        s.T.Seconds(2.4);
+        s.Seconds(2.4);
         Assert.Equal(0f, flash.color.a);
         Assert.Equal(1, s.Count("chestOpenSound"));
-        s.T.Scene.Clock.timeScale = 0; // the opening goes on in real time: a paused game does not hold it
-        s.T.Seconds(0.5);
+        s.Scene.Clock.timeScale = 0; // the opening goes on in real time: a paused game does not hold it
+        s.Seconds(0.5);
         Assert.True(flash.color.a > 0);
         Assert.False(t.Button.activeSelf);
-        s.T.Seconds(0.7);
+        s.Seconds(0.7);
 
         Assert.False(t.Chest.element.activeSelf);
         Assert.True(s.Shown(ChestScreen.OpenScreenButton));
@@ -109,7 +109,7 @@ public class PaperExchangeTests
     [InlineData(2, new[] { Grades.Unique, Grades.Epic })]
     public void EachChestGivesOnlyItsGrades(int chest, string[] grades)
     {
-        using var s = new MainScreen(seed: 4);
+        using var s = new GameDriver(seed: 4);
         var t = s.Trade();
         var o = t.odds[chest];
         var seen = new HashSet<string>();
@@ -127,7 +127,7 @@ public class PaperExchangeTests
     [Fact]
     public void TheLastEntryOfAGradeIsAlwaysTheOneDrawn()
     {
-        using var s = new MainScreen(seed: 6);
+        using var s = new GameDriver(seed: 6);
         var t = s.Trade();
         var last = s.Book().Last(c => c._class == Grades.Unique);
         for (var n = 0; n < 20; n++)
@@ -152,7 +152,7 @@ public class PaperExchangeTests
             foreach (var e in epic) e.isFound = false;
             Papers(s, 30);
             s.Tap($"{ChestScreen.PaperPage}/ExchangeButton");
-            s.T.Seconds(3.6);
+            s.Seconds(3.6);
             Assert.Equal(1, epic.Count(e => e.isFound));
             Assert.Equal("에픽", s.Trade().GradeText.text);
             s.Tap(ChestScreen.OpenScreenButton);
@@ -182,12 +182,12 @@ public class PaperExchangeTests
         {
             Papers(s, 10);
             s.Tap($"{ChestScreen.PaperPage}/ExchangeButton");
-            s.T.Seconds(1);
-            Assert.False(s.T.Find<CollectionTradeManager>().Button.activeSelf);
-            s.T.Restart();
-            s.T.Settle();
-            Assert.Equal(0, s.T.Player.item[Paper].itemNumber);
-            Assert.Equal(1, s.T.Find<CollectionManager>().collect.Count(c => c.isFound));
+            s.Seconds(1);
+            Assert.False(s.Find<CollectionTradeManager>().Button.activeSelf);
+            s.Restart();
+            s.Settle();
+            Assert.Equal(0, s.Player.item[Paper].itemNumber);
+            Assert.Equal(1, s.Find<CollectionManager>().collect.Count(c => c.isFound));
         }
         finally { s.Dispose(); }
     }
@@ -198,9 +198,9 @@ public class PaperExchangeTests
         using var s = OnPaperPage();
         Papers(s, 10);
         s.Tap($"{ChestScreen.PaperPage}/ExchangeButton");
-        s.T.Seconds(1);
+        s.Seconds(1);
         s.E(ChestScreen.PaperPage).SetActive(false);
-        s.T.Step();
+        s.Step();
         var t = s.Trade();
         Assert.True(s.Shown(ChestScreen.OpenScreenButton));
         Assert.False(t.Chest.element.activeSelf);

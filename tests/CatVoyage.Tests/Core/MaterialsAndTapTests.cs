@@ -6,12 +6,12 @@ namespace CatVoyage.Tests.Core;
 
 public class MaterialsAndTapTests
 {
-    private static Element TapArea(TestGame t) => t.Player.touchscreen.element;
+    private static Element TapArea(GameDriver t) => t.Player.touchscreen.element;
 
     [Fact]
     public void TapPaysSeaCoinsAndItsMarkerRisesAndGoes()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.coinageMul = 7;
         var before = t.Player.coinage.itemNumber;
@@ -35,7 +35,7 @@ public class MaterialsAndTapTests
     [Fact]
     public void TapOfAnOtherKindLandsAtTheOrigin()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.touchscreen.clicked(3);
         var marker = TapArea(t).Children.Single(c => c.name == CoinFading.CloneName);
@@ -46,7 +46,7 @@ public class MaterialsAndTapTests
     [Fact]
     public void TheTemplateMarkerStaysHiddenAndIsNeverDestroyed()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Seconds(1);
         var template = t.Player.touchscreen.earnedMoney;
         Assert.False(template.IsDestroyed);
@@ -57,7 +57,7 @@ public class MaterialsAndTapTests
     [Fact]
     public void OrdinaryMaterialWaitsForItsDistanceAndKeepsItsPartialCount()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var coal = t.Player.item[1];
         coal.requiredDistance = 5;
@@ -78,7 +78,7 @@ public class MaterialsAndTapTests
     [Fact]
     public void AtMostOneStepPerFrame()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var stone = t.Player.item[0];
         stone.increasingSpeed = 1;
@@ -91,7 +91,7 @@ public class MaterialsAndTapTests
     [Fact]
     public void FullCargoStopsOrdinaryMaterialsAndMagicStonesButNotCoinsOrPapers()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Manager.chestLimitNumber = 100;
         t.Player.item[0].itemNumber = 100;
@@ -111,7 +111,7 @@ public class MaterialsAndTapTests
     {
         static (long stones, long papers) Run(int seed)
         {
-            using var t = new TestGame(seed);
+            using var t = new GameDriver(seed, settle: 0);
             t.Settle();
             t.Player.distance = 1000;
             t.Player.item[9].requiredDistance = 0;
@@ -131,7 +131,7 @@ public class MaterialsAndTapTests
     [InlineData(95f, false)]
     public void IntervalGuardReplacesIntervalsOutOfRange(float interval, bool producesThisFrame)
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var stone = t.Player.item[0];
         var before = stone.itemNumber;
@@ -144,7 +144,7 @@ public class MaterialsAndTapTests
     [Fact]
     public void NegativeCountIsRaisedToZero()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.item[4].itemNumber = -20;
         t.Step();
@@ -154,7 +154,7 @@ public class MaterialsAndTapTests
     [Fact]
     public void TimeScaleZeroFreezesProductionMarkersAndScaledWaits()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.touchscreen.clicked(1);
         t.Step();

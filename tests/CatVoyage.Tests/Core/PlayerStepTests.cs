@@ -8,7 +8,7 @@ public class PlayerStepTests
     [Fact]
     public void NewGameShowsTheStartingLabels()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         Assert.Equal("속도: 1.0km/h", t.Player.speedText.text);
         Assert.Equal("거리: 0.00km", t.Player.distanceText.text);
@@ -22,7 +22,7 @@ public class PlayerStepTests
     [InlineData(40075f, "거리: 40,075.00km")]
     public void DistanceLabelRoundsHundredthsToEven(float distance, string expected)
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.distance = distance;
         t.Player.sawEnding = true; // keep the ending out of this frame
@@ -35,7 +35,7 @@ public class PlayerStepTests
     [InlineData(1234.567f, "속도: 1,234.57km/h")]
     public void SpeedAndGoldLabels(float speed, string expected)
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.speed = speed;
         t.Player.money = 1234567;
@@ -50,7 +50,7 @@ public class PlayerStepTests
     [InlineData(0f, 0.5f)]
     public void BackgroundSpeedFollowsTheShip(float speed, float expected)
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.speed = speed;
         t.Step();
@@ -60,7 +60,7 @@ public class PlayerStepTests
     [Fact]
     public void NotANumberSpeedLeavesTheBackgroundAlone()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var before = t.Player.backgroundSpeed.movingSpeed;
         t.Player.speed = float.NaN;
@@ -71,7 +71,7 @@ public class PlayerStepTests
     [Fact]
     public void LongFrameAddsExactlyOnePlayedSecond()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var before = t.Player.gamePlayedTime;
         t.Step(1.7f);
@@ -82,7 +82,7 @@ public class PlayerStepTests
     [Fact]
     public void EndingStartsOnceAt40075Km()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.distance = 40075f;
         t.Step();
@@ -96,7 +96,7 @@ public class PlayerStepTests
     [Fact]
     public void PickaxeLevelSetsProductionAmountAndTheEndingAddsAHundred()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.pickaxeShop[0].upgradeLevel = 3;
         t.Step();
@@ -110,7 +110,7 @@ public class PlayerStepTests
     [Fact]
     public void FifthCargoHoldFixesTheLimitUntilTheSixth()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.cargoShop[4].isBought = true;
         t.Step();

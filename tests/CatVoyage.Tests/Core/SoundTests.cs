@@ -1,3 +1,4 @@
+using CatVoyage.Sound;
 using CatVoyage.Story;
 
 namespace CatVoyage.Tests.Core;
@@ -5,7 +6,7 @@ namespace CatVoyage.Tests.Core;
 public class SoundTests
 {
     /// <summary>Shows the sound page for a frame so its controls run, as the loading screen does.</summary>
-    private static void ShowSoundPage(TestGame t)
+    private static void ShowSoundPage(GameDriver t)
     {
         var page = t.Find<SoundManager>().element;
         for (var e = page; e != null; e = e.Parent) e.SetActive(true);
@@ -15,7 +16,7 @@ public class SoundTests
     [Fact]
     public void VolumesDefaultToHalfAndSurviveARestart()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         ShowSoundPage(t);
         var music = t.Find<SoundManager>();
         var effects = t.Find<SoundManager1>();
@@ -39,7 +40,7 @@ public class SoundTests
     [Fact]
     public void MutedSliderShowsTheMutedPicture()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         ShowSoundPage(t);
         var music = t.Find<SoundManager>();
         music.volumeSlider.value = 0;
@@ -56,12 +57,12 @@ public class SoundTests
     [InlineData(0f, 0f)]
     public void NormalClickPlaysClipSevenAtTheEffectVolume(float slider, float expected)
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         ShowSoundPage(t);
         t.Find<SoundManager1>().volumeSlider2.value = slider;
         t.Step();
         var fx = t.Player.sound;
-        fx.PlaySound("normalClick");
+        fx.PlaySound(Sfx.normalClick);
         var plays = t.Game.Audio.Sources.Single(s => s.Name == "effects").Plays;
         Assert.Same(fx.audioclips[7], plays[^1].clip);
         Assert.NotNull(plays[^1].clip);
@@ -71,11 +72,11 @@ public class SoundTests
     [Fact]
     public void UnknownActionReplaysTheLastClip()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var fx = t.Player.sound;
-        fx.PlaySound("Caution");
-        fx.PlaySound("Cuation");
+        fx.PlaySound(Sfx.Caution);
+        fx.PlaySound((Sfx)99);
         var plays = t.Game.Audio.Sources.Single(s => s.Name == "effects").Plays;
         Assert.Same(plays[^2].clip, plays[^1].clip);
         Assert.Equal(plays[^2].volume, plays[^1].volume);

@@ -16,16 +16,14 @@ internal static class MissionScreen
     public static readonly Color Green = new(0.24705882f, 0.81960785f, 0.12156863f, 0.81568629f);
     public static readonly Color Dark = new(0, 0, 0, 0.7176471f);
 
-    public static QuestData Q(this MainScreen s) => s.T.Find<QuestData>();
+    public static QuestData Q(this GameDriver s) => s.Find<QuestData>();
 
-    public static void OpenMissions(this MainScreen s)
+    public static void OpenMissions(this GameDriver s)
     {
-        s.Tap("Menu/OpenDropdown");
-        s.Tap("Menu/EtcTab/Entry1");
-        Assert.True(s.Shown(Tab));
+        s.OpenTab("Quest");
     }
 
-    public static void ShowSpecialPage(this MainScreen s)
+    public static void ShowSpecialPage(this GameDriver s)
     {
         s.Tap(Tab + "/Header/SpecialPageButton");
         Assert.True(s.Shown(Tab + "/SpecialQuestPage"));
@@ -35,7 +33,7 @@ internal static class MissionScreen
     public static string SpecialRow(int i) => SpecialList + "/Content/Mission" + i;
 
     /// <summary>Scrolls the row to the top of its list and presses its claim button.</summary>
-    public static void Claim(this MainScreen s, string row)
+    public static void Claim(this GameDriver s, string row)
     {
         var list = s.E(row).Parent.Parent;
         var content = s.E(row).Parent;
@@ -46,11 +44,11 @@ internal static class MissionScreen
     }
 
     /// <summary>Two frames: one evaluates the conditions, the next shows them.</summary>
-    public static void Show(this MainScreen s) => s.T.Frames(2);
+    public static void Show(this GameDriver s) => s.Frames(2);
 
-    public static void SetFound(this MainScreen s, int n)
+    public static void SetFound(this GameDriver s, int n)
     {
-        var book = s.T.Find<CollectionManager>();
+        var book = s.Find<CollectionManager>();
         for (var k = 0; k < book.collect.Length; k++) book.collect[k].isFound = k < n;
     }
 }

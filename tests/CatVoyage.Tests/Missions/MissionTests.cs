@@ -11,7 +11,7 @@ public class MissionTests
     [Fact]
     public void TheWelcomeMissionIsClaimableFromTheStartAndPaysOnce()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenMissions();
         s.Show();
         var q = s.Q().BasicquestList[7];
@@ -42,7 +42,7 @@ public class MissionTests
     [Fact]
     public void PressingAnOpenMissionDoesNothingAndPlaysNothing()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenMissions();
         s.Show();
         var money = s.P.money;
@@ -78,7 +78,7 @@ public class MissionTests
     [MemberData(nameof(Boundaries))]
     public void ABasicMissionTurnsGreenExactlyAtItsGoalAndWhiteAgainBelowIt(int mission, Action<Player> below, Action<Player> at)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.SetCounts();
         s.M.chestLimitNumber = 1_000_000_000; // room for the largest goal
         s.OpenMissions();
@@ -106,7 +106,7 @@ public class MissionTests
     [Fact]
     public void SellingStonesBelowTheGoalBeforeClaimingLeavesNothingToClaim()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.SetCounts((0, 10_000));
         s.OpenMissions();
         s.Show();
@@ -123,9 +123,9 @@ public class MissionTests
     [Fact]
     public void ConditionsAreOnlyLookedAtWhileThePanelIsShown()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.speed = 10;
-        s.T.Frames(5);
+        s.Frames(5);
         Assert.False(s.Q().BasicquestList[0].isActive);
 
         s.OpenMissions();
@@ -137,7 +137,7 @@ public class MissionTests
     [Fact]
     public void AClaimedMissionStaysDarkWhenItsConditionStopsHolding()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenMissions();
         s.P.speed = 10;
         s.Show();
@@ -158,7 +158,7 @@ public class MissionTests
     [Fact]
     public void ASetMissionStaysClaimableOnceSixPartsWereOwnedAndPaysDiamonds()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenMissions();
         s.ShowSpecialPage();
         var q = s.Q().SpecialquestList[2];
@@ -199,7 +199,7 @@ public class MissionTests
     [InlineData(7, 129, 130)]
     public void ACollectionMissionIsClaimableAtExactlyItsNumberOfFinds(int mission, int below, int at)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenMissions();
         s.ShowSpecialPage();
         var q = s.Q().SpecialquestList[mission];
@@ -225,21 +225,21 @@ public class MissionTests
     [InlineData(4, 0, 0f)]   // a bar without a maximum stays empty
     public void ABarFillsByItsCurrentOverItsMaximum(int current, int maximum, float fill)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenMissions();
         s.ShowSpecialPage();
         var bar = s.Q().SpecialquestList[1].progressbar;
         s.Q().enabled = false; // hold the value the test sets
         bar.current = current;
         bar.maximum = maximum;
-        s.T.Step();
+        s.Step();
         Assert.Equal(fill, bar.mask.fillAmount);
     }
 
     [Fact]
     public void StartingBarsAndLabelsShowTheSetsAndTheBook()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var q = s.Q();
         Assert.Equal(new[] { 6, 6, 6, 6, 20, 50, 130 }, q.SpecialquestList.Skip(1).Select(x => x.progressbar.maximum));
         Assert.All(q.BasicquestList, x => Assert.Equal(x.Title, x.titleText.text));
@@ -257,7 +257,7 @@ public class MissionTests
     [Fact]
     public void ClaimedAndClaimableMissionsSurviveARestartByTitle()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.OpenMissions();
         s.P.speed = 10;
         s.P.setNumber[0] = 6;
@@ -268,35 +268,35 @@ public class MissionTests
         s.Show();
         var money = s.P.money;
 
-        s.T.Restart();
-        s.T.Settle();
-        var q = s.T.Find<QuestData>();
+        s.Restart();
+        s.Settle();
+        var q = s.Find<QuestData>();
         Assert.True(q.BasicquestList[7].isCompleted);
         Assert.True(q.BasicquestList[0].isCompleted);
         Assert.True(q.SpecialquestList[1].isActive);
         Assert.False(q.SpecialquestList[1].isCompleted);
-        Assert.Equal(money, s.T.Player.money);
+        Assert.Equal(money, s.Player.money);
 
         // Shown after the load: the claimed rows are dark with their check mark, even the one whose
         // condition no longer holds; the special mission can still be claimed though the count dropped.
-        s.T.Player.setNumber[0] = 0;
-        s.T.Tap(s.T.Scene.Root.Find("Menu/OpenDropdown"));
-        s.T.Tap(s.T.Scene.Root.Find("Menu/EtcTab/Entry1"));
-        s.T.Frames(2);
+        s.Player.setNumber[0] = 0;
+        s.Tap(s.Scene.Root.Find("Menu/OpenDropdown"));
+        s.Tap(s.Scene.Root.Find("Menu/EtcTab/Entry1"));
+        s.Frames(2);
         Assert.Equal(Dark, q.BasicquestList[0].completedQuest.color);
         Assert.True(q.BasicquestList[0].checkIcon.activeSelf);
         Assert.False(q.BasicquestList[0].claimButton.element.activeSelf);
         Assert.Equal(Green, q.SpecialquestList[1].completedQuest.color);
         q.basicquestCompleted(0);
         q.specialquestCompleted(1);
-        Assert.Equal(money, s.T.Player.money);
-        Assert.Equal(30, s.T.Player.diamond);
+        Assert.Equal(money, s.Player.money);
+        Assert.Equal(30, s.Player.diamond);
     }
 
     [Fact]
     public void TheRecordKeysAreTheTitlesAndAMissingKeyKeepsTheSceneValue()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var q = s.Q();
         q.BasicquestList[3].isCompleted = true;
         q.SpecialquestList[4].isActive = true;

@@ -91,7 +91,7 @@ public class LegacySaveTests
     [Fact]
     public void TheOlderSaveIsOneCompactJsonOfArraysWithoutTheRecordsVersionFlag()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         Play(t.Player);
         t.Player.Save();
@@ -113,7 +113,7 @@ public class LegacySaveTests
     [Fact]
     public void SaveThenLoadJsonBringsThePlaythroughBackWithoutTouchingTheSaveRecord()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var p = t.Player;
         Play(p);
@@ -207,7 +207,7 @@ public class LegacySaveTests
     [Fact]
     public void OlderArraysOfOtherLengthsFillWhatTheyHaveAndLeaveTheRest()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var p = t.Player;
         var old = new GameData(p)
@@ -247,7 +247,7 @@ public class LegacySaveTests
     [Fact]
     public void MembersAnOlderSaveLacksTakeTheValuesOfANewRecord()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var p = t.Player;
         p.paddelShop[0].isBought = true;
@@ -262,7 +262,7 @@ public class LegacySaveTests
     [Fact]
     public void LoadJsonWithoutAnOlderSaveSaysSoAndChangesNothing()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var p = t.Player;
         p.money = 1234;
@@ -294,7 +294,9 @@ public class LegacySaveTests
         g1.Player().money = 777;
         g1.Persistence().SaveGame();
         // A record that never went through a load asks the settings store for an older save.
-        File.WriteAllText(folder.SavePath, Regex.Replace(File.ReadAllText(folder.SavePath), "\"NewDataSaveWayLoaded\":\\s*true", "\"NewDataSaveWayLoaded\": false"));
+        // (Written the way the game writes, so its checksum holds.)
+        AtomicFile.Write(new DiskFileSystem(folder.DataDir), folder.SavePath, System.Text.Encoding.UTF8.GetBytes(
+            Regex.Replace(File.ReadAllText(folder.SavePath), "\"NewDataSaveWayLoaded\":\\s*true", "\"NewDataSaveWayLoaded\": false")));
         var settings = g1.Services.Settings;
         if (asNumber) settings.SetInt(Key, 5);
         else settings.SetString(Key, text);

@@ -5,7 +5,7 @@ namespace CatVoyage.Tests.Persistence;
 
 public class PlayerSaveTests
 {
-    private static void UntilLoaded(TestGame t)
+    private static void UntilLoaded(GameDriver t)
     {
         for (var i = 0; i < 120 && t.Find<DataPersistenceManager>().gameData == null; i++) t.Step();
     }
@@ -13,7 +13,7 @@ public class PlayerSaveTests
     [Fact]
     public void SaveQuitAndRestartRestoresThePlaythrough()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         UntilLoaded(t);
         var p = t.Player;
         p.money = 123_456_789_012;
@@ -78,7 +78,7 @@ public class PlayerSaveTests
     [Fact]
     public void KeysTheRecordLacksLeaveTheSceneValuesAndAreAppendedAtTheNextSave()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         UntilLoaded(t);
         var p = t.Player;
 
@@ -109,7 +109,7 @@ public class PlayerSaveTests
     [Fact]
     public void LoadEndsBuffsThatRanAtSaveTime()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         UntilLoaded(t);
         var p = t.Player;
         p.coinageMul = 7;
@@ -134,7 +134,7 @@ public class PlayerSaveTests
     [Fact]
     public void LoadShowsTheTutorialOnceAndTheLegendaryMarkers()
     {
-        using var t = new TestGame(intro: true);
+        using var t = new GameDriver(intro: true, settle: 0);
         UntilLoaded(t);
         var p = t.Player;
         Assert.True(p.isTutorialPlayed);
@@ -156,7 +156,7 @@ public class PlayerSaveTests
     [Fact]
     public void ANewRecordIsMarkedAsTheCurrentFormatWhenLoaded()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         UntilLoaded(t);
         var data = new GameData1();
         t.Player.LoadData(data);
@@ -178,11 +178,11 @@ public class PersistenceInstanceTests
     [Fact]
     public void InstanceIsTheLatestLiveManagerAndIsClearedWhenItsSceneEnds()
     {
-        using var first = new TestGame();
+        using var first = new GameDriver(settle: 0);
         var a = first.Find<DataPersistenceManager>();
         Assert.Same(a, DataPersistenceManager.instance);
 
-        using var second = new TestGame();
+        using var second = new GameDriver(settle: 0);
         var b = second.Find<DataPersistenceManager>();
         Assert.Same(b, DataPersistenceManager.instance);
 

@@ -19,7 +19,7 @@ public class ResetTests
     private static readonly float[] StartPickaxeMaterial = { 1000, 800, 600, 500, 450, 350, 200, 100, 50 };
 
     /// <summary>Settings, save page, "새로 시작", then yes: the way a player starts over.</summary>
-    private static void PressRestart(MainScreen s)
+    private static void PressRestart(GameDriver s)
     {
         s.Tap("Menu/SettingButton");
         s.Tap("Panels/Setting/Header/PageButton1");
@@ -27,8 +27,8 @@ public class ResetTests
         s.Tap("Overlay/RestartDialog/Panel/YesButton");
     }
 
-    private static Buff Buff(MainScreen s) => s.T.Find<Buff>();
-    private static SpecialStore Store(MainScreen s) => s.T.Find<SpecialStore>();
+    private static Buff Buff(GameDriver s) => s.Find<Buff>();
+    private static SpecialStore Store(GameDriver s) => s.Find<SpecialStore>();
 
     /// <summary>A playthrough well under way: every kind of state the reset owns is away from its start.</summary>
     private static void PlayALot(Player p)
@@ -108,7 +108,7 @@ public class ResetTests
     [Fact]
     public void RestartFromTheSettingsPutsTheWholePlaythroughBackToItsStart()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var p = s.P;
         var paper = p.item[10];
         var (paperInterval, paperCost, paperCoins) = (paper.increasingSpeed, paper.itemCost, paper.coinagePrice);
@@ -124,7 +124,7 @@ public class ResetTests
         PressRestart(s);
 
         Assert.False(s.Shown("Overlay/RestartDialog"));
-        Assert.Contains("hi", s.T.Log.Lines);
+        Assert.Contains("hi", s.Log.Lines);
         Assert.Equal((0L, 0, 0f, 0f, 1f, false), (p.money, p.diamond, p.distance, p.gamePlayedTime, p.speed, p.legendaryBought));
         Assert.Equal((0L, 0L, false, 0, 0), (p.maxMoney, p.totalMaterial, p.is100Over, p.boughtPaddleNumber, p.boughtCargoNumber));
         Assert.All(p.setNumber, n => Assert.Equal(0, n));
@@ -155,11 +155,11 @@ public class ResetTests
         Assert.True(p.isTutorialPlayed);
 
         // The loading screen runs again over the game, then the sea comes back with its music.
-        s.T.Step();
+        s.Step();
         Assert.True(p.startScreen.element.activeInHierarchy);
         Assert.True(p.startScreen.element.GetChild(0).activeSelf);
         Assert.Equal("0.0%", p.startScreen.progressNumber.text);
-        s.T.Seconds(StartScreenSeconds(s) + 0.5);
+        s.Seconds(StartScreenSeconds(s) + 0.5);
         Assert.False(p.startScreen.element.activeInHierarchy);
         Assert.False(p.tutorial.element.activeInHierarchy);
         Assert.True(p.element.GetComponent<AudioPlayer>().source.isPlaying);
@@ -169,7 +169,7 @@ public class ResetTests
         Assert.Equal(StartIntervals[..9], p.item.Take(9).Select(it => it.increasingSpeed));
     }
 
-    private static double StartScreenSeconds(MainScreen s) => s.M.tabs.Length * CatVoyage.Story.StartScreen.SecondsPerTab;
+    private static double StartScreenSeconds(GameDriver s) => s.M.tabs.Length * CatVoyage.Story.StartScreen.SecondsPerTab;
 
     public static TheoryData<string> RunningBoosts => new() { "frog", "koala", "material", "coinage", "all" };
 
@@ -177,7 +177,7 @@ public class ResetTests
     [MemberData(nameof(RunningBoosts))]
     public void ARestartDuringABoostStartsFromThePlainStartingValues(string boost)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var p = s.P;
         var b = Buff(s);
         if (boost is "frog" or "koala" or "all")
@@ -188,13 +188,13 @@ public class ResetTests
                 b.buffs[i].isActivate = true;
                 b.buffs[i].count = b.buffs[i].cooldown;
             }
-            s.T.Seconds(2);
+            s.Seconds(2);
             Assert.Contains(b.buffs, x => x.InActivePhase);
         }
         p.diamond = 500;
         if (boost is "material" or "all") b.buffActivate(3);
         if (boost is "coinage" or "all") b.buffActivate(2);
-        s.T.Step();
+        s.Step();
         Assert.True(p.speed != 1 || p.item[0].increasingSpeed != 0.5f || p.coinageMul != 1);
 
         PressRestart(s);
@@ -207,7 +207,7 @@ public class ResetTests
         Assert.False(p.isMatBuffOn || p.touchscreen.coinageBuffOn);
 
         // Nothing of the old boosts comes back when their time would have run out.
-        s.T.Seconds(25);
+        s.Seconds(25);
         Assert.Equal(1f, p.speed);
         Assert.Equal(StartIntervals[..9], p.item.Take(9).Select(it => it.increasingSpeed));
         Assert.Equal(1, p.item[0].increasingAmount);
@@ -217,12 +217,12 @@ public class ResetTests
     [Fact]
     public void PriceAbilitiesOfTheOldGameLeaveNoTraceInTheCraftingPaper()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var p = s.P;
         var paper = p.item[10];
         var (cost, coins) = (paper.itemCost, paper.coinagePrice);
         p.diamond = 100_000;
-        s.T.Step();
+        s.Step();
         Store(s).itemBought(6); // selling pays double
         Store(s).itemBought(3); // trading costs half
         Assert.Equal(cost * 2, paper.itemCost);
@@ -234,7 +234,7 @@ public class ResetTests
 
         // Bought again in the new game, each ability applies once.
         p.diamond = 100_000;
-        s.T.Step();
+        s.Step();
         Store(s).itemBought(6);
         Store(s).itemBought(3);
         Assert.Equal((cost * 2, coins / 2), (paper.itemCost, paper.coinagePrice));
@@ -244,20 +244,20 @@ public class ResetTests
     [Fact]
     public void TheResetWritesNoFileButTheSaveAtQuitKeepsIt()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var p = s.P;
         PlayALot(p);
-        s.T.Find<DataPersistenceManager>().SaveGame();
-        var path = Path.Combine(s.T.Game.Paths.DataDir, Scenes.MainBuilder.SaveFileName);
+        s.Find<DataPersistenceManager>().SaveGame();
+        var path = Path.Combine(s.Game.Paths.DataDir, Scenes.MainBuilder.SaveFileName);
         var before = File.ReadAllText(path);
 
         PressRestart(s);
-        s.T.Step();
+        s.Step();
         Assert.Equal(before, File.ReadAllText(path)); // killed now, the app would keep the previous game
 
-        s.T.Restart();
-        s.T.Settle();
-        p = s.T.Player;
+        s.Restart();
+        s.Settle();
+        p = s.Player;
         Assert.Equal((0L, 0, 1f, false), (p.money, p.diamond, p.speed, p.autoSave));
         Assert.Equal(StartPickaxeMaterial, p.pickaxeShop.Select(x => x.costNumber[1]));
         Assert.Equal(StartIntervals[..9], p.item.Take(9).Select(it => it.increasingSpeed));

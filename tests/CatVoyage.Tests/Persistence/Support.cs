@@ -80,6 +80,7 @@ internal sealed class FaultyFileSystem : IFileSystem
     public void Copy(string from, string to) { Check("copy", to); _inner.Copy(from, to); }
     public void DeleteFile(string path) { Check("delete", path); _inner.DeleteFile(path); }
     public void DeleteDirectory(string path, bool recursive) { Check("delete", path); _inner.DeleteDirectory(path, recursive); }
+    public void FlushDirectory(string path) { Check("flushdir", path); _inner.FlushDirectory(path); }
 }
 
 /// <summary>
@@ -93,14 +94,15 @@ internal sealed class SaveFolder : IDisposable
     public string SavePath => Path.Combine(DataDir, MainBuilder.SaveFileName);
     public string BackupPath => SavePath + AtomicFile.BackupSuffix;
 
-    private readonly List<HeadlessGame> _games = new();
+    private readonly List<GameDriver> _games = new();
 
+    /// <summary>A new game on the folder, before its first frame (the game's own start, loading screen and all, unless a scene is given).</summary>
     public HeadlessGame Start(IFileSystem files = null, Func<GameServices, Scene> scene = null)
     {
         Directory.CreateDirectory(DataDir);
-        var g = new HeadlessGame(Dir, seed: 1, scene: scene, files: files);
+        var g = new GameDriver(settle: 0, dir: Dir, files: files, scene: scene ?? MainScene.Create);
         _games.Add(g);
-        return g;
+        return g.Game;
     }
 
     public FaultyFileSystem Faulty() { Directory.CreateDirectory(DataDir); return new FaultyFileSystem(DataDir); }

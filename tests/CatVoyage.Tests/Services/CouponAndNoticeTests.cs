@@ -11,7 +11,7 @@ public class CouponAndNoticeTests
     private const string Line = Dialog + "/Panel/Text";
     private const string Field = Dialog + "/Panel/InputField";
 
-    private static void OpenCoupons(ServiceGame g)
+    private static void OpenCoupons(GameDriver g)
     {
         g.Tap("Menu/SettingButton");
         g.Tap("Panels/Setting/Header/PageButton2");
@@ -20,7 +20,7 @@ public class CouponAndNoticeTests
     }
 
     /// <summary>Taps the field, clears it, types the number and presses Enter, as a player does.</summary>
-    private static string Redeem(ServiceGame g, string number)
+    private static string Redeem(GameDriver g, string number)
     {
         g.Tap(Field);
         g.Frames(1);
@@ -35,7 +35,7 @@ public class CouponAndNoticeTests
     [Fact]
     public void AGoldCouponPaysItsDigitsOnceAndStaysUsedAfterARestart()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         OpenCoupons(g);
         Assert.Equal("쿠폰 번호를 입력하세요", g.E(Line).label.text);
         var money = g.Player.money;
@@ -53,7 +53,7 @@ public class CouponAndNoticeTests
         Assert.Equal("Denied", g.Sounds[^1]);
         Assert.Equal(money + 100_000, g.Player.money);
 
-        g.Restart();
+        g.Restart(settle: GameDriver.SettleSeconds);
         OpenCoupons(g);
         var after = g.Player.money;
         Assert.Equal(CouponManager.InvalidText, Redeem(g, "M100000NYANG"));
@@ -63,7 +63,7 @@ public class CouponAndNoticeTests
     [Fact]
     public void DiamondCouponsAndDigitsInTwoGroups()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         OpenCoupons(g);
         var (money, diamonds) = (g.Player.money, g.Player.diamond);
         Assert.Equal("다이아: 50", Redeem(g, "K50PIRATE"));
@@ -75,7 +75,7 @@ public class CouponAndNoticeTests
     [Fact]
     public void TheFieldShowsWhatIsBeingTyped()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         OpenCoupons(g);
         g.Tap(Field);
         g.Frames(1);
@@ -93,7 +93,7 @@ public class CouponAndNoticeTests
     [InlineData("M99999999999999999999999999999999")]
     public void NumbersThatAreNotCouponsAreRefused(string typed)
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         OpenCoupons(g);
         var (money, diamonds) = (g.Player.money, g.Player.diamond);
         Assert.Equal(CouponManager.InvalidText, Redeem(g, typed));
@@ -104,7 +104,7 @@ public class CouponAndNoticeTests
     [Fact]
     public void StrangeInputIsLoggedWithoutEchoingItWhole()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         OpenCoupons(g);
         Redeem(g, "K50PIRATE;\trm -rf /" + new string('x', 30));
         var line = Assert.Single(g.LogLines(LogLevel.Warning), l => l.StartsWith("Coupon input refused"));
@@ -115,7 +115,7 @@ public class CouponAndNoticeTests
     [Fact]
     public void ACouponListInTheSettingsReplacesTheBuiltInOneAndBadEntriesAreLeftOut()
     {
-        using var g = new ServiceGame(s => s.SetString(ServiceSettings.CouponsKey,
+        using var g = new GameDriver(services: true, settings: s => s.SetString(ServiceSettings.CouponsKey,
             "K7WINTER, M12FALL\nX100 M K99999999999 M0 K7WINTER eVolume"));
         var kept = g.Find<CouponManager>().coupons.Select(c => c.couponID).ToArray();
         Assert.Equal(new[] { "K7WINTER", "M12FALL" }, kept);
@@ -134,7 +134,7 @@ public class CouponAndNoticeTests
     [Fact]
     public void AnEmptyCouponListLeavesTheLineUnchanged()
     {
-        using var g = new ServiceGame(s => s.SetString(ServiceSettings.CouponsKey, ""));
+        using var g = new GameDriver(services: true, settings: s => s.SetString(ServiceSettings.CouponsKey, ""));
         OpenCoupons(g);
         g.Tap(Field);
         g.Type("K50PIRATE");
@@ -154,14 +154,14 @@ public class CouponAndNoticeTests
     [Fact]
     public void TheNoticeShowsAtTheFirstStartOnlyUntilItsMarkIsUnticked()
     {
-        using var g = new ServiceGame(notices: true);
+        using var g = new GameDriver(services: true, notices: true);
         Assert.True(g.Shown(Notice));
         Assert.Equal(gongji.HideAtStart, g.Settings.GetInt(ServiceTuning.NoticeKey));
         Assert.Equal(1f, g.E(Mark + "/CheckMark").image.color.a);
         g.Tap(Notice + "/Panel/CloseButton");
         Assert.False(g.Shown(Notice));
 
-        g.Restart();
+        g.Restart(settle: GameDriver.SettleSeconds);
         Assert.False(g.Shown(Notice));
 
         // Reopened from the settings, the mark pressed once: show it at every start again.
@@ -173,11 +173,11 @@ public class CouponAndNoticeTests
         Assert.Equal(gongji.ShowAtStart, g.Settings.GetInt(ServiceTuning.NoticeKey));
         Assert.Equal(0f, g.E(Mark + "/CheckMark").image.color.a);
 
-        g.Restart();
+        g.Restart(settle: GameDriver.SettleSeconds);
         Assert.True(g.Shown(Notice));
         g.Tap(Mark);
         Assert.Equal(gongji.HideAtStart, g.Settings.GetInt(ServiceTuning.NoticeKey));
-        g.Restart();
+        g.Restart(settle: GameDriver.SettleSeconds);
         Assert.False(g.Shown(Notice));
     }
 
@@ -186,7 +186,7 @@ public class CouponAndNoticeTests
     [InlineData(2, true)]
     public void AStoredValueDecidesTheNoticeAtStart(int stored, bool shown)
     {
-        using var g = new ServiceGame(s => s.SetInt(ServiceTuning.NoticeKey, stored), notices: true);
+        using var g = new GameDriver(services: true, settings: s => s.SetInt(ServiceTuning.NoticeKey, stored), notices: true);
         Assert.Equal(shown, g.Shown(Notice));
         Assert.Equal(stored, g.Settings.GetInt(ServiceTuning.NoticeKey));
     }
@@ -194,7 +194,7 @@ public class CouponAndNoticeTests
     [Fact]
     public void TheStartNoticeWaitsUntilTheTutorialHasClosed()
     {
-        using var g = new ServiceGame(notices: true, settle: false);
+        using var g = new GameDriver(services: true, notices: true, settle: 0);
         var tutorial = g.Find<Tutorial>().element;
         tutorial.SetActive(true); // a first-time player's tutorial is up
         g.Seconds(3);
@@ -209,7 +209,7 @@ public class CouponAndNoticeTests
     [Fact]
     public void HeadlessRunsShowNoNoticeAndStoreNothing()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         Assert.False(g.Shown(Notice));
         Assert.False(g.Settings.HasKey(ServiceTuning.NoticeKey));
     }

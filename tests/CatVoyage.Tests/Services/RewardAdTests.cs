@@ -10,7 +10,7 @@ public class RewardAdTests
     private const string Loading = "Overlay/AdLoading";
 
     /// <summary>Asks for the diamond ad, lets it load and checks the game is paused and silent while it plays.</summary>
-    private static void StartDiamondAd(ServiceGame g)
+    private static void StartDiamondAd(GameDriver g)
     {
         var shows = g.Ads.Shows;
         g.Tap(AdButton);
@@ -26,7 +26,7 @@ public class RewardAdTests
     [Fact]
     public void TheDiamondAdLoadsWhileTheGameRunsThenPausesMutesAndPaysFifteen()
     {
-        using var g = new ServiceGame(s => s.SetString(ServiceSettings.AdUnitIdKey, "unit-from-settings"));
+        using var g = new GameDriver(services: true, settings: s => s.SetString(ServiceSettings.AdUnitIdKey, "unit-from-settings"));
         Assert.True(g.Ads.Configured && g.Ads.Initialized);
         var diamonds = g.Player.diamond;
 
@@ -65,7 +65,7 @@ public class RewardAdTests
     [Fact]
     public void ClosingTheAdEarlyResumesWithoutAReward()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         var diamonds = g.Player.diamond;
         StartDiamondAd(g);
         g.Ads.Report(AdEvent.Closed);
@@ -79,7 +79,7 @@ public class RewardAdTests
     [Fact]
     public void TheRewardIsPaidOncePerAdEvenIfTheServiceReportsItTwice()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         var diamonds = g.Player.diamond;
         StartDiamondAd(g);
         g.Ads.Report(AdEvent.Earned);
@@ -98,7 +98,7 @@ public class RewardAdTests
     [InlineData(false)]  // the network says so a moment later
     public void AnAdThatFailsToLoadHidesTheLoadingPanelForGoodAndPaysNothing(bool atOnce)
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         g.Ads.FailAtOnce = atOnce;
         var diamonds = g.Player.diamond;
         g.Tap(AdButton);
@@ -118,7 +118,7 @@ public class RewardAdTests
     [Fact]
     public void AnAdThatFailsToShowResumesTheGame()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         StartDiamondAd(g);
         g.Ads.Report(AdEvent.FailedToShow, "expired");
         Assert.Equal(1f, g.Clock.timeScale);
@@ -129,7 +129,7 @@ public class RewardAdTests
     [Fact]
     public void AnAdThatNeverComesIsGivenUpAndTheLoadingPanelCanBeCancelled()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         g.Tap(AdButton);
         g.Seconds(10);
         Assert.True(g.Shown(Loading));
@@ -153,7 +153,7 @@ public class RewardAdTests
     [Fact]
     public void TheTreasurePanelsAdButtonPaysTheMultipliedFind()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         var clone = g.Find<MinerClone>();
         var icon = clone.element.GetChild(0).GetChild(1);
         // A seed whose find is gold, so the ad button is offered.
@@ -186,7 +186,7 @@ public class RewardAdTests
     [Fact]
     public void TheHouseAdPlaysForFiveSecondsOfRealTimeAndPays()
     {
-        using var g = new ServiceGame(houseAds: true);
+        using var g = new GameDriver(services: true, houseAds: true);
         var diamonds = g.Player.diamond;
         g.Tap(AdButton);
         g.Seconds(1);
@@ -206,7 +206,7 @@ public class RewardAdTests
     [Fact]
     public void SkippingTheHouseAdClosesItWithoutAReward()
     {
-        using var g = new ServiceGame(houseAds: true);
+        using var g = new GameDriver(services: true, houseAds: true);
         var diamonds = g.Player.diamond;
         g.Tap(AdButton);
         g.Seconds(1);

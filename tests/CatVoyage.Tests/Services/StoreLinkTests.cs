@@ -7,9 +7,9 @@ namespace CatVoyage.Tests.Services;
 
 public class StoreLinkTests
 {
-    private static ServiceGame Checked(string page, string error = null, string running = "1.2.3", Action<ISettingsStore> settings = null)
+    private static GameDriver Checked(string page, string error = null, string running = "1.2.3", Action<ISettingsStore> settings = null)
     {
-        var g = new ServiceGame(settings, settle: false, beforeFirstFrame: game => game.Device.AppVersion = running);
+        var g = new GameDriver(services: true, settings: settings, settle: 0, beforeFirstFrame: game => game.Device.AppVersion = running);
         g.Seconds(0.5);
         g.Http.Answer(page, error);
         g.Frames(2);
@@ -61,7 +61,7 @@ public class StoreLinkTests
     [Fact]
     public void TheGameRunsOnWhileTheStoreTakesItsTime()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         var d = g.Player.distance;
         g.Seconds(3);
         Assert.True(g.Find<CVersionCheckMgr>().isChecking);
@@ -74,7 +74,7 @@ public class StoreLinkTests
     [Fact]
     public void TestModeSendsNoRequestAndReportsTheSameVersion()
     {
-        using var g = new ServiceGame(settle: false, beforeFirstFrame: game => game.Find<CVersionCheckMgr>().isTestMode = true);
+        using var g = new GameDriver(services: true, settle: 0, beforeFirstFrame: game => game.Find<CVersionCheckMgr>().isTestMode = true);
         g.Seconds(0.5);
         Assert.Empty(g.Http.Urls);
         Assert.True(g.Find<CVersionCheckMgr>().isSamePlayStoreVersion);
@@ -83,7 +83,7 @@ public class StoreLinkTests
     [Fact]
     public void AStoreAddressThatIsNotAWebAddressIsNeitherFetchedNorOpened()
     {
-        using var g = new ServiceGame(s => s.SetString(ServiceSettings.StoreUrlKey, "file:///etc/passwd"));
+        using var g = new GameDriver(services: true, settings: s => s.SetString(ServiceSettings.StoreUrlKey, "file:///etc/passwd"));
         Assert.Empty(g.Http.Urls);
         OpenReview(g);
         g.Tap("Overlay/ReviewDialog/Panel/YesButton");
@@ -94,7 +94,7 @@ public class StoreLinkTests
 
     // ---- the review dialog ----
 
-    private static void OpenReview(ServiceGame g)
+    private static void OpenReview(GameDriver g)
     {
         g.Tap("Menu/SettingButton");
         g.Tap("Panels/Setting/Header/PageButton2");
@@ -105,7 +105,7 @@ public class StoreLinkTests
     [Fact]
     public void RatingOpensTheStorePageAndFeedbackAMailToSupport()
     {
-        using var g = new ServiceGame(s =>
+        using var g = new GameDriver(services: true, settings: s =>
         {
             s.SetString(ServiceSettings.StoreUrlKey, "https://store.example/cat");
             s.SetString(ServiceSettings.SupportMailKey, "help@cat.example");
@@ -131,7 +131,7 @@ public class StoreLinkTests
     [Fact]
     public void WithoutSettingsTheReleaseAddressesAreUsed()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         Assert.Equal(new[] { ServiceSettings.DefaultStoreUrl }, g.Http.Urls);
         OpenReview(g);
         g.Tap("Overlay/ReviewDialog/Panel/YesButton");
@@ -145,7 +145,7 @@ public class StoreLinkTests
     [InlineData("nobody")]
     public void AMailSettingThatIsNotAPlainAddressOpensNothing(string address)
     {
-        using var g = new ServiceGame(s => s.SetString(ServiceSettings.SupportMailKey, address));
+        using var g = new GameDriver(services: true, settings: s => s.SetString(ServiceSettings.SupportMailKey, address));
         OpenReview(g);
         g.Tap("Overlay/ReviewDialog/Panel/FeedbackButton");
         Assert.Empty(g.Uris.Opened);
@@ -155,7 +155,7 @@ public class StoreLinkTests
     [Fact]
     public void ALinkTheSystemCannotOpenIsSaidSoAndTheDialogStartsFreshNextTime()
     {
-        using var g = new ServiceGame();
+        using var g = new GameDriver(services: true);
         g.Uris.Succeeds = false;
         OpenReview(g);
         g.Tap("Overlay/ReviewDialog/Panel/YesButton");

@@ -8,14 +8,14 @@ public class EndingTests
 {
     private const string Layer = "Overlay/Ending";
 
-    private static Ending End(MainScreen s) => s.P.ending;
-    private static float FlashAlpha(MainScreen s) => s.E(Layer + "/WhiteFlash").image.color.a;
+    private static Ending End(GameDriver s) => s.P.ending;
+    private static float FlashAlpha(GameDriver s) => s.E(Layer + "/WhiteFlash").image.color.a;
 
-    private static MainScreen AtTheEnd(float distance = 40075f)
+    private static GameDriver AtTheEnd(float distance = 40075f)
     {
-        var s = new MainScreen();
+        var s = new GameDriver();
         s.P.distance = distance;
-        s.T.Step();
+        s.Step();
         return s;
     }
 
@@ -32,19 +32,19 @@ public class EndingTests
     [Fact]
     public void ItGrantsTheBonusesOnceAndTheyStay()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         var tap = s.P.coinageMul;
         var perSecond = s.P.coinage.increasingAmount;
         var speed = s.P.speed;
         s.P.distance = 40075f;
-        s.T.Step();
+        s.Step();
         Assert.Equal(tap + 100_000, s.P.coinageMul);
         Assert.Equal(perSecond + 1_000_000, s.P.coinage.increasingAmount);
         Assert.Equal(speed + 10_000f, s.P.speed);
         for (var i = 0; i < s.P.item.Length - 2; i++)
             Assert.Equal(s.P.pickaxeShop[i].upgradeLevel + 101, s.P.item[i].increasingAmount);
 
-        s.T.Seconds(5);
+        s.Seconds(5);
         Assert.Equal(tap + 100_000, s.P.coinageMul);
         Assert.Equal(speed + 10_000f, s.P.speed);
     }
@@ -55,11 +55,11 @@ public class EndingTests
         using var s = AtTheEnd();
         Assert.True(s.Shown(Layer + "/WhiteFlash"));
         Assert.Equal(1f, FlashAlpha(s));
-        s.T.Seconds(0.9);
+        s.Seconds(0.9);
         Assert.Equal(1f, FlashAlpha(s));
-        s.T.Seconds(0.85); // 0.75 s into the fade
+        s.Seconds(0.85); // 0.75 s into the fade
         Assert.InRange(FlashAlpha(s), 0.45f, 0.55f);
-        s.T.Seconds(0.8);
+        s.Seconds(0.8);
         Assert.False(s.Shown(Layer + "/WhiteFlash"));
     }
 
@@ -67,15 +67,15 @@ public class EndingTests
     public void TheFlashStandsStillWhileTheGameIsPaused()
     {
         using var s = AtTheEnd();
-        s.T.Seconds(1.5);
+        s.Seconds(1.5);
         var a = FlashAlpha(s);
         Assert.InRange(a, 0.5f, 0.9f);
-        s.T.Scene.Clock.timeScale = 0;
-        s.T.Seconds(3);
+        s.Scene.Clock.timeScale = 0;
+        s.Seconds(3);
         Assert.Equal(a, FlashAlpha(s));
         Assert.True(s.Shown(Layer + "/WhiteFlash"));
-        s.T.Scene.Clock.timeScale = 1;
-        s.T.Seconds(1.5);
+        s.Scene.Clock.timeScale = 1;
+        s.Seconds(1.5);
         Assert.False(s.Shown(Layer + "/WhiteFlash"));
     }
 
@@ -83,7 +83,7 @@ public class EndingTests
     public void TheCatSpeaksFourLinesThenOffersThePirateTitleAndTheVoyageGoesOn()
     {
         using var s = AtTheEnd();
-        s.T.Seconds(2.6); // past the flash
+        s.Seconds(2.6); // past the flash
         for (var line = 0; line < 4; line++)
         {
             Assert.Equal(StoryText.EndingLines[line], End(s).chatText.text);
@@ -91,19 +91,19 @@ public class EndingTests
             if (line < 3)
             {
                 s.Tap(Layer + "/Dialogue/TapArea");
-                s.T.Step();
+                s.Step();
             }
         }
         // On the last line only the title button takes the tap.
         Assert.False(s.Shown(Layer + "/Dialogue/TapArea"));
         s.Tap(Layer + "/Dialogue/TitleButton");
-        s.T.Step();
+        s.Step();
         Assert.False(s.Shown(Layer + "/Dialogue"));
         Assert.True(s.Shown(Layer + "/PirateTitle"));
         Assert.Contains("+100,000", s.E(Layer + "/PirateTitle/Bonuses/Bonus0").label.text);
 
         s.Tap(Layer + "/PirateTitle/ContinueButton");
-        s.T.Step();
+        s.Step();
         Assert.False(s.Shown(Layer));
         var coins = s.P.coinage.itemNumber;
         s.Tap("Sea/TapArea");
@@ -117,7 +117,7 @@ public class EndingTests
         End(s).chatNum = 3;
         End(s).chat();
         End(s).chat();
-        s.T.Step();
+        s.Step();
         Assert.False(s.Shown(Layer));
     }
 
@@ -125,17 +125,17 @@ public class EndingTests
     public void ANewGameThatReachesTheEndAgainStartsItFromTheTop()
     {
         using var s = AtTheEnd();
-        s.T.Seconds(3);
+        s.Seconds(3);
         for (var i = 0; i < 3; i++) End(s).chat();
         End(s).earnPirateTitle();
         End(s).chat();
-        s.T.Step();
+        s.Step();
         Assert.False(s.Shown(Layer));
 
         // What a new game resets, then the ship sails the whole way once more.
         s.P.sawEnding = false;
         s.P.distance = 40075f;
-        s.T.Step();
+        s.Step();
         Assert.True(s.Shown(Layer));
         Assert.True(s.Shown(Layer + "/Dialogue"));
         Assert.False(s.Shown(Layer + "/PirateTitle"));
@@ -147,10 +147,10 @@ public class EndingTests
     public void ASavedEndingNeverOpensAgain()
     {
         using var s = AtTheEnd();
-        s.T.Restart();
-        s.T.Seconds(0.5);
-        Assert.True(s.T.Player.sawEnding);
-        Assert.False(s.T.Player.ending.element.activeSelf);
-        Assert.Equal(s.T.Player.pickaxeShop[0].upgradeLevel + 101, s.T.Player.item[0].increasingAmount);
+        s.Restart();
+        s.Seconds(0.5);
+        Assert.True(s.Player.sawEnding);
+        Assert.False(s.Player.ending.element.activeSelf);
+        Assert.Equal(s.Player.pickaxeShop[0].upgradeLevel + 101, s.Player.item[0].increasingAmount);
     }
 }

@@ -6,13 +6,13 @@ namespace CatVoyage.Tests.Story;
 
 public class StartScreenTests
 {
-    private static StartScreen Screen(TestGame t) => t.Find<StartScreen>();
-    private static Slider Bar(TestGame t) => Screen(t).element.GetChild(StartScreen.ProgressBarChild).GetChild(0).slider;
+    private static StartScreen Screen(GameDriver t) => t.Find<StartScreen>();
+    private static Slider Bar(GameDriver t) => Screen(t).element.GetChild(StartScreen.ProgressBarChild).GetChild(0).slider;
 
     [Fact]
     public void EveryTabIsShownAQuarterSecondInTurnWhileTheBarFills()
     {
-        using var t = new TestGame(intro: true);
+        using var t = new GameDriver(intro: true, settle: 0);
         var tabs = t.Manager.tabs;
         var n = tabs.Length;
         Assert.True(n >= 3);
@@ -36,7 +36,7 @@ public class StartScreenTests
     [Fact]
     public void NineTabsReadInEighthsAndCloseAfterTwoAndAQuarterSeconds()
     {
-        using var t = new TestGame(intro: true);
+        using var t = new GameDriver(intro: true, settle: 0);
         var extra = new Element("Extra") { size = new System.Numerics.Vector2(10, 10) };
         extra.SetParent(t.Manager.tabs[0].Parent);
         extra.SetActive(false);
@@ -57,7 +57,7 @@ public class StartScreenTests
     [Fact]
     public void TheSettingsTabBringsTheSoundPageWhichStaysUntilTheEnd()
     {
-        using var t = new TestGame(intro: true);
+        using var t = new GameDriver(intro: true, settle: 0);
         var tabs = t.Manager.tabs;
         var setting = Array.FindIndex(tabs, x => x.name == CatVoyage.Scenes.Tabs.Setting);
         var sound = t.Manager.soundTab;
@@ -76,7 +76,7 @@ public class StartScreenTests
     [Fact]
     public void StoredVolumesReachThePlayersBeforePlayBeginsWithoutOpeningTheSettings()
     {
-        using var t = new TestGame(intro: true);
+        using var t = new GameDriver(intro: true, settle: 0);
         // As stored by an earlier run: the scene is built but has not run its first frame.
         t.Game.Services.Settings.SetFloat("musicVolume", 0.2f);
         t.Game.Services.Settings.SetFloat("eVolume", 0.3f);
@@ -95,7 +95,7 @@ public class StartScreenTests
     [Fact]
     public void TheMusicStopsAtTheStartAndPlaysOnceLoaded()
     {
-        using var t = new TestGame(intro: true);
+        using var t = new GameDriver(intro: true, settle: 0);
         var music = t.Player.element.GetComponent<AudioPlayer>().source;
         music.Play();
         t.Step();
@@ -109,18 +109,18 @@ public class StartScreenTests
     [Fact]
     public void TheLoadingScreenCoversTheSeaUntilItCloses()
     {
-        using var s = new MainScreen(intro: true);
+        using var s = new GameDriver(intro: true);
         var tap = s.E("Sea/TapArea");
-        var hit = s.T.Scene.HitTest(new System.Numerics.Vector2(tap.position.X, tap.position.Y));
+        var hit = s.Scene.HitTest(new System.Numerics.Vector2(tap.position.X, tap.position.Y));
         Assert.Equal("StartScreen", hit.name);
-        s.T.Seconds(2);
+        s.Seconds(2);
         Assert.False(s.Shown("Overlay/StartScreen"));
     }
 
     [Fact]
     public void LoadingAgainRunsTheWholeParadeOnceEvenWhenAskedTwice()
     {
-        using var t = new TestGame(intro: true);
+        using var t = new GameDriver(intro: true, settle: 0);
         t.Seconds(2.5);
         var screen = Screen(t);
         Assert.False(screen.element.activeSelf);
@@ -143,7 +143,7 @@ public class StartScreenTests
     [Fact]
     public void AQuickStartClosesTheScreenAtOnceAndTouchesNoTab()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Step();
         Assert.False(Screen(t).element.activeSelf);
         Assert.True(t.Player.element.GetComponent<AudioPlayer>().source.isPlaying);

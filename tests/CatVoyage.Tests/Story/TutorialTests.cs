@@ -10,22 +10,22 @@ public class TutorialTests
     private const string Layer = "Overlay/Tutorial";
 
     /// <summary>A first start as a player sees it, past the loading screen, with the tutorial up.</summary>
-    private static MainScreen FirstStart()
+    private static GameDriver FirstStart()
     {
-        var s = new MainScreen(intro: true);
-        s.T.Seconds(2.5);
+        var s = new GameDriver(intro: true);
+        s.Seconds(2.5);
         Assert.False(s.Shown("Overlay/StartScreen"));
         return s;
     }
 
-    private static Tutorial Tut(MainScreen s) => s.P.tutorial;
-    private static IAudioSource Music(MainScreen s) => s.P.element.GetComponent<AudioPlayer>().source;
+    private static Tutorial Tut(GameDriver s) => s.P.tutorial;
+    private static IAudioSource Music(GameDriver s) => s.P.element.GetComponent<AudioPlayer>().source;
 
     /// <summary>One tap on the dialogue (anywhere on the layer) and a frame for the line to show.</summary>
-    private static void Next(MainScreen s)
+    private static void Next(GameDriver s)
     {
         s.Tap(Layer);
-        s.T.Step();
+        s.Step();
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class TutorialTests
         Assert.True(s.Shown(Layer));
         Assert.Equal(StoryText.TutorialLines[0], Tut(s).chatText.text);
         var sea = s.E("Sea/TapArea");
-        Assert.Equal("Tutorial", s.T.Scene.HitTest(new System.Numerics.Vector2(sea.position.X, sea.position.Y)).name);
+        Assert.Equal("Tutorial", s.Scene.HitTest(new System.Numerics.Vector2(sea.position.X, sea.position.Y)).name);
 
         Next(s);
         Assert.Equal(StoryText.TutorialLines[1], Tut(s).chatText.text);
@@ -90,7 +90,7 @@ public class TutorialTests
         Assert.Equal(0f, s.P.sound.audioSource.volume);
         for (var line = 1; line <= 24; line++) Next(s);
         Assert.Equal(StoryText.TutorialLines[24], t.chatText.text);
-        var horn = s.T.Game.Audio.Sources.Single(x => x.Name == "tutorial");
+        var horn = s.Game.Audio.Sources.Single(x => x.Name == "tutorial");
         Assert.Single(horn.Plays);
         Assert.Same(t.audioclip, horn.Plays[0].clip);
         Assert.Equal("horn", t.audioclip.Name);
@@ -98,7 +98,7 @@ public class TutorialTests
         Next(s);
         Next(s);
         Assert.Equal(24, t.chatNum);
-        s.T.Seconds(t.audioclip.Length + 0.1);
+        s.Seconds(t.audioclip.Length + 0.1);
         Next(s);
         Assert.Equal(StoryText.TutorialLines[25], t.chatText.text);
         Assert.Single(horn.Plays);
@@ -124,7 +124,7 @@ public class TutorialTests
         for (var line = 1; line <= 11; line++) Next(s);
         Assert.True(t.arrow[0].activeSelf);
         s.Tap(Layer + "/SkipButton");
-        s.T.Step();
+        s.Step();
         Assert.False(s.Shown(Layer));
         Assert.Equal(0.5f, Music(s).volume);
         Assert.All(t.tabs, x => Assert.False(x.activeSelf));
@@ -132,7 +132,7 @@ public class TutorialTests
 
         // Replayed, it starts from the first line with no pointer left over.
         s.M.tutorialRestart();
-        s.T.Step();
+        s.Step();
         Assert.Equal(StoryText.TutorialLines[0], t.chatText.text);
         Assert.All(t.arrow, x => Assert.False(x.activeSelf));
     }
@@ -143,28 +143,28 @@ public class TutorialTests
         using var s = FirstStart();
         var music = Music(s);
         s.Tap(Layer + "/SkipButton");
-        s.T.Step();
+        s.Step();
         Assert.Equal(0.5f, music.volume);
 
         music.volume = 0.3f;
         s.M.tutorialRestart();
-        s.T.Step();
+        s.Step();
         Assert.Equal(0f, music.volume);
         s.Tap(Layer + "/SkipButton");
-        s.T.Step();
+        s.Step();
         Assert.Equal(0.3f, music.volume);
     }
 
     [Fact]
     public void TheReplayButtonInTheSettingsStartsFromTheTopOverAClearScreen()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         Assert.False(s.Shown(Layer)); // a quick start counts the first tutorial as played
         Assert.True(s.P.isTutorialPlayed);
         s.Tap("Menu/SettingButton");
         s.Tap("Panels/Setting/Header/PageButton2");
         s.Tap("Panels/Setting/InfoPage/InformationButtons/InfoButton3");
-        s.T.Step();
+        s.Step();
         Assert.True(s.Shown(Layer));
         Assert.Equal(StoryText.TutorialLines[0], Tut(s).chatText.text);
         Assert.All(s.M.tabs, x => Assert.False(x.activeSelf));
@@ -178,10 +178,10 @@ public class TutorialTests
         using var s = FirstStart();
         var t = Tut(s);
         t.chatNum = 26;
-        s.T.Step();
+        s.Step();
         s.Tap(Layer);
         s.Tap(Layer);
-        s.T.Step();
+        s.Step();
         Assert.False(s.Shown(Layer));
     }
 
@@ -190,9 +190,9 @@ public class TutorialTests
     {
         using var s = FirstStart();
         Assert.True(s.Shown(Layer));
-        s.T.Restart(); // quits (saving) while the dialogue is up
-        s.T.Seconds(2.5);
-        Assert.True(s.T.Player.isTutorialPlayed);
-        Assert.False(s.T.Player.tutorial.element.activeSelf);
+        s.Restart(); // quits (saving) while the dialogue is up
+        s.Seconds(2.5);
+        Assert.True(s.Player.isTutorialPlayed);
+        Assert.False(s.Player.tutorial.element.activeSelf);
     }
 }

@@ -7,16 +7,16 @@ public class CatPageTests
 {
     private const string Info = "Panels/Setting/InfoPage";
 
-    private static MainScreen OpenCatPage()
+    private static GameDriver OpenCatPage()
     {
-        var s = new MainScreen();
+        var s = new GameDriver();
         s.Tap("Menu/SettingButton");
         s.Tap("Panels/Setting/Header/PageButton2");
         s.Tap(Info + "/InformationButtons/InfoButton1");
         return s;
     }
 
-    private static void AssertAtReset(MainScreen s)
+    private static void AssertAtReset(GameDriver s)
     {
         var cat = s.M.CatRotate;
         // The routine runs up to its first wait at once: the first step right is already taken.
@@ -32,10 +32,10 @@ public class CatPageTests
     }
 
     /// <summary>Steps until the cat is mid-spin.</summary>
-    private static void RunUntilSpinning(MainScreen s)
+    private static void RunUntilSpinning(GameDriver s)
     {
-        for (var i = 0; i < 60 * 20 && s.M.CatRotate.rotation == 0; i++) s.T.Step();
-        s.T.Frames(5);
+        for (var i = 0; i < 60 * 20 && s.M.CatRotate.rotation == 0; i++) s.Step();
+        s.Frames(5);
         Assert.NotEqual(0f, s.M.CatRotate.rotation);
     }
 
@@ -54,14 +54,14 @@ public class CatPageTests
         Assert.True(s.M.informationSettingButtons.activeSelf);
         var rotation = s.M.CatRotate.rotation;
         var position = s.M.CatRotate.position;
-        s.T.Seconds(2);
+        s.Seconds(2);
         Assert.Equal(rotation, s.M.CatRotate.rotation);
         Assert.Equal(position, s.M.CatRotate.position);
         Assert.False(s.M.catMove.IsRunning);
 
         s.Tap(Info + "/InformationButtons/InfoButton1");
         AssertAtReset(s);
-        s.T.Frames(10);
+        s.Frames(10);
         Assert.True(s.M.CatRotate.position.X > GameManager.CatStart.X, "walks right again");
     }
 
@@ -73,7 +73,7 @@ public class CatPageTests
         var sawDots = false;
         for (var i = 0; i < 60 * 40 && s.M.catMove.IsRunning; i++)
         {
-            s.T.Step();
+            s.Step();
             sawBubble |= s.M.CatRotate.GetChild(0).activeSelf;
             sawDots |= s.M.CatRotate.GetChild(1).label.text == "...";
         }
@@ -92,13 +92,13 @@ public class CatPageTests
     public void TheCatStandsStillWhileTimeIsStopped()
     {
         using var s = OpenCatPage();
-        s.T.Frames(10);
-        s.T.Scene.Clock.timeScale = 0;
+        s.Frames(10);
+        s.Scene.Clock.timeScale = 0;
         var position = s.M.CatRotate.position;
-        s.T.Seconds(2);
+        s.Seconds(2);
         Assert.Equal(position, s.M.CatRotate.position);
-        s.T.Scene.Clock.timeScale = 1;
-        s.T.Frames(2);
+        s.Scene.Clock.timeScale = 1;
+        s.Frames(2);
         Assert.NotEqual(position, s.M.CatRotate.position);
     }
 }

@@ -8,7 +8,7 @@ public class DialogTests
     private const string Save = "Panels/Setting/SavePage";
     private const string Info = "Panels/Setting/InfoPage/InformationButtons";
 
-    private static void OpenSettingsPage(MainScreen s, int page)
+    private static void OpenSettingsPage(GameDriver s, int page)
     {
         s.Tap("Menu/SettingButton");
         s.Tap($"Panels/Setting/Header/PageButton{page}");
@@ -30,23 +30,23 @@ public class DialogTests
     [MemberData(nameof(Dialogs))]
     public void EveryDialogOpensAndClosesWithItsButtons(int page, string opener, string dialog, string closer, string sound)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         OpenSettingsPage(s, page);
         s.Tap(opener);
         Assert.True(s.Shown(dialog));
         Assert.Equal("normalClick", s.Sounds[^1]);
-        s.T.Frames(3);
+        s.Frames(3);
         s.Tap(closer);
         Assert.False(s.Shown(dialog));
         Assert.Equal(sound, s.Sounds[^1]);
-        Assert.False(s.T.Game.Device.QuitRequested);
-        Assert.Null(s.T.Game.Device.ReloadRequested);
+        Assert.False(s.Game.Device.QuitRequested);
+        Assert.Null(s.Game.Device.ReloadRequested);
     }
 
     [Fact]
     public void SubPagesOfTheInformationPageReplaceItsButtons()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         OpenSettingsPage(s, 2);
         s.Tap(Info + "/InfoButton0");
         Assert.False(s.Shown(Info));
@@ -57,24 +57,24 @@ public class DialogTests
     [Fact]
     public void BackKeyAsksToQuitAndYesQuitsThroughTheQuitPath()
     {
-        using var s = new MainScreen();
-        s.T.Scene.PressBack();
-        s.T.Step();
+        using var s = new GameDriver();
+        s.Scene.PressBack();
+        s.Step();
         Assert.True(s.Shown("Overlay/QuitDialog"));
         s.Tap("Overlay/QuitDialog/Panel/YesButton");
-        s.T.Step();
-        Assert.True(s.T.Game.Host.HasQuit);
+        s.Step();
+        Assert.True(s.Game.Host.HasQuit);
     }
 
     [Fact]
     public void SaveConfirmAsksTheSaveCommandsAndCloses()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         // Until the persistence manager is in the scene, a stand-in takes the call.
-        if (s.T.Scene.FindObjectOfType<ISaveCommands>(true) == null)
+        if (s.Scene.FindObjectOfType<ISaveCommands>(true) == null)
             s.E("Overlay").AddComponent<RecordingSaver>();
         var calls = new List<string>();
-        s.T.Scene.Dispatched += (c, m) => { if (c is ISaveCommands) calls.Add(m); };
+        s.Scene.Dispatched += (c, m) => { if (c is ISaveCommands) calls.Add(m); };
 
         OpenSettingsPage(s, 1);
         s.Tap(Save + "/SaveButton");
@@ -87,42 +87,42 @@ public class DialogTests
     [Fact]
     public void SaveConfirmWithoutASaveServiceSaysSoInTheLog()
     {
-        using var s = new MainScreen();
-        foreach (var saver in s.T.Scene.FindObjectsOfType<ISaveCommands>(true))
-            s.T.Scene.Destroy(((Component)saver).element);
-        s.T.Step();
+        using var s = new GameDriver();
+        foreach (var saver in s.Scene.FindObjectsOfType<ISaveCommands>(true))
+            s.Scene.Destroy(((Component)saver).element);
+        s.Step();
         s.M.openWannaSaveTab();
         s.Tap("Overlay/SaveDialog/Panel/YesButton");
-        Assert.Contains(s.T.Log.Lines, l => l.Contains("the game was not saved"));
+        Assert.Contains(s.Log.Lines, l => l.Contains("the game was not saved"));
         Assert.False(s.Shown("Overlay/SaveDialog"));
     }
 
     [Fact]
     public void LoadConfirmStartsTheSceneAgain()
     {
-        using var s = new MainScreen();
-        var before = s.T.Scene;
+        using var s = new GameDriver();
+        var before = s.Scene;
         OpenSettingsPage(s, 1);
         s.Tap(Save + "/LoadButton");
         s.Tap("Overlay/LoadDialog/Panel/YesButton");
-        s.T.Step();
-        Assert.NotSame(before, s.T.Scene);
-        Assert.False(s.T.Game.Host.HasQuit);
+        s.Step();
+        Assert.NotSame(before, s.Scene);
+        Assert.False(s.Game.Host.HasQuit);
     }
 
     [Fact]
     public void RestartConfirmStartsANewGameBehindTheLoadingScreen()
     {
-        using var s = new MainScreen();
-        var before = s.T.Scene;
+        using var s = new GameDriver();
+        var before = s.Scene;
         s.P.money = 12345;
         OpenSettingsPage(s, 1);
         s.Tap(Save + "/RestartButton");
         s.Tap("Overlay/RestartDialog/Panel/YesButton");
-        s.T.Step();
+        s.Step();
 
         Assert.False(s.Shown("Overlay/RestartDialog"));
-        Assert.Same(before, s.T.Scene);
+        Assert.Same(before, s.Scene);
         Assert.Equal(0, s.P.money);
         Assert.True(s.P.startScreen.element.activeInHierarchy);
     }
@@ -130,12 +130,12 @@ public class DialogTests
     [Fact]
     public void AutoSaveSwitchTogglesThePlayersSetting()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         OpenSettingsPage(s, 1);
         var on = s.P.autoSave;
         s.Tap(Save + "/AutoSaveSwitch");
         Assert.Equal(!on, s.P.autoSave);
-        s.T.Step();
+        s.Step();
         Assert.Equal(on ? 1f : 0f, s.P.autoCheckMark.image.color.a);
         s.Tap(Save + "/AutoSaveSwitch");
         Assert.Equal(on, s.P.autoSave);

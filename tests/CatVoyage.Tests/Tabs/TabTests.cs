@@ -9,10 +9,10 @@ using Tabs = CatVoyage.Scenes.Tabs;
 
 public class TabTests
 {
-    private static string[] ShownTabs(MainScreen s) => s.M.tabs.Where(t => t.activeSelf).Select(t => t.name).ToArray();
+    private static string[] ShownTabs(GameDriver s) => s.M.tabs.Where(t => t.activeSelf).Select(t => t.name).ToArray();
 
     /// <summary>How the menu reaches each tab: the four menu buttons, and the extra menu for the rest.</summary>
-    private static void OpenFromMenu(MainScreen s, string tab)
+    private static void OpenFromMenu(GameDriver s, string tab)
     {
         var entry = Array.IndexOf(new[] { Tabs.Chest, Tabs.Quest, Tabs.SpecialStore, Tabs.Collection }, tab);
         if (entry < 0)
@@ -27,7 +27,7 @@ public class TabTests
     [Fact]
     public void OneMainTabIsOpenAtATime()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.distance = 150;
         Assert.Equal(Tabs.All, s.M.tabs.Select(t => t.name));
         foreach (var tab in Tabs.All.Concat(Tabs.All.Reverse()))
@@ -42,7 +42,7 @@ public class TabTests
     [Fact]
     public void EveryTabClosesFromItsHeader()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.distance = 150;
         foreach (var tab in Tabs.All)
         {
@@ -59,16 +59,16 @@ public class TabTests
     [InlineData(100f, true)]
     public void MiniGameOpensFromOneHundredKilometres(float distance, bool opens)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.distance = distance;
         s.Tap("Menu/MiniGameButton");
         Assert.Equal(opens, s.Shown($"Panels/{Tabs.MiniGame}"));
         Assert.Equal(!opens, s.Shown("Overlay/MiniGameCaution"));
         Assert.Equal(opens ? 0 : 1, s.Count("Caution"));
         if (opens) return;
-        s.T.Seconds(0.9);
+        s.Seconds(0.9);
         Assert.True(s.Shown("Overlay/MiniGameCaution"));
-        s.T.Seconds(0.2);
+        s.Seconds(0.2);
         Assert.False(s.Shown("Overlay/MiniGameCaution"));
         Assert.False(s.Shown($"Panels/{Tabs.MiniGame}"));
     }
@@ -76,8 +76,8 @@ public class TabTests
     [Fact]
     public void TradingStartsAtTenCoinsEachTimeItOpens()
     {
-        using var s = new MainScreen();
-        var trade = s.T.Find<TradingCenter>();
+        using var s = new GameDriver();
+        var trade = s.Find<TradingCenter>();
         Assert.Same(trade, s.M.trade);
         for (var i = 0; i < 2; i++)
         {
@@ -91,7 +91,7 @@ public class TabTests
     [Fact]
     public void SettingsAlwaysOpenOnTheSoundPage()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.Tap("Menu/SettingButton");
         Assert.True(s.M.soundTab.activeInHierarchy);
         for (var page = 1; page <= 2; page++)
@@ -111,7 +111,7 @@ public class TabTests
     [Fact]
     public void NoTabOpensWhileAMiniGameRoundRuns()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.distance = 150;
         s.Tap("Menu/ShopButton");
         s.M.minigame.inGame = true;
@@ -129,7 +129,7 @@ public class TabTests
     [Fact]
     public void TabNamesMatchIgnoringCaseButTheRulesAreExact()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.distance = 0;
         s.M.OpenedTab("shop");
         Assert.Equal(new[] { Tabs.Shop }, ShownTabs(s));
@@ -150,7 +150,7 @@ public class TabTests
     [Fact]
     public void ClosingTheMiniGameHidesItsCaution()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.distance = 150;
         var caution = new Element("LackDiamond");
         caution.SetParent(s.E($"Panels/{Tabs.MiniGame}"));
@@ -164,7 +164,7 @@ public class TabTests
     [Fact]
     public void ExtraMenuClosesEveryTabAndOnlyOneAndZeroDoAnything()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.Tap("Menu/ShopButton");
         s.Tap("Menu/OpenDropdown");
         Assert.Empty(ShownTabs(s));
@@ -185,7 +185,7 @@ public class TabTests
     [Fact]
     public void MaterialListOpensFromTheCargoPictureAndTheExtraMenu()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.Tap("TopBar/CargoButton");
         Assert.True(s.Shown("Panels/MaterialTab"));
         s.Tap("Panels/MaterialTab/Header/CloseButton");
@@ -207,7 +207,7 @@ public class TabTests
     [InlineData(Tabs.Quest, "BasicPageButton", "SpecialPageButton", Pages.BasicQuest, Pages.SpecialQuest)]
     public void TwoPageTabsShowOnePageAtATime(string tab, string first, string second, string firstPage, string secondPage)
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.M.OpenedTab(tab);
         Assert.True(s.Shown($"Panels/{tab}/{firstPage}"));
         Assert.False(s.Shown($"Panels/{tab}/{secondPage}"));
@@ -222,10 +222,10 @@ public class TabTests
     [Fact]
     public void ShopHeaderShowsTheShip()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.P.speed = 2.25f;
         s.M.chestLimitNumber = 25000;
-        s.T.Step();
+        s.Step();
         Assert.Equal("속도: 2.25km/h", s.E("Panels/Shop/Header/BoatSailText").label.text);
         Assert.Equal("저장공간: 25,000", s.E("Panels/Shop/Header/BoatCargoText").label.text);
     }
@@ -233,7 +233,7 @@ public class TabTests
     [Fact]
     public void ReplayingTheTutorialShowsItOverTheFirstTab()
     {
-        using var s = new MainScreen();
+        using var s = new GameDriver();
         s.M.OpenedTab(Tabs.Shop);
         s.M.openSettingTabs(2);
         s.M.tutorialRestart();
@@ -244,8 +244,8 @@ public class TabTests
     [Fact]
     public void CreationKeepsTheScreenAwakeAndShowsTheVersion()
     {
-        using var s = new MainScreen();
-        Assert.True(s.T.Game.Device.KeepScreenAwake);
-        Assert.Equal("Version " + s.T.Game.Device.AppVersion + "v", s.E("Panels/Setting/InfoPage/VersionText").label.text);
+        using var s = new GameDriver();
+        Assert.True(s.Game.Device.KeepScreenAwake);
+        Assert.Equal("Version " + s.Game.Device.AppVersion + "v", s.E("Panels/Setting/InfoPage/VersionText").label.text);
     }
 }

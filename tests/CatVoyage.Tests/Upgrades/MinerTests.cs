@@ -9,7 +9,7 @@ public class MinerTests
     private const string MinerBuy = ShopScreen.SailPage + "/MinerOffer/Buy";
     private const string AutoSwitch = ShopScreen.SailPage + "/MinerOffer/OnOffMiner/Switch";
 
-    private static Element Row(TestGame t) => t.Find<MinerClone>().element;
+    private static Element Row(GameDriver t) => t.Find<MinerClone>().element;
 
     [Fact]
     public void SecondMinerSetsTheFirstIntervalOfEveryOrdinaryMaterial()
@@ -161,6 +161,9 @@ public class MinerTests
         var frames = Enumerable.Range(0, 3).Select(k => new Sprite("f" + k, 1, 1, new byte[4])).ToArray();
         anim.mSprites = frames;
         anim.mTimePerFrame = 1f / anim._FrameRate;
+        // From the first frame, whatever the settling frames above left in the count.
+        anim.mCurrentFrame = 0;
+        anim.mElapsedTime = 0;
         anim.Play();
         var shown = new List<string>();
         for (var k = 0; k < 7; k++)
@@ -253,7 +256,7 @@ public class MinerTests
     }
 
     /// <summary>Runs the game until a condition holds (at most ten minutes of play).</summary>
-    private static void RunUntil(TestGame t, Func<bool> done, float dt = 0.05f)
+    private static void RunUntil(GameDriver t, Func<bool> done, float dt = 0.05f)
     {
         for (var k = 0; k < 600 / dt; k++)
         {

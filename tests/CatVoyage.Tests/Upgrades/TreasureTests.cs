@@ -7,10 +7,10 @@ namespace CatVoyage.Tests.Upgrades;
 /// <summary>Treasure finds opened from a miner's icon, with the game's random source seeded before the tap.</summary>
 public class TreasureTests
 {
-    private static MinerClone Clone(TestGame t) => t.Find<MinerClone>();
+    private static MinerClone Clone(GameDriver t) => t.Find<MinerClone>();
 
     /// <summary>Shows the first miner's treasure icon and taps it, the random source seeded just before.</summary>
-    private static void TapTreasure(TestGame t, int seed)
+    private static void TapTreasure(GameDriver t, int seed)
     {
         var icon = Clone(t).element.GetChild(0).GetChild(1);
         icon.SetActive(true);

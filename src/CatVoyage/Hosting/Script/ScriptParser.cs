@@ -40,6 +40,7 @@ public static class ScriptParser
         new("press", 1, 1, "press EXPR|PATH"),
         new("hold", 1, 1, "hold EXPR|PATH"),
         new("release", 1, 1, "release EXPR|PATH"),
+        new("tap", 2, 2, "tap X Y"),
         new("type", 2, 2, "type EXPR TEXT"),
         new("slide", 2, 2, "slide EXPR VALUE"),
         new("expect", 3, 3, "expect EXPR OP VALUE"),
@@ -137,6 +138,11 @@ public static class ScriptParser
             case "seed":
                 if (!int.TryParse(args[0].Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
                     throw ScriptException.Error($"seed: '{args[0].Text}' is not a whole number");
+                break;
+            case "tap":
+                foreach (var a in args)
+                    if (!TryFloat(a.Text, out var c) || !float.IsFinite(c))
+                        throw ScriptException.Error($"tap: '{a.Text}' is not a canvas coordinate (x 0 to 720, y 0 to 1280, from the bottom-left)");
                 break;
             case "slide":
                 if (!TryFloat(args[1].Text, out _))

@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text;
 using CatVoyage.Core;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Hosting.Script;
 
@@ -147,7 +147,7 @@ public sealed class ScriptSession
             case "seconds":
             {
                 var s = double.Parse(a[0].Text, NumberStyles.Float, Inv);
-                var ran = Advance((int)Math.Round(s * 60), 1f / 60f);
+                var ran = Advance((int)Math.Round(s * FixedStepLoop.StepsPerSecond), FixedStepLoop.StepSeconds);
                 return Ok($"{ran} frames, time {Fmt(_host.Scene.Clock.realtimeSinceStartup)} s");
             }
             case "get":
@@ -160,6 +160,8 @@ public sealed class ScriptSession
             case "hold":
             case "release":
                 return Pointer(c.Verb, a[0]);
+            case "tap":
+                return TapAt(float.Parse(a[0].Text, NumberStyles.Float, Inv), float.Parse(a[1].Text, NumberStyles.Float, Inv));
             case "type":
                 return Type(a[0], a[1]);
             case "slide":
@@ -211,9 +213,13 @@ public sealed class ScriptSession
                 return Ok($"screenshot {a[0].Text}");
             }
             case "back":
+            {
+                var gm = _host.Scene.FindObjectOfType<GameManager>(includeInactive: true);
+                if (gm != null) gm.lastBack = "";
                 _host.Scene.PressBack();
                 _host.Step(HeadlessGame.DefaultDelta);
-                return Ok("back");
+                return Ok(gm == null || gm.lastBack.Length == 0 ? "back" : "back: " + gm.lastBack);
+            }
             case "echo":
                 return Ok(string.Join(" ", a.Select(t => t.Text)));
             default:
@@ -347,6 +353,19 @@ public sealed class ScriptSession
     }
 
     private Element _heldElement;
+
+    /// <summary>A press and release at a canvas point, through the same hit test as the mouse: whatever covers the point gets it.</summary>
+    private ScriptResult TapAt(float x, float y)
+    {
+        if (x < 0 || x > Scene.CanvasWidth || y < 0 || y > Scene.CanvasHeight)
+            throw ScriptException.Error($"tap {Fmt(x)} {Fmt(y)}: the point is outside the 720 x 1280 canvas");
+        var scene = _host.Scene;
+        var at = new Vector2(x, y);
+        var hit = scene.HitTest(at);
+        scene.PointerDown(at);
+        scene.PointerUp(at);
+        return Ok(hit == null ? $"tapped {Fmt(x)} {Fmt(y)}: nothing there takes a press" : $"tapped {hit.Path} at {Fmt(x)} {Fmt(y)}");
+    }
 
     private static bool IsWithin(Element e, Element ancestor)
     {
