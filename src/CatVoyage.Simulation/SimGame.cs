@@ -15,7 +15,7 @@ namespace CatVoyage.Simulation;
 /// </summary>
 public sealed class SimGame : IDisposable
 {
-    private readonly HeadlessScriptHost _host;
+    private readonly SimHost _host;
     private readonly ScriptSession _session;
     private readonly Dictionary<string, ScriptCommand> _presses = new();
     private readonly string _dir;
@@ -42,8 +42,7 @@ public sealed class SimGame : IDisposable
     {
         _ownsDir = dataDir == null;
         _dir = dataDir ?? Path.Combine(Path.GetTempPath(), "catvoyage-sim-" + Guid.NewGuid().ToString("N"));
-        // The same start as a headless script: the loading screen closes at once and the tutorial counts as played.
-        _host = new HeadlessScriptHost(_dir, seed, QuickStart.Create);
+        _host = new SimHost(_dir, seed);
         _session = new ScriptSession(_host);
         Player = Find<Player>();
         Manager = Find<GameManager>();

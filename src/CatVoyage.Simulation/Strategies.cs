@@ -89,6 +89,7 @@ public sealed class Greedy : Shopper
         SpendDiamonds(play);
         KeepCargoMoving(play);
         play.BuyCheapest();
+        play.CloseAll();
         return 1;
     }
 }
@@ -112,6 +113,7 @@ public sealed class SpeedFirst : Shopper
         SpendDiamonds(play);
         KeepCargoMoving(play, Wanted);
         play.BuyCheapest(Wanted);
+        play.CloseAll();
         return 1;
     }
 }
@@ -141,6 +143,7 @@ public sealed class Collector : Shopper
         else SpendDiamonds(play);
         KeepCargoMoving(play);
         play.BuyCheapest();
+        play.CloseAll();
         return 1;
     }
 }
