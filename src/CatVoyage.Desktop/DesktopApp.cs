@@ -23,6 +23,7 @@ public sealed class DesktopApp
     private bool _screenshotWithOverlay;
     private string _screenshotTarget;
     private DevConsole _console;
+    private WindowScript _script;
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
     public Action<GameHost> OnSceneReady;
@@ -53,6 +54,7 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
+        WindowIcon.Apply(_log);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the Back key, not "close the window"
         FitToMonitor();
@@ -96,6 +98,7 @@ public sealed class DesktopApp
             Ads = new CatVoyage.Services.HouseAds(),
             Uris = new SystemUriOpener(_log),
             Http = http,
+            BackgroundSaves = true,
         };
         if (_o.Dev)
         {
@@ -106,14 +109,25 @@ public sealed class DesktopApp
         _host = new GameHost(services, MainScene.Create);
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
+        if (_o.ScriptPath != null)
+        {
+            var commands = WindowScript.Load(_o.ScriptPath, Console.Out);
+            if (commands == null) { CloseAll(services); return 2; }
+            _script = new WindowScript(new CatVoyage.Hosting.Script.ScriptSession(new WindowScriptHost(_host, this)), commands, Console.Out,
+                () => _screenshotNext, line => _console?.Echo(line));
+        }
+        var exitCode = 0;
 
         var shotAt = _o.ScreenshotPath != null ? _o.ScreenshotAfter : double.PositiveInfinity;
-        double elapsed = 0, settingsSaveAt = 2;
-        long frame = 0;
+        double settingsSaveAt = 2;
         // Ctrl+C in the terminal or a session logging out quits the way closing the window does: the game saves.
         var stopAsked = 0;
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
+        // The game steps on the monotonic clock; the window is drawn only as often as someone can see it.
+        var loop = new FixedStepLoop(new StopwatchClock(), _host.Step, () => _device, _log) { FocusedFps = _o.MaxFps };
+        Loop = loop;
+        Raylib.SetTargetFPS(0); // the loop paces the frames; raylib's own wait spins a core
         while (!_host.HasQuit)
         {
             if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked) != 0)
@@ -121,12 +135,25 @@ public sealed class DesktopApp
                 _host.Quit(); // closing the window is quitting: the game saves
                 break;
             }
-            var dt = Math.Min(Raylib.GetFrameTime(), 0.25f);
-            elapsed += dt;
             FeedInput();
             http.DeliverCompleted();
-            _host.Step(dt);
+            if (_script != null)
+            {
+                // A script's time runs as drawn frames of its own length; the window's clock does not move the game.
+                if (_script.BeforeFrame() is { } scriptDelta) _host.Step(scriptDelta);
+                _audio?.Update();
+                if (_script.ExitCode is { } code)
+                {
+                    exitCode = code;
+                    _host.Quit();
+                    break;
+                }
+                if (DrawFrame(_screenshotNext, false)) break;
+                continue;
+            }
+            var pass = loop.RunFrame(CurrentView(), forceDraw: () => loop.SteppedSeconds >= shotAt || _screenshotNext, stop: () => _host.HasQuit);
             _audio?.Update();
+            var elapsed = loop.SteppedSeconds;
             if (elapsed >= settingsSaveAt)
             {
                 services.Settings.Save();
@@ -134,40 +161,16 @@ public sealed class DesktopApp
             }
             if (_host.HasQuit) break;
 
-            frame++;
-            var shoot = elapsed >= shotAt || _screenshotNext;
-            var interval = Math.Max(1, _device.RenderInterval);
-            if (frame % interval != 0 && !shoot)
-            {
-                // Battery saving: the game runs on, the window keeps its last picture.
-                Raylib.PollInputEvents();
-                Thread.Sleep(Math.Max(0, (int)(1000.0 / Math.Max(1, _device.TargetFrameRate)) - 1));
-                Raylib.SetTargetFPS(_device.TargetFrameRate);
-                continue;
-            }
-            Raylib.BeginDrawing();
-            _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _renderer.Draw(_host.Scene);
-            // The console's own screenshots show the game; F12 shows the window as it is, console and all.
-            var withOverlay = _screenshotNext && _screenshotWithOverlay;
-            if (withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (shoot)
-            {
-                var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
-                _screenshotNext = false;
-                WriteScreenshot(path, cropToCanvas: !withOverlay);
-                if (elapsed >= shotAt)
-                {
-                    Raylib.EndDrawing();
-                    _host.Quit();
-                    break;
-                }
-            }
-            if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.EndDrawing();
-            DropRaylibScreenshot();
-            _renderer.RefreshGlyphs();
+            if (pass.Draw && DrawFrame(elapsed >= shotAt || _screenshotNext, elapsed >= shotAt)) break;
+            if (!pass.Draw) Raylib.PollInputEvents();
+            if (pass.WaitSeconds >= 0.001) Thread.Sleep(TimeSpan.FromSeconds(pass.WaitSeconds));
         }
+        CloseAll(services);
+        return exitCode;
+    }
+
+    private void CloseAll(GameServices services)
+    {
         services.Settings.Save();
         _renderer.Dispose();
         _audio?.Dispose();
@@ -175,7 +178,43 @@ public sealed class DesktopApp
         Raylib.CloseWindow();
         _log.Info("Bye.");
         _log.Dispose();
-        return 0;
+    }
+
+    /// <summary>The loop that paces the game (the offline voyage listens to its skipped gaps).</summary>
+    public FixedStepLoop Loop { get; private set; }
+
+    private static WindowView CurrentView()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return WindowView.Hidden;
+        return Raylib.IsWindowFocused() ? WindowView.Focused : WindowView.Unfocused;
+    }
+
+    /// <summary>Draws one frame; true when it was the --screenshot frame and the game has quit.</summary>
+    private bool DrawFrame(bool shoot, bool finalShot)
+    {
+        Raylib.BeginDrawing();
+        _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _renderer.Draw(_host.Scene);
+        // The console's own screenshots show the game; F12 shows the window as it is, console and all.
+        var withOverlay = _screenshotNext && _screenshotWithOverlay;
+        if (withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (shoot)
+        {
+            var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
+            _screenshotNext = false;
+            WriteScreenshot(path, cropToCanvas: !withOverlay);
+            if (finalShot)
+            {
+                Raylib.EndDrawing();
+                _host.Quit();
+                return true;
+            }
+        }
+        if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
+        DropRaylibScreenshot();
+        _renderer.RefreshGlyphs();
+        return false;
     }
 
     /// <summary>Asks for a screenshot at the next drawn frame (F12, the script console).</summary>

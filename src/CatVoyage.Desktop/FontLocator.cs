@@ -27,8 +27,36 @@ public static class FontLocator
         "No font with Korean (Hangul) letters was found. Install one, for example on Debian or Ubuntu: " +
         "sudo apt-get install fonts-nanum (Fedora: google-nanum-fonts; Arch: ttf-nanum), or pass --font PATH.";
 
+    /// <summary>Folders a release ships its font in: beside the program, or in a macOS bundle's Resources.</summary>
+    public static IEnumerable<string> BundledFolders(string baseDir)
+    {
+        yield return Path.Combine(baseDir, "fonts");
+        yield return Path.GetFullPath(Path.Combine(baseDir, "..", "Resources", "fonts"));
+    }
+
+    /// <summary>The font shipped with a release, or null when running from a checkout.</summary>
+    public static string Bundled(string baseDir)
+    {
+        foreach (var dir in BundledFolders(baseDir))
+        {
+            if (!Directory.Exists(dir)) continue;
+            var fonts = Directory.EnumerateFiles(dir).Where(f => IsLoadable(f)).ToList();
+            if (fonts.Count == 0) continue;
+            int Rank(string f)
+            {
+                var i = Array.FindIndex(Preferred, p => Path.GetFileNameWithoutExtension(f).StartsWith(p, StringComparison.OrdinalIgnoreCase));
+                return i < 0 ? Preferred.Length : i;
+            }
+            return fonts.OrderBy(Rank).ThenBy(f => f, StringComparer.Ordinal).First();
+        }
+        return null;
+    }
+
+    /// <summary>The font a release ships with, else the best Hangul font on this machine, or null.</summary>
+    public static string Find() => Bundled(AppContext.BaseDirectory) ?? FindSystem();
+
     /// <summary>The best Hangul font on this machine, or null.</summary>
-    public static string Find()
+    public static string FindSystem()
     {
         var candidates = new List<string>();
         candidates.AddRange(FontConfigKorean());
@@ -50,7 +78,8 @@ public static class FontLocator
             var i = Array.FindIndex(Preferred, p => name.StartsWith(p, StringComparison.OrdinalIgnoreCase));
             return i < 0 ? Preferred.Length + (name.Contains("Bold", StringComparison.OrdinalIgnoreCase) ? 0 : 1) : i;
         }
-        return candidates.OrderBy(Rank).First();
+        // The first one that really is a font with Hangul: a broken file would crash the native loader.
+        return candidates.OrderBy(Rank).FirstOrDefault(f => FontFile.Problem(f) == null);
     }
 
     private static bool IsLoadable(string f)

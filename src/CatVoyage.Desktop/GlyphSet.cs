@@ -1,6 +1,5 @@
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 
 namespace CatVoyage.Desktop;
 
@@ -14,20 +13,24 @@ public static class GlyphSet
         var set = new SortedSet<int>();
         for (var c = 32; c < 127; c++) set.Add(c);
         foreach (var ch in Extra) set.Add(ch);
-        foreach (var asm in assemblies)
-        {
-            if (string.IsNullOrEmpty(asm.Location) || !File.Exists(asm.Location)) continue;
-            using var stream = File.OpenRead(asm.Location);
-            using var pe = new PEReader(stream);
-            var md = pe.GetMetadataReader();
-            var h = MetadataTokens.UserStringHandle(1);
-            while (!h.IsNil)
-            {
-                AddAll(set, md.GetUserString(h));
-                h = md.GetNextHandle(h);
-            }
-        }
+        foreach (var asm in assemblies) AddLiterals(set, asm);
         return set;
+    }
+
+    /// <summary>
+    /// Reads the literals from the loaded assembly's metadata in memory, not from its file: a single-file
+    /// release has no assembly files on disk.
+    /// </summary>
+    private static unsafe void AddLiterals(SortedSet<int> set, System.Reflection.Assembly asm)
+    {
+        if (!asm.TryGetRawMetadata(out byte* blob, out int length)) return;
+        var md = new MetadataReader(blob, length);
+        var h = MetadataTokens.UserStringHandle(1);
+        while (!h.IsNil)
+        {
+            AddAll(set, md.GetUserString(h));
+            h = md.GetNextHandle(h);
+        }
     }
 
     public static void AddAll(SortedSet<int> set, string s)

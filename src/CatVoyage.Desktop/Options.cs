@@ -1,85 +1,233 @@
+#nullable enable
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using CatVoyage.Hosting.Script;
+using CatVoyage.Platform;
 
 namespace CatVoyage.Desktop;
 
-/// <summary>The command line.</summary>
+/// <summary>
+/// The command line. Every option is one line in <see cref="Declare"/> (name, value name, meaning, how its value
+/// is read and checked, which field it sets) and one row of the README's option table, which a test compares
+/// with <c>--help</c>.
+/// </summary>
 public sealed class Options
 {
-    public string DataDir;
-    public string FontPath;
-    public string ScreenshotPath;
-    public float ScreenshotAfter = 2f;
+    public string? DataDir;
+    public string? FontPath;
+    public string? ScreenshotPath;
+    public double ScreenshotAfter = 2;
     public bool Headless;
     public double HeadlessSeconds = 10;
-    public string ScriptPath;
+    public string? ScriptPath;
     public int? Seed;
     public bool Dev;
-    public string ArtSheetPath;
-    public string ExportSoundsDir;
+    public string? ArtSheetPath;
+    public string? ExportSoundsDir;
+    public string? ExportIconsDir;
     public bool Help;
+    public bool Version;
     public int Width = 540, Height = 960;
+    public int MaxFps = 60;
 
-    public const string Usage = """
-        해적냥의 대항해 (CatVoyage)
+    /// <summary>Longest wait or run a number of seconds may ask for: a year.</summary>
+    public const double MaxSeconds = 365 * 24 * 3600;
+    public const int MinSide = 200, MaxSide = 8192;
 
-        Usage: CatVoyage.Desktop [options]
-          --data-dir DIR          keep saves, settings and the log under DIR
-          --font PATH             use this TTF/OTF font (must contain Hangul)
-          --screenshot PATH       write a PNG of the window after --after seconds, then quit
-          --after SECONDS         delay before the screenshot (default 2)
-          --size WxH              initial window size (default 540x960)
-          --headless              run without a window on a fake clock
-          --seconds N             with --headless: game seconds to run (default 10), then quit (saving)
-          --script FILE           run a console script headless; exit 0 ok, 1 failed expect, 2 bad script
-          --seed N                seed of the random numbers (headless and scripts)
-          --dev                   window with the script console (toggle with F1 or `)
-          --art-sheet PATH        write one PNG showing every picture of the game, then exit
-          --export-sounds DIR     write every sound clip as a WAV file, then exit
-          --help                  this text
-        Keys: F12 screenshot, Escape = Back (quit dialog).
-        """;
-
-    public static Options Parse(string[] args, out string error)
+    private static void Declare(OptionTable t)
     {
+        t.Value("--data-dir", "DIR", "keep saves, settings and the log under DIR", Read.Folder, (o, v) => o.DataDir = v);
+        t.Value("--font", "PATH", "use this TTF/OTF font file (it must contain Hangul)", Read.Font, (o, v) => o.FontPath = v);
+        t.Value("--screenshot", "PATH", "write a PNG of the window after --after seconds, then quit", Read.NewFile, (o, v) => o.ScreenshotPath = v);
+        t.Value("--after", "SECONDS", "delay before the screenshot (default 2)", Read.Seconds, (o, v) => o.ScreenshotAfter = v);
+        t.Value("--size", "WxH", "initial window size (default 540x960)", Read.Size, (o, v) => (o.Width, o.Height) = v);
+        t.Value("--max-fps", "N", "most frames drawn a second in front (default 60; 10 behind other windows)", Read.FrameRate, (o, v) => o.MaxFps = v);
+        t.Flag("--headless", "run without a window on a fake clock", o => o.Headless = true);
+        t.Value("--seconds", "N", "with --headless: game seconds to run (default 10), then quit (saving)", Read.Seconds, (o, v) => o.HeadlessSeconds = v);
+        t.Value("--script", "FILE", "run a console script headless (with --dev: in the window); exit 0 ok, 1 failed expect, 2 bad script", Read.Script, (o, v) => o.ScriptPath = v);
+        t.Value("--seed", "N", "seed of the random numbers (headless and scripts)", Read.Integer, (o, v) => o.Seed = v);
+        t.Flag("--dev", "window with the script console (F1 opens and closes it)", o => o.Dev = true);
+        t.Value("--art-sheet", "PATH", "write one PNG showing every picture of the game, then exit", Read.NewFile, (o, v) => o.ArtSheetPath = v);
+        t.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Read.Folder, (o, v) => o.ExportSoundsDir = v);
+        t.Value("--export-icons", "DIR", "write the game's icon (PNG sizes, .ico, .icns) into DIR, then exit", Read.Folder, (o, v) => o.ExportIconsDir = v);
+        t.Flag("--version", "print the game's version", o => o.Version = true);
+    }
+
+    public const string Keys = "Keys: F12 screenshot, Escape = Back (closes the topmost dialog, page or tab; on the main screen, the quit dialog).";
+
+    /// <summary>Reads the command line. On a bad one, <paramref name="error"/> is one line saying what is wrong.</summary>
+    public static Options Parse(string[] args, out string? error)
+    {
+        var table = OptionTable.Build();
+        var result = table.Root.Parse(args, table.Config);
         var o = new Options();
-        error = null;
-        for (var i = 0; i < args.Length; i++)
+        if (result.Errors.Count > 0)
         {
-            string Next()
-            {
-                if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
-                return args[++i];
-            }
-            try
-            {
-                switch (args[i])
-                {
-                    case "--data-dir": o.DataDir = Next(); break;
-                    case "--font": o.FontPath = Next(); break;
-                    case "--screenshot": o.ScreenshotPath = Next(); break;
-                    case "--after": o.ScreenshotAfter = float.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--headless": o.Headless = true; break;
-                    case "--seconds": o.HeadlessSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--script": o.ScriptPath = Next(); break;
-                    case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--dev": o.Dev = true; break;
-                    case "--art-sheet": o.ArtSheetPath = Next(); break;
-                    case "--export-sounds": o.ExportSoundsDir = Next(); break;
-                    case "--size":
-                        var parts = Next().Split('x', 'X');
-                        o.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                        o.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
-                        break;
-                    case "--help": case "-h": o.Help = true; break;
-                    default: throw new FormatException($"unknown option {args[i]}");
-                }
-            }
-            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
-            {
-                error = e.Message;
-                return o;
-            }
+            error = OneLine(result.Errors[0].Message) + " (--help lists the options)";
+            return o;
         }
+        error = null;
+        if (result.Action is HelpAction)
+        {
+            o.Help = true;
+            return o;
+        }
+        table.Apply(result, o);
         return o;
+    }
+
+    /// <summary>The text of <c>--help</c>.</summary>
+    public static string HelpText()
+    {
+        var table = OptionTable.Build();
+        var result = table.Root.Parse(new[] { "--help" }, table.Config);
+        var text = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = text, Error = text });
+        return text.ToString().TrimEnd() + Environment.NewLine + Environment.NewLine + Keys;
+    }
+
+    /// <summary>Names, value names and meanings of every option, in the order of <c>--help</c>.</summary>
+    public static IReadOnlyList<(string Name, string? ValueName, string Meaning)> Described()
+    {
+        var table = OptionTable.Build();
+        return table.Root.Options.Select(x => (x.Name, x is Option<bool> ? null : x.HelpName, x.Description ?? "")).ToList();
+    }
+
+    private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
+
+    /// <summary>The options behind the parser, and how each one's value lands in an <see cref="Options"/>.</summary>
+    private sealed class OptionTable
+    {
+        public readonly RootCommand Root = new($"{GameInfo.Title} (CatVoyage) {GameInfo.Version}");
+        // "@file" would read more arguments from a file: a file name that starts with @ means that file here.
+        public readonly ParserConfiguration Config = new() { ResponseFileTokenReplacer = null };
+        private readonly List<Action<ParseResult, Options>> _apply = new();
+
+        public static OptionTable Build()
+        {
+            var t = new OptionTable();
+            // Our own --version prints the game's version rather than the assembly's.
+            foreach (var v in t.Root.Options.OfType<VersionOption>().ToList()) t.Root.Options.Remove(v);
+            foreach (var h in t.Root.Options.OfType<HelpOption>()) h.Description = "list every option with its meaning";
+            Declare(t);
+            return t;
+        }
+
+        /// <summary>An option with one value, read by <paramref name="read"/> (which throws FormatException with the reason).</summary>
+        public void Value<T>(string name, string valueName, string meaning, Func<string, T> read, Action<Options, T> set)
+        {
+            var option = new Option<T>(name)
+            {
+                Description = meaning,
+                HelpName = valueName,
+                CustomParser = r =>
+                {
+                    var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                    try { return read(token); }
+                    catch (FormatException e)
+                    {
+                        r.AddError($"{name} {Quote(token)}: {e.Message}");
+                        return default!;
+                    }
+                },
+            };
+            Root.Options.Add(option);
+            _apply.Add((result, o) =>
+            {
+                if (result.GetResult(option) is { Implicit: false }) set(o, result.GetValue(option)!);
+            });
+        }
+
+        public void Flag(string name, string meaning, Action<Options> set)
+        {
+            var option = new Option<bool>(name) { Description = meaning, Arity = ArgumentArity.Zero };
+            Root.Options.Add(option);
+            _apply.Add((result, o) =>
+            {
+                if (result.GetValue(option)) set(o);
+            });
+        }
+
+        public void Apply(ParseResult result, Options o)
+        {
+            foreach (var a in _apply) a(result, o);
+        }
+
+        private static string Quote(string s) => "\"" + LogText.Clean(s, 120) + "\"";
+    }
+
+    /// <summary>Readers of option values: each returns the value or throws FormatException with the reason.</summary>
+    public static class Read
+    {
+        public static int Integer(string s) =>
+            int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v
+                : throw new FormatException("not a whole number");
+
+        public static int FrameRate(string s) =>
+            Integer(s) is var v and >= 1 and <= 1000 ? v : throw new FormatException("takes 1 to 1000 frames a second");
+
+        /// <summary>A duration: finite, not negative, a point as decimal mark ("1,5" is refused, not read as 15), at most a year.</summary>
+        public static double Seconds(string s)
+        {
+            if (!double.TryParse(s, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
+                    CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
+                throw new FormatException("not a number of seconds (write 1.5, with a point)");
+            if (v < 0) throw new FormatException("cannot be negative");
+            if (v > MaxSeconds) throw new FormatException($"more than a year ({MaxSeconds:0} s)");
+            return v;
+        }
+
+        public static (int, int) Size(string s)
+        {
+            var parts = s.Split('x', 'X');
+            if (parts.Length != 2
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+                throw new FormatException("write the size as WIDTHxHEIGHT, for example 540x960");
+            if (w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+                throw new FormatException($"each side must be from {MinSide} to {MaxSide} pixels");
+            return (w, h);
+        }
+
+        /// <summary>A folder to use or make: not empty (that would be the current folder) and not an existing file.</summary>
+        public static string Folder(string s)
+        {
+            NotBlank(s);
+            if (File.Exists(s)) throw new FormatException("is a file, not a folder");
+            return s;
+        }
+
+        /// <summary>A file to write: not empty and not an existing folder.</summary>
+        public static string NewFile(string s)
+        {
+            NotBlank(s);
+            if (Directory.Exists(s)) throw new FormatException("is a folder; give the name of a file to write");
+            return s;
+        }
+
+        public static string Script(string s)
+        {
+            NotBlank(s);
+            if (Directory.Exists(s)) throw new FormatException("is a folder, not a script file");
+            if (!File.Exists(s)) throw new FormatException("no such file");
+            if (new FileInfo(s).Length > ScriptRunner.MaxScriptBytes)
+                throw new FormatException($"larger than {ScriptRunner.MaxScriptBytes / (1024 * 1024)} MiB; a script is a short text");
+            return s;
+        }
+
+        public static string Font(string s)
+        {
+            NotBlank(s);
+            var problem = FontFile.Problem(s);
+            if (problem != null) throw new FormatException(problem);
+            return s;
+        }
+
+        private static void NotBlank(string s)
+        {
+            if (string.IsNullOrWhiteSpace(s)) throw new FormatException("an empty name; give a path");
+        }
     }
 }

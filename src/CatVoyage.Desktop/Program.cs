@@ -1,5 +1,6 @@
 using CatVoyage.Hosting;
 using CatVoyage.Hosting.Script;
+using CatVoyage.Platform;
 
 namespace CatVoyage.Desktop;
 
@@ -11,28 +12,44 @@ public static class Program
         if (error != null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(Options.Usage);
             return 2;
         }
         if (o.Help)
         {
-            Console.WriteLine(Options.Usage);
+            Console.WriteLine(Options.HelpText());
             return 0;
         }
-        if (o.ArtSheetPath != null || o.ExportSoundsDir != null)
+        if (o.Version)
         {
-            var rc = 0;
-            if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
-            if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
-            return rc;
+            Console.WriteLine($"{GameInfo.Title} (CatVoyage) {GameInfo.Version}");
+            return 0;
+        }
+        if (o.ArtSheetPath != null || o.ExportSoundsDir != null || o.ExportIconsDir != null)
+        {
+            try
+            {
+                var rc = 0;
+                if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
+                if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
+                if (o.ExportIconsDir != null) rc |= Tools.ExportIcons(o.ExportIconsDir);
+                return rc;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder in the way, no room, no permission: say so in one line, as for a bad option.
+                Console.Error.WriteLine($"cannot write there: {LogText.Clean(e.Message)}");
+                return 2;
+            }
         }
         if (o.ScriptPath != null)
         {
-            if (o.Dev || o.ScreenshotPath != null)
+            if (o.ScreenshotPath != null)
             {
-                Console.Error.WriteLine("--script runs headless; it cannot be combined with --dev or --screenshot");
+                Console.Error.WriteLine("--script cannot be combined with --screenshot; a script takes its own with screenshot lines (use --dev --script FILE)");
                 return 2;
             }
+            // In the real window, as the player sees it; the exit code is the script's.
+            if (o.Dev) return new DesktopApp(o).Run();
             // Headless on the fake clock; the exit code is the script's (0 ok, 1 failed check, 2 bad script).
             return ScriptRunner.RunFile(o.ScriptPath, Console.Out, o.DataDir, o.Seed ?? 1);
         }

@@ -164,7 +164,10 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     }
 }
 
-/// <summary>The desktop device: quit and reload requests, frame rate, battery-saving draw interval.</summary>
+/// <summary>
+/// The desktop device: quit and reload requests, battery-saving draw interval. The frame rate the game asks for
+/// is kept but the host's loop paces the window (60 in front, 10 behind), and the game always steps 120 times a second.
+/// </summary>
 public sealed class DesktopDevice : IDevice
 {
     private int _targetFps = 60;
@@ -183,11 +186,7 @@ public sealed class DesktopDevice : IDevice
     public int TargetFrameRate
     {
         get => _targetFps;
-        set
-        {
-            _targetFps = value <= 0 ? 60 : value;
-            if (WindowReady) Raylib.SetTargetFPS(_targetFps);
-        }
+        set => _targetFps = value <= 0 ? 60 : value;
     }
 
     public void Quit() => QuitRequested = true;

@@ -21,4 +21,11 @@ public static class Tools
         Console.WriteLine($"Wrote {GameSounds.AllNames.Count} clips to {Path.GetFullPath(dir)}");
         return 0;
     }
+
+    public static int ExportIcons(string dir)
+    {
+        var files = AppIcon.Export(dir);
+        Console.WriteLine($"Wrote {files.Count} icon files to {Path.GetFullPath(dir)}");
+        return 0;
+    }
 }

@@ -3,6 +3,7 @@ using CatVoyage.Core;
 using CatVoyage.Hosting;
 using CatVoyage.Platform;
 using CatVoyage.Scenes;
+using CatVoyage.Sound;
 using CatVoyage.Story;
 using CatVoyage.Tests.Services;
 

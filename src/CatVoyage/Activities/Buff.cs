@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using CatVoyage.Core;
 using CatVoyage.Platform;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Activities;
 
@@ -222,7 +223,7 @@ public sealed class Buff : Component
 
     public IEnumerator coinageBuff()
     {
-        player.sound.PlaySound("BuyOrSell");
+        player.sound.PlaySound(Sfx.BuyOrSell);
         _coinageBefore = player.coinageMul;
         player.coinageMul *= CoinageFactor;
         _coinageSet = player.coinageMul;
@@ -247,7 +248,7 @@ public sealed class Buff : Component
 
     public IEnumerator MatBuff()
     {
-        player.sound.PlaySound("BuyOrSell");
+        player.sound.PlaySound(Sfx.BuyOrSell);
         _mat.Apply(Items);
         _matAmounts.Apply(Items);
         player.isMatBuffOn = true;
@@ -260,7 +261,7 @@ public sealed class Buff : Component
 
     public IEnumerator lackdiamoncaution()
     {
-        player.sound.PlaySound("Caution");
+        player.sound.PlaySound(Sfx.Caution);
         lackdiamond?.SetActive(true);
         yield return Wait.Seconds(CautionTime);
         lackdiamond?.SetActive(false);

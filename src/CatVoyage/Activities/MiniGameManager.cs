@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using CatVoyage.Platform;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Activities;
 
@@ -157,7 +158,7 @@ public sealed partial class MiniGameManager : Component
 
     private IEnumerator revealLackDiamond()
     {
-        if (sound != null && (sound.audioSource == null || !sound.audioSource.isPlaying)) sound.PlaySound("Caution");
+        if (sound != null && (sound.audioSource == null || !sound.audioSource.isPlaying)) sound.PlaySound(Sfx.Caution);
         lackDiamond?.SetActive(true);
         yield return Wait.Seconds(1.5f);
         lackDiamond?.SetActive(false);
@@ -224,7 +225,7 @@ public sealed partial class MiniGameManager : Component
         clickButton?.SetActive(true);
         SetPressable(false);
         _CountNum?.element.SetActive(true);
-        sound?.PlaySound("miniGameStartCount");
+        sound?.PlaySound(Sfx.miniGameStartCount);
         SetCount("3");
         yield return Wait.Seconds(1);
         SetCount("2");
@@ -256,7 +257,7 @@ public sealed partial class MiniGameManager : Component
 
     private IEnumerator countingroutine()
     {
-        sound?.PlaySound("miniGameIngameCount");
+        sound?.PlaySound(Sfx.miniGameIngameCount);
         if (sound?.audioSource != null) sound.audioSource.loop = true;
         _ticking = true;
         while (timeLeft > 0)
@@ -303,7 +304,7 @@ public sealed partial class MiniGameManager : Component
         _playing = g;
         _rewardPending = true;
 
-        sound?.PlaySound("miniGameScoreShow");
+        sound?.PlaySound(Sfx.miniGameScoreShow);
         if (finalmaterial != null) finalmaterial.sprite = materialImage?.sprite;
         if (finalScoreText != null)
             finalScoreText.text = "점수: " + Fmt.Whole(score) + "\n" + g.displayingGameName + ": " + Fmt.Whole(g.multiplier * score) + "개 획득";
@@ -318,7 +319,7 @@ public sealed partial class MiniGameManager : Component
         yield return Wait.Seconds(1.5f);
 
         EndRound();
-        sound?.PlaySound("UIPOP");
+        sound?.PlaySound(Sfx.UIPOP);
         finalButtons?.SetActive(true);
         PayReward();
     }

@@ -1,6 +1,6 @@
 using CatVoyage.Core;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Activities;
 
@@ -86,7 +86,7 @@ public sealed partial class QuestData : Component
     {
         var q = At(BasicquestList, questID, 0);
         if (q == null || !q.isActive || q.isCompleted) return;
-        sound?.PlaySound("miniGameScoreShow");
+        sound?.PlaySound(Sfx.miniGameScoreShow);
         ShowClaimed(q);
         // The next evaluation sets it again from its condition.
         q.isActive = false;
@@ -98,7 +98,7 @@ public sealed partial class QuestData : Component
     {
         var q = At(SpecialquestList, questID, 1);
         if (q == null || !q.isActive || q.isCompleted) return;
-        sound?.PlaySound("miniGameScoreShow");
+        sound?.PlaySound(Sfx.miniGameScoreShow);
         ShowClaimed(q);
         player.diamond += q.diamondreward;
     }

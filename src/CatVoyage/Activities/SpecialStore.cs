@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using CatVoyage.Core;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 using CatVoyage.Upgrades;
 
 namespace CatVoyage.Activities;
@@ -158,7 +158,7 @@ public sealed partial class SpecialStore : Component
 
     public void openSpeicalstoreDiamond()
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         diamondTab?.SetActive(true);
         specialItemTab?.SetActive(false);
         diaToCoinTab?.SetActive(false);
@@ -166,7 +166,7 @@ public sealed partial class SpecialStore : Component
 
     public void openSpeicalStoreItem()
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         specialItemTab?.SetActive(true);
         diamondTab?.SetActive(false);
         diaToCoinTab?.SetActive(false);
@@ -174,7 +174,7 @@ public sealed partial class SpecialStore : Component
 
     public void openDiatoCoinItem()
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         specialItemTab?.SetActive(false);
         diamondTab?.SetActive(false);
         diaToCoinTab?.SetActive(true);
@@ -185,7 +185,7 @@ public sealed partial class SpecialStore : Component
     /// <summary>Buys ability i (1 to 6). The button always answers with the purchase sound; the cover shows why nothing happened.</summary>
     public void itemBought(int i)
     {
-        sound.PlaySound("BuyOrSell");
+        sound.PlaySound(Sfx.BuyOrSell);
         if (i < 1 || i >= specialItem.Length || specialItem[i] == null) return;
         var e = specialItem[i];
         if (e.isBought) return;
@@ -205,7 +205,7 @@ public sealed partial class SpecialStore : Component
         e.isBuyable = player.diamond >= e.diamondCost;
         if (e.isBuyable)
         {
-            sound.PlaySound("BuyOrSell");
+            sound.PlaySound(Sfx.BuyOrSell);
             player.diamond -= e.diamondCost;
             player.money += (long)OfferGold(i);
             return;
@@ -248,7 +248,7 @@ public sealed partial class SpecialStore : Component
     public IEnumerator showCaution()
     {
         // A caution never cuts off another effect.
-        if (sound.audioSource == null || !sound.audioSource.isPlaying) sound.PlaySound("Caution");
+        if (sound.audioSource == null || !sound.audioSource.isPlaying) sound.PlaySound(Sfx.Caution);
         lackDiamond?.SetActive(true);
         yield return Wait.Seconds(CautionTime);
         lackDiamond?.SetActive(false);

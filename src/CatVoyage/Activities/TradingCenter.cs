@@ -1,5 +1,6 @@
 using CatVoyage.Core;
 using CatVoyage.Platform;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Activities;
 
@@ -190,7 +191,7 @@ public sealed partial class TradingCenter : Component
     public void PointerDown()
     {
         if (sound?.audioSource != null) sound.audioSource.loop = true;
-        sound?.PlaySound("normalClick");
+        sound?.PlaySound(Sfx.normalClick);
         isHeldDown = true;
     }
 
@@ -224,7 +225,7 @@ public sealed partial class TradingCenter : Component
             var it = player.item[k];
             if (player.distance >= it.requiredDistance)
             {
-                sound?.PlaySound("normalClick");
+                sound?.PlaySound(Sfx.normalClick);
                 panel.SetActive(true);
                 changingItemNum = k;
                 timer = CautionEnds;
@@ -232,7 +233,7 @@ public sealed partial class TradingCenter : Component
             }
             else
             {
-                sound?.PlaySound("Caution");
+                sound?.PlaySound(Sfx.Caution);
                 for (var j = 0; j < _exItems.childCount && j < player.item.Length; j++)
                     if (player.distance >= player.item[j].requiredDistance) _exItems.GetChild(j).SetActive(true);
                 panel.SetActive(false);
@@ -247,14 +248,14 @@ public sealed partial class TradingCenter : Component
 
     public void setToMax()
     {
-        sound?.PlaySound("normalClick");
+        sound?.PlaySound(Sfx.normalClick);
         var m = MaxOffer;
         exchangingCoinNumber = m == 0 ? Price : m;
     }
 
     public void SetToMin()
     {
-        sound?.PlaySound("normalClick");
+        sound?.PlaySound(Sfx.normalClick);
         exchangingCoinNumber = Price;
     }
 
@@ -287,18 +288,18 @@ public sealed partial class TradingCenter : Component
         exchangingMatNumber = UnitsFor(exchangingCoinNumber);
         if (Coins - exchangingCoinNumber < 0 || exchangingMatNumber <= 0)
         {
-            sound?.PlaySound("Denied");
+            sound?.PlaySound(Sfx.Denied);
             return;
         }
         var limit = player.manager != null ? player.manager.chestLimitNumber : long.MaxValue;
         if (player.getTotalmaterial() + exchangingMatNumber > limit)
         {
-            sound?.PlaySound("Caution");
+            sound?.PlaySound(Sfx.Caution);
             isSafeCaution = true;
             timer = 0;
             return;
         }
-        sound?.PlaySound("tradeExchange");
+        sound?.PlaySound(Sfx.tradeExchange);
         Coins -= exchangingCoinNumber;
         it.itemNumber += exchangingMatNumber;
         if (Coins - exchangingCoinNumber <= 0) setToMax();

@@ -1,5 +1,5 @@
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Chests;
 
@@ -66,7 +66,7 @@ public sealed class ChestAnimation : Component
             if (_Loop) mCurrentFrame = 0;
             else isPlaying = false;
         }
-        if (mCurrentFrame == mSprites.Length - 3) sound?.PlaySound("chestOpenSound");
+        if (mCurrentFrame == mSprites.Length - 3) sound?.PlaySound(Sfx.chestOpenSound);
     }
 
     public void SetSprite()

@@ -1,6 +1,7 @@
 using System.Collections;
 using CatVoyage.Core;
 using CatVoyage.Platform;
+using CatVoyage.Sound;
 using CatVoyage.Story;
 
 namespace CatVoyage.Chests;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CatVoyage.Core;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Chests;
 
@@ -115,7 +115,7 @@ public sealed partial class GatchaManager : Component
                 StartCoroutine(revealCaution());
                 return;
             }
-            sound?.PlaySound("BuyOrSell");
+            sound?.PlaySound(Sfx.BuyOrSell);
             player.money -= price;
         }
         else
@@ -125,7 +125,7 @@ public sealed partial class GatchaManager : Component
                 StartCoroutine(revealCaution2());
                 return;
             }
-            sound?.PlaySound("BuyOrSell");
+            sound?.PlaySound(Sfx.BuyOrSell);
             player.diamond -= price;
         }
         if (titleText != null && i <= chestNames.Length) titleText.text = chestNames[i - 1];
@@ -143,7 +143,7 @@ public sealed partial class GatchaManager : Component
 
     public void leaveChest()
     {
-        sound?.PlaySound("normalClick");
+        sound?.PlaySound(Sfx.normalClick);
         GatchaScreen.SetActive(false);
         isGatching = false;
         _reveal = null;
@@ -388,7 +388,7 @@ public sealed partial class GatchaManager : Component
 
     private IEnumerator Caution(Element panel)
     {
-        sound?.PlaySound("Caution");
+        sound?.PlaySound(Sfx.Caution);
         panel?.SetActive(true);
         yield return Wait.Seconds(CautionSeconds);
         panel?.SetActive(false);

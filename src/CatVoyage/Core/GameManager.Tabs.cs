@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using CatVoyage.Platform;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Core;
 
@@ -21,7 +22,7 @@ public sealed partial class GameManager
         // A running mini-game round keeps the screen to itself.
         if (minigame != null && minigame.inGame) return;
         checkIfotherTabOpened(name);
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         foreach (var t in tabs)
         {
             if (t == null || !string.Equals(t.name, name, StringComparison.OrdinalIgnoreCase)) continue;
@@ -41,7 +42,7 @@ public sealed partial class GameManager
 
     private IEnumerator MiniGameCaution()
     {
-        sound.PlaySound("Caution");
+        sound.PlaySound(Sfx.Caution);
         minigameCaution?.SetActive(true);
         yield return Wait.Seconds(1);
         minigameCaution?.SetActive(false);
@@ -57,7 +58,7 @@ public sealed partial class GameManager
 
     public void closeTab(string name)
     {
-        sound.PlaySound("Cancel");
+        sound.PlaySound(Sfx.Cancel);
         foreach (var t in tabs)
         {
             if (t == null || !string.Equals(t.name, name, StringComparison.OrdinalIgnoreCase)) continue;
@@ -74,19 +75,19 @@ public sealed partial class GameManager
         switch (i)
         {
             case 0:
-                sound.PlaySound("normalClick");
+                sound.PlaySound(Sfx.normalClick);
                 soundTab?.SetActive(true);
                 saveTab?.SetActive(false);
                 gameInfortab?.SetActive(false);
                 break;
             case 1:
-                sound.PlaySound("normalClick");
+                sound.PlaySound(Sfx.normalClick);
                 saveTab?.SetActive(true);
                 soundTab?.SetActive(false);
                 gameInfortab?.SetActive(false);
                 break;
             case 2:
-                sound.PlaySound("normalClick");
+                sound.PlaySound(Sfx.normalClick);
                 soundTab?.SetActive(false);
                 saveTab?.SetActive(false);
                 gameInfortab?.SetActive(true);
@@ -98,30 +99,30 @@ public sealed partial class GameManager
         }
     }
 
-    public void openSailTab() => Swap("normalClick", sailtab, cargotab);
-    public void openCargoTab() => Swap("normalClick", cargotab, sailtab);
-    public void openbasicTab() => Swap("normalClick", basictab, specialtab);
-    public void openSpecialTab() => Swap("normalClick", specialtab, basictab);
-    public void openChestInformation() => Swap("normalClick", chestInformation, informationSettingButtons);
-    public void closeChestInformation() => Swap("normalClick", informationSettingButtons, chestInformation);
+    public void openSailTab() => Swap(Sfx.normalClick, sailtab, cargotab);
+    public void openCargoTab() => Swap(Sfx.normalClick, cargotab, sailtab);
+    public void openbasicTab() => Swap(Sfx.normalClick, basictab, specialtab);
+    public void openSpecialTab() => Swap(Sfx.normalClick, specialtab, basictab);
+    public void openChestInformation() => Swap(Sfx.normalClick, chestInformation, informationSettingButtons);
+    public void closeChestInformation() => Swap(Sfx.normalClick, informationSettingButtons, chestInformation);
 
     public void tutorialRestart()
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         player.tutorial?.element.SetActive(true);
         if (tabs.Length > 0) tabs[0]?.SetActive(false);
     }
 
     public void MaterialTabClicked()
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         materialTab?.SetActive(!materialTab.activeSelf);
     }
 
     /// <summary>The extra menu: 1 opens it (closing every tab), 0 closes it.</summary>
     public void etcTabopen(int i)
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         if (i == 1)
         {
             // No tab has this name, so every open tab closes.
@@ -140,16 +141,16 @@ public sealed partial class GameManager
 
     // ---- dialogs ----
 
-    public void openWannaSaveTab() => Swap("normalClick", wannaSaveTab, null);
-    public void savedLocalGame() => Swap("Cancel", null, wannaSaveTab);
-    public void openWannaLoadTab() => Swap("normalClick", wannaLoadTab, null);
-    public void loadLocalGame() => Swap("Cancel", null, wannaLoadTab);
-    public void openRestartTab() => Swap("normalClick", restartTab, null);
-    public void closeRestartTab() => Swap("Cancel", null, restartTab);
-    public void OpenReview() => Swap("normalClick", reviewTab, null);
-    public void closeReview() => Swap("Cancel", null, reviewTab);
+    public void openWannaSaveTab() => Swap(Sfx.normalClick, wannaSaveTab, null);
+    public void savedLocalGame() => Swap(Sfx.Cancel, null, wannaSaveTab);
+    public void openWannaLoadTab() => Swap(Sfx.normalClick, wannaLoadTab, null);
+    public void loadLocalGame() => Swap(Sfx.Cancel, null, wannaLoadTab);
+    public void openRestartTab() => Swap(Sfx.normalClick, restartTab, null);
+    public void closeRestartTab() => Swap(Sfx.Cancel, null, restartTab);
+    public void OpenReview() => Swap(Sfx.normalClick, reviewTab, null);
+    public void closeReview() => Swap(Sfx.Cancel, null, reviewTab);
     public void quitTabOpen() => quitgameTab?.SetActive(true);
-    public void quitTabClose() => Swap("Cancel", null, quitgameTab);
+    public void quitTabClose() => Swap(Sfx.Cancel, null, quitgameTab);
 
     /// <summary>The save dialog's confirm: the persistence side writes the save file, then the dialog closes.</summary>
     public void confirmSave()
@@ -181,7 +182,7 @@ public sealed partial class GameManager
 
     public void quitgame() => services.Device.Quit();
 
-    private void Swap(string effect, Element show, Element hide)
+    private void Swap(Sfx effect, Element show, Element hide)
     {
         sound.PlaySound(effect);
         show?.SetActive(true);
@@ -192,7 +193,7 @@ public sealed partial class GameManager
 
     public void openCatTab()
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         catTab?.SetActive(true);
         informationSettingButtons?.SetActive(false);
         // Only one cat walks at a time.
@@ -202,7 +203,7 @@ public sealed partial class GameManager
 
     public void closeCattab()
     {
-        sound.PlaySound("Cancel");
+        sound.PlaySound(Sfx.Cancel);
         if (catMove != null) StopCoroutine(catMove);
         catTab?.SetActive(false);
         informationSettingButtons?.SetActive(true);

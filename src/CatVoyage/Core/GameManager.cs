@@ -1,7 +1,7 @@
 using System.Collections;
 using CatVoyage.Activities;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Core;
 
@@ -64,6 +64,10 @@ public sealed partial class GameManager : Component
     public long sellingNumber;
     public Sprite[] itemImage = Array.Empty<Sprite>();
     public TimedRoutine catMove;
+    /// <summary>What the Back key closes; the scene's author fills it.</summary>
+    public BackStack backStack;
+    /// <summary>What the last Back press did ("pressed Canvas/...", "opened ...", "nothing ..."), for the console.</summary>
+    public string lastBack { get; set; } = "";
 
     // What each label shows now, so a label is only formatted again when its value changed.
     private readonly ShownNumbers _shown = new();
@@ -154,8 +158,12 @@ public sealed partial class GameManager : Component
             if (s.Changed(ref s.portionShown, portion) && portionText != null) portionText.text = Fmt.Plain(portion * 10) + "%";
         }
 
-        // 17. The Back key (Escape on the desktop) asks whether to quit, on every platform.
-        if (scene.Input.backPressed && quitgameTab != null) quitgameTab.SetActive(true);
+        // 17. The Back key (Escape on the desktop) closes the topmost open thing; on the bare main screen it asks whether to quit.
+        if (scene.Input.backPressed)
+        {
+            if (backStack != null) lastBack = backStack.Press();
+            else quitgameTab?.SetActive(true);
+        }
     }
 
     private void EnsureShownArrays(int n)
@@ -195,7 +203,7 @@ public sealed partial class GameManager : Component
 
     public void SoldPortion(int i)
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         portion = 5;
         sellingNumber = i;
         if (portionImage != null && i >= 0 && i < itemImage.Length) portionImage.sprite = itemImage[i];
@@ -204,20 +212,20 @@ public sealed partial class GameManager : Component
 
     public void up()
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         if (portion <= 9) portion += 1;
     }
 
     public void down()
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         if (portion > 0) portion -= 1;
     }
 
     /// <summary>Sells the selected portion: pays exactly for the units it removes, as the dialog shows.</summary>
     public void sellPortion()
     {
-        sound.PlaySound("BuyOrSell");
+        sound.PlaySound(Sfx.BuyOrSell);
         if (TryGetSelling(out var it))
         {
             var units = PortionUnits(it);
@@ -230,7 +238,7 @@ public sealed partial class GameManager : Component
     /// <summary>Sells the whole stock of the selected material.</summary>
     public void sold()
     {
-        sound.PlaySound("BuyOrSell");
+        sound.PlaySound(Sfx.BuyOrSell);
         if (TryGetSelling(out var it))
         {
             // A count left below zero by a trim (raised again by its own step) is worth nothing, not a debt.
@@ -242,23 +250,23 @@ public sealed partial class GameManager : Component
 
     public void leavePortionTab()
     {
-        sound.PlaySound("Cancel");
+        sound.PlaySound(Sfx.Cancel);
         sellPortionTab?.SetActive(false);
     }
 
     public void sellAllButton()
     {
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         sellAllButtonTab?.SetActive(true);
     }
 
     /// <summary>The two buttons of the sell-everything dialog: "yes" sells every material, "no" closes.</summary>
     public void sellAll(string s)
     {
-        sound.PlaySound("BuyOrSell");
+        sound.PlaySound(Sfx.BuyOrSell);
         if (s == "yes")
         {
-            sound.PlaySound("BuyOrSell");
+            sound.PlaySound(Sfx.BuyOrSell);
             for (var i = 0; i < item.Length; i++)
             {
                 sellingNumber = i;

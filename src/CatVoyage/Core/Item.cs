@@ -33,7 +33,7 @@ public sealed class Item : Component
                 if (!limitOver && isOverTheDistance)
                 {
                     countMagic += dt;
-                    if (countMagic >= 1)
+                    if (Due(countMagic, 1))
                     {
                         if (services.Random.Range(0f, 101f) <= 0.6f) itemNumber += 1;
                         countMagic = 0;
@@ -42,7 +42,7 @@ public sealed class Item : Component
                 break;
             case CoinageName:
                 addCount += dt;
-                if (addCount >= 1)
+                if (Due(addCount, 1))
                 {
                     itemNumber += increasingAmount;
                     addCount = 0;
@@ -50,7 +50,7 @@ public sealed class Item : Component
                 break;
             case PaperName:
                 countMagic2 += dt;
-                if (countMagic2 >= 2)
+                if (Due(countMagic2, 2))
                 {
                     if (services.Random.Range(0f, 101f) <= 1f) itemNumber += 1;
                     countMagic2 = 0;
@@ -65,7 +65,7 @@ public sealed class Item : Component
                 {
                     addCount += dt;
                     // One step at most per frame; time beyond the interval is dropped.
-                    if (addCount >= increasingSpeed)
+                    if (Due(addCount, increasingSpeed))
                     {
                         itemNumber += increasingAmount;
                         addCount = 0;
@@ -76,6 +76,13 @@ public sealed class Item : Component
         if (itemNumber < 0) itemNumber = 0;
         if ((double)increasingSpeed > 90 || (double)increasingSpeed < 1e-12) increasingSpeed = 1;
     }
+
+    // Summing 1/120 s steps in a float falls a hair short of round intervals (sixty steps make 0.49999997 s),
+    // which would cost every interval one extra step: 0.5 s would take 0.508 s. A slack far below one step
+    // keeps the intervals at their length.
+    private const float Slack = 1e-3f;
+
+    internal static bool Due(float elapsed, float interval) => elapsed >= interval - Slack;
 
     public void isOverDistance(float distance) => isOverTheDistance = distance >= requiredDistance;
 

@@ -2,6 +2,7 @@ using CatVoyage.Activities;
 using CatVoyage.Chests;
 using CatVoyage.Platform;
 using CatVoyage.Services;
+using CatVoyage.Sound;
 using CatVoyage.Story;
 using CatVoyage.Upgrades;
 

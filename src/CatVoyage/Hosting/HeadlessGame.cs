@@ -46,7 +46,8 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    public const float DefaultDelta = 1f / 60f;
+    /// <summary>The game's one step, as in the window.</summary>
+    public const float DefaultDelta = FixedStepLoop.StepSeconds;
 
     public GameHost Host { get; }
     public GameServices Services => Host.Services;
@@ -64,7 +65,7 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="consoleLog">Also write the log to the console.</param>
     public HeadlessGame(string dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene> scene = null,
         IFileSystem files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources> resources = null,
-        IAdService ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false)
+        IAdService ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false, bool backgroundSaves = false)
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);
@@ -90,6 +91,7 @@ public sealed class HeadlessGame : IDisposable
             Uris = uris ?? new RecordingUriOpener(),
             Http = http ?? new OfflineHttp(),
             StartNotices = startNotices,
+            BackgroundSaves = backgroundSaves,
         };
         Host = new GameHost(services, scene ?? MainScene.Create);
     }
@@ -106,8 +108,8 @@ public sealed class HeadlessGame : IDisposable
         for (var i = 0; i < n && !Host.HasQuit; i++) Step(delta);
     }
 
-    /// <summary>Advances game time at 60 frames per second.</summary>
-    public void Seconds(double seconds, int fps = 60)
+    /// <summary>Advances game time in the game's fixed steps (or at another step rate when a test asks).</summary>
+    public void Seconds(double seconds, int fps = FixedStepLoop.StepsPerSecond)
     {
         var frames = (int)Math.Round(seconds * fps);
         Frames(frames, 1f / fps);

@@ -30,7 +30,25 @@ public sealed class FileDataHandler
     private readonly Func<DateTime> _now;
 
     // An unreadable file that could not be moved aside is protected by not saving at all.
-    private string _stuckUnreadable;
+    private volatile string _stuckUnreadable;
+    private SaveWriter _writer;
+
+    /// <summary>How the saving goes: waiting or writing, the last success and the last failure.</summary>
+    public SaveStatus Status { get; } = new();
+
+    /// <summary>Saves are written by a worker from here on: <see cref="Save"/> only takes the snapshot.</summary>
+    public void WriteInBackground() => _writer ??= new SaveWriter(Write);
+
+    public bool InBackground => _writer != null;
+
+    /// <summary>Waits for saves still being written (quit, load and delete do). False when the wait ran out.</summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        if (_writer == null) return true;
+        var done = _writer.Flush(timeout ?? TimeSpan.FromSeconds(30));
+        if (!done) _log?.Error("A save was still being written after waiting for it; the file may hold the one before.");
+        return done;
+    }
 
     /// <param name="files">The data folder.</param>
     /// <param name="log">Where failures are reported.</param>
@@ -64,23 +82,69 @@ public sealed class FileDataHandler
     /// <summary>The previous good save, kept beside the save file.</summary>
     public string BackupPath => FullPath + AtomicFile.BackupSuffix;
 
-    /// <summary>The record in the save file, else the one in its backup, else null (no file, or none readable).</summary>
+    /// <summary>The stamp (wall time of writing) of the file the last <see cref="Load"/> returned, when it had one.</summary>
+    public AtomicFile.Stamp LoadedStamp { get; private set; }
+
+    /// <summary>
+    /// The record in the save file, else the one in its backup, else null (no file, or none readable).
+    /// A file that does not match its stamp (damaged since it was written) gives way to a backup that does;
+    /// with no good backup it is loaded all the same, with a warning: a hand-edited save is the player's choice.
+    /// </summary>
     public GameData1 Load()
     {
-        var main = TryRead(FullPath);
-        if (main != null) return main;
-        var backup = TryRead(BackupPath);
-        if (backup != null)
-            _log?.Warning("The save file could not be used; loaded the previous save from " + BackupPath + ".");
-        return backup;
+        // Any save still being written (this handler's, or a reloaded scene's) lands before the file is read.
+        if (!SaveWriter.FlushAll(TimeSpan.FromSeconds(30)))
+            _log?.Error("A save was still being written after waiting for it; loading what the file holds.");
+        LoadedStamp = null;
+        (string Path, GameData1 Data)? doubtful = null;
+        foreach (var path in new[] { FullPath, BackupPath })
+        {
+            var bytes = TryReadBytes(path);
+            if (bytes == null) continue;
+            var check = AtomicFile.Verify(_files, FullPath, bytes, out var stamp);
+            var data = TryParse(path, bytes);
+            if (data == null) continue;
+            if (check == AtomicFile.Check.Mismatch)
+            {
+                _log?.Warning($"The save file {path} does not match the checksum written with it: it changed after it was saved.");
+                doubtful ??= (path, data);
+                continue;
+            }
+            if (doubtful is { } d && d.Path == FullPath)
+            {
+                _log?.Warning("Loaded the previous save from " + BackupPath + ", whose checksum holds.");
+                SetAside(d.Path);
+            }
+            else if (path == BackupPath)
+                _log?.Warning("The save file could not be used; loaded the previous save from " + BackupPath + ".");
+            LoadedStamp = stamp;
+            return data;
+        }
+        if (doubtful is { } only)
+        {
+            _log?.Warning($"No save matches its checksum; loading {only.Path} as it is (edited by hand?).");
+            return only.Data;
+        }
+        return null;
     }
 
-    private GameData1 TryRead(string path)
+    private byte[] TryReadBytes(string path)
     {
         try
         {
-            if (!_files.FileExists(path)) return null;
-            var bytes = _files.ReadAllBytes(path);
+            return _files.FileExists(path) ? _files.ReadAllBytes(path) : null;
+        }
+        catch (Exception e)
+        {
+            _log?.Error("Error occured when trying to load data from file: " + path + "\n" + e.Message);
+            return null;
+        }
+    }
+
+    private GameData1 TryParse(string path, byte[] bytes)
+    {
+        try
+        {
             var text = Decode(bytes);
             if (useEncryption) text = EncryptDecrypt(text);
             return RecordJson.Read(text, SaveJson.Default.GameData1, _log);
@@ -119,21 +183,39 @@ public sealed class FileDataHandler
         }
     }
 
-    /// <summary>Writes the record, keeping the previous save as the backup. Never throws.</summary>
+    /// <summary>
+    /// Writes the record, keeping the previous save as the backup. Never throws. In the background, this
+    /// takes a snapshot of the record and returns; the record may change at once.
+    /// </summary>
     public void Save(GameData1 data)
     {
+        if (_writer == null)
+        {
+            Write(data);
+            return;
+        }
+        Status.Waiting();
+        _writer.Submit(data);
+    }
+
+    private void Write(GameData1 data)
+    {
         var path = FullPath;
+        Status.Began();
         try
         {
             if (_stuckUnreadable != null)
                 throw new IOException("The unreadable file " + _stuckUnreadable + " is still in the way.");
             var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
             if (useEncryption) text = EncryptDecrypt(text);
-            AtomicFile.Write(_files, path, Utf8.GetBytes(text), keepBackup: true);
+            var at = _now().ToUniversalTime();
+            AtomicFile.Write(_files, path, Utf8.GetBytes(text), keepBackup: true, savedAtUtc: at);
+            Status.Ended(at, null);
         }
         catch (Exception e)
         {
             _log?.Error("Error occured when trying to save data to file: " + path + "\n" + e);
+            Status.Ended(null, e.Message);
         }
     }
 
@@ -156,11 +238,12 @@ public sealed class FileDataHandler
     /// <summary>Removes the save file and its backup, and nothing else in the folder.</summary>
     public void Delete()
     {
+        Flush();
         var path = FullPath;
         try
         {
             var found = false;
-            foreach (var p in new[] { path, BackupPath })
+            foreach (var p in new[] { path, BackupPath, path + AtomicFile.StampSuffix, BackupPath + AtomicFile.StampSuffix })
             {
                 if (!_files.FileExists(p)) continue;
                 found = true;

@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
+
 namespace CatVoyage.Platform;
 
 /// <summary>The real file system, rooted in one data folder.</summary>
-public sealed class DiskFileSystem : IFileSystem
+public sealed partial class DiskFileSystem : IFileSystem
 {
     public string Root { get; }
 
@@ -30,4 +32,27 @@ public sealed class DiskFileSystem : IFileSystem
     public void Copy(string from, string to) => File.Copy(FullPath(from), FullPath(to), overwrite: true);
     public void DeleteFile(string path) => File.Delete(FullPath(path));
     public void DeleteDirectory(string path, bool recursive) => Directory.Delete(FullPath(path), recursive);
+
+    public void FlushDirectory(string path)
+    {
+        // Windows journals renames itself and cannot open a folder as a file.
+        if (OperatingSystem.IsWindows()) return;
+        var fd = Posix.open(FullPath(path), 0 /* O_RDONLY */);
+        if (fd < 0) throw new IOException($"cannot open the folder {path} to flush it (errno {Marshal.GetLastPInvokeError()})");
+        try
+        {
+            if (Posix.fsync(fd) != 0) throw new IOException($"cannot flush the folder {path} (errno {Marshal.GetLastPInvokeError()})");
+        }
+        finally { Posix.close(fd); }
+    }
+
+    private static partial class Posix
+    {
+        [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        internal static partial int open(string path, int flags);
+        [LibraryImport("libc", SetLastError = true)]
+        internal static partial int fsync(int fd);
+        [LibraryImport("libc")]
+        internal static partial int close(int fd);
+    }
 }

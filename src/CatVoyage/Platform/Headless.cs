@@ -85,5 +85,16 @@ public sealed class OfflineHttp : IHttp
 public static class GameInfo
 {
     public const string Title = "해적냥의 대항해";
-    public const string Version = "1.0.0";
+    /// <summary>The build's version (set by the release script), without a source-revision suffix.</summary>
+    public static readonly string Version = ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var v = typeof(GameInfo).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion;
+        if (string.IsNullOrWhiteSpace(v)) return "1.0.0";
+        int plus = v.IndexOf('+');
+        return plus >= 0 ? v[..plus] : v;
+    }
 }

@@ -26,4 +26,7 @@ public interface IFileSystem
     void Copy(string from, string to);
     void DeleteFile(string path);
     void DeleteDirectory(string path, bool recursive);
+
+    /// <summary>Makes the renames and new files in a folder durable (fsync of the folder where the system has one).</summary>
+    void FlushDirectory(string path) { }
 }

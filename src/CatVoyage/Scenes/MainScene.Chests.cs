@@ -2,6 +2,7 @@ using System.Globalization;
 using CatVoyage.Chests;
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Scenes;
 
@@ -52,7 +53,7 @@ internal sealed partial class MainBuilder
         var faces = new Image[2];
         void Open(int p)
         {
-            sound.PlaySound("normalClick");
+            sound.PlaySound(Sfx.normalClick);
             for (var k = 0; k < pages.Length; k++)
             {
                 pages[k].SetActive(k == p);
@@ -141,7 +142,7 @@ internal sealed partial class MainBuilder
             var choice = ui.Panel(page, "Choice" + i, new Rect(18 + i * 234, 54, 216, 106), "panel_row", Color.White, blocksInput: true);
             choice.button = _scene.Attach(choice, new Button());
             var index = i;
-            choice.button.OnClick(() => sound.PlaySound("normalClick"));
+            choice.button.OnClick(() => sound.PlaySound(Sfx.normalClick));
             choice.button.OnClick(t, nameof(CollectionTradeManager.SetExchangingChest), index);
             t.choiceFaces[i] = choice.image;
             Art(choice, "Picture", new Rect(8, 14, 78, 78), rows[i].sprite, Palette.Wood);
@@ -176,7 +177,7 @@ internal sealed partial class MainBuilder
         t.CurrentPaperNumberText = ui.Text(page, "HeldNumber", new Rect(360, 384, 340, 44), "제작서 0개 보유중", 24, TextAlign.Right, Palette.InkSoft);
 
         var exchange = ui.Button(page, "ExchangeButton", new Rect(210, 436, 300, 64), TreasureChests.ExchangeCaption, "button_green", 30);
-        exchange.OnClick(() => sound.PlaySound("normalClick"));
+        exchange.OnClick(() => sound.PlaySound(Sfx.normalClick));
         exchange.OnClick(t, nameof(CollectionTradeManager.Exchange));
 
         // The caution over the screen, closed by its own button.
@@ -186,7 +187,7 @@ internal sealed partial class MainBuilder
         var ok = ui.Button(panel, "OkButton", new Rect(170, 200, 200, 76), TreasureChests.LeaveCaption, "button_green", 28);
         ok.OnClick(() =>
         {
-            sound.PlaySound("normalClick");
+            sound.PlaySound(Sfx.normalClick);
             dialog.SetActive(false);
         });
         t.CautionTab = dialog;
@@ -265,7 +266,7 @@ internal sealed partial class MainBuilder
         var ok = ui.Button(panel, "Button", new Rect(160, 540, 220, 84), TreasureChests.LeaveCaption, "button_green", 34);
         ok.OnClick(() =>
         {
-            sound.PlaySound("normalClick");
+            sound.PlaySound(Sfx.normalClick);
             screen.SetActive(false);
         });
         t.Button = ok.element;

@@ -2,6 +2,7 @@ using CatVoyage.Core;
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
 using CatVoyage.Services;
+using CatVoyage.Sound;
 using CatVoyage.Story;
 
 namespace CatVoyage.Scenes;
@@ -46,7 +47,7 @@ internal sealed partial class MainBuilder
     private void BuildFreeDiamondButton()
     {
         var b = Btn(sea, "FreeDiamondButton", new Rect(590, 12, 118, 104), "", null, sprite: "button_blue", face: Palette.SeaDeep);
-        b.OnClick(() => sound.PlaySound("normalClick"));
+        b.OnClick(() => sound.PlaySound(Sfx.normalClick));
         b.OnClick(reward, nameof(RewardAd.UserChoseToWatchAd), RewardAd.TypeDiamonds);
         ui.Picture(b.element, "Icon", new Rect(8, 10, 46, 46), "icon_diamond", Tint("icon_diamond", Palette.Diamond));
         ui.Text(b.element, "Amount", new Rect(52, 8, 62, 50), "+" + ServiceTuning.AdDiamonds, 28, TextAlign.Left, Color.White, outline: true);
@@ -177,7 +178,7 @@ internal sealed partial class MainBuilder
         spinner.element.AddComponent<loading>();
         ui.Text(box, "Text", new Rect(20, 150, 360, 60), "광고를 불러오는 중...", 28);
         var cancel = Btn(box, "CancelButton", new Rect(100, 236, 200, 76), "취소", null, sprite: "button_red", face: Palette.Bad);
-        cancel.OnClick(() => sound.PlaySound("Cancel"));
+        cancel.OnClick(() => sound.PlaySound(Sfx.Cancel));
         cancel.OnClick(reward, nameof(RewardAd.CancelAd));
         panel.SetActive(false);
         reward.loading = panel;

@@ -1,5 +1,5 @@
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Scenes;
 
@@ -16,7 +16,7 @@ internal sealed partial class MainBuilder
         var audio = _scene.Services.Audio;
         var res = _scene.Services.Resources;
         sound.audioSource = audio.CreateSource("effects");
-        sound.audioclips = SoundEffect.Table.Select(t => res.Clip(t.action)).ToArray();
+        sound.audioclips = SoundEffect.Table.Select(t => res.Clip(t.action.ToString())).ToArray();
 
         music.source = audio.CreateSource("music");
         music.source.clip = res.Clip(MusicClip);

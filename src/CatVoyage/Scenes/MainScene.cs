@@ -3,6 +3,7 @@ using CatVoyage.Chests;
 using CatVoyage.Core;
 using CatVoyage.Platform;
 using CatVoyage.Services;
+using CatVoyage.Sound;
 using CatVoyage.Story;
 using CatVoyage.Upgrades;
 
@@ -76,6 +77,7 @@ internal sealed partial class MainBuilder
         BuildSound();
         BuildSubsystems();
         BuildOverlays();
+        BuildBackStack();
     }
 
     private void BuildRegions()

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using CatVoyage.Core;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Services;
 
@@ -75,7 +75,7 @@ public sealed partial class CouponManager : Component
     /// <summary>Bound to the coupon button: opens the panel with an empty field, ready for typing.</summary>
     public void couponTyped()
     {
-        sound?.PlaySound("UIPOP");
+        sound?.PlaySound(Sfx.UIPOP);
         couponTab?.SetActive(true);
         if (inputfield != null) inputfield.text = "";
         _sawText = "";
@@ -85,7 +85,7 @@ public sealed partial class CouponManager : Component
 
     public void closeTab()
     {
-        sound?.PlaySound("Cancel");
+        sound?.PlaySound(Sfx.Cancel);
         couponTab?.SetActive(false);
     }
 
@@ -153,13 +153,13 @@ public sealed partial class CouponManager : Component
                 }
                 saveCouponUsed(coupon.couponID, Redeemed);
                 coupon.isUsed = true;
-                sound?.PlaySound("QuestComplete");
+                sound?.PlaySound(Sfx.QuestComplete);
                 services.Log.Info($"Coupon {coupon.couponID} redeemed.");
                 return;
             }
             SetText(InvalidText);
         }
-        if (coupons.Length > 0) sound?.PlaySound("Denied");
+        if (coupons.Length > 0) sound?.PlaySound(Sfx.Denied);
     }
 
     public void saveCouponUsed(string s, int i)

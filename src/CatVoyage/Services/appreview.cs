@@ -1,5 +1,5 @@
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Services;
 
@@ -32,7 +32,7 @@ public sealed class appreview : Component
     /// <summary>Bound to the rate button: the game's page in the store.</summary>
     public void Rate()
     {
-        sound?.PlaySound("normalClick");
+        sound?.PlaySound(Sfx.normalClick);
         if (!ServiceSettings.IsWebAddress(storeUrl))
         {
             services.Log.Warning($"The store address '{storeUrl}' is not a web address; nothing was opened.");
@@ -45,7 +45,7 @@ public sealed class appreview : Component
     /// <summary>Bound to the feedback button: a new mail to the support address.</summary>
     public void FeedBack()
     {
-        sound?.PlaySound("normalClick");
+        sound?.PlaySound(Sfx.normalClick);
         var uri = MailUri(supportMail, mailSubject);
         if (uri == null)
         {

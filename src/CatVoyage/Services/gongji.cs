@@ -1,5 +1,5 @@
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Services;
 
@@ -77,7 +77,7 @@ public sealed class gongji : Component
     public void dontShowAgain()
     {
         if (checkMark == null) return;
-        sound?.PlaySound("normalClick");
+        sound?.PlaySound(Sfx.normalClick);
         var a = checkMark.color.a;
         if (a == 0f)
         {
@@ -94,14 +94,14 @@ public sealed class gongji : Component
     /// <summary>Bound to the notice's close button.</summary>
     public void CloseTab()
     {
-        sound?.PlaySound("Cancel");
+        sound?.PlaySound(Sfx.Cancel);
         Show(false);
     }
 
     /// <summary>Bound to the notice button of the settings: shows the notice again.</summary>
     public void OpenTab()
     {
-        sound?.PlaySound("normalClick");
+        sound?.PlaySound(Sfx.normalClick);
         SyncMark();
         Show(true);
     }

@@ -1,6 +1,6 @@
 using System.Collections;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Upgrades;
 
@@ -101,7 +101,7 @@ public sealed class MinerAnimation : Component
         {
             yield return Wait.Seconds(1f);
             if (services.Random.Range(0f, 101f) > FindThreshold) continue;
-            sound?.PlaySound("minerFound");
+            sound?.PlaySound(Sfx.minerFound);
             var row = Figure()?.Parent?.GetComponent<MinerClone>();
             if (row == null) continue;
             if (row.isAutomatic)

@@ -4,7 +4,7 @@ using CatVoyage.Chests;
 using CatVoyage.Core;
 using CatVoyage.Platform;
 using CatVoyage.Services;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Upgrades;
 
@@ -208,7 +208,7 @@ public sealed partial class MinerClone : Component
     public void treasureTab()
     {
         if (priceTab.activeSelf) return;
-        sound.PlaySound("Cancel");
+        sound.PlaySound(Sfx.Cancel);
         priceTab.SetActive(true);
 
         var rng = services.Random;
@@ -393,7 +393,7 @@ public sealed partial class MinerClone : Component
     public void NormalEarn()
     {
         if (!rewardPending) return;
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         priceTab.SetActive(false);
         rewardPending = false;
         Pay(ran, matRand);
@@ -404,7 +404,7 @@ public sealed partial class MinerClone : Component
     {
         // A second call for the same reward (two automatic finds close together) has nothing left to pay.
         if (!rewardPending) return;
-        sound.PlaySound("normalClick");
+        sound.PlaySound(Sfx.normalClick);
         priceTab.SetActive(false);
         rewardPending = false;
         Pay(ran, AdReward(ran, matRand));

@@ -1,3 +1,4 @@
+using CatVoyage.Sound;
 using CatVoyage.Upgrades;
 
 namespace CatVoyage.Core;
@@ -16,7 +17,7 @@ public sealed partial class Player
     {
         var s = ShopAt(paddelShop, i);
         if (s == null || !s.buyable || s.isBought) return;
-        sound.PlaySound("BuyOrSell");
+        sound.PlaySound(Sfx.BuyOrSell);
         boughtPaddleNumber += 1;
         if (boughtPaddleNumber == paddelShop.Length - 1) legendaryPaddle?.SetActive(true);
         // The cat ability's factor stays on the whole speed.
@@ -32,7 +33,7 @@ public sealed partial class Player
     {
         var s = ShopAt(cargoShop, i);
         if (s == null || !s.buyable || s.isBought) return;
-        sound.PlaySound("BuyOrSell");
+        sound.PlaySound(Sfx.BuyOrSell);
         boughtCargoNumber += 1;
         if (boughtCargoNumber == cargoShop.Length - 1) legendaryCargo?.SetActive(true);
         if (i == cargoShop.Length) legendaryBought = true;
@@ -46,7 +47,7 @@ public sealed partial class Player
     {
         var s = ShopAt(pickaxeShop, i);
         if (s == null || !s.buyable || s.isBought || s.upgradeLevel > Shop.MaxUpgradeLevel) return;
-        sound.PlaySound("mine");
+        sound.PlaySound(Sfx.mine);
         s.upgradeLevel += 1;
         var level = s.upgradeLevel;
         Pay(s);
@@ -69,7 +70,7 @@ public sealed partial class Player
     {
         var s = minerShop;
         if (s == null || !s.buyable) return;
-        sound.PlaySound("mine");
+        sound.PlaySound(Sfx.mine);
         money -= s.minerCost;
         var n = s.minerNumber;
         for (var i = 0; i <= item.Length - 3; i++)

@@ -33,7 +33,7 @@ public class BuffTests
     private static List<string> Countdown(GameDriver s, string label, double seconds)
     {
         var seen = new List<string>();
-        var frames = (int)Math.Round(seconds * 60);
+        var frames = (int)Math.Round(seconds * CatVoyage.Platform.FixedStepLoop.StepsPerSecond);
         for (var f = 0; f < frames; f++)
         {
             s.Step();

@@ -1,6 +1,7 @@
 using CatVoyage.Activities;
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Tests.Activities;
 
@@ -106,7 +107,7 @@ public class MiniGameTests
         Assert.False(count.element.activeInHierarchy);
         Assert.True(m.S.Shown(MiniGameScreen.Tab + "/MiniGamePage/GameUI"));
         Assert.Equal("miniGameIngameCount", m.S.Sounds[^1]);
-        Assert.True(m.S.Find<CatVoyage.Story.SoundEffect>().audioSource.loop);
+        Assert.True(m.S.Find<CatVoyage.Sound.SoundEffect>().audioSource.loop);
 
         m.TapRock(3);
         Assert.Equal(3, m.G.score);
@@ -122,7 +123,7 @@ public class MiniGameTests
 
         m.S.Seconds(7.15);
         Assert.True(m.S.Shown(MiniGameScreen.Results));
-        Assert.False(m.S.Find<CatVoyage.Story.SoundEffect>().audioSource.loop);
+        Assert.False(m.S.Find<CatVoyage.Sound.SoundEffect>().audioSource.loop);
         Assert.Equal("miniGameScoreShow", m.S.Sounds[^1]);
         Assert.Equal("점수: 4\n돌: 80개 획득", m.G.finalScoreText.text);
         Assert.False(m.S.Shown(MiniGameScreen.Results + "/FinalButtons"));
@@ -326,7 +327,7 @@ public class MiniGameTests
         m.Buy(1);
         m.StartAndCount();
         m.TapRock(5);
-        var sound = m.S.Find<CatVoyage.Story.SoundEffect>();
+        var sound = m.S.Find<CatVoyage.Sound.SoundEffect>();
         // Something hides every tab (the extra menu's path does) while the clock ticks.
         m.S.M.checkIfotherTabOpened("d");
         Assert.False(m.G.inGame);

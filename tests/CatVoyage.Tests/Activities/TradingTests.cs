@@ -1,6 +1,6 @@
 using CatVoyage.Activities;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 using CatVoyage.Tests.Tabs;
 
 namespace CatVoyage.Tests.Activities;

@@ -1,3 +1,4 @@
+using CatVoyage.Sound;
 using CatVoyage.Story;
 
 namespace CatVoyage.Tests.Core;
@@ -61,7 +62,7 @@ public class SoundTests
         t.Find<SoundManager1>().volumeSlider2.value = slider;
         t.Step();
         var fx = t.Player.sound;
-        fx.PlaySound("normalClick");
+        fx.PlaySound(Sfx.normalClick);
         var plays = t.Game.Audio.Sources.Single(s => s.Name == "effects").Plays;
         Assert.Same(fx.audioclips[7], plays[^1].clip);
         Assert.NotNull(plays[^1].clip);
@@ -74,8 +75,8 @@ public class SoundTests
         using var t = new GameDriver(settle: 0);
         t.Settle();
         var fx = t.Player.sound;
-        fx.PlaySound("Caution");
-        fx.PlaySound("Cuation");
+        fx.PlaySound(Sfx.Caution);
+        fx.PlaySound((Sfx)99);
         var plays = t.Game.Audio.Sources.Single(s => s.Name == "effects").Plays;
         Assert.Same(plays[^2].clip, plays[^1].clip);
         Assert.Equal(plays[^2].volume, plays[^1].volume);

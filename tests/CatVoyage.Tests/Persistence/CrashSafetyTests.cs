@@ -28,7 +28,7 @@ public class CrashSafetyTests
         return game.Player().money;
     }
 
-    public static TheoryData<string> Steps => new() { "temp file half written", "backup not copied", "rename not done" };
+    public static TheoryData<string> Steps => new() { "temp file half written", "stamp half written", "backup not renamed", "rename not done" };
 
     [Theory]
     [MemberData(nameof(Steps))]
@@ -42,8 +42,9 @@ public class CrashSafetyTests
         fs.Fault = (op, path) => (step, op) switch
         {
             ("temp file half written", "write") => new IOException("No space left on device"),
-            ("backup not copied", "copy") => new IOException("No space left on device"),
-            ("rename not done", "move") => new IOException("The process was stopped"),
+            ("stamp half written", "write") when path.EndsWith(AtomicFile.StampSuffix + AtomicFile.TempSuffix) => new IOException("No space left on device"),
+            ("backup not renamed", "move") when path.EndsWith(AtomicFile.BackupSuffix) => new IOException("The process was stopped"),
+            ("rename not done", "move") when path == folder.SavePath => new IOException("The process was stopped"),
             _ => null,
         };
         var g = folder.Start(fs);

@@ -294,7 +294,9 @@ public class LegacySaveTests
         g1.Player().money = 777;
         g1.Persistence().SaveGame();
         // A record that never went through a load asks the settings store for an older save.
-        File.WriteAllText(folder.SavePath, Regex.Replace(File.ReadAllText(folder.SavePath), "\"NewDataSaveWayLoaded\":\\s*true", "\"NewDataSaveWayLoaded\": false"));
+        // (Written the way the game writes, so its checksum holds.)
+        AtomicFile.Write(new DiskFileSystem(folder.DataDir), folder.SavePath, System.Text.Encoding.UTF8.GetBytes(
+            Regex.Replace(File.ReadAllText(folder.SavePath), "\"NewDataSaveWayLoaded\":\\s*true", "\"NewDataSaveWayLoaded\": false")));
         var settings = g1.Services.Settings;
         if (asNumber) settings.SetInt(Key, 5);
         else settings.SetString(Key, text);

@@ -80,6 +80,7 @@ internal sealed class FaultyFileSystem : IFileSystem
     public void Copy(string from, string to) { Check("copy", to); _inner.Copy(from, to); }
     public void DeleteFile(string path) { Check("delete", path); _inner.DeleteFile(path); }
     public void DeleteDirectory(string path, bool recursive) { Check("delete", path); _inner.DeleteDirectory(path, recursive); }
+    public void FlushDirectory(string path) { Check("flushdir", path); _inner.FlushDirectory(path); }
 }
 
 /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using CatVoyage.Core;
 using CatVoyage.Hosting.Script;
 using CatVoyage.Platform;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Tests.Script;
 

@@ -2,7 +2,7 @@ using CatVoyage.Core;
 using CatVoyage.Hosting;
 using CatVoyage.Platform;
 using CatVoyage.Scenes;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Tests.Services;
 

@@ -161,6 +161,9 @@ public class MinerTests
         var frames = Enumerable.Range(0, 3).Select(k => new Sprite("f" + k, 1, 1, new byte[4])).ToArray();
         anim.mSprites = frames;
         anim.mTimePerFrame = 1f / anim._FrameRate;
+        // From the first frame, whatever the settling frames above left in the count.
+        anim.mCurrentFrame = 0;
+        anim.mElapsedTime = 0;
         anim.Play();
         var shown = new List<string>();
         for (var k = 0; k < 7; k++)

@@ -11,11 +11,22 @@ namespace CatVoyage.Hosting.Script;
 /// </summary>
 public static class ScriptRunner
 {
+    /// <summary>A script is a short text; anything longer is refused before it is read into memory.</summary>
+    public const long MaxScriptBytes = 8L * 1024 * 1024;
+
     /// <summary>Runs a script file headless on the fake clock; the exit code of the run.</summary>
     public static int RunFile(string path, TextWriter output, string dataDir = null, int seed = 1)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            if (new FileInfo(path).Length > MaxScriptBytes)
+            {
+                output.WriteLine($"error: the script {path} is larger than {MaxScriptBytes / (1024 * 1024)} MiB");
+                return (int)ScriptStatus.Error;
+            }
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             output.WriteLine($"error: cannot read the script {path}: {e.Message}");

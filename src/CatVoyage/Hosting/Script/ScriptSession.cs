@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text;
 using CatVoyage.Core;
 using CatVoyage.Platform;
-using CatVoyage.Story;
+using CatVoyage.Sound;
 
 namespace CatVoyage.Hosting.Script;
 
@@ -147,7 +147,7 @@ public sealed class ScriptSession
             case "seconds":
             {
                 var s = double.Parse(a[0].Text, NumberStyles.Float, Inv);
-                var ran = Advance((int)Math.Round(s * 60), 1f / 60f);
+                var ran = Advance((int)Math.Round(s * FixedStepLoop.StepsPerSecond), FixedStepLoop.StepSeconds);
                 return Ok($"{ran} frames, time {Fmt(_host.Scene.Clock.realtimeSinceStartup)} s");
             }
             case "get":
@@ -210,12 +210,16 @@ public sealed class ScriptSession
             {
                 var why = _host.Screenshot(a[0].Text);
                 if (why != null) throw ScriptException.Error(why);
-                return Ok($"screenshot {a[0].Text}");
+                return Ok(_host is HeadlessScriptHost ? $"screenshot {a[0].Text} skipped (headless: no window)" : $"screenshot {a[0].Text}");
             }
             case "back":
+            {
+                var gm = _host.Scene.FindObjectOfType<GameManager>(includeInactive: true);
+                if (gm != null) gm.lastBack = "";
                 _host.Scene.PressBack();
                 _host.Step(HeadlessGame.DefaultDelta);
-                return Ok("back");
+                return Ok(gm == null || gm.lastBack.Length == 0 ? "back" : "back: " + gm.lastBack);
+            }
             case "echo":
                 return Ok(string.Join(" ", a.Select(t => t.Text)));
             default:

@@ -1,6 +1,6 @@
 using CatVoyage.Platform;
 
-namespace CatVoyage.Story;
+namespace CatVoyage.Sound;
 
 /// <summary>The effect volume control on the sound settings page.</summary>
 public sealed class SoundManager1 : Component
@@ -38,6 +38,6 @@ public sealed class SoundManager1 : Component
     public void UP()
     {
         sound.soundControll = volumeSlider2.value * 200f;
-        sound.PlaySound("BuyOrSell");
+        sound.PlaySound(Sfx.BuyOrSell);
     }
 }

@@ -1,6 +1,6 @@
 using CatVoyage.Platform;
 
-namespace CatVoyage.Story;
+namespace CatVoyage.Sound;
 
 /// <summary>The music volume control on the sound settings page.</summary>
 public sealed class SoundManager : Component

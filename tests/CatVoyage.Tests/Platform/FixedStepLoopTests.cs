@@ -1,0 +1,169 @@
+#nullable enable
+using CatVoyage.Platform;
+using CatVoyage.Story;
+
+namespace CatVoyage.Tests.Platform;
+
+/// <summary>A monotonic clock the test moves by hand, in nanoseconds as on Linux.</summary>
+internal sealed class FakeClock : IMonotonicClock
+{
+    public long Timestamp { get; private set; } = 5_000_000_000;
+    public long Frequency => 1_000_000_000;
+    public void Advance(double seconds) => Timestamp += (long)Math.Round(seconds * Frequency);
+}
+
+public class FixedStepLoopTests
+{
+    /// <summary>The host's loop on a fake clock: each pass waits as asked and drawing costs 4 ms, the rest 0.3 ms.</summary>
+    private sealed class Host
+    {
+        public readonly FakeClock Clock = new();
+        public readonly FixedStepLoop Loop;
+        public readonly TestGame T;
+        public double Wall;
+        /// <summary>The wall time the last pass had caught up to (what it moves after is not yet played).</summary>
+        public double Played;
+        public readonly List<(double at, bool drawn, int steps)> Passes = new();
+
+        public Host(TestGame t)
+        {
+            T = t;
+            Loop = new FixedStepLoop(Clock, t.Game.Step, () => t.Game.Device, t.Log);
+        }
+
+        public LoopFrame Pass(WindowView view = WindowView.Focused)
+        {
+            var f = Loop.RunFrame(view);
+            Played = Wall;
+            Passes.Add((Wall, f.Draw, f.Steps));
+            var work = f.Draw ? 0.004 : 0.0003;
+            Move(work + f.WaitSeconds);
+            return f;
+        }
+
+        public void Move(double seconds)
+        {
+            Clock.Advance(seconds);
+            Wall += seconds;
+        }
+
+        public void RunFor(double seconds, WindowView view = WindowView.Focused)
+        {
+            var end = Wall + seconds;
+            while (Wall < end) Pass(view);
+        }
+
+        public double GameTime => T.Scene.Clock.realtimeSinceStartup;
+        public int DrawnBetween(double from, double to) => Passes.Count(p => p.drawn && p.at >= from && p.at < to);
+    }
+
+    // One step of slack: the loop runs whole steps and carries the rest.
+    private const double OneStep = 1.0 / 120 + 1e-4;
+
+    [Fact]
+    public void GameTimeKeepsToTheWallClockThroughBatterySavingAStallAndASkippedSleep()
+    {
+        using var t = new TestGame();
+        var host = new Host(t);
+        var gaps = new List<TimeSpan>();
+        host.Loop.GapSkipped += gaps.Add;
+
+        // 400 s untouched: battery saving starts after 300 s and draws only every 4th frame, time runs on exactly.
+        host.RunFor(400);
+        Assert.Equal(host.Played, host.GameTime, OneStep);
+        Assert.True(t.Find<EnergySave>()!.batterySaveTab!.activeSelf);
+        Assert.Equal(4, t.Game.Device.RenderInterval);
+        Assert.InRange(host.DrawnBetween(100, 110), 595, 601);   // 60 a second in front
+        Assert.InRange(host.DrawnBetween(380, 390), 148, 152);   // a quarter of them while saving
+
+        // A 3 s stall (a slow disk): caught up in at most 240 steps a pass, none of it lost.
+        host.Move(3);
+        var first = host.Pass();
+        var second = host.Pass();
+        Assert.Equal(FixedStepLoop.MaxStepsPerFrame, first.Steps);
+        Assert.InRange(second.Steps, 120, 122);
+        host.RunFor(1);
+        Assert.Equal(host.Played, host.GameTime, OneStep);
+        Assert.Empty(gaps);
+
+        // Twenty minutes asleep: not replayed, but logged and reported for the offline voyage to pay.
+        var before = host.GameTime;
+        host.Move(20 * 60);
+        var woke = host.Pass();
+        Assert.InRange(woke.Steps, 0, 1);
+        // The gap is all the time since the pass before (the 20 minutes and that pass's own frame).
+        Assert.Equal(20 * 60, Assert.Single(gaps).TotalSeconds, 1.0 / 60 + 0.001);
+        Assert.Equal(20 * 60, host.Loop.SkippedSeconds, 1.0 / 60 + 0.001);
+        Assert.Contains(t.Log.Lines, l => l.Contains("not played step by step"));
+        Assert.Equal(before, host.GameTime, OneStep);
+        host.RunFor(10);
+        Assert.Equal(host.Played - host.Loop.SkippedSeconds, host.GameTime, OneStep);
+    }
+
+    public static TheoryData<WindowView, int> Views => new()
+    {
+        { WindowView.Focused, 60 },
+        { WindowView.Unfocused, 10 },
+        { WindowView.Hidden, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void DrawingFollowsWhatThePlayerCanSeeWhileTheGameKeepsItsPace(WindowView view, int drawnPerSecond)
+    {
+        using var t = new TestGame();
+        var host = new Host(t);
+        host.RunFor(20, view);
+        Assert.Equal(host.Played, host.GameTime, OneStep);
+        Assert.InRange(host.DrawnBetween(10, 20), drawnPerSecond * 10 - 1, drawnPerSecond * 10 + 1);
+    }
+
+    [Fact]
+    public void StallsOneAfterAnotherCarryTheirBacklogUpToTheLongestCatchUp()
+    {
+        var clock = new FakeClock();
+        var steps = 0;
+        var gaps = new List<TimeSpan>();
+        var loop = new FixedStepLoop(clock, _ => steps++, () => new HeadlessDevice());
+        loop.GapSkipped += gaps.Add;
+
+        // Two nine-minute stalls back to back: the first pass plays 2 s of the first, leaving 538 s; with the
+        // second that makes 1,078 s owed, of which ten minutes are kept (598 s after this pass's 2 s) and 478 s are a gap.
+        clock.Advance(540);
+        Assert.Equal(240, loop.CatchUp());
+        clock.Advance(540);
+        Assert.Equal(240, loop.CatchUp());
+        Assert.Equal(478, Assert.Single(gaps).TotalSeconds, 0.01);
+        Assert.Equal(598, loop.BacklogSeconds, 0.01);
+
+        // A clock that goes backwards (it should not, but a fake or a broken one might) runs nothing.
+        var before = steps;
+        var backwards = new BackwardsClock();
+        var other = new FixedStepLoop(backwards, _ => steps++, () => new HeadlessDevice());
+        backwards.Timestamp -= 1000;
+        Assert.Equal(0, other.CatchUp());
+        Assert.Equal(before, steps);
+    }
+
+    private sealed class BackwardsClock : IMonotonicClock
+    {
+        public long Timestamp { get; set; } = 1_000_000;
+        public long Frequency => 1000;
+    }
+
+    [Fact]
+    public void StoneComesEveryHalfSecondAtTheGamesStep()
+    {
+        // One stone each 0.5 s: 20 s make 40, whether the steps are the game's 1/120 s or the older 1/60 s.
+        foreach (var dt in new[] { FixedStepLoop.StepSeconds, 1f / 60f })
+        {
+            using var t = new TestGame();
+            t.Settle();
+            var stone = t.Player.item[0];
+            stone.itemNumber = 0;
+            stone.addCount = 0;
+            t.Frames((int)Math.Round(20 / dt), dt);
+            Assert.Equal(40, stone.itemNumber);
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using CatVoyage.Tests.Activities;
+
+namespace CatVoyage.Tests.Tabs;
+
+/// <summary>The Back key closes the topmost open thing first, and only asks to quit on the bare main screen.</summary>
+public class BackKeyTests
+{
+    private static void Back(GameDriver s)
+    {
+        s.Scene.PressBack();
+        s.Step();
+    }
+
+    [Fact]
+    public void Back_closes_a_dialog_then_the_tab_under_it_then_asks_to_quit_and_a_second_back_answers_no()
+    {
+        using var s = new GameDriver();
+        s.Tap("Menu/SettingButton");
+        s.Tap("Panels/Setting/Header/PageButton1");
+        s.Tap("Panels/Setting/SavePage/SaveButton");
+        Assert.True(s.Shown("Overlay/SaveDialog"));
+
+        Back(s);
+        Assert.False(s.Shown("Overlay/SaveDialog"));
+        Assert.True(s.Shown("Panels/Setting/SavePage"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+
+        Back(s);
+        Assert.False(s.Shown("Panels/Setting"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+
+        Back(s);
+        Assert.True(s.Shown("Overlay/QuitDialog"));
+        s.Sounds.Clear();
+        Back(s);
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+        // As its "아니오" does: the cancel sound, and the game goes on.
+        Assert.Equal(new[] { "Cancel" }, s.Sounds);
+        Assert.False(s.Game.Host.HasQuit);
+        Back(s);
+        Assert.True(s.Shown("Overlay/QuitDialog"));
+    }
+
+    [Fact]
+    public void Back_closes_a_page_inside_a_tab_before_the_tab()
+    {
+        using var s = new GameDriver();
+        s.Tap("Menu/SettingButton");
+        s.Tap("Panels/Setting/Header/PageButton2");
+        s.Tap("Panels/Setting/InfoPage/InformationButtons/InfoButton0");
+        Assert.True(s.Shown("Panels/Setting/InfoPage/ChestInformation"));
+
+        Back(s);
+        Assert.False(s.Shown("Panels/Setting/InfoPage/ChestInformation"));
+        Assert.True(s.Shown("Panels/Setting/InfoPage/InformationButtons"));
+        Back(s);
+        Assert.False(s.Shown("Panels/Setting"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+    }
+
+    [Fact]
+    public void Back_closes_the_extra_menu_and_a_dialog_opened_from_the_sea()
+    {
+        using var s = new GameDriver();
+        s.Tap("Menu/OpenDropdown");
+        Assert.True(s.Shown("Menu/EtcTab"));
+        Back(s);
+        Assert.False(s.Shown("Menu/EtcTab"));
+        Assert.True(s.Shown("Menu/OpenDropdown"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+    }
+
+    [Fact]
+    public void Back_does_nothing_while_the_house_ad_plays()
+    {
+        using var s = new GameDriver();
+        s.Tap("Sea/FreeDiamondButton");
+        s.Seconds(1);
+        Assert.True(s.Shown("Overlay/HouseAd/Card"));
+        var diamonds = s.P.diamond;
+        Back(s);
+        Back(s);
+        Assert.True(s.Shown("Overlay/HouseAd/Card"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+        // The ad runs to its end and pays, as if Back had never been pressed.
+        s.Seconds(5);
+        Assert.Equal(diamonds + 15, s.P.diamond);
+    }
+
+    [Fact]
+    public void Back_does_nothing_during_a_mini_game_round_and_closes_the_tab_after_it()
+    {
+        using var m = new MiniGameScreen();
+        m.Buy(1);
+        m.StartAndCount();
+        Back(m.S);
+        Assert.True(m.S.Shown(MiniGameScreen.Tab));
+        Assert.True(m.G.inGame);
+        Assert.False(m.S.Shown("Overlay/QuitDialog"));
+        m.FinishPlay();
+        // The result screen is a page of the tab: Back takes its OK, then closes the tab.
+        Back(m.S);
+        Assert.False(m.S.Shown(MiniGameScreen.Results));
+        Back(m.S);
+        Assert.False(m.S.Shown(MiniGameScreen.Tab));
+    }
+
+    [Fact]
+    public void Back_does_nothing_while_the_ending_plays()
+    {
+        using var s = new GameDriver();
+        s.P.ending.element.SetActive(true);
+        s.Step();
+        Back(s);
+        Assert.True(s.P.ending.element.activeInHierarchy);
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+    }
+}
