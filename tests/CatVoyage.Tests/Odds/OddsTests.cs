@@ -65,6 +65,14 @@ public class OddsTests
         // Treasure: collectible grades, diamonds 5/4/3, gold high/low/middle, sea coins high/middle/low.
         ["treasure find"] = new(Join(Scale(4, 4, 7, 10, 25, 55), Scale(10, 21, 30, 50), Scale(47, 21, 30, 50), Scale(40, 21, 30, 50)), Treasure),
         ["treasure collectible, one entry left per grade"] = new(TreasureOneLeft(), TreasureWithOneLeft),
+        // Given that the kind roll chose a collectible (a below 4): the grade by the size roll b.
+        ["treasure collectible grades"] = new(new double[] { 4, 7, 10, 25, 55 }, TreasureGrades),
+        // Given a collectible of one grade with one entry left: found within the grade's draws, or sea coins.
+        ["treasure legend, one left"] = TreasureOneOf(0, 0, 4),
+        ["treasure unique, one left"] = TreasureOneOf(1, 4, 11),
+        ["treasure epic, one left"] = TreasureOneOf(2, 11, 21),
+        ["treasure rare, one left"] = TreasureOneOf(3, 21, 46),
+        ["treasure normal, one left"] = TreasureOneOf(4, 46, 101),
 
         ["mini game bar"] = new(new double[] { 16, 25, 60 }, g => MiniGameDraw(g, "bar", "gold", "silver", "bronze")),
         ["mini game gem"] = new(new double[] { 16, 25, 60 }, g => MiniGameDraw(g, "gem", "emerald", "sapphire", "ruby")),
@@ -310,6 +318,50 @@ public class OddsTests
         };
     }
 
+    private static Action<Action<int>> TreasureGrades(GameDriver s)
+    {
+        var row = s.Find<MinerClone>();
+        var rig = RiggedRandom.Install(s);
+        return report =>
+        {
+            ClearBook(s);
+            row.priceTab.SetActive(false);
+            rig.Force(0, 4);
+            row.treasureTab();
+            Assert.Equal(3, ShownPage(row));
+            var k = Array.IndexOf(GradeCaptions, row.priceTabRandom.GetChild(3).GetChild(0).label.text);
+            Assert.True(k >= 0 && row.matRand == 0, "not a find of a collectible");
+            report(k);
+        };
+    }
+
+    /// <summary>A collectible find of one grade (size roll from bLow to bHigh − 1) with one entry of it left.</summary>
+    private static Table TreasureOneOf(int grade, int bLow, int bHigh)
+    {
+        var miss = Math.Pow((GradeSizes[grade] - 1.0) / GradeSizes[grade], TreasureDraws[grade]);
+        return new(new[] { 1 - miss, miss, 0 }, s =>
+        {
+            var row = s.Find<MinerClone>();
+            var book = s.Find<CollectionManager>().collect;
+            var rig = RiggedRandom.Install(s);
+            var last = GradeFirst[grade] + GradeSizes[grade] - 1;
+            var coins = long.Parse(Consolation[grade].Replace(",", ""));
+            return report =>
+            {
+                ClearBook(s);
+                for (var i = GradeFirst[grade]; i < last; i++) book[i].isFound = true;
+                row.priceTab.SetActive(false);
+                rig.Force(0, 4);
+                rig.Force(bLow, bHigh);
+                row.treasureTab();
+                var label = row.priceTabRandom.GetChild(3).GetChild(0).label.text;
+                if (book[last].isFound && label == GradeCaptions[grade] && row.matRand == 0) report(0);
+                else if (!book[last].isFound && label == Consolation[grade] && row.matRand == coins) report(1);
+                else report(2);
+            };
+        });
+    }
+
     private static Action<Action<int>> MiniGameDraw(GameDriver s, string group, params string[] names)
     {
         var m = s.M.minigame;
@@ -342,4 +394,39 @@ public class OddsTests
             report(it.itemNumber > before ? 0 : 1);
         };
     }
+}
+
+/// <summary>
+/// The game's seeded source with the next integer draws narrowed on request: a test conditions a table on one
+/// outcome of its first roll (say, a treasure that is a collectible) and measures the rolls after it.
+/// </summary>
+internal sealed class RiggedRandom : IRandom
+{
+    private readonly IRandom _inner;
+    private readonly Queue<(int low, int high)> _forced = new();
+
+    private RiggedRandom(IRandom inner) { _inner = inner; }
+
+    /// <summary>Puts a rigged source in place of the game's own, drawing from the same seeded sequence.</summary>
+    public static RiggedRandom Install(GameDriver s)
+    {
+        var services = s.Game.Services;
+        var rig = new RiggedRandom(services.Random);
+        typeof(GameServices).GetProperty(nameof(GameServices.Random))!.SetValue(services, rig);
+        return rig;
+    }
+
+    /// <summary>The next integer draw, whatever range it asks for, comes from low to high − 1.</summary>
+    public void Force(int low, int high) => _forced.Enqueue((low, high));
+
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        if (_forced.Count == 0) return _inner.Range(minInclusive, maxExclusive);
+        var (low, high) = _forced.Dequeue();
+        return _inner.Range(low, high);
+    }
+
+    public float Range(float min, float max) => _inner.Range(min, max);
+    public float Value => _inner.Value;
+    public void Seed(int seed) => _inner.Seed(seed);
 }
