@@ -25,6 +25,7 @@ public sealed class Options
     public int? Seed;
     public bool Dev;
     public string? ArtSheetPath;
+    public string? BookSheetPath;
     public string? ExportSoundsDir;
     public string? ExportIconsDir;
     public bool Help;
@@ -50,6 +51,7 @@ public sealed class Options
         t.Value("--seed", "N", "seed of the random numbers (headless and scripts)", Read.Integer, (o, v) => o.Seed = v);
         t.Flag("--dev", "window with the script console (F1 opens and closes it)", o => o.Dev = true);
         t.Value("--art-sheet", "PATH", "write one PNG showing every picture of the game, then exit", Read.NewFile, (o, v) => o.ArtSheetPath = v);
+        t.Value("--book-sheet", "PATH", "write one PNG of the 150 collectibles with their names (needs a display), then exit", Read.NewFile, (o, v) => o.BookSheetPath = v);
         t.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Read.Folder, (o, v) => o.ExportSoundsDir = v);
         t.Value("--export-icons", "DIR", "write the game's icon (PNG sizes, .ico, .icns) into DIR, then exit", Read.Folder, (o, v) => o.ExportIconsDir = v);
         t.Flag("--version", "print the game's version", o => o.Version = true);

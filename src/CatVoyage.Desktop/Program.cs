@@ -24,12 +24,13 @@ public static class Program
             Console.WriteLine($"{GameInfo.Title} (CatVoyage) {GameInfo.Version}");
             return 0;
         }
-        if (o.ArtSheetPath != null || o.ExportSoundsDir != null || o.ExportIconsDir != null)
+        if (o.ArtSheetPath != null || o.ExportSoundsDir != null || o.ExportIconsDir != null || o.BookSheetPath != null)
         {
             try
             {
                 var rc = 0;
                 if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
+                if (o.BookSheetPath != null) rc |= BookSheet.Write(o.BookSheetPath, o.FontPath);
                 if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
                 if (o.ExportIconsDir != null) rc |= Tools.ExportIcons(o.ExportIconsDir);
                 return rc;
