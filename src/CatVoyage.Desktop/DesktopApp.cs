@@ -23,6 +23,7 @@ public sealed class DesktopApp
     private bool _screenshotWithOverlay;
     private string _screenshotTarget;
     private DevConsole _console;
+    private WindowScript _script;
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
     public Action<GameHost> OnSceneReady;
@@ -35,10 +36,11 @@ public sealed class DesktopApp
     public int Run()
     {
         var paths = _o.DataDir != null ? DataPaths.Under(_o.DataDir) : DataPaths.ForUser();
-        Directory.CreateDirectory(paths.DataDir);
-        Directory.CreateDirectory(paths.ConfigDir);
+        // An unusable folder does not stop the game: it plays on in memory, says so on screen and retries each save.
+        var problems = paths.Check();
         _log = new GameLog(Path.Combine(paths.StateDir, DataPaths.LogFile), console: true);
         _log.Info($"{GameInfo.Title} {GameInfo.Version}: saves in {paths.DataDir}, settings in {paths.ConfigDir}, log in {paths.StateDir}.");
+        paths.Report(problems, _log);
 
         var fontPath = _o.FontPath ?? FontLocator.Find();
         if (fontPath == null || !File.Exists(fontPath))
@@ -97,6 +99,8 @@ public sealed class DesktopApp
             Ads = new CatVoyage.Services.HouseAds(),
             Uris = new SystemUriOpener(_log),
             Http = http,
+            FolderProblems = problems,
+            BackgroundSaves = true,
         };
         if (_o.Dev)
         {
@@ -107,6 +111,14 @@ public sealed class DesktopApp
         _host = new GameHost(services, MainScene.Create);
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
+        if (_o.ScriptPath != null)
+        {
+            var commands = WindowScript.Load(_o.ScriptPath, Console.Out);
+            if (commands == null) { CloseAll(services); return 2; }
+            _script = new WindowScript(new CatVoyage.Hosting.Script.ScriptSession(new WindowScriptHost(_host, this)), commands, Console.Out,
+                () => _screenshotNext, line => _console?.Echo(line));
+        }
+        var exitCode = 0;
 
         var shotAt = _o.ScreenshotPath != null ? _o.ScreenshotAfter : double.PositiveInfinity;
         double settingsSaveAt = 2;
@@ -127,6 +139,20 @@ public sealed class DesktopApp
             }
             FeedInput();
             http.DeliverCompleted();
+            if (_script != null)
+            {
+                // A script's time runs as drawn frames of its own length; the window's clock does not move the game.
+                if (_script.BeforeFrame() is { } scriptDelta) _host.Step(scriptDelta);
+                _audio?.Update();
+                if (_script.ExitCode is { } code)
+                {
+                    exitCode = code;
+                    _host.Quit();
+                    break;
+                }
+                if (DrawFrame(_screenshotNext, false)) break;
+                continue;
+            }
             var pass = loop.RunFrame(CurrentView(), forceDraw: () => loop.SteppedSeconds >= shotAt || _screenshotNext, stop: () => _host.HasQuit);
             _audio?.Update();
             var elapsed = loop.SteppedSeconds;
@@ -141,6 +167,12 @@ public sealed class DesktopApp
             if (!pass.Draw) Raylib.PollInputEvents();
             if (pass.WaitSeconds >= 0.001) Thread.Sleep(TimeSpan.FromSeconds(pass.WaitSeconds));
         }
+        CloseAll(services);
+        return exitCode;
+    }
+
+    private void CloseAll(GameServices services)
+    {
         services.Settings.Save();
         _renderer.Dispose();
         _audio?.Dispose();
@@ -148,7 +180,6 @@ public sealed class DesktopApp
         Raylib.CloseWindow();
         _log.Info("Bye.");
         _log.Dispose();
-        return 0;
     }
 
     /// <summary>The loop that paces the game (the offline voyage listens to its skipped gaps).</summary>

@@ -25,6 +25,7 @@ public sealed class Options
     public int? Seed;
     public bool Dev;
     public string? ArtSheetPath;
+    public string? BookSheetPath;
     public string? ExportSoundsDir;
     public string? ExportIconsDir;
     public bool Help;
@@ -54,10 +55,11 @@ public sealed class Options
         t.Value("--max-fps", "N", "most frames drawn a second in front (default 60; 10 behind other windows)", Read.FrameRate, (o, v) => o.MaxFps = v);
         t.Flag("--headless", "run without a window on a fake clock", o => o.Headless = true);
         t.Value("--seconds", "N", "with --headless: game seconds to run (default 10), then quit (saving)", Read.Seconds, (o, v) => o.HeadlessSeconds = v);
-        t.Value("--script", "FILE", "run a console script headless; exit 0 ok, 1 failed expect, 2 bad script", Read.Script, (o, v) => o.ScriptPath = v);
+        t.Value("--script", "FILE", "run a console script headless (with --dev: in the window); exit 0 ok, 1 failed expect, 2 bad script", Read.Script, (o, v) => o.ScriptPath = v);
         t.Value("--seed", "N", "seed of the random numbers (headless and scripts)", Read.Integer, (o, v) => o.Seed = v);
         t.Flag("--dev", "window with the script console (F1 opens and closes it)", o => o.Dev = true);
         t.Value("--art-sheet", "PATH", "write one PNG showing every picture of the game, then exit", Read.NewFile, (o, v) => o.ArtSheetPath = v);
+        t.Value("--book-sheet", "PATH", "write one PNG of the 150 collectibles with their names (needs a display), then exit", Read.NewFile, (o, v) => o.BookSheetPath = v);
         t.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Read.Folder, (o, v) => o.ExportSoundsDir = v);
         t.Value("--export-icons", "DIR", "write the game's icon (PNG sizes, .ico, .icns) into DIR, then exit", Read.Folder, (o, v) => o.ExportIconsDir = v);
         t.Flag("--simulate", "play headless with a bot (--strategy) until the ending or --until; print milestones and dead zones", o => o.Simulate = true);

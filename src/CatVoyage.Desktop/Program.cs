@@ -24,12 +24,13 @@ public static class Program
             Console.WriteLine($"{GameInfo.Title} (CatVoyage) {GameInfo.Version}");
             return 0;
         }
-        if (o.ArtSheetPath != null || o.ExportSoundsDir != null || o.ExportIconsDir != null)
+        if (o.ArtSheetPath != null || o.ExportSoundsDir != null || o.ExportIconsDir != null || o.BookSheetPath != null)
         {
             try
             {
                 var rc = 0;
                 if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
+                if (o.BookSheetPath != null) rc |= BookSheet.Write(o.BookSheetPath, o.FontPath);
                 if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
                 if (o.ExportIconsDir != null) rc |= Tools.ExportIcons(o.ExportIconsDir);
                 return rc;
@@ -57,11 +58,13 @@ public static class Program
         }
         if (o.ScriptPath != null)
         {
-            if (o.Dev || o.ScreenshotPath != null)
+            if (o.ScreenshotPath != null)
             {
-                Console.Error.WriteLine("--script runs headless; it cannot be combined with --dev or --screenshot");
+                Console.Error.WriteLine("--script cannot be combined with --screenshot; a script takes its own with screenshot lines (use --dev --script FILE)");
                 return 2;
             }
+            // In the real window, as the player sees it; the exit code is the script's.
+            if (o.Dev) return new DesktopApp(o).Run();
             // Headless on the fake clock; the exit code is the script's (0 ok, 1 failed check, 2 bad script).
             return ScriptRunner.RunFile(o.ScriptPath, Console.Out, o.DataDir, o.Seed ?? 1);
         }

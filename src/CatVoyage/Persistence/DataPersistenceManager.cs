@@ -31,6 +31,9 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public GameData1 gameData;
     public List<IDataPersistence> dataPersistenceObjects = new();
     public FileDataHandler dataHandler;
+
+    /// <summary>How the saving goes (null until the first frame has set up the save file).</summary>
+    public SaveStatus saveStatus => dataHandler?.Status;
     public float Timer_as;
 
     // The manager last created, held weakly so a finished scene is not kept alive by it.
@@ -80,6 +83,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
             services.Log.Error("The save is off for this run: " + e.Message);
             return;
         }
+        if (services.BackgroundSaves) dataHandler.WriteInBackground();
         dataPersistenceObjects = FindAllDataPersistenceObjects();
         if (AutoSave) LoadGame();
     }
@@ -98,6 +102,8 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public override void OnApplicationQuit()
     {
         SaveGame();
+        // The last save is on disk before the game goes.
+        dataHandler?.Flush();
         ForgetInstance();
     }
 
