@@ -14,7 +14,8 @@ public sealed partial class Player
     public void buyPaddel(int i)
     {
         var s = ShopAt(paddelShop, i);
-        if (s == null || !s.buyable || s.isBought) return;
+        if (s == null || s.isBought) return;
+        if (!s.buyable) { RefuseShop(s); return; }
         sound.PlaySound(Sfx.BuyOrSell);
         boughtPaddleNumber += 1;
         if (boughtPaddleNumber == paddelShop.Length - 1) legendaryPaddle?.SetActive(true);
@@ -30,7 +31,8 @@ public sealed partial class Player
     public void buyCargo(int i)
     {
         var s = ShopAt(cargoShop, i);
-        if (s == null || !s.buyable || s.isBought) return;
+        if (s == null || s.isBought) return;
+        if (!s.buyable) { RefuseShop(s); return; }
         sound.PlaySound(Sfx.BuyOrSell);
         boughtCargoNumber += 1;
         if (boughtCargoNumber == cargoShop.Length - 1) legendaryCargo?.SetActive(true);
@@ -44,7 +46,8 @@ public sealed partial class Player
     public void buyPickaxe(int i)
     {
         var s = ShopAt(pickaxeShop, i);
-        if (s == null || !s.buyable || s.isBought || s.upgradeLevel > Shop.MaxUpgradeLevel) return;
+        if (s == null || s.isBought || s.upgradeLevel > Shop.MaxUpgradeLevel) return;
+        if (!s.buyable) { RefuseShop(s); return; }
         sound.PlaySound(Sfx.mine);
         s.upgradeLevel += 1;
         var level = s.upgradeLevel;
@@ -67,7 +70,8 @@ public sealed partial class Player
     public void buyMiner()
     {
         var s = minerShop;
-        if (s == null || !s.buyable) return;
+        if (s == null) return;
+        if (!s.buyable) { RefuseShop(s); return; }
         sound.PlaySound(Sfx.mine);
         money -= s.minerCost;
         var n = s.minerNumber;
@@ -87,6 +91,13 @@ public sealed partial class Player
         if (n - 1 >= 0 && n - 1 < s.minerLevel.Length) s.minerCost = (long)s.minerLevel[n - 1];
         else s.minerCost += rules.MinerCostStepPastList;
         s.minerNumber = n + 1;
+    }
+
+    /// <summary>A press on a part the player cannot pay: the caution and which of gold or materials is short.</summary>
+    private void RefuseShop(Shop s)
+    {
+        var goldShort = s.itemType == Shop.MinerType ? money < s.minerCost : s.costNumber.Length > 0 && s.costNumber[0] > money;
+        Toast.Refuse(this, goldShort ? Refusals.Gold : Refusals.Materials);
     }
 
     private static Shop ShopAt(Shop[] line, int i) => line != null && i >= 1 && i <= line.Length ? line[i - 1] : null;
