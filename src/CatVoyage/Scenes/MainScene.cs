@@ -92,6 +92,7 @@ internal sealed class MainBuilder
 
         // What the Back key closes, read from the finished tree.
         new BackStackBuilder(c).Build();
+        new FeedbackBuilder(c).Build();
     }
 
     private Regions BuildRegions(Ui ui)

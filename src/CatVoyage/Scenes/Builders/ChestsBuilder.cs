@@ -87,8 +87,10 @@ internal sealed class ChestsBuilder : ScreenBuilder
             var price = ui.Text(card, "Price", new Rect(56, 176, 150, 48), Fmt.Whole(row.cost), 28, TextAlign.Left);
             gatcha.gatcha[i] = new Gatcha { chestCost = price, Cost = row.cost };
 
-            kit.Button(card, "Buy", new Rect(214, 172, 116, 56), TreasureChests.BuyCaption, gatcha, nameof(GatchaManager.chestBought), i + 1,
+            var buy = kit.Button(card, "Buy", new Rect(214, 172, 116, 56), TreasureChests.BuyCaption, gatcha, nameof(GatchaManager.chestBought), i + 1,
                 forDiamonds ? "button_blue" : "button_green");
+            var chest = gatcha.gatcha[i];
+            Widgets.DimWhenUnaffordable(buy, () => forDiamonds ? player.diamond >= chest.Cost : player.money >= chest.Cost);
         }
 
         gatcha.moneycaution = ChestCaution(root, "MoneyCaution", TreasureChests.MoneyCaution);

@@ -44,6 +44,7 @@ internal sealed class MainScreenBuilder : ScreenBuilder
         BuildTapArea();
         player.speed = NewGame.Speed;
         player.coinageMul = NewGame.CoinageMul;
+        player.rules = Voyage.Rules;
         manager.chestLimitNumber = NewGame.CargoLimit;
     }
 

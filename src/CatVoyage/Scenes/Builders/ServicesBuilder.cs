@@ -39,6 +39,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
     {
         BuildAdLoadingPanel();
         BuildHouseAdCard();
+        BuildFolderNotice();
     }
 
     // ---- the free-diamond button, top right of the sea ----
@@ -162,5 +163,21 @@ internal sealed class ServicesBuilder : ScreenBuilder
         skip.OnClick(house, nameof(HouseAdCard.Skip));
 
         if (scene.Services.Ads is HouseAds ads) ads.Attach(house);
+    }
+
+    /// <summary>The banner naming a folder the game cannot use, low over the sea; it does not block play.</summary>
+    private void BuildFolderNotice()
+    {
+        var banner = ui.Panel(overlay, "FolderNotice", new Rect(16, overlay.size.Y - 420, overlay.size.X - 32, 250), "panel_dialog",
+            Tint("panel_dialog", Palette.Parchment), blocksInput: true);
+        ui.Text(banner, "Title", new Rect(20, 10, banner.size.X - 130, 50), FolderNotice.Title, 30, TextAlign.Left, Palette.Bad);
+        var body = ui.Text(banner, "Body", new Rect(20, 62, banner.size.X - 40, 180), "", 21, TextAlign.Left, Palette.WoodDark);
+        body.wrap = true;
+        var notice = banner.AddComponent<FolderNotice>();
+        notice.banner = banner;
+        notice.text = body;
+        kit.Button(banner, "CloseButton", new Rect(banner.size.X - 110, 10, 96, 56), TabTitles.Close, notice, nameof(FolderNotice.Close), sprite: "button_red", face: Palette.Bad, textSize: 22);
+        banner.SetAsFirstSibling(); // under every dialog of the overlay
+        // Left active: its own start hides it when every folder is fine.
     }
 }

@@ -211,6 +211,8 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
             var button = ui.Button(quick, b.name, new Rect(2, k * 120, 96, 112), null, "button_tab");
             button.element.image.color = Tint("button_tab", Palette.SeaDeep);
             button.OnClick(buff, nameof(Buff.buffActivate), b.index);
+            var price = b.price;
+            Widgets.DimWhenUnaffordable(button, () => player.diamond >= price);
             Art(button.element, "Icon", new Rect(14, 6, 68, 68), b.picture, Palette.Gold);
             Art(button.element, "DiamondIcon", new Rect(12, 78, 26, 26), "icon_diamond", Palette.Diamond);
             ui.Text(button.element, "Price", new Rect(40, 74, 52, 34), b.price.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, TextAlign.Left, Color.White, outline: true);

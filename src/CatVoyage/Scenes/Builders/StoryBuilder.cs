@@ -95,7 +95,7 @@ internal sealed class StoryBuilder : ScreenBuilder
         fill.image.color = Tint("ProgressFill", Palette.Gold);
         slider.element.raycastTarget = false;
         startScreen.tipText = tip;
-        startScreen.tips = StoryText.LoadingTips;
+        startScreen.tips = StoryText.LoadingTips.ToArray();
     }
 
     // ---- the tutorial ----
@@ -132,7 +132,7 @@ internal sealed class StoryBuilder : ScreenBuilder
         var shop = tabs[Tabs.Shop];
         tutorial.tabs = new[] { materials, shop, tabs[Tabs.Quest], shop, tabs[Tabs.SpecialStore], tabs[Tabs.MiniGame] };
         tutorial.closeOnStart = tabs.InMenuOrder.Append(materials).ToArray();
-        tutorial.lines = StoryText.TutorialLines;
+        tutorial.lines = StoryText.TutorialLines.ToArray();
         tutorial.first = music.source;
         tutorial.second = sound.audioSource;
 
@@ -164,7 +164,7 @@ internal sealed class StoryBuilder : ScreenBuilder
         var text = ui.Text(box, "ChatText", new Rect(36, 44, 600, 170), "", 34, TextAlign.Center);
         text.wrap = true;
         ending.chatText = text;
-        ending.lines = StoryText.EndingLines;
+        ending.lines = StoryText.EndingLines.ToArray();
 
         var tap = ui.HitArea(dialogue, "TapArea", Rect.Fill(dialogue.size));
         tap.OnClick(ending, nameof(Ending.chat));

@@ -88,6 +88,14 @@ internal sealed class Widgets
         return e.button;
     }
 
+    /// <summary>A button whose price can be out of reach looks it (and still answers a press with the reason).</summary>
+    public static void DimWhenUnaffordable(Button button, Func<bool> canPay)
+    {
+        var a = button.element.AddComponent<Core.Affordable>();
+        a.button = button;
+        a.canPay = canPay;
+    }
+
     /// <summary>A header strip across the top of a tab: title at the left, close button at the right.</summary>
     public TabHeader Header(Element tab, string title, float titleWidth, Component closeTarget, string closeMethod, object closeArgument = null)
     {
