@@ -10,6 +10,25 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
     public const string SettingsFile = "settings.json";
     public const string LogFile = "catvoyage.log";
 
+    /// <summary>
+    /// Makes the folders (saves and settings when <paramref name="saves"/>/<paramref name="settings"/>, the log's
+    /// always) and lists the ones that cannot be used. Never throws.
+    /// </summary>
+    public IReadOnlyList<FolderProblem> Check(bool saves = true, bool settings = true)
+    {
+        var found = new List<FolderProblem>();
+        if (saves && FolderCheck.Prepare(DataDir, FolderCheck.Saves) is { } a) found.Add(a);
+        if (settings && FolderCheck.Prepare(ConfigDir, FolderCheck.Settings) is { } b) found.Add(b);
+        if (FolderCheck.Prepare(StateDir, FolderCheck.Log) is { } c) found.Add(c);
+        return found;
+    }
+
+    public void Report(IReadOnlyList<FolderProblem> problems, ILog log)
+    {
+        foreach (var p in problems)
+            log.Warning($"The {p.Purpose} folder {LogText.Clean(p.Folder)} cannot be used ({p.Reason}); the game keeps them in memory and tries again at each save.");
+    }
+
     /// <summary>All three under one folder (the --data-dir option, tests).</summary>
     public static DataPaths Under(string dir) => new(Path.Combine(dir, "data"), Path.Combine(dir, "config"), Path.Combine(dir, "state"));
 
@@ -69,30 +88,26 @@ public sealed class HeadlessGame : IDisposable
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);
-        Directory.CreateDirectory(Paths.DataDir);
-        Directory.CreateDirectory(Paths.ConfigDir);
-        Log = new GameLog(Path.Combine(Paths.StateDir, DataPaths.LogFile), consoleLog);
+        // An unusable folder does not stop the game: it plays on in memory and says so.
+        (Log, var problems) = GameWiring.OpenLog(Paths, consoleLog, checkSaves: files == null, checkSettings: settings == null);
         Random = new SeededRandom(seed);
         Device = new HeadlessDevice();
         Audio = new SilentAudio(() => _realTime);
-        files ??= new DiskFileSystem(Paths.DataDir);
-        settings ??= new FileSettingsStore(new DiskFileSystem(Paths.ConfigDir), DataPaths.SettingsFile, Log);
-        var services = new GameServices
+        var services = GameWiring.Services(Paths, Log, problems, new HostParts
         {
-            Log = Log,
-            Settings = settings,
-            Files = files,
             Random = Random,
             Audio = Audio,
-            Resources = (resources ?? GameResources.Create)(Log),
             Device = Device,
+            Files = files,
+            Settings = settings,
+            Resources = resources,
             // The same house ad as the desktop's, on the fake clock, so scripts can watch one.
-            Ads = ads ?? new HouseAds(),
+            Ads = ads,
             Uris = uris ?? new RecordingUriOpener(),
             Http = http ?? new OfflineHttp(),
             StartNotices = startNotices,
             BackgroundSaves = backgroundSaves,
-        };
+        });
         Host = new GameHost(services, scene ?? MainScene.Create);
     }
 

@@ -81,6 +81,8 @@ public sealed class ControlCall
 public sealed class Button : Part
 {
     public bool interactable = true;
+    /// <summary>Drawn dimmed but still pressed: a price the player cannot pay yet, whose press says why.</summary>
+    public bool looksUnavailable;
     public List<ControlCall> onClick = new();
     /// <summary>Calls at the press and at the release, for controls that act while held.</summary>
     public List<ControlCall> onDown = new();
@@ -90,6 +92,8 @@ public sealed class Button : Part
 
     public Button OnClick(Action a) { onClick.Add(new ControlCall { action = a }); return this; }
     public Button OnClick(Component target, string method, object argument = null) { onClick.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnDown(Component target, string method, object argument = null) { onDown.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnUp(Component target, string method, object argument = null) { onUp.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
 
     /// <summary>Presses and releases the button, as a tap on it does.</summary>
     public void Click()

@@ -1,0 +1,70 @@
+using System.Numerics;
+using CatVoyage.Platform;
+using CatVoyage.Scenes.Tuning;
+using CatVoyage.Story;
+
+namespace CatVoyage.Scenes;
+
+/// <summary>The world behind the canvas: sky, sea, ship and wake, and the screen effects around them.</summary>
+internal sealed class SceneryBuilder : ScreenBuilder
+{
+    public SceneryBuilder(BuildContext c) : base(c) { }
+
+    public void Build()
+    {
+        var world = scene.WorldRoot;
+        var cam = scene.mainCamera.element;
+        cam.localPosition = new Vector3(0, Scenery.CameraY, -10);
+
+        Element Layer(string name, string sprite, float centerY, float z)
+        {
+            var e = new Element(name);
+            e.SetParent(world);
+            e.image = scene.Attach(e, new Image { sprite = ui.Sprite(sprite) });
+            e.localPosition = new Vector3(0, centerY, z);
+            return e;
+        }
+        var skySprite = ui.Sprite("backgroundsky0");
+        var seaSprite = ui.Sprite("sea");
+        var skyH = skySprite?.WorldHeight ?? 6f;
+        var seaH = seaSprite?.WorldHeight ?? 3f;
+        var sky = Layer("sky", "backgroundsky0", Scenery.Horizon + skyH / 2 - 0.05f, 5);
+        var sea = Layer("sea", "sea", Scenery.Horizon - seaH * Scenery.SeaStretch / 2, 4);
+        sea.localScale = new Vector2(1, Scenery.SeaStretch);
+        var cloud = Layer("cloud", "cloud", Scenery.CloudHeight, 3);
+
+        var trail = new Element("trail");
+        trail.SetParent(world);
+        trail.image = scene.Attach(trail, new Image { sprite = ui.Sprite("trail") });
+        var ship = new Element("Ship");
+        ship.SetParent(world);
+        ship.image = scene.Attach(ship, new Image { sprite = ui.Sprite("Ship") });
+        ship.localScale = new Vector2(Scenery.ShipScale, Scenery.ShipScale);
+
+        background.backgroundlevels = new[] { sky, sea, cloud };
+        background.backgroundsky = new[] { ui.Sprite("backgroundsky0"), ui.Sprite("backgroundsky1"), ui.Sprite("backgroundsky2") };
+        background.Ship = ship;
+        background.trail = trail;
+        background.choke = Scenery.Choke;
+        background.textColor = new[] { player.speedText, player.distanceText };
+        foreach (var l in background.textColor)
+        {
+            l.outlineColor = new Color(1, 1, 1, 0.55f);
+            l.outlineWidth = 2;
+        }
+
+        // The fade to black at each change of the time of day covers the sea region only (the panels stay readable).
+        var fade = ui.Panel(base.sea, "FadeAway", Rect.Fill(base.sea.size), null, new Color(0, 0, 0, 0));
+        background.fadeAwayTab = fade.image;
+
+        // Battery saving after five idle minutes.
+        var saver = ui.Panel(overlay, "BatterySave", Rect.Fill(overlay.size), null, new Color(0, 0, 0, 0.72f), blocksInput: true);
+        ui.Picture(saver, "Icon", new Rect(260, 480, 200, 200), "BatterySave");
+        ui.Text(saver, "Text", new Rect(60, 700, 600, 120), "절전 모드\n화면을 누르면 돌아와요", 40, TextAlign.Center, Color.White);
+        saver.SetActive(false);
+        var energy = new Element("EnergySave");
+        energy.SetParent(canvas);
+        energy.SetAsFirstSibling();
+        energy.AddComponent<EnergySave>().batterySaveTab = saver;
+    }
+}
