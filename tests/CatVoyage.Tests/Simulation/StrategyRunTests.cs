@@ -59,6 +59,7 @@ public class StrategyRunTests
                 "mission" => "missions",
                 "chest" => "chests",
                 "paper" => "paper_exchanges",
+                "trade" => "trades",
                 var other => throw new Xunit.Sdk.XunitException($"unexpected event {other}"),
             };
             Assert.True(L(r, counter) == L(before, counter) + 1, $"{r[col["detail"]]}: {counter} {L(before, counter)} -> {L(r, counter)}");
@@ -73,6 +74,12 @@ public class StrategyRunTests
             if (detail == "miner 3") Assert.Equal((long)Shops.MinerLevel[0], gold);
             if (r[col["event"]] == "mission") Assert.True(gold < 0 || L(r, "diamonds_spent") < 0, "a mission pays gold or diamonds");
             if (r[col["event"]] == "chest") Assert.True(gold > 0 || L(r, "diamonds_spent") > 0);
+            if (r[col["event"]] == "trade")
+            {
+                // "N MATERIAL for C sea coins": units came in and coins went out.
+                var words = detail.Split(' ');
+                Assert.True(long.Parse(words[0], CultureInfo.InvariantCulture) > 0 && long.Parse(words[3], CultureInfo.InvariantCulture) > 0, detail);
+            }
         }
         // The welcome mission is claimable from the start, so every player claims at least that.
         Assert.True(purchases >= 1);
