@@ -84,7 +84,11 @@ public class StrategyRunTests
         // The welcome mission is claimable from the start, so every player claims at least that.
         Assert.True(purchases >= 1);
         if (strategy == "active")
-            Assert.True(L(rows[^1], "sea_coins") >= Minutes * 60 * 5 / 2, "five taps a second pay at least a coin each while the sea is free");
+        {
+            // Coins held at the end plus coins traded away: five taps a second, each paying a coin while the sea is free.
+            var traded = rows.Where(r => r[col["event"]] == "trade").Sum(r => long.Parse(r[col["detail"]].Split(' ')[3], CultureInfo.InvariantCulture));
+            Assert.True(L(rows[^1], "sea_coins") + traded >= Minutes * 60 * 5 / 2, $"{L(rows[^1], "sea_coins")} held, {traded} traded");
+        }
         if (strategy is "greedy" or "speed")
             Assert.True(L(rows[^1], "paddles") >= 2, "twelve minutes pay for the first two paddles");
     }
