@@ -18,7 +18,6 @@ public sealed partial class SpecialStore : Component
     public const float PaddleDivisor = 5f;
     public const float MinimumBase = 5000f;
     public const float CautionTime = 1f;
-    public const float CatFactor = 1.25f;
     public const int LongerGameSeconds = 10;
     public const string PetSet = "pet";
 
@@ -230,8 +229,8 @@ public sealed partial class SpecialStore : Component
         {
             case 1:
                 player.catBought = true;
-                player.speed *= CatFactor;
-                player.buff?.ScaleSpeedBoost(CatFactor);
+                player.speed *= player.rules.CatFactor;
+                player.buff?.ScaleSpeedBoost(player.rules.CatFactor);
                 break;
             case 2:
                 AddMiniGameSeconds(player.minigame, LongerGameSeconds);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CatVoyage.Sound;
 using CatVoyage.Upgrades;
 
@@ -6,11 +7,8 @@ namespace CatVoyage.Core;
 /// <summary>Buying ship parts, pickaxes and miners, and the set counters the parts raise.</summary>
 public sealed partial class Player
 {
-    /// <summary>With the cat ability every paddle-line increase counts this many times.</summary>
-    public const float CatFactor = 1.25f;
-
     /// <summary>Set names in the order of <see cref="setNumber"/>.</summary>
-    public static readonly string[] SetNames = { "paddle", "propeller", "engine", "pet", "pickaxe" };
+    public static readonly ImmutableArray<string> SetNames = [ "paddle", "propeller", "engine", "pet", "pickaxe" ];
 
     /// <summary>Bound to the buy button of the i-th paddle-line part, counted from 1.</summary>
     public void buyPaddel(int i)
@@ -22,7 +20,7 @@ public sealed partial class Player
         boughtPaddleNumber += 1;
         if (boughtPaddleNumber == paddelShop.Length - 1) legendaryPaddle?.SetActive(true);
         // The cat ability's factor stays on the whole speed.
-        if (catBought) speed = (speed / CatFactor + s.increaseSpeedNumber) * CatFactor;
+        if (catBought) speed = (speed / rules.CatFactor + s.increaseSpeedNumber) * rules.CatFactor;
         else speed += s.increaseSpeedNumber;
         s.isItemBought();
         Pay(s);
@@ -55,7 +53,7 @@ public sealed partial class Player
         var level = s.upgradeLevel;
         Pay(s);
         if (i - 1 < item.Length) item[i - 1].increasingAmount += 1;
-        var factor = level < 4 || level == 9 ? 5f : level == 4 ? 10f : 4f;
+        var factor = rules.PickaxePriceStep(level);
         for (var k = 0; k < s.costNumber.Length; k++) s.costNumber[k] *= factor;
         s.RefreshCostTexts();
         if (level == Shop.MaxUpgradeLevel) s.isItemBought();
@@ -64,7 +62,7 @@ public sealed partial class Player
     /// <summary>Adds one to the set counter of that name; other names count nowhere.</summary>
     public void addSetNumber(string set)
     {
-        var k = Array.IndexOf(SetNames, set);
+        var k = SetNames.IndexOf(set);
         if (k >= 0 && k < setNumber.Length) setNumber[k] += 1;
     }
 
@@ -84,14 +82,14 @@ public sealed partial class Player
             {
                 if (n - 1 < it.settingSpeed.Length) it.increasingSpeed = it.settingSpeed[n - 1];
             }
-            else if (n >= 11 && n <= 15)
+            else if (n >= rules.LateMinerFrom && n <= rules.LateMinerTo)
             {
-                it.increasingSpeed /= 1.5f;
+                it.increasingSpeed /= rules.LateMinerSpeedUp;
             }
         }
         minerclone.minerbought();
         if (n - 1 >= 0 && n - 1 < s.minerLevel.Length) s.minerCost = (long)s.minerLevel[n - 1];
-        else s.minerCost += 1_000_000_000;
+        else s.minerCost += rules.MinerCostStepPastList;
         s.minerNumber = n + 1;
     }
 
