@@ -185,7 +185,7 @@ public sealed partial class GameManager : Component
     private IEnumerator DistanceRoutine()
     {
         yield return Wait.Seconds(1);
-        player.distance += player.speed / 3600f;
+        player.distance += player.speed / 3600.0;
         StartCoroutine(DistanceRoutine());
     }
 

@@ -21,6 +21,7 @@ public static class Fmt
 
     /// <summary>Exactly two decimals: distances.</summary>
     public static string Two(float v) => string.Format(Inv, "{0:#,##0.00}", v);
+    public static string Two(double v) => string.Format(Inv, "{0:#,##0.00}", v);
 
     /// <summary>Up to five decimals: production intervals.</summary>
     public static string UpToFive(float v) => string.Format(Inv, "{0:#,###0.#####}", v);
