@@ -42,7 +42,9 @@ public sealed partial class ScriptEvaluator
                 var readOnly = f.IsLiteral || f.IsInitOnly;
                 return new Place
                 {
-                    Value = f.GetValue(f.IsStatic ? null : obj), Type = f.FieldType, Text = ownerText + "." + f.Name,
+                    Value = f.GetValue(f.IsStatic ? null : obj),
+                    Type = f.FieldType,
+                    Text = ownerText + "." + f.Name,
                     Set = readOnly ? null : v => f.SetValue(f.IsStatic ? null : obj, v),
                 };
             case PropertyInfo p:
@@ -51,7 +53,9 @@ public sealed partial class ScriptEvaluator
                 catch (TargetInvocationException e) { throw ScriptException.Error($"reading {text} failed: {e.InnerException?.Message}"); }
                 return new Place
                 {
-                    Value = value, Type = p.PropertyType, Text = ownerText + "." + p.Name,
+                    Value = value,
+                    Type = p.PropertyType,
+                    Text = ownerText + "." + p.Name,
                     Set = p.SetMethod?.IsPublic == true ? v => p.SetValue(p.SetMethod.IsStatic ? null : obj, v) : null,
                 };
         }
@@ -60,7 +64,9 @@ public sealed partial class ScriptEvaluator
         {
             return new Place
             {
-                Value = el.label != null ? el.label.text : el.inputField.text, Type = typeof(string), Text = ownerText + ".text",
+                Value = el.label != null ? el.label.text : el.inputField.text,
+                Type = typeof(string),
+                Text = ownerText + ".text",
                 Set = v => { if (el.inputField != null) el.inputField.text = (string)v; else el.label.text = (string)v; },
             };
         }
@@ -96,18 +102,20 @@ public sealed partial class ScriptEvaluator
                 CheckRange(i, list.Count, ownerText);
                 return new Place
                 {
-                    Value = list[i], Type = ItemType(list.GetType()) ?? typeof(object), Text = text,
+                    Value = list[i],
+                    Type = ItemType(list.GetType()) ?? typeof(object),
+                    Text = text,
                     Set = list.IsReadOnly ? null : v => list[i] = v,
                 };
             case IDictionary dict:
-            {
-                var keyType = DictKeyType(dict.GetType());
-                object k;
-                try { k = keyType == null ? key : System.Convert.ChangeType(key, keyType, Inv); }
-                catch (Exception) { throw ScriptException.Error($"{ownerText} is keyed by {Describe(keyType)}, not by {ix.KeyText}"); }
-                if (!dict.Contains(k)) throw ScriptException.Error($"{ownerText} has no entry {ix.KeyText}");
-                return new Place { Value = dict[k], Type = DictValueType(dict.GetType()) ?? typeof(object), Text = text, Set = v => dict[k] = v };
-            }
+                {
+                    var keyType = DictKeyType(dict.GetType());
+                    object k;
+                    try { k = keyType == null ? key : System.Convert.ChangeType(key, keyType, Inv); }
+                    catch (Exception) { throw ScriptException.Error($"{ownerText} is keyed by {Describe(keyType)}, not by {ix.KeyText}"); }
+                    if (!dict.Contains(k)) throw ScriptException.Error($"{ownerText} has no entry {ix.KeyText}");
+                    return new Place { Value = dict[k], Type = DictValueType(dict.GetType()) ?? typeof(object), Text = text, Set = v => dict[k] = v };
+                }
         }
         var indexer = obj.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .FirstOrDefault(p => p.GetIndexParameters() is { Length: 1 } ps && ps[0].ParameterType == key.GetType());
@@ -118,7 +126,9 @@ public sealed partial class ScriptEvaluator
             catch (TargetInvocationException e) { throw ScriptException.Error($"{text}: {e.InnerException?.Message}"); }
             return new Place
             {
-                Value = value, Type = indexer.PropertyType, Text = text,
+                Value = value,
+                Type = indexer.PropertyType,
+                Text = text,
                 Set = indexer.SetMethod?.IsPublic == true ? v => indexer.SetValue(obj, v, new[] { key }) : null,
             };
         }
