@@ -42,6 +42,20 @@ public static class Program
                 return 2;
             }
         }
+        if (o.Simulate)
+        {
+            if (o.Dev || o.ScreenshotPath != null || o.ScriptPath != null || o.Headless)
+            {
+                Console.Error.WriteLine("--simulate runs on its own; it cannot be combined with --dev, --screenshot, --script or --headless");
+                return 2;
+            }
+            return Simulate.Run(o);
+        }
+        if (o.CsvPath != null || o.ChartPath != null || o.SummaryMarkdownPath != null || o.Seeds != null || o.Jobs != null)
+        {
+            Console.Error.WriteLine("--csv, --chart, --summary-md, --seeds and --jobs go with --simulate");
+            return 2;
+        }
         if (o.ScriptPath != null)
         {
             if (o.ScreenshotPath != null)
