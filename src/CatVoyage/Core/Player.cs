@@ -177,11 +177,9 @@ public sealed partial class Player : Component
             if (s.currentMaterials == null || s.currentMaterials.Length != s.numberOfMaterials)
                 s.currentMaterials = new long[s.numberOfMaterials];
             materialNumber = s.currentMaterials;
-            Array.Clear(materialNumber);
-            for (var j = 0; j < item.Length; j++)
-                for (var k = 0; k < s.numberOfMaterials; k++)
-                    if (string.Equals(item[j].itemName, s.NAME_OF_ITEM[k], StringComparison.Ordinal))
-                        materialNumber[k] = item[j].itemNumber;
+            var from = s.MaterialSources(item);
+            for (var k = 0; k < materialNumber.Length; k++)
+                materialNumber[k] = k < from.Length && from[k] >= 0 ? item[from[k]].itemNumber : 0;
         }
     }
 
