@@ -165,6 +165,13 @@ public sealed partial class Player : Component
             manager.chestLimitNumber = rules.CargoLimitAfterFifthHold;
     }
 
+    /// <summary>
+    /// Abilities 6 (selling pays double) and 3 (trading costs half) live in the materials' prices, which come
+    /// from the scene and are not saved. They are put back at the first frame and again after each load (the
+    /// saved ownership arrives 0.1 s after the first frame); the store keeps them applied exactly once.
+    /// </summary>
+    private void ReapplyStoreAbilities() => special?.SyncPriceAbilities();
+
     /// <summary>The distance as the label shows it: hundredths rounded half to even, in single precision.</summary>
     public static float ShownDistance(float distance) => MathF.Round(distance * 100f, MidpointRounding.ToEven) * 0.01f;
 
