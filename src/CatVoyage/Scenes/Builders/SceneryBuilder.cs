@@ -38,16 +38,11 @@ internal sealed class SceneryBuilder : ScreenBuilder
         trail.image = scene.Attach(trail, new Image { sprite = ui.Sprite("trail") });
         var ship = new Element("Ship");
         ship.SetParent(world);
-<<<<<<< HEAD:src/CatVoyage/Scenes/MainScene.Scenery.cs
-        ship.image = _scene.Attach(ship, new Image { sprite = ui.Sprite("ShipSails0") });
-=======
-        ship.image = scene.Attach(ship, new Image { sprite = ui.Sprite("Ship") });
->>>>>>> main:src/CatVoyage/Scenes/Builders/SceneryBuilder.cs
+        ship.image = scene.Attach(ship, new Image { sprite = ui.Sprite("ShipSails0") });
         ship.localScale = new Vector2(Scenery.ShipScale, Scenery.ShipScale);
         BuildShipParts(ship);
 
         background.backgroundlevels = new[] { sky, sea, cloud };
-
         background.backgroundsky = new[] { ui.Sprite("backgroundsky0"), ui.Sprite("backgroundsky1"), ui.Sprite("backgroundsky2") };
         background.Ship = ship;
         background.trail = trail;
@@ -85,7 +80,7 @@ internal sealed class SceneryBuilder : ScreenBuilder
         {
             var e = new Element(name);
             e.SetParent(ship);
-            var img = _scene.Attach(e, new Image { sprite = ui.Sprite(sprite) });
+            var img = scene.Attach(e, new Image { sprite = ui.Sprite(sprite) });
             e.image = img;
             if (Upgrades.ShipParts.Mounts.TryGetValue(name, out var m))
             {
