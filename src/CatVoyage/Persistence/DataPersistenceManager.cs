@@ -33,6 +33,12 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public FileDataHandler dataHandler;
     public float Timer_as;
 
+    /// <summary>
+    /// Raised once a save file's record has been applied to the scene, with the stamp it was written with
+    /// (its wall time), or null for a file without one; not raised for a new game.
+    /// </summary>
+    public event Action<AtomicFile.Stamp> Loaded;
+
     // The manager last created, held weakly so a finished scene is not kept alive by it.
     private static readonly WeakReference<DataPersistenceManager> LastCreated = new(null);
 
@@ -73,6 +79,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
         {
             dataHandler = new FileDataHandler(services.Files, services.Log, services.Files.Root, fileName, useEncryption,
                 encryptionCodeWord, () => services.Now().ToUniversalTime());
+            dataHandler.Shelf = new SaveShelf(services.Files, dataHandler.FullPath, services.Log, () => services.Now().ToUniversalTime());
         }
         catch (ArgumentException e)
         {
@@ -156,6 +163,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
         _loadedOnce = true;
         // A first start writes its file at once, so the next start finds it.
         if (loaded == null) SaveGame();
+        else if (!_loadFailed) Loaded?.Invoke(dataHandler.LoadedStamp);
     }
 
     /// <summary>Puts every component's state into the record and writes it.</summary>

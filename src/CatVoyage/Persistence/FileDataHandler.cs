@@ -64,6 +64,9 @@ public sealed class FileDataHandler
     /// <summary>The previous good save, kept beside the save file.</summary>
     public string BackupPath => FullPath + AtomicFile.BackupSuffix;
 
+    /// <summary>Where each good save also leaves its hourly and daily snapshots; null keeps none.</summary>
+    public SaveShelf Shelf { get; set; }
+
     /// <summary>The stamp (wall time of writing) of the file the last <see cref="Load"/> returned, when it had one.</summary>
     public AtomicFile.Stamp LoadedStamp { get; private set; }
 
@@ -136,6 +139,26 @@ public sealed class FileDataHandler
         }
     }
 
+    /// <summary>The bytes a save of this record writes (scrambled when the save is).</summary>
+    public byte[] Encode(GameData1 data)
+    {
+        var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
+        if (useEncryption) text = EncryptDecrypt(text);
+        return Utf8.GetBytes(text);
+    }
+
+    /// <summary>The record in bytes this handler wrote (a save, its backup or a snapshot); throws when they are not one.</summary>
+    public GameData1 DecodeRecord(byte[] bytes)
+    {
+        var text = Decode(bytes);
+        if (useEncryption) text = EncryptDecrypt(text);
+        return RecordJson.Read(text, SaveJson.Default.GameData1, _log);
+    }
+
+    /// <summary>Replaces the save with these bytes, the old save becoming the backup; the stamp says when. Throws on failure.</summary>
+    public void WriteRaw(byte[] bytes, DateTime savedAtUtc) =>
+        AtomicFile.Write(_files, FullPath, bytes, keepBackup: true, savedAtUtc: savedAtUtc);
+
     private static string Decode(byte[] bytes)
     {
         // A byte-order mark is honoured, not kept in the text.
@@ -170,9 +193,9 @@ public sealed class FileDataHandler
         {
             if (_stuckUnreadable != null)
                 throw new IOException("The unreadable file " + _stuckUnreadable + " is still in the way.");
-            var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
-            if (useEncryption) text = EncryptDecrypt(text);
-            AtomicFile.Write(_files, path, Utf8.GetBytes(text), keepBackup: true, savedAtUtc: _now().ToUniversalTime());
+            var bytes = Encode(data);
+            AtomicFile.Write(_files, path, bytes, keepBackup: true, savedAtUtc: _now().ToUniversalTime());
+            Shelf?.AfterSave(bytes);
         }
         catch (Exception e)
         {
