@@ -23,6 +23,7 @@ public sealed class DesktopApp
     private bool _screenshotWithOverlay;
     private string _screenshotTarget;
     private DevConsole _console;
+    private WindowScript _script;
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
     public Action<GameHost> OnSceneReady;
@@ -97,6 +98,7 @@ public sealed class DesktopApp
             Ads = new CatVoyage.Services.HouseAds(),
             Uris = new SystemUriOpener(_log),
             Http = http,
+            BackgroundSaves = true,
         };
         if (_o.Dev)
         {
@@ -107,6 +109,14 @@ public sealed class DesktopApp
         _host = new GameHost(services, MainScene.Create);
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
+        if (_o.ScriptPath != null)
+        {
+            var commands = WindowScript.Load(_o.ScriptPath, Console.Out);
+            if (commands == null) { CloseAll(services); return 2; }
+            _script = new WindowScript(new CatVoyage.Hosting.Script.ScriptSession(new WindowScriptHost(_host, this)), commands, Console.Out,
+                () => _screenshotNext, line => _console?.Echo(line));
+        }
+        var exitCode = 0;
 
         var shotAt = _o.ScreenshotPath != null ? _o.ScreenshotAfter : double.PositiveInfinity;
         double settingsSaveAt = 2;
@@ -127,6 +137,20 @@ public sealed class DesktopApp
             }
             FeedInput();
             http.DeliverCompleted();
+            if (_script != null)
+            {
+                // A script's time runs as drawn frames of its own length; the window's clock does not move the game.
+                if (_script.BeforeFrame() is { } scriptDelta) _host.Step(scriptDelta);
+                _audio?.Update();
+                if (_script.ExitCode is { } code)
+                {
+                    exitCode = code;
+                    _host.Quit();
+                    break;
+                }
+                if (DrawFrame(_screenshotNext, false)) break;
+                continue;
+            }
             var pass = loop.RunFrame(CurrentView(), forceDraw: () => loop.SteppedSeconds >= shotAt || _screenshotNext, stop: () => _host.HasQuit);
             _audio?.Update();
             var elapsed = loop.SteppedSeconds;
@@ -141,6 +165,12 @@ public sealed class DesktopApp
             if (!pass.Draw) Raylib.PollInputEvents();
             if (pass.WaitSeconds >= 0.001) Thread.Sleep(TimeSpan.FromSeconds(pass.WaitSeconds));
         }
+        CloseAll(services);
+        return exitCode;
+    }
+
+    private void CloseAll(GameServices services)
+    {
         services.Settings.Save();
         _renderer.Dispose();
         _audio?.Dispose();
@@ -148,7 +178,6 @@ public sealed class DesktopApp
         Raylib.CloseWindow();
         _log.Info("Bye.");
         _log.Dispose();
-        return 0;
     }
 
     /// <summary>The loop that paces the game (the offline voyage listens to its skipped gaps).</summary>

@@ -95,6 +95,9 @@ public sealed class DevConsole
             foreach (var d in r.Detail) Write(d, ScriptStatus.Ok);
     }
 
+    /// <summary>A line from elsewhere (a script running in the window) shown in the console's output.</summary>
+    public void Echo(string text) => Write(text, text.Contains(" failed: ") ? ScriptStatus.Failed : text.Contains(" error: ") ? ScriptStatus.Error : ScriptStatus.Ok);
+
     private void Write(string text, ScriptStatus status)
     {
         _lines.Add((text, status));

@@ -46,7 +46,7 @@ public sealed class Options
         t.Value("--max-fps", "N", "most frames drawn a second in front (default 60; 10 behind other windows)", Read.FrameRate, (o, v) => o.MaxFps = v);
         t.Flag("--headless", "run without a window on a fake clock", o => o.Headless = true);
         t.Value("--seconds", "N", "with --headless: game seconds to run (default 10), then quit (saving)", Read.Seconds, (o, v) => o.HeadlessSeconds = v);
-        t.Value("--script", "FILE", "run a console script headless; exit 0 ok, 1 failed expect, 2 bad script", Read.Script, (o, v) => o.ScriptPath = v);
+        t.Value("--script", "FILE", "run a console script headless (with --dev: in the window); exit 0 ok, 1 failed expect, 2 bad script", Read.Script, (o, v) => o.ScriptPath = v);
         t.Value("--seed", "N", "seed of the random numbers (headless and scripts)", Read.Integer, (o, v) => o.Seed = v);
         t.Flag("--dev", "window with the script console (F1 opens and closes it)", o => o.Dev = true);
         t.Value("--art-sheet", "PATH", "write one PNG showing every picture of the game, then exit", Read.NewFile, (o, v) => o.ArtSheetPath = v);

@@ -43,11 +43,13 @@ public static class Program
         }
         if (o.ScriptPath != null)
         {
-            if (o.Dev || o.ScreenshotPath != null)
+            if (o.ScreenshotPath != null)
             {
-                Console.Error.WriteLine("--script runs headless; it cannot be combined with --dev or --screenshot");
+                Console.Error.WriteLine("--script cannot be combined with --screenshot; a script takes its own with screenshot lines (use --dev --script FILE)");
                 return 2;
             }
+            // In the real window, as the player sees it; the exit code is the script's.
+            if (o.Dev) return new DesktopApp(o).Run();
             // Headless on the fake clock; the exit code is the script's (0 ok, 1 failed check, 2 bad script).
             return ScriptRunner.RunFile(o.ScriptPath, Console.Out, o.DataDir, o.Seed ?? 1);
         }

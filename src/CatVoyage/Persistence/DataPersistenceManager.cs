@@ -31,6 +31,9 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public GameData1 gameData;
     public List<IDataPersistence> dataPersistenceObjects = new();
     public FileDataHandler dataHandler;
+
+    /// <summary>How the saving goes (null until the first frame has set up the save file).</summary>
+    public SaveStatus saveStatus => dataHandler?.Status;
     public float Timer_as;
 
     /// <summary>
@@ -87,6 +90,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
             services.Log.Error("The save is off for this run: " + e.Message);
             return;
         }
+        if (services.BackgroundSaves) dataHandler.WriteInBackground();
         dataPersistenceObjects = FindAllDataPersistenceObjects();
         if (AutoSave) LoadGame();
     }
@@ -105,6 +109,8 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public override void OnApplicationQuit()
     {
         SaveGame();
+        // The last save is on disk before the game goes.
+        dataHandler?.Flush();
         ForgetInstance();
     }
 

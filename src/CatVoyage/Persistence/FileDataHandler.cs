@@ -30,7 +30,25 @@ public sealed class FileDataHandler
     private readonly Func<DateTime> _now;
 
     // An unreadable file that could not be moved aside is protected by not saving at all.
-    private string _stuckUnreadable;
+    private volatile string _stuckUnreadable;
+    private SaveWriter _writer;
+
+    /// <summary>How the saving goes: waiting or writing, the last success and the last failure.</summary>
+    public SaveStatus Status { get; } = new();
+
+    /// <summary>Saves are written by a worker from here on: <see cref="Save"/> only takes the snapshot.</summary>
+    public void WriteInBackground() => _writer ??= new SaveWriter(Write);
+
+    public bool InBackground => _writer != null;
+
+    /// <summary>Waits for saves still being written (quit, load and delete do). False when the wait ran out.</summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        if (_writer == null) return true;
+        var done = _writer.Flush(timeout ?? TimeSpan.FromSeconds(30));
+        if (!done) _log?.Error("A save was still being written after waiting for it; the file may hold the one before.");
+        return done;
+    }
 
     /// <param name="files">The data folder.</param>
     /// <param name="log">Where failures are reported.</param>
@@ -77,6 +95,9 @@ public sealed class FileDataHandler
     /// </summary>
     public GameData1 Load()
     {
+        // Any save still being written (this handler's, or a reloaded scene's) lands before the file is read.
+        if (!SaveWriter.FlushAll(TimeSpan.FromSeconds(30)))
+            _log?.Error("A save was still being written after waiting for it; loading what the file holds.");
         LoadedStamp = null;
         (string Path, GameData1 Data)? doubtful = null;
         foreach (var path in new[] { FullPath, BackupPath })
@@ -185,21 +206,39 @@ public sealed class FileDataHandler
         }
     }
 
-    /// <summary>Writes the record, keeping the previous save as the backup. Never throws.</summary>
+    /// <summary>
+    /// Writes the record, keeping the previous save as the backup. Never throws. In the background, this
+    /// takes a snapshot of the record and returns; the record may change at once.
+    /// </summary>
     public void Save(GameData1 data)
     {
+        if (_writer == null)
+        {
+            Write(data);
+            return;
+        }
+        Status.Waiting();
+        _writer.Submit(data);
+    }
+
+    private void Write(GameData1 data)
+    {
         var path = FullPath;
+        Status.Began();
         try
         {
             if (_stuckUnreadable != null)
                 throw new IOException("The unreadable file " + _stuckUnreadable + " is still in the way.");
             var bytes = Encode(data);
-            AtomicFile.Write(_files, path, bytes, keepBackup: true, savedAtUtc: _now().ToUniversalTime());
+            var at = _now().ToUniversalTime();
+            AtomicFile.Write(_files, path, bytes, keepBackup: true, savedAtUtc: at);
+            Status.Ended(at, null);
             Shelf?.AfterSave(bytes);
         }
         catch (Exception e)
         {
             _log?.Error("Error occured when trying to save data to file: " + path + "\n" + e);
+            Status.Ended(null, e.Message);
         }
     }
 
@@ -222,6 +261,7 @@ public sealed class FileDataHandler
     /// <summary>Removes the save file and its backup, and nothing else in the folder.</summary>
     public void Delete()
     {
+        Flush();
         var path = FullPath;
         try
         {

@@ -142,4 +142,7 @@ public sealed class GameData1
         isAutoMinerBought = false;
         autoBought = true;
     }
+
+    /// <summary>Makes <paramref name="target"/> equal to this record (the save writer's snapshot).</summary>
+    public void CopyTo(GameData1 target) => RecordCopy.Copy(this, target);
 }

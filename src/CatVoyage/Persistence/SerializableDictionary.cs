@@ -10,7 +10,7 @@ namespace CatVoyage.Persistence;
 /// again takes back the place it left, so a save that updates an entry (remove, then add) keeps the
 /// key order of the file stable.
 /// </summary>
-public sealed class SerializableDictionary<TKey, TValue> : IRecordCallbacks
+public sealed class SerializableDictionary<TKey, TValue> : IRecordCallbacks, IRecordCopy
 {
     public List<TKey> keys = new();
     public List<TValue> values = new();
@@ -96,6 +96,15 @@ public sealed class SerializableDictionary<TKey, TValue> : IRecordCallbacks
     }
 
     /// <summary>The entries in entry order.</summary>
+    /// <summary>Makes another dictionary of the same types hold exactly these entries, in this order.</summary>
+    void IRecordCopy.CopyInto(object target)
+    {
+        var to = (SerializableDictionary<TKey, TValue>)target;
+        to.Clear();
+        foreach (var s in _slots)
+            if (s.used) to.Add(s.key, s.value);
+    }
+
     public IEnumerable<KeyValuePair<TKey, TValue>> Entries()
     {
         foreach (var s in _slots)

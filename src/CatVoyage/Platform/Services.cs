@@ -17,6 +17,8 @@ public sealed class GameServices
     public Func<DateTime> Now { get; init; } = () => DateTime.Now;
     /// <summary>Show the notices meant for a player at start (headless runs have no one to read them).</summary>
     public bool StartNotices { get; init; } = true;
+    /// <summary>Saves are written off the frame thread (the window); headless runs write them in place.</summary>
+    public bool BackgroundSaves { get; init; }
 }
 
 /// <summary>An audio player of one clip at a time.</summary>

@@ -58,7 +58,11 @@ public sealed class HeadlessScriptHost : IScriptHost
         return true;
     }
 
-    public string Screenshot(string path) => "screenshot needs the window (start the game with --dev)";
+    /// <summary>Headless there is no window to photograph: the line passes, so one script serves both runs.</summary>
+    public string Screenshot(string path) =>
+        string.IsNullOrWhiteSpace(path) ? "screenshot needs a file name"
+        : !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "screenshot writes PNG files: give a name ending in .png"
+        : null;
 
     public void Dispose() => Game.Dispose();
 }

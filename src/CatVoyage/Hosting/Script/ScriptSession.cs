@@ -210,7 +210,7 @@ public sealed class ScriptSession
             {
                 var why = _host.Screenshot(a[0].Text);
                 if (why != null) throw ScriptException.Error(why);
-                return Ok($"screenshot {a[0].Text}");
+                return Ok(_host is HeadlessScriptHost ? $"screenshot {a[0].Text} skipped (headless: no window)" : $"screenshot {a[0].Text}");
             }
             case "back":
             {
