@@ -172,10 +172,18 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
         else if (!_loadFailed) Loaded?.Invoke(dataHandler.LoadedStamp);
     }
 
+    /// <summary>
+    /// No more saves from this scene: its save file has just been replaced (a restore or an import) and the
+    /// scene is about to be rebuilt from it, so its old state must not be written over the new file.
+    /// </summary>
+    public void StopSaving() => _stopped = true;
+
+    private bool _stopped;
+
     /// <summary>Puts every component's state into the record and writes it.</summary>
     public void SaveGame()
     {
-        if (dataHandler == null || _loadFailed) return;
+        if (dataHandler == null || _loadFailed || _stopped) return;
         if (gameData == null)
         {
             // Nothing was loaded yet: saving the scene's starting state would write over a good save.

@@ -176,9 +176,23 @@ public sealed class FileDataHandler
         return RecordJson.Read(text, SaveJson.Default.GameData1, _log);
     }
 
-    /// <summary>Replaces the save with these bytes, the old save becoming the backup; the stamp says when. Throws on failure.</summary>
-    public void WriteRaw(byte[] bytes, DateTime savedAtUtc) =>
-        AtomicFile.Write(_files, FullPath, bytes, keepBackup: true, savedAtUtc: savedAtUtc);
+    /// <summary>
+    /// Replaces the save with a record brought in (an import or a restored snapshot), after any save still being
+    /// written; the old save becomes the backup. Its stamp carries no wall time, so the time before it came in
+    /// is never paid as time away. Throws on failure.
+    /// </summary>
+    public void WriteBroughtIn(GameData1 data)
+    {
+        if (!Flush()) throw new IOException("An earlier save is still being written.");
+        AtomicFile.Write(_files, FullPath, Encode(data), keepBackup: true, stampTime: false);
+    }
+
+    /// <summary>The bytes of the save file as it stands (after any save still being written), or null when there is none.</summary>
+    public byte[] CurrentBytes()
+    {
+        Flush();
+        return _files.FileExists(FullPath) ? _files.ReadAllBytes(FullPath) : null;
+    }
 
     private static string Decode(byte[] bytes)
     {
