@@ -36,10 +36,11 @@ public sealed class DesktopApp
     public int Run()
     {
         var paths = _o.DataDir != null ? DataPaths.Under(_o.DataDir) : DataPaths.ForUser();
-        Directory.CreateDirectory(paths.DataDir);
-        Directory.CreateDirectory(paths.ConfigDir);
+        // An unusable folder does not stop the game: it plays on in memory, says so on screen and retries each save.
+        var problems = paths.Check();
         _log = new GameLog(Path.Combine(paths.StateDir, DataPaths.LogFile), console: true);
         _log.Info($"{GameInfo.Title} {GameInfo.Version}: saves in {paths.DataDir}, settings in {paths.ConfigDir}, log in {paths.StateDir}.");
+        paths.Report(problems, _log);
 
         var fontPath = _o.FontPath ?? FontLocator.Find();
         if (fontPath == null || !File.Exists(fontPath))
@@ -98,6 +99,7 @@ public sealed class DesktopApp
             Ads = new CatVoyage.Services.HouseAds(),
             Uris = new SystemUriOpener(_log),
             Http = http,
+            FolderProblems = problems,
             BackgroundSaves = true,
         };
         if (_o.Dev)

@@ -149,7 +149,6 @@ public sealed unsafe class Renderer : IDisposable
     private void DrawUi(Element e, float alpha)
     {
         if (!e.activeSelf || e.IsDestroyed) return;
-        UpdateControlVisuals(e);
         var center = e.position;
         var scale = e.lossyScale;
         var w = e.size.X * Math.Abs(scale.X);
@@ -178,40 +177,6 @@ public sealed unsafe class Renderer : IDisposable
         }
         foreach (var c in e.Children) DrawUi(c, alpha);
         if (clip) PopClip();
-    }
-
-    /// <summary>Sliders and scrollbars place their fill and handle from their value.</summary>
-    private static void UpdateControlVisuals(Element e)
-    {
-        if (e.slider is { } s)
-        {
-            var t = s.normalizedValue;
-            if (s.fill?.image != null)
-            {
-                s.fill.image.type = ImageType.Filled;
-                s.fill.image.fillMethod = FillMethod.Horizontal;
-                s.fill.image.fillAmount = t;
-            }
-            if (s.handle != null)
-                s.handle.localPosition = new Vector3((t - 0.5f) * e.size.X, s.handle.localPosition.Y, 0);
-        }
-        if (e.scrollbar is { handle: not null } sb)
-        {
-            var track = e.size;
-            if (sb.direction == ScrollDirection.LeftToRight)
-            {
-                var hw = track.X * sb.handleSize;
-                sb.handle.size = new Vector2(hw, sb.handle.size.Y);
-                sb.handle.localPosition = new Vector3(-track.X / 2 + hw / 2 + (track.X - hw) * sb.value, 0, 0);
-            }
-            else
-            {
-                var hh = track.Y * sb.handleSize;
-                sb.handle.size = new Vector2(sb.handle.size.X, hh);
-                var v = sb.direction == ScrollDirection.BottomToTop ? sb.value : 1 - sb.value;
-                sb.handle.localPosition = new Vector3(0, -track.Y / 2 + hh / 2 + (track.Y - hh) * v, 0);
-            }
-        }
     }
 
     private void DrawCaret(InputField field)

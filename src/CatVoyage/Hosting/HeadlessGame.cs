@@ -10,6 +10,25 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
     public const string SettingsFile = "settings.json";
     public const string LogFile = "catvoyage.log";
 
+    /// <summary>
+    /// Makes the folders (saves and settings when <paramref name="saves"/>/<paramref name="settings"/>, the log's
+    /// always) and lists the ones that cannot be used. Never throws.
+    /// </summary>
+    public IReadOnlyList<FolderProblem> Check(bool saves = true, bool settings = true)
+    {
+        var found = new List<FolderProblem>();
+        if (saves && FolderCheck.Prepare(DataDir, FolderCheck.Saves) is { } a) found.Add(a);
+        if (settings && FolderCheck.Prepare(ConfigDir, FolderCheck.Settings) is { } b) found.Add(b);
+        if (FolderCheck.Prepare(StateDir, FolderCheck.Log) is { } c) found.Add(c);
+        return found;
+    }
+
+    public void Report(IReadOnlyList<FolderProblem> problems, ILog log)
+    {
+        foreach (var p in problems)
+            log.Warning($"The {p.Purpose} folder {LogText.Clean(p.Folder)} cannot be used ({p.Reason}); the game keeps them in memory and tries again at each save.");
+    }
+
     /// <summary>All three under one folder (the --data-dir option, tests).</summary>
     public static DataPaths Under(string dir) => new(Path.Combine(dir, "data"), Path.Combine(dir, "config"), Path.Combine(dir, "state"));
 
@@ -69,9 +88,10 @@ public sealed class HeadlessGame : IDisposable
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);
-        Directory.CreateDirectory(Paths.DataDir);
-        Directory.CreateDirectory(Paths.ConfigDir);
+        // An unusable folder does not stop the game: it plays on in memory and says so.
+        var problems = Paths.Check(files == null, settings == null);
         Log = new GameLog(Path.Combine(Paths.StateDir, DataPaths.LogFile), consoleLog);
+        Paths.Report(problems, Log);
         Random = new SeededRandom(seed);
         Device = new HeadlessDevice();
         Audio = new SilentAudio(() => _realTime);
@@ -91,6 +111,7 @@ public sealed class HeadlessGame : IDisposable
             Uris = uris ?? new RecordingUriOpener(),
             Http = http ?? new OfflineHttp(),
             StartNotices = startNotices,
+            FolderProblems = problems,
             BackgroundSaves = backgroundSaves,
         };
         Host = new GameHost(services, scene ?? MainScene.Create);

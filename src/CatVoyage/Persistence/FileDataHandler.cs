@@ -29,6 +29,8 @@ public sealed class FileDataHandler
     private readonly ILog _log;
     private readonly Func<DateTime> _now;
 
+    private volatile bool _saveFailing;
+
     // An unreadable file that could not be moved aside is protected by not saving at all.
     private volatile string _stuckUnreadable;
     private SaveWriter _writer;
@@ -139,7 +141,10 @@ public sealed class FileDataHandler
         }
         catch (Exception e)
         {
+            // Present but not readable (permissions, a failing disk): moved out of the way, or else protected
+            // by not saving over it, exactly like a damaged one.
             _log?.Error("Error occured when trying to load data from file: " + path + "\n" + e.Message);
+            SetAside(path);
             return null;
         }
     }
@@ -247,11 +252,16 @@ public sealed class FileDataHandler
             var at = _now().ToUniversalTime();
             AtomicFile.Write(_files, path, bytes, keepBackup: true, savedAtUtc: at);
             Status.Ended(at, null);
+            if (_saveFailing) _log?.Info("The game is saved to " + path + " again.");
+            _saveFailing = false;
             Shelf?.AfterSave(bytes);
         }
         catch (Exception e)
         {
-            _log?.Error("Error occured when trying to save data to file: " + path + "\n" + e);
+            // A folder that cannot take the file is said in one line; anything else keeps its trace.
+            var detail = e is IOException or UnauthorizedAccessException ? e.GetType().FullName + ": " + e.Message : e.ToString();
+            _log?.Error("Error occured when trying to save data to file: " + path + "\n" + detail);
+            _saveFailing = true;
             Status.Ended(null, e.Message);
         }
     }

@@ -20,6 +20,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly ILog _log;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
+    private string _failing;
 
     /// <summary>A store without a file (tests, or a host that keeps nothing).</summary>
     public FileSettingsStore() { }
@@ -93,10 +94,14 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             AtomicFile.Write(_fs, _path, new UTF8Encoding(false).GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), keepBackup: false);
             _dirty = false;
+            if (_failing != null) _log?.Info($"Settings written to {_fs.FullPath(_path)} again.");
+            _failing = null;
         }
         catch (Exception e)
         {
-            _log?.Error($"Settings could not be written to {_fs.FullPath(_path)}: {e.Message}");
+            // Still dirty, so the next save tries again; the same failure is logged once, not every time.
+            if (_failing != e.Message) _log?.Error($"Settings could not be written to {_fs.FullPath(_path)}: {e.Message}");
+            _failing = e.Message;
         }
     }
 }

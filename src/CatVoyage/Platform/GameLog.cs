@@ -11,7 +11,7 @@ public sealed class GameLog : ILog, IDisposable
     private readonly object _gate = new();
     private readonly List<string> _lines = new();
     private StreamWriter _file;
-    private readonly bool _console;
+    private bool _console;
     private readonly Func<DateTime> _now;
 
     public event Action<LogLevel, string> Written;
@@ -33,10 +33,16 @@ public sealed class GameLog : ILog, IDisposable
             }
             catch (Exception e)
             {
-                Console.Error.WriteLine($"[log] cannot open log file {filePath}: {e.Message}");
+                // The log goes to standard error instead, so nothing is lost with the file.
+                Console.Error.WriteLine($"[log] cannot open log file {LogText.Clean(filePath)}: {LogText.Clean(e.Message)}; logging to standard error");
+                _console = true;
+                ToStandardErrorOnly = true;
             }
         }
     }
+
+    /// <summary>The file could not be opened: every line goes to standard error.</summary>
+    public bool ToStandardErrorOnly { get; }
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -49,10 +55,11 @@ public sealed class GameLog : ILog, IDisposable
         {
             _lines.Add(message);
             if (_lines.Count > MaxKeptLines) _lines.RemoveRange(0, _lines.Count - MaxKeptLines);
-            var stamped = $"{_now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {message}";
+            // One message is one line: a line break inside (an exception's trace, a value from outside) is escaped.
+            var stamped = $"{_now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {OneLine(message)}";
             if (_console)
             {
-                if (level == LogLevel.Info) Console.WriteLine(stamped); else Console.Error.WriteLine(stamped);
+                if (level == LogLevel.Info && !ToStandardErrorOnly) Console.WriteLine(stamped); else Console.Error.WriteLine(stamped);
             }
             if (_file != null)
             {
@@ -61,6 +68,14 @@ public sealed class GameLog : ILog, IDisposable
             }
         }
         Written?.Invoke(level, message);
+    }
+
+    private static string OneLine(string message)
+    {
+        foreach (var c in message)
+            if (char.IsControl(c) || c is '\u2028' or '\u2029')
+                return LogText.Clean(message, int.MaxValue);
+        return message;
     }
 
     public void Dispose()

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace CatVoyage.Platform;
 
 /// <summary>Something an element carries besides its components: an image, a label, a control.</summary>
@@ -11,6 +13,9 @@ public abstract class Part
         p.element = copy;
         return p;
     }
+
+    /// <summary>Places the part's own child elements from its state; the scene's layout pass calls it each frame.</summary>
+    internal virtual void Layout() { }
 }
 
 public enum ImageType { Simple, Sliced, Filled }
@@ -160,6 +165,20 @@ public sealed class Slider : Part
         normalizedValue = w <= 0 ? 0 : Math.Clamp(localX / w + 0.5f, 0, 1);
     }
 
+    /// <summary>The fill shows the value from the left; the knob sits at the value along the track.</summary>
+    internal override void Layout()
+    {
+        var t = normalizedValue;
+        if (fill?.image != null)
+        {
+            fill.image.type = ImageType.Filled;
+            fill.image.fillMethod = FillMethod.Horizontal;
+            fill.image.fillAmount = t;
+        }
+        if (handle != null)
+            handle.localPosition = new Vector3((t - 0.5f) * element.size.X, handle.localPosition.Y, 0);
+    }
+
     internal override Part CloneFor(Element copy)
     {
         var s = (Slider)base.CloneFor(copy);
@@ -188,6 +207,26 @@ public sealed class Scrollbar : Part
             if (v == _value) return;
             _value = v;
             foreach (var c in onValueChanged.ToArray()) c.Invoke();
+        }
+    }
+
+    /// <summary>The handle takes its share of the track and sits at the value in the scroll direction.</summary>
+    internal override void Layout()
+    {
+        if (handle == null) return;
+        var track = element.size;
+        if (direction == ScrollDirection.LeftToRight)
+        {
+            var hw = track.X * handleSize;
+            handle.size = new Vector2(hw, handle.size.Y);
+            handle.localPosition = new Vector3(-track.X / 2 + hw / 2 + (track.X - hw) * value, 0, 0);
+        }
+        else
+        {
+            var hh = track.Y * handleSize;
+            handle.size = new Vector2(handle.size.X, hh);
+            var v = direction == ScrollDirection.BottomToTop ? value : 1 - value;
+            handle.localPosition = new Vector3(0, -track.Y / 2 + hh / 2 + (track.Y - hh) * v, 0);
         }
     }
 

@@ -1,6 +1,9 @@
 namespace CatVoyage.Platform;
 
-/// <summary>The frame: Start of newly shown components, Updates, due routines, LateUpdates, then what was destroyed; and the quit path.</summary>
+/// <summary>
+/// The frame: Start of newly shown components, Updates, due routines, LateUpdates, what was destroyed, then the
+/// layout pass; and the quit path.
+/// </summary>
 public sealed partial class Scene
 {
     private readonly List<TimedRoutine> _routineScratch = new();
@@ -45,6 +48,7 @@ public sealed partial class Scene
             foreach (var e in _destroyQueue.ToArray()) DestroyNow(e);
             _destroyQueue.Clear();
         }
+        Layout();
         Input.backPressed = false;
     }
 

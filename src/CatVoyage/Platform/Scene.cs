@@ -5,7 +5,7 @@ namespace CatVoyage.Platform;
 /// <summary>
 /// The one scene of the game: the canvas tree, the world tree with its camera, the components and their
 /// routines, and the frame loop. <see cref="Step"/> runs one frame:
-/// clock, Start of newly shown components, Updates, due routines, LateUpdates, then what was destroyed.
+/// clock, Start of newly shown components, Updates, due routines, LateUpdates, what was destroyed, then layout.
 /// </summary>
 public sealed partial class Scene
 {

@@ -17,6 +17,8 @@ public sealed class GameServices
     public Func<DateTime> Now { get; init; } = () => DateTime.Now;
     /// <summary>Show the notices meant for a player at start (headless runs have no one to read them).</summary>
     public bool StartNotices { get; init; } = true;
+    /// <summary>Folders found unusable at start (the game plays on in memory and says so on screen).</summary>
+    public IReadOnlyList<FolderProblem> FolderProblems { get; init; } = Array.Empty<FolderProblem>();
     /// <summary>Saves are written off the frame thread (the window); headless runs write them in place.</summary>
     public bool BackgroundSaves { get; init; }
     /// <summary>Where the player's save exports go (the desktop's documents folder); null puts them in the data folder.</summary>

@@ -40,6 +40,7 @@ internal sealed partial class MainBuilder
     {
         BuildAdLoadingPanel();
         BuildHouseAdCard();
+        BuildFolderNotice();
     }
 
     // ---- the free-diamond button, top right of the sea ----
