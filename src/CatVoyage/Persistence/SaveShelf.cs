@@ -21,7 +21,8 @@ public sealed class SaveShelf
     private const string TimeFormat = "yyyyMMdd-HHmmss";
 
     /// <summary>One snapshot on the shelf.</summary>
-    public sealed record Entry(string Path, DateTime TakenUtc);
+    /// <param name="Sequence">1 for the first snapshot of its second, 2 and up for later ones in the same second.</param>
+    public sealed record Entry(string Path, DateTime TakenUtc, int Sequence = 1);
 
     private readonly IFileSystem _files;
     private readonly ILog? _log;
@@ -60,11 +61,15 @@ public sealed class SaveShelf
         {
             var stem = Path.GetFileName(p)[Prefix.Length..^Suffix.Length];
             if (stem.Length < TimeFormat.Length) continue;
-            if (DateTime.TryParseExact(stem[..TimeFormat.Length], TimeFormat, CultureInfo.InvariantCulture,
-                    DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var t))
-                list.Add(new Entry(p, t));
+            if (!DateTime.TryParseExact(stem[..TimeFormat.Length], TimeFormat, CultureInfo.InvariantCulture,
+                    DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var t)) continue;
+            var rest = stem[TimeFormat.Length..];
+            var seq = 1;
+            if (rest.Length > 0 && !(rest[0] == '-' && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out seq))) continue;
+            list.Add(new Entry(p, t, seq));
         }
-        list.Sort((a, b) => b.TakenUtc != a.TakenUtc ? b.TakenUtc.CompareTo(a.TakenUtc) : string.CompareOrdinal(b.Path, a.Path));
+        // Newest first; of one second, the later snapshot (a restore right after a save) counts as newer.
+        list.Sort((a, b) => b.TakenUtc != a.TakenUtc ? b.TakenUtc.CompareTo(a.TakenUtc) : b.Sequence.CompareTo(a.Sequence));
         return list;
     }
 

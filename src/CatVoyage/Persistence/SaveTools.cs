@@ -25,6 +25,8 @@ public sealed class SaveTools : Component
     public Label[] backupRows = Array.Empty<Label>();
     public Element[] backupButtons = Array.Empty<Element>();
     public Label? backupEmpty;
+    /// <summary>The page that lists the backups.</summary>
+    public Element? backupList;
 
     /// <summary>What the last action said to the player (the console reads it).</summary>
     public string lastMessage { get; private set; } = "";
@@ -37,7 +39,14 @@ public sealed class SaveTools : Component
     /// <summary>The backups as the save page lists them, newest first.</summary>
     public IReadOnlyList<SaveShelf.Entry> Backups => Shelf?.List() ?? Array.Empty<SaveShelf.Entry>();
 
-    public override void Start() => RefreshList();
+    /// <summary>"백업 목록": opens the list, read afresh from the folder.</summary>
+    public void ShowList()
+    {
+        RefreshList();
+        backupList?.SetActive(true);
+    }
+
+    public void HideList() => backupList?.SetActive(false);
 
     /// <summary>Fills the backup rows: "12월 24일 07:00 · 1,234.56km · 5,000G".</summary>
     public void RefreshList()

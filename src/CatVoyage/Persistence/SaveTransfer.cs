@@ -112,9 +112,14 @@ public static class SaveTransfer
             var v = f.GetValue(d);
             var problem = Problem(v);
             if (problem != null) return f.Name + " " + problem;
-            if (v is IDictionary dict)
-                foreach (DictionaryEntry e in dict)
-                    if (Problem(e.Value) is { } p) return $"{f.Name}[{e.Key}] {p}";
+            // The per-element maps mirror their entries into two parallel lists just before they are written.
+            if (v is IRecordCallbacks mirrored) mirrored.BeforeWrite();
+            if (v?.GetType().GetField("values")?.GetValue(v) is IList values)
+            {
+                var keys = v.GetType().GetField("keys")?.GetValue(v) as IList;
+                for (var i = 0; i < values.Count; i++)
+                    if (Problem(values[i]) is { } p) return $"{f.Name}[{(keys != null && i < keys.Count ? keys[i] : i)}] {p}";
+            }
         }
         return null;
     }

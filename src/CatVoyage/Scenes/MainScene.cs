@@ -151,6 +151,7 @@ internal sealed partial class MainBuilder
         BuildTabs();
         BuildScenery();
         BuildPersistence();
+        BuildSaveTools();
         BuildChests();
         BuildAbilities();
         BuildMiniGame();
@@ -166,6 +167,7 @@ internal sealed partial class MainBuilder
     partial void BuildTabs();
     partial void BuildScenery();
     partial void BuildPersistence();
+    partial void BuildSaveTools();
     partial void BuildChests();
     partial void BuildAbilities();
     partial void BuildMiniGame();
