@@ -25,12 +25,21 @@ public sealed class Options
     public int? Seed;
     public bool Dev;
     public string? ArtSheetPath;
+    public string? BookSheetPath;
     public string? ExportSoundsDir;
     public string? ExportIconsDir;
     public bool Help;
     public bool Version;
     public int Width = 540, Height = 960;
     public int MaxFps = 60;
+    public bool Simulate;
+    public string Strategy = "greedy";
+    public double SimulateUntil = 400 * 3600;
+    public IReadOnlyList<int>? Seeds;
+    public int? Jobs;
+    public string? CsvPath;
+    public string? ChartPath;
+    public string? SummaryMarkdownPath;
 
     /// <summary>Longest wait or run a number of seconds may ask for: a year.</summary>
     public const double MaxSeconds = 365 * 24 * 3600;
@@ -50,8 +59,17 @@ public sealed class Options
         t.Value("--seed", "N", "seed of the random numbers (headless and scripts)", Read.Integer, (o, v) => o.Seed = v);
         t.Flag("--dev", "window with the script console (F1 opens and closes it)", o => o.Dev = true);
         t.Value("--art-sheet", "PATH", "write one PNG showing every picture of the game, then exit", Read.NewFile, (o, v) => o.ArtSheetPath = v);
+        t.Value("--book-sheet", "PATH", "write one PNG of the 150 collectibles with their names (needs a display), then exit", Read.NewFile, (o, v) => o.BookSheetPath = v);
         t.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Read.Folder, (o, v) => o.ExportSoundsDir = v);
         t.Value("--export-icons", "DIR", "write the game's icon (PNG sizes, .ico, .icns) into DIR, then exit", Read.Folder, (o, v) => o.ExportIconsDir = v);
+        t.Flag("--simulate", "play headless with a bot (--strategy) until the ending or --until; print milestones and dead zones", o => o.Simulate = true);
+        t.Value("--strategy", "NAME", "with --simulate: greedy (default), speed, collector, idle or active", Read.Strategy, (o, v) => o.Strategy = v);
+        t.Value("--until", "TIME", "with --simulate: game time cap, such as 400h (default), 90m or 3600s", Read.GameTime, (o, v) => o.SimulateUntil = v);
+        t.Value("--seeds", "LIST", "with --simulate: seeds to run in parallel, such as 1-32 or 1,5,9 (default --seed or 1)", Read.Seeds, (o, v) => o.Seeds = v);
+        t.Value("--jobs", "N", "with --simulate: runs at once (default: one per core)", Read.Jobs, (o, v) => o.Jobs = v);
+        t.Value("--csv", "PATH", "with --simulate: write the timeline as CSV (several seeds: PATH with -seedN before the extension)", Read.NewFile, (o, v) => o.CsvPath = v);
+        t.Value("--chart", "PATH", "with --simulate: draw distance and speed over time as a PNG", Read.NewFile, (o, v) => o.ChartPath = v);
+        t.Value("--summary-md", "PATH", "with --simulate: write the summary as Markdown (the balance report uses it)", Read.NewFile, (o, v) => o.SummaryMarkdownPath = v);
         t.Flag("--version", "print the game's version", o => o.Version = true);
     }
 
@@ -224,6 +242,51 @@ public sealed class Options
             if (problem != null) throw new FormatException(problem);
             return s;
         }
+
+        public static string Strategy(string s) =>
+            Simulation.Strategies.Names.Contains(s) ? s
+                : throw new FormatException($"no such strategy (known: {string.Join(", ", Simulation.Strategies.Names)})");
+
+        /// <summary>Game time with a unit: 400h, 90m, 3600s (a bare number is seconds); more than zero, at most a year.</summary>
+        public static double GameTime(string s)
+        {
+            var t = s.Trim();
+            var unit = t.Length > 0 ? char.ToLowerInvariant(t[^1]) : ' ';
+            var factor = unit switch { 'h' => 3600.0, 'm' => 60.0, 's' => 1.0, _ => 0 };
+            var number = factor == 0 ? t : t[..^1];
+            var v = Seconds(number) * (factor == 0 ? 1 : factor);
+            if (v <= 0) throw new FormatException("must be more than zero");
+            if (v > MaxSeconds) throw new FormatException($"more than a year ({MaxSeconds:0} s)");
+            return v;
+        }
+
+        /// <summary>Most seeds one run takes: each needs its own game in memory.</summary>
+        public const int MaxSeeds = 1024;
+
+        /// <summary>Seeds as ranges and single numbers separated by commas: 1-32, 1,5,9, 3-4,10.</summary>
+        public static IReadOnlyList<int> Seeds(string s)
+        {
+            var seeds = new List<int>();
+            foreach (var part in s.Split(',', StringSplitOptions.TrimEntries))
+            {
+                var dash = part.IndexOf('-', 1);
+                if (dash < 0) seeds.Add(Integer(part));
+                else
+                {
+                    var from = Integer(part[..dash]);
+                    var to = Integer(part[(dash + 1)..]);
+                    if (to < from) throw new FormatException($"the range {part} runs backwards");
+                    if ((long)to - from + 1 + seeds.Count > MaxSeeds) throw new FormatException($"more than {MaxSeeds} seeds");
+                    for (var k = from; k <= to; k++) seeds.Add(k);
+                }
+                if (seeds.Count > MaxSeeds) throw new FormatException($"more than {MaxSeeds} seeds");
+            }
+            if (seeds.Distinct().Count() != seeds.Count) throw new FormatException("a seed is named twice");
+            return seeds;
+        }
+
+        public static int Jobs(string s) =>
+            Integer(s) is var v and >= 1 and <= 1024 ? v : throw new FormatException("takes 1 to 1024 runs at once");
 
         private static void NotBlank(string s)
         {

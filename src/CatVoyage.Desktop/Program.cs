@@ -24,12 +24,13 @@ public static class Program
             Console.WriteLine($"{GameInfo.Title} (CatVoyage) {GameInfo.Version}");
             return 0;
         }
-        if (o.ArtSheetPath != null || o.ExportSoundsDir != null || o.ExportIconsDir != null)
+        if (o.ArtSheetPath != null || o.ExportSoundsDir != null || o.ExportIconsDir != null || o.BookSheetPath != null)
         {
             try
             {
                 var rc = 0;
                 if (o.ArtSheetPath != null) rc |= Tools.ArtSheet(o.ArtSheetPath);
+                if (o.BookSheetPath != null) rc |= BookSheet.Write(o.BookSheetPath, o.FontPath);
                 if (o.ExportSoundsDir != null) rc |= Tools.ExportSounds(o.ExportSoundsDir);
                 if (o.ExportIconsDir != null) rc |= Tools.ExportIcons(o.ExportIconsDir);
                 return rc;
@@ -40,6 +41,20 @@ public static class Program
                 Console.Error.WriteLine($"cannot write there: {LogText.Clean(e.Message)}");
                 return 2;
             }
+        }
+        if (o.Simulate)
+        {
+            if (o.Dev || o.ScreenshotPath != null || o.ScriptPath != null || o.Headless)
+            {
+                Console.Error.WriteLine("--simulate runs on its own; it cannot be combined with --dev, --screenshot, --script or --headless");
+                return 2;
+            }
+            return Simulate.Run(o);
+        }
+        if (o.CsvPath != null || o.ChartPath != null || o.SummaryMarkdownPath != null || o.Seeds != null || o.Jobs != null)
+        {
+            Console.Error.WriteLine("--csv, --chart, --summary-md, --seeds and --jobs go with --simulate");
+            return 2;
         }
         if (o.ScriptPath != null)
         {

@@ -160,7 +160,7 @@ public sealed unsafe class Renderer : IDisposable
             var tint = 1f;
             if (e.button != null)
             {
-                if (!e.button.interactable) tint = 0.62f;
+                if (!e.button.interactable || e.button.looksUnavailable) tint = 0.62f;
                 else if (e.button.isPressed) tint = 0.82f;
             }
             DrawSprite(img, center.X, center.Y, w, h, rot, tint, false);

@@ -117,7 +117,7 @@ public sealed class Buff : Component
                 if (i < buffs.Length) StartCoroutine(koalaAbility(i));
                 break;
             case 2:
-                if (player.touchscreen.coinageBuffOn) return;
+                if (player.touchscreen.coinageBuffOn) { Toast.Refuse(this, Refusals.InUse); return; }
                 if (player.diamond < CoinagePrice)
                 {
                     StartCoroutine(lackdiamoncaution());
@@ -127,7 +127,7 @@ public sealed class Buff : Component
                 StartCoroutine(coinageBuff());
                 break;
             case 3:
-                if (player.isMatBuffOn) return;
+                if (player.isMatBuffOn) { Toast.Refuse(this, Refusals.InUse); return; }
                 if (player.diamond < MatPrice)
                 {
                     StartCoroutine(lackdiamoncaution());

@@ -18,7 +18,6 @@ public sealed partial class SpecialStore : Component
     public const float PaddleDivisor = 5f;
     public const float MinimumBase = 5000f;
     public const float CautionTime = 1f;
-    public const float CatFactor = 1.25f;
     public const int LongerGameSeconds = 10;
     public const string PetSet = "pet";
 
@@ -182,16 +181,23 @@ public sealed partial class SpecialStore : Component
 
     // ---- buying ----
 
-    /// <summary>Buys ability i (1 to 6). The button always answers with the purchase sound; the cover shows why nothing happened.</summary>
+    /// <summary>Buys ability i (1 to 6). Out of reach, the press says so (the caution and the lack-of-diamonds banner).</summary>
     public void itemBought(int i)
     {
-        sound.PlaySound(Sfx.BuyOrSell);
-        if (i < 1 || i >= specialItem.Length || specialItem[i] == null) return;
+        if (i < 1 || i >= specialItem.Length || specialItem[i] == null) { sound.PlaySound(Sfx.BuyOrSell); return; }
         var e = specialItem[i];
-        if (e.isBought) return;
+        if (e.isBought) { sound.PlaySound(Sfx.BuyOrSell); return; }
         // Judged now, not by last frame's step: diamonds spent since (a buff, an offer) must not go negative.
         e.isBuyable = player.diamond >= e.diamondCost;
-        if (!e.isBuyable) return;
+        if (!e.isBuyable)
+        {
+            var text = lackDiamond == null ? null : FirstLabelInside(lackDiamond);
+            if (text != null) text.text = "다이아가 " + (e.diamondCost - player.diamond).ToString(CultureInfo.InvariantCulture) + "개 부족합니다";
+            if (_caution != null) StopCoroutine(_caution);
+            _caution = StartCoroutine(showCaution());
+            return;
+        }
+        sound.PlaySound(Sfx.BuyOrSell);
         player.diamond -= e.diamondCost;
         applyAbility(i);
         e.isBought = true;
@@ -223,8 +229,8 @@ public sealed partial class SpecialStore : Component
         {
             case 1:
                 player.catBought = true;
-                player.speed *= CatFactor;
-                player.buff?.ScaleSpeedBoost(CatFactor);
+                player.speed *= player.rules.CatFactor;
+                player.buff?.ScaleSpeedBoost(player.rules.CatFactor);
                 break;
             case 2:
                 AddMiniGameSeconds(player.minigame, LongerGameSeconds);

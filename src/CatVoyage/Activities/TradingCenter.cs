@@ -44,6 +44,21 @@ public sealed partial class TradingCenter : Component
     /// <summary>Units an offer buys; an item without a sea-coin price buys nothing.</summary>
     private long UnitsFor(long offer) => Price > 0 ? offer / Price : 0;
 
+    /// <summary>
+    /// MAX: the largest offer the coins pay for whose units still fit in the storage left. With no room left it
+    /// is 0 (and MAX offers one price, which the exchange then refuses with the cargo caution).
+    /// </summary>
+    private long MaxFittingOffer
+    {
+        get
+        {
+            if (Price <= 0 || player == null) return 0;
+            var limit = player.manager != null ? player.manager.chestLimitNumber : long.MaxValue;
+            var room = Math.Max(0, limit - player.getTotalmaterial());
+            return Math.Min(MaxOffer / Price, room) * Price;
+        }
+    }
+
     /// <summary>The largest whole number of prices the coins held pay for, in coins.</summary>
     private long MaxOffer => Price > 0 ? Coins - Coins % Price : 0;
 
@@ -249,7 +264,7 @@ public sealed partial class TradingCenter : Component
     public void setToMax()
     {
         sound?.PlaySound(Sfx.normalClick);
-        var m = MaxOffer;
+        var m = MaxFittingOffer;
         exchangingCoinNumber = m == 0 ? Price : m;
     }
 
@@ -276,7 +291,7 @@ public sealed partial class TradingCenter : Component
     // ---- exchanging ----
 
     /// <summary>
-    /// Pays the offer for its units of the selected material. Refused ("Denied") when the coins do not cover
+    /// Pays the offer for its units of the selected material. Refused (the caution, saying so) when the coins do not cover
     /// the offer or the offer buys no unit at all; refused with the cargo caution when the units would not fit.
     /// </summary>
     public void exchange()
@@ -288,7 +303,7 @@ public sealed partial class TradingCenter : Component
         exchangingMatNumber = UnitsFor(exchangingCoinNumber);
         if (Coins - exchangingCoinNumber < 0 || exchangingMatNumber <= 0)
         {
-            sound?.PlaySound(Sfx.Denied);
+            Toast.Refuse(this, Refusals.SeaCoins);
             return;
         }
         var limit = player.manager != null ? player.manager.chestLimitNumber : long.MaxValue;

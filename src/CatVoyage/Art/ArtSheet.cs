@@ -79,4 +79,48 @@ internal static class ArtSheet
                 img[i + 2] = (byte)(img[i + 2] * (1 - alpha) + b / n);
             }
     }
+
+    /// <summary>A cell of the book sheet: where its picture went and where its name goes.</summary>
+    public readonly record struct BookLabel(int X, int Y, int Width, string Name, string Grade);
+
+    private const int BookCols = 10, BookCellW = 150, BookCellH = 186;
+
+    /// <summary>
+    /// The collectibles in book order, ten to a row, each on a card tinted by its grade with its book
+    /// number; the names are left to the caller, whose font has Hangul.
+    /// </summary>
+    public static (int w, int h, byte[] rgba, List<BookLabel> labels) ComposeBook(IReadOnlyList<(string name, string grade, Sprite sprite)> entries)
+    {
+        int rows = (entries.Count + BookCols - 1) / BookCols;
+        int w = Margin * 2 + BookCols * BookCellW, h = Margin * 2 + rows * BookCellH;
+        var img = new byte[w * h * 4];
+        for (int i = 0; i < w * h; i++) { img[i * 4] = 0xF3; img[i * 4 + 1] = 0xEA; img[i * 4 + 2] = 0xD7; img[i * 4 + 3] = 255; }
+        var labels = new List<BookLabel>();
+        for (int k = 0; k < entries.Count; k++)
+        {
+            var (name, grade, sprite) = entries[k];
+            int cx = Margin + k % BookCols * BookCellW, cy = Margin + k / BookCols * BookCellH;
+            var (r, g, b) = GradeTint(grade);
+            for (int y = cy + 2; y < cy + BookCellH - 2; y++)
+                for (int x = cx + 2; x < cx + BookCellW - 2; x++)
+                {
+                    int i = (y * w + x) * 4;
+                    img[i] = r; img[i + 1] = g; img[i + 2] = b;
+                }
+            DrawCell(img, w, h, cx + (BookCellW - Thumb) / 2, cy + 6, sprite);
+            string no = $"{k:000} {grade}";
+            BitmapFont.Draw(img, w, h, cx + 6, cy + 8, no, (0x4A, 0x2A, 0x1C));
+            labels.Add(new BookLabel(cx + 4, cy + Thumb + 10, BookCellW - 8, name, grade));
+        }
+        return (w, h, img, labels);
+    }
+
+    private static (byte, byte, byte) GradeTint(string grade) => grade switch
+    {
+        "legend" => (0xF6, 0xC9, 0xC0),
+        "unique" => (0xF6, 0xE6, 0xA8),
+        "epic" => (0xE4, 0xCF, 0xF4),
+        "rare" => (0xC9, 0xDD, 0xF4),
+        _ => (0xE2, 0xE2, 0xDC),
+    };
 }

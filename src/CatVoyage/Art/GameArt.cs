@@ -106,4 +106,13 @@ public static class GameArt
             folderNames.Select(n => (n, (IReadOnlyList<Sprite>)Folder(n))).ToList());
         return PngEncoder.Encode(w, h, rgba);
     }
+
+    /// <summary>The book's pictures in book order on one sheet, with the places where their names go.</summary>
+    internal static (int w, int h, byte[] rgba, IReadOnlyList<ArtSheet.BookLabel> labels) BookSheet()
+    {
+        var pictures = Folder(ArtNames.Necklace);
+        var entries = Scenes.Tuning.Collectibles.InBookOrder().Select((e, i) => (e.name, e.grade, pictures[i])).ToList();
+        var (w, h, rgba, labels) = ArtSheet.ComposeBook(entries);
+        return (w, h, rgba, labels);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CatVoyage.Platform;
 
 namespace CatVoyage.Chests;
@@ -29,14 +30,14 @@ public static class Grades
     public const string Rare = "rare";
     public const string Normal = "normal";
 
-    public static readonly Grade[] All =
-    {
+    public static readonly ImmutableArray<Grade> All =
+    [
         new(Legend, "레전더리", 0, 9, new Color(1, 0, 0, 1), 150, 300),
         new(Unique, "유니크", 10, 24, new Color(1, 0.92156863f, 0.015686275f, 1), 75, 100),
         new(Epic, "에픽", 25, 49, new Color(1, 0, 1, 1), 30, 50),
         new(Rare, "레어", 50, 89, new Color(0.1830223f, 0.6792453f, 0.0480598f, 1), 5, 0),
         new(Normal, "노말", 90, 149, new Color(1, 1, 1, 1), 3, 0),
-    };
+    ];
 
     public const int BookSize = 150;
 

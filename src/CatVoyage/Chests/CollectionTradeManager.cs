@@ -129,6 +129,8 @@ public sealed class CollectionTradeManager : Component
 
     private void ShowCaution(string title, string detail)
     {
+        // A refused exchange sounds like every other refused press.
+        sound?.PlaySound(Sfx.Caution);
         if (CautionTitle != null) CautionTitle.text = title;
         if (CurrentDqd != null) CurrentDqd.text = detail;
         CautionTab?.SetActive(true);

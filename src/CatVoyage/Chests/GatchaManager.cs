@@ -337,7 +337,7 @@ public sealed partial class GatchaManager : Component
 
     private long ConsolationOf(Grade grade)
     {
-        var k = Array.IndexOf(Grades.All, grade);
+        var k = Grades.All.IndexOf(grade);
         return k >= 0 && k < consolation.Length ? consolation[k] : 0;
     }
 

@@ -16,6 +16,8 @@ public sealed partial class Player : Component
 {
     public const float WorldLength = 40075f;
 
+    /// <summary>The voyage's rules from the tuning tables; the scene sets them before the first frame.</summary>
+    public VoyageRules rules;
     public SoundEffect sound;
     public float gamePlayedTime;
     public float speed;
@@ -82,15 +84,15 @@ public sealed partial class Player : Component
 
     public override void Update()
     {
-        // 1. The lack-of-diamonds caution belongs to the special store's panel.
+        // The lack-of-diamonds caution belongs to the special store's panel.
         if (special != null && !special.element.activeInHierarchy && special.lackDiamond != null)
             special.lackDiamond.SetActive(false);
 
-        // 2. Sailing speed of the scenery; it jumps when the ship passes 300 km/h.
-        if (speed <= 300) backgroundSpeed.movingSpeed = speed * 0.02f + 0.5f;
-        else if (speed > 300) backgroundSpeed.movingSpeed = speed * 0.002f + 6.48f;
+        // Sailing speed of the scenery; it jumps when the ship passes the break speed.
+        if (speed <= rules.SceneryBreakSpeed) backgroundSpeed.movingSpeed = speed * rules.ScenerySlow.perKmh + rules.ScenerySlow.offset;
+        else if (speed > rules.SceneryBreakSpeed) backgroundSpeed.movingSpeed = speed * rules.SceneryFast.perKmh + rules.SceneryFast.offset;
 
-        // 3-5. Labels.
+        // Labels change only when their value does, so an idle frame allocates no strings.
         if (speed != _shownSpeed || float.IsNaN(speed))
         {
             speedText.text = "속도: " + Fmt.OneOrTwo(speed) + "km/h";
@@ -112,33 +114,29 @@ public sealed partial class Player : Component
             _shownDiamond = diamond;
         }
 
-        // 6. Shops learn what the player can pay.
+        // Shops learn what the player can pay.
         SyncShops(paddelShop);
         SyncShops(cargoShop);
         SyncShops(pickaxeShop);
 
-        // 7. Cargo picture.
+        // Cargo picture.
         CargoImage.sprite = boughtCargoNumber < 1 ? BasicBag : cargoShop[boughtCargoNumber - 1].cargoImage;
         CargoImage.color = Color.White;
 
-        // 8.
         minerShop.currentMoney = money;
 
-        // 9.
         if (legendaryBought)
         {
             legendsImage.element.SetActive(true);
             CargoImage.color = legendsImage.color;
         }
 
-        // 10.
         if (money >= maxMoney) maxMoney = money;
 
-        // 11.
         if (autoCheckMark?.image != null)
             autoCheckMark.image.color = autoSave ? new Color(0, 0, 0, 0) : new Color(0, 0, 0, 1);
 
-        // 12. Played time in whole seconds; the excess over one second is dropped.
+        // Played time in whole seconds; the excess over one second is dropped.
         totalPlayedTimer += deltaTime;
         if (totalPlayedTimer >= 1)
         {
@@ -146,7 +144,7 @@ public sealed partial class Player : Component
             gamePlayedTime += 1;
         }
 
-        // 13. The ending plays once per playthrough.
+        // The ending plays once per playthrough.
         if (distance >= WorldLength && !sawEnding)
         {
             ending.element.SetActive(true);
@@ -154,17 +152,17 @@ public sealed partial class Player : Component
             sawEnding = true;
         }
 
-        // 14. Legendary markers are shown by purchases and loads; here they only hide.
+        // Legendary markers are shown by purchases and loads; here they only hide.
         if (boughtPaddleNumber < paddelShop.Length - 1) legendaryPaddle.SetActive(false);
         if (boughtCargoNumber < cargoShop.Length - 1) legendaryCargo.SetActive(false);
 
-        // 15. Production amounts follow the pickaxes, every frame.
+        // Production amounts follow the pickaxes, every frame.
         for (var i = 0; i <= item.Length - 3; i++)
-            item[i].increasingAmount = pickaxeShop[i].upgradeLevel + (sawEnding ? 101 : 1);
+            item[i].increasingAmount = pickaxeShop[i].upgradeLevel + (sawEnding ? rules.ProductionBonusAfterEnding : rules.ProductionBonus);
 
-        // 16. Between the fifth and the sixth cargo hold the limit is fixed.
+        // Between the fifth and the sixth cargo hold the limit is fixed.
         if (cargoShop[4].isBought && !cargoShop[5].isBought)
-            manager.chestLimitNumber = 555560000;
+            manager.chestLimitNumber = rules.CargoLimitAfterFifthHold;
     }
 
     /// <summary>The distance as the label shows it: hundredths rounded half to even, in single precision.</summary>

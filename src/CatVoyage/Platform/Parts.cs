@@ -81,6 +81,8 @@ public sealed class ControlCall
 public sealed class Button : Part
 {
     public bool interactable = true;
+    /// <summary>Drawn dimmed but still pressed: a price the player cannot pay yet, whose press says why.</summary>
+    public bool looksUnavailable;
     public List<ControlCall> onClick = new();
     /// <summary>Calls at the press and at the release, for controls that act while held.</summary>
     public List<ControlCall> onDown = new();

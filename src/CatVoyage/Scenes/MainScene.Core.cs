@@ -18,6 +18,7 @@ internal sealed partial class MainBuilder
         BuildSeaLabels();
         BuildTapArea();
         BuildShopData();
+        player.rules = Voyage.Rules;
         player.speed = NewGame.Speed;
         player.coinageMul = NewGame.CoinageMul;
         manager.chestLimitNumber = NewGame.CargoLimit;

@@ -39,7 +39,7 @@ internal sealed partial class MainBuilder
         var rows = Missions.Basic;
         var list = ui.ScrollList(page, "MissionList", Rect.Fill(page.size), MissionGap + rows.Length * (MissionRowHeight + MissionGap));
         var quests = new Quest[rows.Length];
-        var order = DisplayOrder(Missions.BasicDisplayOrder, rows.Length);
+        var order = DisplayOrder(Missions.BasicDisplayOrder.ToArray(), rows.Length);
         for (var place = 0; place < rows.Length; place++)
         {
             var i = order[place];

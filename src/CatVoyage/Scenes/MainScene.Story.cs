@@ -88,7 +88,7 @@ internal sealed partial class MainBuilder
         fill.image.color = Tint("ProgressFill", Palette.Gold);
         slider.element.raycastTarget = false;
         startScreen.tipText = tip;
-        startScreen.tips = StoryText.LoadingTips;
+        startScreen.tips = StoryText.LoadingTips.ToArray();
     }
 
     // ---- the tutorial ----
@@ -127,7 +127,7 @@ internal sealed partial class MainBuilder
         var shop = Tab(Tabs.Shop);
         tutorial.tabs = new[] { manager.materialTab, shop, Tab(Tabs.Quest), shop, Tab(Tabs.SpecialStore), Tab(Tabs.MiniGame) };
         tutorial.closeOnStart = manager.tabs.Append(manager.materialTab).ToArray();
-        tutorial.lines = StoryText.TutorialLines;
+        tutorial.lines = StoryText.TutorialLines.ToArray();
         tutorial.first = music.source;
         tutorial.second = sound.audioSource;
 
@@ -159,7 +159,7 @@ internal sealed partial class MainBuilder
         var text = ui.Text(box, "ChatText", new Rect(36, 44, 600, 170), "", 34, TextAlign.Center);
         text.wrap = true;
         ending.chatText = text;
-        ending.lines = StoryText.EndingLines;
+        ending.lines = StoryText.EndingLines.ToArray();
 
         var tap = ui.HitArea(dialogue, "TapArea", Rect.Fill(dialogue.size));
         tap.onClick.Add(new ControlCall { target = ending, method = nameof(Ending.chat) });

@@ -78,6 +78,7 @@ internal sealed partial class MainBuilder
         BuildSubsystems();
         BuildOverlays();
         BuildBackStack();
+        BuildFeedback();
     }
 
     private void BuildRegions()

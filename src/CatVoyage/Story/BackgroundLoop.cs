@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Numerics;
 using CatVoyage.Platform;
@@ -13,12 +14,12 @@ public sealed class BackgroundLoop : Component
     /// <summary>One time of day: how long it lasts, its sky, tints and label colour, and what follows.</summary>
     public readonly record struct TimeOfDay(string name, float seconds, int sky, Color levelTint, Color wakeTint, Color textColor, string next);
 
-    public static readonly TimeOfDay[] Day =
-    {
+    public static readonly ImmutableArray<TimeOfDay> Day =
+    [
         new("morning", 900, 0, new Color(1, 1, 1, 1), new Color(1, 1, 1, 1), new Color(0.1f, 0.1f, 0.1f, 1), "evening"),
         new("evening", 300, 1, new Color(1, 0.7688679f, 0.7688679f, 1), new Color(1, 0.807f, 0.807f, 1), new Color(0.1f, 0.1f, 0.1f, 1), "night"),
         new("night", 600, 2, new Color(0.6127626f, 0.6489328f, 0.9622642f, 1), new Color(0.6127626f, 0.6489328f, 0.9622642f, 1), new Color(1, 1, 1, 1), "morning"),
-    };
+    ];
 
     public Element morning;
     public string xxxtime = "morning";

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Numerics;
 using CatVoyage.Chests;
@@ -65,14 +66,14 @@ public sealed partial class MinerClone : Component
     public sealed record TreasureGrade(int maxRoll, string grade, int draws, Color color, int fallbackCoins, string fallbackText);
 
     /// <summary>Treasure finds by the size roll b (0 to 100): b up to maxRoll picks the grade.</summary>
-    public static readonly TreasureGrade[] TreasureGrades =
-    {
+    public static readonly ImmutableArray<TreasureGrade> TreasureGrades =
+    [
         new(3, Grades.Legend, 11, new Color(1, 0, 0), 1_000_000, "1,000,000"),
         new(10, Grades.Unique, 16, new Color(1, 0.9215686f, 0.01568627f), 500_000, "500,000"),
         new(20, Grades.Epic, 26, new Color(1, 0, 1), 100_000, "100,000"),
         new(45, Grades.Rare, 41, new Color(0.1830223f, 0.6792453f, 0.0480598f), 30_000, "30,000"),
         new(100, Grades.Normal, 61, new Color(1, 1, 1), 10_000, "10,000"),
-    };
+    ];
 
     public override void Awake()
     {

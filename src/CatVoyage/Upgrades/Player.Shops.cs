@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CatVoyage.Sound;
 using CatVoyage.Upgrades;
 
@@ -6,22 +7,20 @@ namespace CatVoyage.Core;
 /// <summary>Buying ship parts, pickaxes and miners, and the set counters the parts raise.</summary>
 public sealed partial class Player
 {
-    /// <summary>With the cat ability every paddle-line increase counts this many times.</summary>
-    public const float CatFactor = 1.25f;
-
     /// <summary>Set names in the order of <see cref="setNumber"/>.</summary>
-    public static readonly string[] SetNames = { "paddle", "propeller", "engine", "pet", "pickaxe" };
+    public static readonly ImmutableArray<string> SetNames = [ "paddle", "propeller", "engine", "pet", "pickaxe" ];
 
     /// <summary>Bound to the buy button of the i-th paddle-line part, counted from 1.</summary>
     public void buyPaddel(int i)
     {
         var s = ShopAt(paddelShop, i);
-        if (s == null || !s.buyable || s.isBought) return;
+        if (s == null || s.isBought) return;
+        if (!s.buyable) { RefuseShop(s); return; }
         sound.PlaySound(Sfx.BuyOrSell);
         boughtPaddleNumber += 1;
         if (boughtPaddleNumber == paddelShop.Length - 1) legendaryPaddle?.SetActive(true);
         // The cat ability's factor stays on the whole speed.
-        if (catBought) speed = (speed / CatFactor + s.increaseSpeedNumber) * CatFactor;
+        if (catBought) speed = (speed / rules.CatFactor + s.increaseSpeedNumber) * rules.CatFactor;
         else speed += s.increaseSpeedNumber;
         s.isItemBought();
         Pay(s);
@@ -32,7 +31,8 @@ public sealed partial class Player
     public void buyCargo(int i)
     {
         var s = ShopAt(cargoShop, i);
-        if (s == null || !s.buyable || s.isBought) return;
+        if (s == null || s.isBought) return;
+        if (!s.buyable) { RefuseShop(s); return; }
         sound.PlaySound(Sfx.BuyOrSell);
         boughtCargoNumber += 1;
         if (boughtCargoNumber == cargoShop.Length - 1) legendaryCargo?.SetActive(true);
@@ -46,13 +46,14 @@ public sealed partial class Player
     public void buyPickaxe(int i)
     {
         var s = ShopAt(pickaxeShop, i);
-        if (s == null || !s.buyable || s.isBought || s.upgradeLevel > Shop.MaxUpgradeLevel) return;
+        if (s == null || s.isBought || s.upgradeLevel > Shop.MaxUpgradeLevel) return;
+        if (!s.buyable) { RefuseShop(s); return; }
         sound.PlaySound(Sfx.mine);
         s.upgradeLevel += 1;
         var level = s.upgradeLevel;
         Pay(s);
         if (i - 1 < item.Length) item[i - 1].increasingAmount += 1;
-        var factor = level < 4 || level == 9 ? 5f : level == 4 ? 10f : 4f;
+        var factor = rules.PickaxePriceStep(level);
         for (var k = 0; k < s.costNumber.Length; k++) s.costNumber[k] *= factor;
         s.RefreshCostTexts();
         if (level == Shop.MaxUpgradeLevel) s.isItemBought();
@@ -61,7 +62,7 @@ public sealed partial class Player
     /// <summary>Adds one to the set counter of that name; other names count nowhere.</summary>
     public void addSetNumber(string set)
     {
-        var k = Array.IndexOf(SetNames, set);
+        var k = SetNames.IndexOf(set);
         if (k >= 0 && k < setNumber.Length) setNumber[k] += 1;
     }
 
@@ -69,7 +70,8 @@ public sealed partial class Player
     public void buyMiner()
     {
         var s = minerShop;
-        if (s == null || !s.buyable) return;
+        if (s == null) return;
+        if (!s.buyable) { RefuseShop(s); return; }
         sound.PlaySound(Sfx.mine);
         money -= s.minerCost;
         var n = s.minerNumber;
@@ -80,15 +82,22 @@ public sealed partial class Player
             {
                 if (n - 1 < it.settingSpeed.Length) it.increasingSpeed = it.settingSpeed[n - 1];
             }
-            else if (n >= 11 && n <= 15)
+            else if (n >= rules.LateMinerFrom && n <= rules.LateMinerTo)
             {
-                it.increasingSpeed /= 1.5f;
+                it.increasingSpeed /= rules.LateMinerSpeedUp;
             }
         }
         minerclone.minerbought();
         if (n - 1 >= 0 && n - 1 < s.minerLevel.Length) s.minerCost = (long)s.minerLevel[n - 1];
-        else s.minerCost += 1_000_000_000;
+        else s.minerCost += rules.MinerCostStepPastList;
         s.minerNumber = n + 1;
+    }
+
+    /// <summary>A press on a part the player cannot pay: the caution and which of gold or materials is short.</summary>
+    private void RefuseShop(Shop s)
+    {
+        var goldShort = s.itemType == Shop.MinerType ? money < s.minerCost : s.costNumber.Length > 0 && s.costNumber[0] > money;
+        Toast.Refuse(this, goldShort ? Refusals.Gold : Refusals.Materials);
     }
 
     private static Shop ShopAt(Shop[] line, int i) => line != null && i >= 1 && i <= line.Length ? line[i - 1] : null;

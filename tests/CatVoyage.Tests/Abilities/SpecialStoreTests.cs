@@ -44,10 +44,14 @@ public class SpecialStoreTests
         Assert.True(entry.itemCover.activeSelf);
         Assert.Equal(0.5686275f, entry.itemCover.image.color.a, 5);
 
-        // Out of reach: only the purchase sound, nothing bought.
+        // Out of reach: the press says why (the caution and the banner of missing diamonds), nothing bought.
+        s.Seconds(1); // the page's click has faded: a caution never cuts off another effect
         s.Sounds.Clear();
         s.Tap(AbilityBuy(4));
-        Assert.Equal(new[] { "BuyOrSell" }, s.Sounds);
+        s.Step();
+        Assert.Equal(new[] { "Caution" }, s.Sounds);
+        Assert.True(store.lackDiamond.activeSelf);
+        Assert.Equal("다이아가 1개 부족합니다", FirstLabel(store.lackDiamond));
         Assert.False(entry.isBought);
         Assert.Equal(Price(4) - 1, s.P.diamond);
 
@@ -229,5 +233,13 @@ public class SpecialStoreTests
             Assert.Equal(costs.Select(c => c * 2), p.item.Select(it => it.itemCost));
             Assert.Equal(coins.Select(c => c / 2), p.item.Select(it => it.coinagePrice));
         }
+    }
+
+    private static string FirstLabel(CatVoyage.Platform.Element e)
+    {
+        if (e.label != null) return e.label.text;
+        foreach (var c in e.Children)
+            if (FirstLabel(c) is { } t) return t;
+        return null;
     }
 }

@@ -100,7 +100,9 @@ public class TradingTests
         else t.exchangingCoinNumber = offer;
         s.Step();
         s.Tap($"{Page}/ExchangeButton");
-        Assert.Equal("Denied", s.Sounds[^1]);
+        // A refused press answers with the caution and says why.
+        Assert.Equal("Caution", s.Sounds[^1]);
+        Assert.Equal("바다주화가 부족해요", s.Find<CatVoyage.Core.Toast>().shownText);
         Assert.Equal(coins, s.P.coinage.itemNumber);
         Assert.Equal(0, s.P.item[0].itemNumber);
     }
@@ -116,7 +118,7 @@ public class TradingTests
         Assert.Equal(10, t.exchangingCoinNumber);
         s.Step();
         s.Tap($"{Page}/ExchangeButton");
-        Assert.Equal("Denied", s.Sounds[^1]);
+        Assert.Equal("Caution", s.Sounds[^1]);
         Assert.Equal(1000, s.P.coinage.itemNumber);
     }
 

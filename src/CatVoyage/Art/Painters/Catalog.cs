@@ -63,6 +63,7 @@ internal static class Catalog
         sprite(N.PirateTitle, () => Ui.Title(N.PirateTitle));
         Abilities.Register(sprite);
         folder(N.MinerMining, N.MinerFrames, f => Characters.Miner($"{N.MinerMining}_{f}", f));
-        folder(N.Necklace, N.NecklaceCount, i => Collectibles.Paint($"{N.Necklace}_{i:000}", i));
+        var book = Scenes.Tuning.Collectibles.InBookOrder().ToArray();
+        folder(N.Necklace, book.Length, i => Collectibles.Paint($"{N.Necklace}_{i:000}", book[i].name, book[i].grade));
     }
 }

@@ -1,236 +1,222 @@
+#nullable enable
+using CatVoyage.Art.Painters.Trinkets;
 using CatVoyage.Platform;
 using static CatVoyage.Art.Painters.Kit;
 
 namespace CatVoyage.Art.Painters;
 
 /// <summary>
-/// The 150 collectibles of the book, in book order: legend 0–9, unique 10–24, epic 25–49, rare 50–89,
-/// normal 90–149. Twelve kinds of trinket in many gem colours and cuts; the richer the grade, the finer
-/// the metal, the brighter the gems and the more light and sparkle around them.
+/// The collectibles of the book, painted from their names: the name's motif in the name's material,
+/// worn the way the name says (necklace, framed pendant, charm or the thing itself), with a grade
+/// finish on top. The richer the grade, the finer the chain, the more light behind and sparkle around.
 /// </summary>
 internal static class Collectibles
 {
     public const int Size = 128;
-    private static readonly (int start, int count)[] Grades = [(0, 10), (10, 15), (25, 25), (50, 40), (90, 60)];
-    private static readonly Cut[] Cuts = [Cut.Round, Cut.Heart, Cut.Drop, Cut.Square, Cut.Oval, Cut.Marquise, Cut.Hex, Cut.Kite, Cut.Triangle];
 
-    /// <summary>0 legend … 4 normal.</summary>
-    public static int GradeOf(int index)
+    /// <summary>Grade keys from the richest down; the finish index is 4 for legend … 0 for normal.</summary>
+    public static readonly IReadOnlyList<string> Grades = ["legend", "unique", "epic", "rare", "normal"];
+
+    public static int Richness(string grade) => Grades.Count - 1 - Math.Max(0, IndexOf(grade));
+
+    private static int IndexOf(string grade) { for (int i = 0; i < Grades.Count; i++) if (Grades[i] == grade) return i; return -1; }
+
+    /// <summary>The look a name reads as, with its painter and material checked (throws when either is unknown).</summary>
+    public static TrinketLook Look(string entryName)
     {
-        for (int g = 0; g < Grades.Length; g++) if (index < Grades[g].start + Grades[g].count) return g;
-        return 4;
+        var look = TrinketName.Read(entryName);
+        if (!Motifs.All.ContainsKey(look.Motif)) throw new UnknownTrinketWordException(entryName, [$"(motif '{look.Motif}' has no painter)"]);
+        if (look.Accent != null && !Motifs.All.ContainsKey(look.Accent)) throw new UnknownTrinketWordException(entryName, [$"(motif '{look.Accent}' has no painter)"]);
+        if (!Stuff.All.ContainsKey(look.Material)) throw new UnknownTrinketWordException(entryName, [$"(material '{look.Material}' is not known)"]);
+        return look;
     }
 
-    private readonly record struct Look(Rgba Metal, Rgba Gem, Cut Cut, int Rich);
-
-    public static Sprite Paint(string name, int index)
+    public static Sprite Paint(string spriteName, string entryName, string grade)
     {
-        int g = GradeOf(index), j = index - Grades[g].start;
-        int kind = j % 12, variant = j / 12;
-        int rich = 4 - g; // 0 normal … 4 legend
-        float hue = (variant * 0.23f + kind * 0.37f + g * 0.11f) % 1f;
-        float sat = 0.45f + rich * 0.12f;
-        var gem = Rgba.Hsv(hue, sat, 0.95f);
-        Rgba metal = rich switch
-        {
-            0 => (kind + variant) % 2 == 0 ? Pal.Bronze : Rgba.Hex(0xB9A58C),
-            1 => Pal.Silver,
-            2 => Pal.Gold,
-            3 => Rgba.Hex(0xFFC94A),
-            _ => Rgba.Hex(0xFFE9A8),
-        };
-        var look = new Look(metal, gem, Cuts[(variant + kind) % Cuts.Length], rich);
-        var c = new Canvas(Size, Size, 3.6f);
+        var look = Look(entryName);
+        int rich = Richness(grade);
+        var stuff = Stuff.Toned(Stuff.All[look.Material], look.Tones);
+        var c = new Canvas(Size, Size, 3.2f);
+        uint seed = 2166136261;
+        foreach (char ch in entryName) seed = (seed ^ ch) * 16777619;
+        var rng = new Rng(seed);
 
-        // the light behind rises with the grade
-        if (rich >= 2)
+        Backdrop(c, rich, seed);
+        float scale = look.Tones.Contains("small") ? 0.72f : look.Tones.Contains("big") ? 1.1f : 1f;
+        float cx = 64, cy = 64;
+        switch (look.Form)
         {
-            var aura = rich == 4 ? Rgba.Hex(0xFF6A5A) : rich == 3 ? Rgba.Hex(0xFFE066) : Rgba.Hex(0xE08CFF);
-            c.Fill(Shape.Circle(64, 64, 62), c.Radial(64, 64, 62, aura.WithA(0.55f), aura.WithA(0)));
-            if (rich >= 3) Rays(c, 64, 64, 64, rich == 4 ? 16 : 12, rich == 4 ? Rgba.Hex(0xFFD36A) : Rgba.Hex(0xFFF0A0), 0.7f, j * 0.2f);
+            case Form.Necklace: Chain(c, rich, stuff, 45); cy = 82; scale *= 1.02f; break;
+            case Form.Pendant: Chain(c, rich, stuff, 38); cy = 80; break;
+            case Form.Charm: Cord(c, rich); cy = 70; scale *= 0.9f; break;
+            default: c.GroundShadow(64, 112, 34 * scale, 6); scale *= 1.25f; break;
         }
-        switch (kind)
+        if (look.Form == Form.Necklace) Bail(c, rich, stuff, cx, cy - 40 * scale - 2);
+        if (look.Form == Form.Pendant) Frame(c, rich, stuff, cx, cy, 40);
+        if (look.Form == Form.Charm) Plaque(c, rich, cx, cy, 36);
+
+        if (look.Material == "jade" && look.Form == Form.Necklace) SilkKnot(c, cx, cy - 40 * scale);
+        if (look.Material == "nacre") Lacquer(c, cx, cy, scale);
+
+        c.Push(); c.Translate(cx, cy);
+        c.Scale(look.Form == Form.Pendant ? 0.66f * scale : look.Form == Form.Charm ? 0.7f * scale : look.Material == "nacre" ? 0.8f * scale : scale);
+        // Each piece hangs a little its own way, as hand-made things do.
+        if (look.Form is Form.Necklace or Form.Object)
         {
-            case 0: Necklace(c, look); break;
-            case 1: Ring(c, look); break;
-            case 2: Crown(c, look); break;
-            case 3: Amulet(c, look); break;
-            case 4: Earrings(c, look); break;
-            case 5: Brooch(c, look); break;
-            case 6: Pearl(c, look); break;
-            case 7: Medal(c, look); break;
-            case 8: Compass(c, look); break;
-            case 9: Key(c, look); break;
-            case 10: Goblet(c, look); break;
-            default: Bracelet(c, look); break;
+            c.Rotate(((seed >> 8) % 5 - 2f) * 0.11f);
+            if ((seed >> 3) % 2 == 1 && !Symmetric.Contains(look.Motif)) c.Scale(-1, 1);
         }
-        var r = new Rng((uint)index * 13 + 5);
+        Motifs.All[look.Motif](new Pen(c, stuff, look, rich, rng));
+        c.Pop();
+        if (look.Accent != null && look.Accent != "knot")
+        {
+            float ow = c.Ow; c.Ow = 2f;
+            c.Push(); c.Translate(cx + 30, cy - 28); c.Scale(0.36f);
+            Motifs.All[look.Accent](new Pen(c, Stuff.Toned(Stuff.All[AccentMaterial(look.Accent)], look.Tones), look with { Tones = [] }, rich, rng));
+            c.Pop();
+            c.Ow = ow;
+        }
+        Weather(c, look, rng);
+
         int sparkles = rich switch { 0 => 0, 1 => 1, 2 => 2, 3 => 3, _ => 5 };
         for (int i = 0; i < sparkles; i++)
         {
-            float a = r.F(0, 6.28f), d = r.F(40, 54);
-            Sparkle(c, 64 + MathF.Cos(a) * d, 64 + MathF.Sin(a) * d, r.F(5, 9) + rich);
+            float a = rng.F(0, 6.28f), d = rng.F(40, 54);
+            Sparkle(c, 64 + MathF.Cos(a) * d, 64 + MathF.Sin(a) * d, rng.F(5, 9) + rich);
         }
-        return c.ToSprite(name);
+        return c.ToSprite(spriteName);
     }
 
-    private static Paint MetalFill(Canvas c, Rgba m, float y0, float y1) => c.VGrad(y0, y1, m.Light(0.4f), m.Dark(0.25f));
+    /// <summary>Motifs that read the same mirrored, or would read wrong (a coin's mark).</summary>
+    private static readonly HashSet<string> Symmetric = ["coin", "cat", "captain", "sun", "skull", "crown", "galaxy", "eye"];
 
-    private static void SideGems(Canvas c, Look l, (float x, float y)[] at, float r)
+    /// <summary>Jade hangs from a red silk knot, the way it is worn at home.</summary>
+    private static void SilkKnot(Canvas c, float x, float y)
     {
-        if (l.Rich < 2) return;
-        foreach (var (x, y) in at) Gem(c, x, y, r, Rgba.Hsv(0, 0, 1) with { R = l.Gem.Light(0.3f).R, G = l.Gem.Light(0.3f).G, B = l.Gem.Light(0.3f).B }, Cut.Round, 2, false);
+        var red = Rgba.Hex(0xD62E3A);
+        c.Toon(Shape.Polygon(x, y - 8, x + 8, y, x, y + 8, x - 8, y), red, 0.2f, 0.3f, 2);
+        c.Toon(Shape.Polygon(x - 3, y + 6, x + 3, y + 6, x + 5, y + 14, x - 5, y + 14), red.Dark(0.1f), 0.1f, 0, 2);
     }
 
-    private static void Necklace(Canvas c, Look l)
+    /// <summary>Mother-of-pearl is laid into black lacquer.</summary>
+    private static void Lacquer(Canvas c, float x, float y, float scale)
     {
-        int beads = 13;
-        for (int i = 0; i < beads; i++)
+        c.Toon(Shape.Ellipse(x, y, 40 * scale, 36 * scale), c.Radial(x - 10, y - 10, 50 * scale, Rgba.Hex(0x3A2A3A), Rgba.Hex(0x120A14)), 0.1f, 0.35f);
+        c.Stroke(Shape.Ellipse(x, y, 35 * scale, 31 * scale), 1.5f, Pal.Gold, 0.7f);
+    }
+
+    private static string AccentMaterial(string motif) => motif switch
+    {
+        "cat" => "gold", "comet" => "gold", "whale" => "aqua", "fish" => "silver", "lightning" => "gold",
+        "coral" => "coral", "horseshoe" => "brass", "captain" => "gold", _ => "gold",
+    };
+
+    /// <summary>Light behind the piece, rising with the grade.</summary>
+    private static void Backdrop(Canvas c, int rich, uint seed)
+    {
+        if (rich == 0) return;
+        if (rich == 1)
         {
-            float t = i / (float)(beads - 1), a = MathF.PI * (1.05f - 1.1f * t);
-            float x = 64 + MathF.Cos(a) * 44, y = 34 + MathF.Sin(-a) * -34 * 1.2f + 0;
-            y = 22 + (1 - MathF.Sin(MathF.PI * t)) * 0 + MathF.Sin(MathF.PI * t) * 50;
-            x = 20 + 88 * t;
-            c.Toon(Shape.Circle(x, y, l.Rich >= 3 && i % 2 == 0 ? 5.5f : 4.2f), i % 3 == 1 && l.Rich >= 1 ? l.Gem.Light(0.4f) : l.Metal, 0, 0.3f, 2);
+            // a rare piece has a cool glow of its own, softer than the epic's
+            c.Fill(Shape.Circle(64, 64, 62), c.Radial(64, 64, 62, Rgba.Hex(0xA8D8FF).WithA(0.5f), Rgba.Hex(0xA8D8FF).WithA(0)));
+            return;
         }
-        c.Toon(Shape.Circle(64, 90, 24), MetalFill(c, l.Metal, 66, 114), 0.15f, 0.3f);
-        Gem(c, 64, 90, 17, l.Gem, l.Cut, 2.5f);
-        SideGems(c, l, [(40, 66), (88, 66)], 5);
+        // a legend's light fills the whole card, into the corners
+        if (rich == 4) c.Fill(Shape.Rect(0, 0, 128, 128), c.Radial(64, 64, 92, Rgba.Hex(0xFFB040).WithA(0.5f), Rgba.Hex(0xFFB040).WithA(0.08f)));
+        var aura = rich == 4 ? Rgba.Hex(0xFF6A5A) : rich == 3 ? Rgba.Hex(0xFFE066) : Rgba.Hex(0xE08CFF);
+        c.Fill(Shape.Circle(64, 64, 62), c.Radial(64, 64, 62, aura.WithA(0.55f), aura.WithA(0)));
+        if (rich >= 3) Rays(c, 64, 64, 64, rich == 4 ? 16 : 12, rich == 4 ? Rgba.Hex(0xFFD36A) : Rgba.Hex(0xFFF0A0), 0.7f, (seed % 100) * 0.02f);
     }
 
-    private static void Ring(Canvas c, Look l)
+    private static Rgba ChainColour(int rich, Stuff s) => rich switch
     {
-        var band = Shape.Ellipse(64, 80, 34, 30);
-        c.Stroke(band, 12 + 7, Pal.Ink);
-        c.Stroke(band, 12, MetalFill(c, l.Metal, 50, 110));
-        c.Stroke(new Shape().ArcTo(64, 80, 34, 30, 2.6f, 3.5f), 3, Pal.White, 0.7f);
-        c.Toon(Shape.Polygon(46, 56, 82, 56, 74, 40, 54, 40), MetalFill(c, l.Metal, 40, 56), 0.1f, 0, 3);
-        Gem(c, 64, 36, l.Rich >= 3 ? 22 : 18, l.Gem, l.Cut, 3);
-        SideGems(c, l, [(42, 54), (86, 54)], 6);
-    }
+        0 => Rgba.Hex(0x8A5A34),
+        1 => s.Finish == Finish.Metal ? s.Base : Pal.Silver,
+        _ => Pal.Gold,
+    };
 
-    private static void Crown(Canvas c, Look l)
+    /// <summary>The chain over the neck: a cord for common pieces, links for the rest, beads and gems on the richest.</summary>
+    private static void Chain(Canvas c, int rich, Stuff s, float bottom)
     {
-        var crown = Shape.Polygon(20, 90, 20, 46, 42, 66, 64, 32, 86, 66, 108, 46, 108, 90);
-        c.Toon(crown, MetalFill(c, l.Metal, 32, 90), 0.2f, 0.3f);
-        c.Toon(Shape.RoundRect(16, 84, 96, 20, 6), MetalFill(c, l.Metal, 84, 104), 0.1f, 0.2f);
-        foreach (var (x, y) in new[] { (20f, 46f), (64f, 32f), (108f, 46f) }) c.Toon(Shape.Circle(x, y, 6), l.Rich >= 2 ? l.Gem.Light(0.3f) : l.Metal, 0, 0.3f, 2.5f);
-        Gem(c, 64, 68, 14, l.Gem, l.Cut, 3);
-        if (l.Rich >= 1) { Gem(c, 36, 94, 5, l.Gem.Light(0.2f), Cut.Round, 2, false); Gem(c, 92, 94, 5, l.Gem.Light(0.2f), Cut.Round, 2, false); }
-    }
-
-    private static void Amulet(Canvas c, Look l)
-    {
-        c.Stroke(Shape.Circle(64, 20, 8), 4 + 6, Pal.Ink);
-        c.Stroke(Shape.Circle(64, 20, 8), 4, l.Metal);
-        var medal = l.Rich >= 2 ? Shape.Star(64, 70, 44, 36, 12, 0) : Shape.Circle(64, 70, 40);
-        c.Toon(medal, MetalFill(c, l.Metal, 28, 112), 0.2f, 0.3f);
-        c.Stroke(Shape.Circle(64, 70, 28), 3, l.Metal.Dark(0.3f), 0.8f);
-        Gem(c, 64, 70, 20, l.Gem, l.Cut, 3);
-        SideGems(c, l, [(64, 36), (30, 70), (98, 70), (64, 104)], 4.5f);
-    }
-
-    private static void Earrings(Canvas c, Look l)
-    {
-        foreach (float x in new[] { 40f, 88f })
+        var col = ChainColour(rich, s);
+        var path = new Shape().MoveTo(10, 0).QuadTo(20, bottom * 0.9f, 64, bottom).QuadTo(108, bottom * 0.9f, 118, 0);
+        if (rich == 0)
         {
-            var hook = new Shape().MoveTo(x, 52).QuadTo(x - 14, 36, x, 22).QuadTo(x + 10, 16, x + 12, 28);
-            c.Stroke(hook, 4 + 6, Pal.Ink);
-            c.Stroke(hook, 4, l.Metal);
-            c.Toon(Shape.Circle(x, 56, 7), MetalFill(c, l.Metal, 49, 63), 0, 0.3f, 2.5f);
-            Gem(c, x, 82, 20, l.Gem, Cut.Drop, 3, x > 60);
-            if (l.Rich >= 2) Gem(c, x, 56, 4, l.Gem.Light(0.4f), Cut.Round, 1.5f, false);
+            c.Stroke(path, 3 + 4, Pal.Ink);
+            c.Stroke(path, 3, col);
+            return;
         }
-    }
-
-    private static void Brooch(Canvas c, Look l)
-    {
-        var petals = new Shape();
-        for (int i = 0; i < 6; i++) { var d = Vec.Polar(i * MathF.PI / 3 - MathF.PI / 2, 30); petals.Add(Shape.Circle(64 + d.X, 64 + d.Y, 18)); }
-        c.Toon(petals, MetalFill(c, l.Metal, 16, 112), 0.15f, 0.25f);
-        for (int i = 0; i < 6; i++)
+        c.Stroke(path, 4.5f, Pal.Ink, 0.85f);
+        for (int i = 0; i <= 26; i++)
         {
-            var d = Vec.Polar(i * MathF.PI / 3 - MathF.PI / 2, 30);
-            var pc = Rgba.Hsv(0.95f - i * 0.0f, 0, 1);
-            pc = l.Rich >= 1 ? l.Gem.Light(0.35f) : l.Metal.Light(0.2f);
-            c.Toon(Shape.Circle(64 + d.X, 64 + d.Y, 11), pc, 0.15f, 0.3f, 2);
+            float t = i / 26f, u = 1 - t;
+            float x = t < 0.5f ? Q(10, 20, 64, t * 2) : Q(64, 108, 118, t * 2 - 1);
+            float y = t < 0.5f ? Q(0, bottom * 0.9f, bottom, t * 2) : Q(bottom, bottom * 0.9f, 0, t * 2 - 1);
+            bool bead = rich >= 3 && i % 4 == 2;
+            if (bead) c.Toon(Shape.Circle(x, y, rich == 4 ? 3.6f : 3f), rich == 4 ? Rgba.Hex(0xFF5A6A) : Pal.Cream, 0, 0.5f, 1.5f);
+            else c.Toon(i % 2 == 0 ? Shape.Ellipse(x, y, 2.8f, 2) : Shape.Ellipse(x, y, 1.6f, 2.6f), col, 0, 0.3f, 1.3f);
+            _ = u;
         }
-        Gem(c, 64, 64, 18, l.Gem, l.Cut, 3);
     }
 
-    private static void Pearl(Canvas c, Look l)
+    private static float Q(float a, float b, float d, float t) => (1 - t) * (1 - t) * a + 2 * (1 - t) * t * b + t * t * d;
+
+    private static void Bail(Canvas c, int rich, Stuff s, float x, float y)
     {
-        var shell = new Shape().MoveTo(64, 108);
-        shell.ArcTo(64, 70, 50, 44, MathF.PI * 1.02f, MathF.PI * 1.98f);
-        shell.Close();
-        var shellCol = l.Gem.Light(0.55f);
-        var m = c.Toon(shell, c.VGrad(26, 108, shellCol.Light(0.3f), shellCol.Dark(0.15f)), 0.15f, 0.2f);
-        for (int i = 0; i < 7; i++)
-        {
-            float a = MathF.PI * (1.1f + i * 0.13f);
-            c.Paint(c.StrokeMask(Shape.Line(64, 104, 64 + MathF.Cos(a) * 52, 70 + MathF.Sin(a) * 46), 2.5f).Clip(m), shellCol.Dark(0.3f), 0.6f);
-        }
-        c.Toon(Shape.RoundRect(50, 98, 28, 14, 5), shellCol.Dark(0.1f), 0.1f, 0, 3);
-        var pearl = l.Rich >= 2 ? l.Metal.Light(0.5f) : Rgba.Hex(0xFFF6F0);
-        c.Toon(Shape.Circle(64, 78, 18), c.Radial(58, 72, 22, Pal.White, pearl.Dark(0.1f)), 0.1f, 0.5f, 3);
+        var col = ChainColour(rich, s);
+        c.Stroke(Shape.Circle(x, y, 4), 2.5f + 3, Pal.Ink);
+        c.Stroke(Shape.Circle(x, y, 4), 2.5f, col);
+        if (rich >= 2) Gem(c, x, y + 1, 3.2f, rich == 4 ? Pal.Ruby : rich == 3 ? Pal.Sapphire : Pal.Magic, Cut.Round, 1.2f, false);
     }
 
-    private static void Medal(Canvas c, Look l)
+    /// <summary>A pendant's frame: a bezel in the chain's metal round an enamel back.</summary>
+    private static void Frame(Canvas c, int rich, Stuff s, float x, float y, float r)
     {
-        c.Toon(Shape.Polygon(44, 8, 62, 8, 74, 56, 56, 56), l.Gem, 0.1f, 0);
-        c.Toon(Shape.Polygon(84, 8, 66, 8, 54, 56, 72, 56), l.Gem.Dark(0.15f), 0.1f, 0);
-        c.Toon(Shape.Circle(64, 80, 34), MetalFill(c, l.Metal, 46, 114), 0.2f, 0.3f);
-        c.Stroke(Shape.Circle(64, 80, 25), 3, l.Metal.Dark(0.3f), 0.8f);
-        c.Toon(Shape.Star(64, 81, 18, 8, 5), l.Rich >= 2 ? l.Gem.Light(0.2f) : l.Metal.Light(0.3f), 0, 0.3f, 2.5f);
+        var col = rich == 0 ? Pal.Bronze : ChainColour(rich, s);
+        c.Toon(Shape.Circle(x, y, r), c.VGrad(y - r, y + r, col.Light(0.5f), col.Dark(0.3f)), 0.2f, 0.4f);
+        c.Toon(Shape.Circle(x, y, r - 6), c.Radial(x - 8, y - 8, r, Rgba.Hex(0x3A5AA8), Rgba.Hex(0x1A2450)), 0.1f, 0.2f, 2);
+        if (rich >= 3) for (int i = 0; i < 8; i++) { var d = Vec.Polar(i * MathF.PI / 4, r - 3); c.Fill(Shape.Circle(x + d.X, y + d.Y, 1.8f), Pal.White, 0.8f); }
+        c.Stroke(Shape.Circle(x, y - r - 3, 4), 2.5f + 3, Pal.Ink);
+        c.Stroke(Shape.Circle(x, y - r - 3, 4), 2.5f, col);
     }
 
-    private static void Compass(Canvas c, Look l)
+    /// <summary>A charm hangs from a red cord with a tassel.</summary>
+    private static void Cord(Canvas c, int rich)
     {
-        c.Toon(Shape.Circle(64, 22, 8), l.Gem.Light(0.3f), 0, 0.3f, 3);
-        c.Toon(Shape.Circle(64, 68, 42), MetalFill(c, l.Metal, 26, 110), 0.2f, 0.3f);
-        c.Toon(Shape.Circle(64, 68, 32), c.VGrad(36, 100, Pal.Cream, Pal.Parchment), 0.05f, 0, 2.5f);
-        for (int i = 0; i < 8; i++) { var d = Vec.Polar(i * MathF.PI / 4, 1); c.Line(64 + d.X * 26, 68 + d.Y * 26, 64 + d.X * 30, 68 + d.Y * 30, 2, Pal.InkSoft); }
-        c.Toon(Shape.Polygon(64, 42, 70, 68, 58, 68), l.Gem, 0, 0, 2);
-        c.Toon(Shape.Polygon(64, 94, 70, 68, 58, 68), Rgba.Hex(0x5A6B80), 0, 0, 2);
-        c.Fill(Shape.Circle(64, 68, 4), Pal.Gold);
-        if (l.Rich >= 2) Gem(c, 64, 22, 6, l.Gem, Cut.Round, 2, false);
+        var red = Rgba.Hex(0xD8343A);
+        var loop = new Shape().MoveTo(52, 36).QuadTo(40, 4, 64, 4).QuadTo(88, 4, 76, 36);
+        c.Stroke(loop, 3.5f + 4, Pal.Ink); c.Stroke(loop, 3.5f, red);
+        c.Toon(Shape.Polygon(58, 104, 70, 104, 76, 124, 52, 124), red, 0.2f, 0.2f, 2.5f);
+        c.Toon(Shape.RoundRect(56, 100, 16, 7, 3), rich >= 2 ? Pal.Gold : red.Dark(0.2f), 0, 0.3f, 2);
     }
 
-    private static void Key(Canvas c, Look l)
+    private static void Plaque(Canvas c, int rich, float x, float y, float r)
     {
-        c.Push(); c.RotateAround(-0.7f, 64, 64);
-        c.Toon(Shape.RoundRect(58, 40, 12, 74, 4), MetalFill(c, l.Metal, 40, 114), 0.1f, 0, 3);
-        c.Toon(Shape.Rect(70, 90, 16, 8).Add(Shape.Rect(70, 104, 12, 8)), l.Metal.Dark(0.1f), 0, 0, 3);
-        var bow = Shape.Circle(64, 32, 24);
-        c.Toon(bow, MetalFill(c, l.Metal, 8, 56), 0.15f, 0.3f);
-        c.Fill(Shape.Circle(64, 32, 12), l.Metal.Dark(0.4f));
-        c.Pop();
-        var center = Affine.Translate(64, 64).Then(Affine.Rotation(-0.7f)).Then(Affine.Translate(-64, -64)).Apply(64, 32);
-        Gem(c, center.X, center.Y, 12, l.Gem, l.Cut, 2.5f, l.Rich >= 1);
+        c.Toon(Shape.RoundRect(x - r, y - r, 2 * r, 2 * r, 12), c.VGrad(y - r, y + r, Rgba.Hex(0xFFF1C8), Rgba.Hex(0xE9C98A)), 0.15f, 0.2f);
+        c.Stroke(Shape.RoundRect(x - r + 5, y - r + 5, 2 * r - 10, 2 * r - 10, 8), 2, rich >= 2 ? Pal.GoldDark : Pal.Red, 0.8f);
     }
 
-    private static void Goblet(Canvas c, Look l)
+    /// <summary>What the story words add around the piece: stars, mist, sparks.</summary>
+    private static void Weather(Canvas c, TrinketLook look, Rng rng)
     {
-        var cup = new Shape().MoveTo(28, 22).LineTo(100, 22).QuadTo(100, 70, 64, 76).QuadTo(28, 70, 28, 22).Close();
-        c.Toon(Shape.RoundRect(56, 70, 16, 28, 4), MetalFill(c, l.Metal, 70, 98), 0.1f, 0);
-        c.Toon(Shape.Ellipse(64, 104, 28, 9), MetalFill(c, l.Metal, 95, 113), 0.1f, 0.2f);
-        c.Toon(cup, MetalFill(c, l.Metal, 22, 76), 0.2f, 0.35f);
-        c.Toon(Shape.Ellipse(64, 22, 36, 7), l.Metal.Dark(0.35f), 0, 0, 3);
-        Gem(c, 64, 46, 12, l.Gem, l.Cut, 2.5f);
-        if (l.Rich >= 1) { Gem(c, 40, 40, 5, l.Gem.Light(0.2f), Cut.Round, 2, false); Gem(c, 88, 40, 5, l.Gem.Light(0.2f), Cut.Round, 2, false); }
-    }
-
-    private static void Bracelet(Canvas c, Look l)
-    {
-        var band = Shape.Ellipse(64, 68, 44, 26);
-        c.Stroke(band, 14 + 7, Pal.Ink);
-        c.Stroke(band, 14, MetalFill(c, l.Metal, 40, 96));
-        c.Stroke(new Shape().ArcTo(64, 68, 44, 26, 3.4f, 4.4f), 3, Pal.White, 0.6f);
-        int n = 3 + l.Rich;
-        for (int i = 0; i < n; i++)
-        {
-            float a = MathF.PI * (0.2f + 0.6f * i / Math.Max(1, n - 1));
-            Gem(c, 64 + MathF.Cos(a) * 44, 68 + MathF.Sin(a) * 26, i == n / 2 ? 12 : 7, i == n / 2 ? l.Gem : l.Gem.Light(0.25f), i == n / 2 ? l.Cut : Cut.Round, 2.5f, false);
-        }
+        foreach (var t in look.Tones)
+            switch (t)
+            {
+                case "starry" or "moonlit":
+                    for (int i = 0; i < 4; i++) c.Fill(Shape.Star(rng.F(14, 114), rng.F(50, 118), rng.F(3, 5), 1.6f, 5), Rgba.Hex(0xFFF3A0));
+                    break;
+                case "mist" or "ghost":
+                    for (int i = 0; i < 3; i++) c.Paint(c.Mask(Shape.Ellipse(rng.F(24, 104), rng.F(90, 118), rng.F(16, 24), 6)).Blur(4), Rgba.Hex(0xE6F4F8), 0.6f);
+                    break;
+                case "storm":
+                    c.Fill(Shape.Polygon(100, 64, 92, 80, 98, 80, 92, 96, 108, 74, 101, 74, 106, 64), Rgba.Hex(0xFFF08A), 0.9f);
+                    break;
+                case "volcano" or "phoenix":
+                    for (int i = 0; i < 5; i++) c.Fill(Shape.Circle(rng.F(30, 98), rng.F(20, 60), rng.F(1.2f, 2.4f)), Rgba.Hex(0xFFB040), 0.9f);
+                    break;
+                case "dragon" or "mermaid":
+                    for (int i = 0; i < 4; i++) c.Stroke(Shape.Circle(rng.F(16, 112), rng.F(40, 116), rng.F(2, 4)), 1.4f, Rgba.Hex(0xBFEFFF), 0.9f);
+                    break;
+            }
     }
 }

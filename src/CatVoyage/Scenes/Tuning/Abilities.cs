@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace CatVoyage.Scenes.Tuning;
 
 /// <summary>One permanent ability of the special store.</summary>
@@ -26,8 +28,8 @@ public static class Abilities
     /// an ability of the list; entries 1 to 6 are, in this order: faster ship, longer mini game, cheaper
     /// trading, the frog, the koala, dearer selling. The order is the game's rule; names and prices are free.
     /// </summary>
-    public static readonly AbilityRow[] Store =
-    {
+    public static readonly ImmutableArray<AbilityRow> Store =
+    [
         new("전설의 곡괭이",   "광부가 찾은 보물을\n자동으로 받아요",      "Pickaxe",      0),
         new("바람의 고양이",   "배 속도가 1.25배가 돼요\n(앞으로 살 부품까지)", "Cat",          150),
         new("느긋한 모래시계", "미니게임 시간이\n10초 늘어나요",           "Hourglass",    60),
@@ -35,23 +37,23 @@ public static class Abilities
         new("개구리 선원",     "가끔씩 30초 동안\n채굴 속도가 3배",         "Frog",         200),
         new("코알라 항해사",   "가끔씩 30초 동안\n배 속도가 3배",           "Koala",        200),
         new("황금 저울",       "모든 재료의 판매 가격이\n2배가 돼요",        "GoldCoin",     300),
-    };
+    ];
 
     /// <summary>The three offers (entry 0 is a placeholder the store skips). The texts name 25, 50 and 100 diamonds.</summary>
-    public static readonly OfferRow[] Offers =
-    {
+    public static readonly ImmutableArray<OfferRow> Offers =
+    [
         new("-", 0),
         new("골드 주머니", 25),
         new("골드 상자", 50),
         new("골드 금고", 100),
-    };
+    ];
 
     /// <summary>The frog (index 0) and the koala (index 1).</summary>
-    public static readonly CycleRow[] Cycles =
-    {
+    public static readonly ImmutableArray<CycleRow> Cycles =
+    [
         new("FrogBuff",  "개구리", "Frog",  cooldown: 120, duration: 30),
         new("KoalaBuff", "코알라", "Koala", cooldown: 180, duration: 30),
-    };
+    ];
 
     /// <summary>The one-shot boosts bought with diamonds each time (their prices and lengths are the game's rule).</summary>
     public const string CoinBuffTitle = "코인 부스트";

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CatVoyage.Chests;
 
 namespace CatVoyage.Scenes.Tuning;
@@ -25,7 +26,7 @@ public static class TreasureChests
     ];
 
     /// <summary>The four chests in shop order: wooden and silver for gold, epic and golden for diamonds.</summary>
-    public static readonly ChestRow[] Shop =
+    public static readonly ImmutableArray<ChestRow> Shop =
     [
         new("나무 보물상자", "Wooden_Chest", 5_000, "재료와 바다 코인이 가득!",
             new ChestOdds(
@@ -58,10 +59,10 @@ public static class TreasureChests
     ];
 
     /// <summary>Sea coins instead of a collectible whose grade is complete: legend, unique, epic, rare, normal.</summary>
-    public static readonly long[] Consolation = [1_000_000, 500_000, 100_000, 30_000, 10_000];
+    public static readonly ImmutableArray<long> Consolation = [1_000_000, 500_000, 100_000, 30_000, 10_000];
 
     /// <summary>The paper exchange's chests; every one holds a collectible not yet found.</summary>
-    public static readonly PaperChestRow[] PaperExchange =
+    public static readonly ImmutableArray<PaperChestRow> PaperExchange =
     [
         new("나무 상자", "Wooden_Chest", 10, new GradeOdds(-1, -1, -1, 30)),   // rare 31, normal 70
         new("은 상자", "Silver_Chest", 30, new GradeOdds(-1, -1, 5, 50)),     // epic 6, rare 45, normal 50
@@ -69,7 +70,7 @@ public static class TreasureChests
     ];
 
     // The draw screen's three chests open one after another; each opening takes 12 frames.
-    public static readonly float[] SlotDelays = [0.3f, 0.9f, 1.5f];
+    public static readonly ImmutableArray<float> SlotDelays = [0.3f, 0.9f, 1.5f];
     public const int SlotFrameRate = 14;
 
     // The paper exchange's chest opens just before the flash.

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace CatVoyage.Scenes.Tuning;
 
 /// <summary>
@@ -14,30 +16,30 @@ public static class Collectibles
     public const int Columns = 5;
     public const int Rows = 30;
 
-    public static readonly string[] Legend =
-    {
+    public static readonly ImmutableArray<string> Legend =
+    [
         "선장의 황금 목걸이", "인어 공주의 눈물", "바다 용의 비늘 목걸이", "태양의 펜던트", "달빛 진주 목걸이",
         "폭풍의 심장", "전설의 고양이 방울", "해왕의 삼지창 목걸이", "별바다 나침반 목걸이", "무지개 고래의 이빨",
-    };
+    ];
 
-    public static readonly string[] Unique =
-    {
+    public static readonly ImmutableArray<string> Unique =
+    [
         "불사조 깃털 목걸이", "심해의 진주", "얼음 수정 펜던트", "황혼의 루비 목걸이", "천둥 호박 목걸이",
         "해적왕의 해골 목걸이", "산호 왕관 펜던트", "유령선의 종", "은하수 목걸이", "거북 등껍질 부적",
         "잠든 화산의 불씨", "북극성 펜던트", "안개 섬의 열쇠", "황금 물고기 목걸이", "꼬리별 방울",
-    };
+    ];
 
-    public static readonly string[] Epic =
-    {
+    public static readonly ImmutableArray<string> Epic =
+    [
         "사파이어 물방울 목걸이", "에메랄드 잎사귀 목걸이", "자수정 별 목걸이", "흑진주 목걸이", "금빛 닻 펜던트",
         "은빛 파도 목걸이", "붉은 산호 목걸이", "푸른 조개 목걸이", "선원의 행운 부적", "등대 불빛 펜던트",
         "문어 다리 목걸이", "상어 이빨 목걸이", "고래 꼬리 펜던트", "해마 목걸이", "불가사리 목걸이",
         "바다거북 펜던트", "돌고래 목걸이", "갈매기 깃털 목걸이", "보물섬 지도 펜던트", "모래시계 목걸이",
         "청동 나침반 목걸이", "해적 깃발 펜던트", "닻줄 매듭 목걸이", "황금 방울 목걸이", "노을 호박 목걸이",
-    };
+    ];
 
-    public static readonly string[] Rare =
-    {
+    public static readonly ImmutableArray<string> Rare =
+    [
         "은 물고기 목걸이", "은 조개 목걸이", "은 닻 목걸이", "은 별 목걸이", "구리 달 목걸이",
         "구리 파도 목걸이", "구리 배 목걸이", "구리 고양이 목걸이", "옥 방울 목걸이", "옥 물고기 목걸이",
         "옥 하트 목걸이", "옥 거북 목걸이", "호박 물방울 목걸이", "호박 벌 목걸이", "호박 나뭇잎 목걸이",
@@ -46,10 +48,10 @@ public static class Collectibles
         "월장석 고양이 목걸이", "월장석 구름 목걸이", "월장석 꽃 목걸이", "수정 별 목걸이", "수정 물방울 목걸이",
         "수정 나비 목걸이", "수정 눈송이 목걸이", "자개 조개 목걸이", "자개 물고기 목걸이", "자개 배 목걸이",
         "자개 나비 목걸이", "청동 닻 목걸이", "청동 방패 목걸이", "청동 종 목걸이", "청동 열쇠 목걸이",
-    };
+    ];
 
-    public static readonly string[] Normal =
-    {
+    public static readonly ImmutableArray<string> Normal =
+    [
         "조개껍데기 목걸이", "분홍 조개 목걸이", "줄무늬 조개 목걸이", "하얀 조개 목걸이", "작은 소라 목걸이",
         "큰 소라 목걸이", "뿔소라 목걸이", "고둥 목걸이", "나무 구슬 목걸이", "나무 물고기 목걸이",
         "나무 닻 목걸이", "나무 고양이 목걸이", "파란 유리구슬 목걸이", "초록 유리구슬 목걸이", "빨간 유리구슬 목걸이",
@@ -62,7 +64,7 @@ public static class Collectibles
         "꽃잎 목걸이", "네잎클로버 목걸이", "도토리 목걸이", "솔방울 목걸이", "야자열매 목걸이",
         "해초 목걸이", "모래 병 목걸이", "유리병 편지 목걸이", "코르크 마개 목걸이", "성게 가시 목걸이",
         "게 집게 목걸이", "불가사리 조각 목걸이", "물고기 비늘 목걸이", "생쥐 인형 목걸이", "털뭉치 목걸이",
-    };
+    ];
 
     /// <summary>Every entry in book order with its grade key.</summary>
     public static IEnumerable<(string grade, string name)> InBookOrder()

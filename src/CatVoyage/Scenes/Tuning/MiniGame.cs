@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace CatVoyage.Scenes.Tuning;
 
 /// <summary>One game of the mini game's list.</summary>
@@ -19,25 +21,25 @@ public sealed record MiniGameRow(string gameName, string displayingGameName, str
 public static class MiniGame
 {
     /// <summary>Games 1 onward, in list order; the first three have their own pictures in the results.</summary>
-    public static readonly MiniGameRow[] Games =
-    {
+    public static readonly ImmutableArray<MiniGameRow> Games =
+    [
         //  material   shown       title          per point  diamonds  picture
         new("stone",   "돌",       "돌 캐기",       20f,       10,      "MiniGame_stone"),
         new("coal",    "석탄",     "석탄 캐기",     10f,       15,      "MiniGame_coal"),
         new("iron",    "철",       "철 캐기",       5f,        20,      "MiniGame_iron"),
         new("bar",     "동·은·금", "금속 캐기",     1.5f,      30,      "MiniGame_gold"),
         new("gem",     "보석",     "보석 캐기",     0.5f,      50,      "MiniGame_ruby"),
-    };
+    ];
 
     /// <summary>
     /// The nine pictures of the game's picture list: games 1 to 3, then bronze, silver, gold, ruby, sapphire
     /// and emerald (the drawing games show the picture of their roll).
     /// </summary>
-    public static readonly string[] Pictures =
-    {
+    public static readonly ImmutableArray<string> Pictures =
+    [
         "MiniGame_stone", "MiniGame_coal", "MiniGame_iron",
         "MiniGame_bronze", "MiniGame_silver", "MiniGame_gold", "MiniGame_ruby", "MiniGame_sapphire", "MiniGame_emerald",
-    };
+    ];
 
     // Texts of the panel.
     public const string StartButton = "게임 시작";

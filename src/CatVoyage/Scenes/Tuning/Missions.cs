@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace CatVoyage.Scenes.Tuning;
 
 /// <summary>A basic mission: its text and the gold it pays.</summary>
@@ -14,8 +16,8 @@ public sealed record SpecialMissionRow(string title, int diamonds);
 /// </summary>
 public static class Missions
 {
-    public static readonly BasicMissionRow[] Basic =
-    {
+    public static readonly ImmutableArray<BasicMissionRow> Basic =
+    [
         //  title                               gold            condition
         new("속도 10km/h 달성하기",             3_000),          // speed ≥ 10 km/h
         new("돌 10,000개 모으기",               10_000),         // more than 9,999 stones
@@ -33,17 +35,17 @@ public static class Missions
         new("돌 150,000,000개 모으기",          500_000_000),    // more than 149,999,999 stones
         new("광부 21명 고용하기",               3_000_000_000),  // more than 20 miners
         new("200시간 동안 항해하기",            5_000_000_000),  // 200 hours played
-    };
+    ];
 
     /// <summary>
     /// The order the basic missions are listed in on the page, by their index above: the welcome gift first,
     /// then roughly in the order a voyage reaches them. Every index once; anything else lists them by index.
     /// </summary>
-    public static readonly int[] BasicDisplayOrder = { 7, 2, 0, 1, 3, 10, 4, 8, 5, 9, 6, 12, 11, 13, 14, 15 };
+    public static readonly ImmutableArray<int> BasicDisplayOrder = [ 7, 2, 0, 1, 3, 10, 4, 8, 5, 9, 6, 12, 11, 13, 14, 15 ];
 
     /// <summary>The special missions 1 to 7 (the list's entry 0 is not a mission).</summary>
-    public static readonly SpecialMissionRow[] Special =
-    {
+    public static readonly ImmutableArray<SpecialMissionRow> Special =
+    [
         //  title                               diamonds   condition
         new("노 세트 6개 모으기",               30),       // 6 parts of the paddle set
         new("프로펠러 세트 6개 모으기",         50),       // 6 parts of the propeller set
@@ -52,7 +54,7 @@ public static class Missions
         new("수집품 20개 찾기",                 30),       // 20 collectibles found
         new("수집품 50개 찾기",                 80),       // 50 collectibles found
         new("수집품 130개 찾기",                300),      // 130 collectibles found
-    };
+    ];
 
     /// <summary>Save key of the special list's unused entry 0; it has no row.</summary>
     public const string UnusedSpecialTitle = "special-0";

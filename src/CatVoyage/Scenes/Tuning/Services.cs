@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace CatVoyage.Scenes.Tuning;
 
 /// <summary>Rewarded ads, coupons and the notice: the values a designer tunes.</summary>
@@ -21,13 +23,13 @@ public static class ServiceTuning
     /// The coupon numbers handed out at launch, used when the settings store holds no "couponNumbers" list.
     /// The first letter is the currency (M gold, K diamonds); the digits are the amount.
     /// </summary>
-    public static readonly string[] Coupons =
-    {
+    public static readonly ImmutableArray<string> Coupons =
+    [
         "M100000NYANG",
         "K50PIRATE",
         "M2024CAT1000",
         "K30VOYAGE",
-    };
+    ];
 
     // ---- the notice ----
 

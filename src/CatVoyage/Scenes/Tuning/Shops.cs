@@ -1,9 +1,11 @@
+using System.Collections.Immutable;
+
 namespace CatVoyage.Scenes.Tuning;
 
 /// <summary>A price: gold plus units of named materials (<c>Item.itemName</c>).</summary>
-public sealed record Price(float gold, params (string item, float amount)[] materials)
+public sealed record Price(float gold, params ImmutableArray<(string item, float amount)> materials)
 {
-    public static Price Of(float gold, params (string item, float amount)[] materials) => new(gold, materials);
+    public static Price Of(float gold, params ImmutableArray<(string item, float amount)> materials) => new(gold, materials);
 }
 
 /// <summary>One part of the paddle line.</summary>
@@ -31,8 +33,8 @@ public sealed record PickaxeRow(string id, string item, float gold, float materi
 /// </summary>
 public static class Shops
 {
-    public static readonly PaddleRow[] Paddles =
-    {
+    public static readonly ImmutableArray<PaddleRow> Paddles =
+    [
         //  id             set          Korean name        picture        price: gold, materials                                      km/h
         new("paddle-1",    "paddle",    "나무 노",          "paddle_1",  Price.Of(300, ("stone", 30)),                                4),
         new("paddle-2",    "paddle",    "튼튼한 노",        "paddle_2",  Price.Of(1_500, ("stone", 200)),                             5),
@@ -54,14 +56,14 @@ public static class Shops
         new("engine-6",    "engine",    "고양이 엔진",      "paddle_18", Price.Of(4_000_000_000, ("emerald", 200), ("magicstone", 10)), 1_500),
         // The legendary part appears once every other part is bought; the whale tows the ship and counts as a pet.
         new("legend-1",    "pet",       "전설의 고래",      "paddle_19", Price.Of(10_000_000_000, ("emerald", 500), ("magicstone", 30)), 3_000),
-    };
+    ];
 
     /// <summary>
     /// Cargo holds. The limit starts at 10,000 units; the increases are chosen so that the first five holds
     /// sum to 555,560,000, the limit the game holds between the fifth and the sixth hold.
     /// </summary>
-    public static readonly CargoRow[] Cargo =
-    {
+    public static readonly ImmutableArray<CargoRow> Cargo =
+    [
         //  id         Korean name          picture    price: gold, materials                               + units
         new("cargo-1", "나무 상자",          "cargo_1", Price.Of(2_000, ("stone", 300)),                       10_000),
         new("cargo-2", "큰 나무 상자",       "cargo_2", Price.Of(30_000, ("coal", 300), ("iron", 100)),        40_000),
@@ -70,15 +72,15 @@ public static class Shops
         new("cargo-5", "황금 화물칸",        "cargo_5", Price.Of(60_000_000, ("gold", 800), ("ruby", 100)),    550_000_000),
         new("cargo-6", "보석 화물칸",        "cargo_6", Price.Of(700_000_000, ("sapphire", 300), ("emerald", 100)), 1_000_000_000),
         new("cargo-7", "전설의 보물창고",    "cargo_7", Price.Of(5_000_000_000, ("emerald", 1_000), ("magicstone", 50)), 5_000_000_000),
-    };
+    ];
 
     /// <summary>
     /// One pickaxe per ordinary material, in the materials' order. Each upgrade multiplies the price by 5, 10 or
     /// 4 (the last level paid costs 320,000 times the start), so a starting material price must stay below
     /// 6,710 units for the paid amounts to fit the counters.
     /// </summary>
-    public static readonly PickaxeRow[] Pickaxes =
-    {
+    public static readonly ImmutableArray<PickaxeRow> Pickaxes =
+    [
         //  id                  material    gold   material units
         new("pickaxe-stone",    "stone",    5_000, 1_000),
         new("pickaxe-coal",     "coal",     5_000, 800),
@@ -89,7 +91,7 @@ public static class Shops
         new("pickaxe-ruby",     "ruby",     5_000, 200),
         new("pickaxe-sapphire", "sapphire", 5_000, 100),
         new("pickaxe-emerald",  "emerald",  5_000, 50),
-    };
+    ];
 
     public const string PickaxePicture = "pickaxe";
 
@@ -102,10 +104,10 @@ public static class Shops
     /// Price of the next miner after the n-th purchase (entry n − 1). Miners speed up production for the first
     /// fifteen purchases; past the end of this table each miner costs 1,000,000,000 gold more than the last.
     /// </summary>
-    public static readonly float[] MinerLevel =
-    {
+    public static readonly ImmutableArray<float> MinerLevel =
+    [
         20_000, 60_000, 150_000, 400_000, 1_000_000,
         2_500_000, 6_000_000, 15_000_000, 40_000_000, 100_000_000,
         250_000_000, 600_000_000, 1_500_000_000, 3_000_000_000, 6_000_000_000,
-    };
+    ];
 }

@@ -1,11 +1,13 @@
+using System.Collections.Immutable;
+
 namespace CatVoyage.Scenes.Tuning;
 
 /// <summary>The story's words and timings: the tutorial's 27 lines, the ending's four, and the captions around them.</summary>
 public static class Story
 {
     /// <summary>The cat's tutorial, one line per tap (line 27 closes it).</summary>
-    public static readonly string[] TutorialLines =
-    {
+    public static readonly ImmutableArray<string> TutorialLines =
+    [
         "냐옹. 나는 해적 고양이다냥. 선원이 된걸 축하한다냥.",
         "선장이 혼자 탐험을 갔다가 연락이 끊겼다냥",
         "그래서 우리는 선장을 찾을 여행을 갈거다냥",
@@ -33,16 +35,16 @@ public static class Story
         "(뱃고동 소리가 들리며...)",
         "이제 출발 한다냥.",
         "꼭 보물을 찾아달라냥. 행운을 빈다냥.",
-    };
+    ];
 
     /// <summary>The ending, one line per tap (line 4 closes it).</summary>
-    public static readonly string[] EndingLines =
-    {
+    public static readonly ImmutableArray<string> EndingLines =
+    [
         "드디어 찾았다냥!!",
         "선장을 찾는동안 우리의 선장이 되주어서 고마웠다냥..",
         "우리는 이제 더 많은 보물을 찾으로 다른 곳으로 간다냥",
         "그때도(?) 잘 부탁한다냥",
-    };
+    ];
 
     /// <summary>Volume of the ship's horn on the tutorial's own source.</summary>
     public const float HornVolume = 0.8f;
@@ -62,12 +64,12 @@ public static class Story
     public const string ContinueVoyage = "계속 항해하기";
 
     /// <summary>Loading tips, one picked at random per start.</summary>
-    public static readonly string[] LoadingTips =
-    {
+    public static readonly ImmutableArray<string> LoadingTips =
+    [
         "바다를 터치하면 바다주화를 얻어요.",
         "광부를 고용하면 재료가 더 빨리 모여요.",
         "창고가 가득 차면 채굴이 멈춰요. 재료를 팔아 공간을 비우세요.",
         "임무를 달성하면 골드와 다이아를 받아요.",
         "보물상자에서 도감 수집품을 모아 보세요.",
-    };
+    ];
 }
