@@ -37,10 +37,8 @@ public sealed class DesktopApp
     {
         var paths = _o.DataDir != null ? DataPaths.Under(_o.DataDir) : DataPaths.ForUser();
         // An unusable folder does not stop the game: it plays on in memory, says so on screen and retries each save.
-        var problems = paths.Check();
-        _log = new GameLog(Path.Combine(paths.StateDir, DataPaths.LogFile), console: true);
-        _log.Info($"{GameInfo.Title} {GameInfo.Version}: saves in {paths.DataDir}, settings in {paths.ConfigDir}, log in {paths.StateDir}.");
-        paths.Report(problems, _log);
+        (_log, var problems) = GameWiring.OpenLog(paths, console: true,
+            firstLine: p => $"{GameInfo.Title} {GameInfo.Version}: saves in {p.DataDir}, settings in {p.ConfigDir}, log in {p.StateDir}.");
 
         var fontPath = _o.FontPath ?? FontLocator.Find();
         if (fontPath == null || !File.Exists(fontPath))
@@ -86,22 +84,16 @@ public sealed class DesktopApp
         _renderer = new Renderer(fontPath, glyphs, _log);
 
         using var http = new BackgroundHttp(_log);
-        var services = new GameServices
+        var services = GameWiring.Services(paths, _log, problems, new HostParts
         {
-            Log = _log,
-            Settings = new FileSettingsStore(new DiskFileSystem(paths.ConfigDir), DataPaths.SettingsFile, _log),
-            Files = new DiskFileSystem(paths.DataDir),
             Random = new SeededRandom(_o.Seed),
             Audio = audio,
-            Resources = GameResources.Create(_log),
             Device = _device,
-            // No ad network on the desktop: our own house ad stands in for one.
-            Ads = new CatVoyage.Services.HouseAds(),
+            // No ad network on the desktop: the usual ads part, our own house ad, stands in for one.
             Uris = new SystemUriOpener(_log),
             Http = http,
-            FolderProblems = problems,
             BackgroundSaves = true,
-        };
+        });
         if (_o.Dev)
         {
             _console = new DevConsole(this);

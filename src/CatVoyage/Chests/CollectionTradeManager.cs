@@ -88,6 +88,20 @@ public sealed class CollectionTradeManager : Component
     private long Required =>
         index_RequiredPaperNum >= 0 && index_RequiredPaperNum < RequiredPaperNum.Length ? RequiredPaperNum[index_RequiredPaperNum] : 0;
 
+    /// <summary>The caution's own button: closes it.</summary>
+    public void closeCaution()
+    {
+        sound?.PlaySound(Sfx.normalClick);
+        CautionTab?.SetActive(false);
+    }
+
+    /// <summary>The opening screen's button: back to the exchange.</summary>
+    public void closeOpening()
+    {
+        sound?.PlaySound(Sfx.normalClick);
+        ChestOpenTab?.SetActive(false);
+    }
+
     public void SetExchangingChest(int index)
     {
         if (index < 0 || index >= ChestImages.Length) return;

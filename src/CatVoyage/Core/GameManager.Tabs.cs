@@ -119,6 +119,19 @@ public sealed partial class GameManager
         materialTab?.SetActive(!materialTab.activeSelf);
     }
 
+    /// <summary>A main tab opened from the menu covers the material list and the extra menu: both close.</summary>
+    public void closeLoosePanels()
+    {
+        materialTab?.SetActive(false);
+        if (etcTab == null || !etcTab.activeSelf) return;
+        etcTab.SetActive(false);
+        closeDropdown?.SetActive(false);
+        openDropdown?.SetActive(true);
+    }
+
+    /// <summary>A tab opened from the extra menu covers the material list.</summary>
+    public void closeMaterialTab() => materialTab?.SetActive(false);
+
     /// <summary>The extra menu: 1 opens it (closing every tab), 0 closes it.</summary>
     public void etcTabopen(int i)
     {

@@ -40,6 +40,8 @@ public sealed class OfflineVoyageManager : Component
         if (persistence != null) persistence.Loaded -= OnLoaded;
     }
 
+    public void ClosePanel() => panel?.SetActive(false);
+
     /// <summary>The save page's switch "오프라인 항해".</summary>
     public void Toggle()
     {

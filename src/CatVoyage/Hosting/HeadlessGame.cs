@@ -89,32 +89,26 @@ public sealed class HeadlessGame : IDisposable
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);
         // An unusable folder does not stop the game: it plays on in memory and says so.
-        var problems = Paths.Check(files == null, settings == null);
-        Log = new GameLog(Path.Combine(Paths.StateDir, DataPaths.LogFile), consoleLog);
-        Paths.Report(problems, Log);
+        (Log, var problems) = GameWiring.OpenLog(Paths, consoleLog, checkSaves: files == null, checkSettings: settings == null);
         Random = new SeededRandom(seed);
         Device = new HeadlessDevice();
         Audio = new SilentAudio(() => _realTime);
-        files ??= new DiskFileSystem(Paths.DataDir);
-        settings ??= new FileSettingsStore(new DiskFileSystem(Paths.ConfigDir), DataPaths.SettingsFile, Log);
-        var services = new GameServices
+        var services = GameWiring.Services(Paths, Log, problems, new HostParts
         {
-            Log = Log,
-            Settings = settings,
-            Files = files,
             Random = Random,
             Audio = Audio,
-            Resources = (resources ?? GameResources.Create)(Log),
             Device = Device,
+            Files = files,
+            Settings = settings,
+            Resources = resources,
             // The same house ad as the desktop's, on the fake clock, so scripts can watch one.
-            Ads = ads ?? new HouseAds(),
+            Ads = ads,
             Uris = uris ?? new RecordingUriOpener(),
             Http = http ?? new OfflineHttp(),
             StartNotices = startNotices,
-            FolderProblems = problems,
             BackgroundSaves = backgroundSaves,
-            Now = now ?? (() => DateTime.Now),
-        };
+            Now = now,
+        });
         Host = new GameHost(services, scene ?? MainScene.Create);
     }
 

@@ -48,6 +48,8 @@ public sealed class SaveTools : Component
 
     public void HideList() => backupList?.SetActive(false);
 
+    public void CloseMessage() => messagePanel?.SetActive(false);
+
     /// <summary>Fills the backup rows: "12월 24일 07:00 · 1,234.56km · 5,000G".</summary>
     public void RefreshList()
     {

@@ -92,6 +92,8 @@ public sealed class Button : Part
 
     public Button OnClick(Action a) { onClick.Add(new ControlCall { action = a }); return this; }
     public Button OnClick(Component target, string method, object argument = null) { onClick.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnDown(Component target, string method, object argument = null) { onDown.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnUp(Component target, string method, object argument = null) { onUp.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
 
     /// <summary>Presses and releases the button, as a tap on it does.</summary>
     public void Click()

@@ -71,7 +71,7 @@ public sealed class CVersionCheckMgr : Component
         var log = services.Log;
         if (!ServiceSettings.IsWebAddress(url))
         {
-            log.Warning($"Version check skipped: the store address '{url}' is not a web address.");
+            log.Warning($"Version check skipped: the store address '{LogText.Clean(url)}' is not a web address.");
             yield break;
         }
         if (services.Http == null)
@@ -105,12 +105,12 @@ public sealed class CVersionCheckMgr : Component
         }
         if (string.Equals(read.Trim(), running, StringComparison.Ordinal))
         {
-            log.Warning("true : " + read + " : " + running);
+            log.Warning("true : " + LogText.Clean(read) + " : " + running);
             isSamePlayStoreVersion = true;
         }
         else
         {
-            log.Warning("false : " + read + " : " + running);
+            log.Warning("false : " + LogText.Clean(read) + " : " + running);
             log.Info("Moving to app");
         }
     }

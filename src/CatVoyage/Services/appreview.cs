@@ -35,7 +35,7 @@ public sealed class appreview : Component
         sound?.PlaySound(Sfx.normalClick);
         if (!ServiceSettings.IsWebAddress(storeUrl))
         {
-            services.Log.Warning($"The store address '{storeUrl}' is not a web address; nothing was opened.");
+            services.Log.Warning($"The store address '{LogText.Clean(storeUrl)}' is not a web address; nothing was opened.");
             Failed();
             return;
         }
@@ -49,7 +49,7 @@ public sealed class appreview : Component
         var uri = MailUri(supportMail, mailSubject);
         if (uri == null)
         {
-            services.Log.Warning($"The support address '{supportMail}' is not an e-mail address; nothing was opened.");
+            services.Log.Warning($"The support address '{LogText.Clean(supportMail)}' is not an e-mail address; nothing was opened.");
             Failed();
             return;
         }

@@ -87,6 +87,9 @@ public static class SceneDump
         var sb = new StringBuilder();
         Write(scene.Root, sb);
         Write(scene.WorldRoot, sb);
+        // Components wake, start and step in the order they were made.
+        sb.Append("# components in order\n");
+        foreach (var c in scene.AllComponents) sb.Append(c.GetType().Name).Append('@').Append(c.element?.Path).Append('\n');
         return sb.ToString().Replace("\r\n", "\n");
     }
 

@@ -63,7 +63,7 @@ public class TuningReferencesTests
     [Fact]
     public void Every_clip_the_scene_asks_for_is_made()
     {
-        var clips = Enum.GetNames<Sfx>().Append(MainBuilder.MusicClip);
+        var clips = Enum.GetNames<Sfx>().Append(SettingsBuilder.MusicClip);
         Assert.Empty(Missing(clips, n => Resources.Clip(n) != null));
     }
 

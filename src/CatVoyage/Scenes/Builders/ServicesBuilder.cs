@@ -8,17 +8,17 @@ using CatVoyage.Story;
 namespace CatVoyage.Scenes;
 
 /// <summary>
-/// Outside services on screen: the free-diamond ad button on the sea, the coupon and notice dialogs, the review
-/// dialog's links, the version check, and in the top layer the ad's loading panel and the house ad card.
+/// Outside services on screen: the free-diamond ad button on the sea, the coupon and notice dialogs, the version check, and in the top layer the ad's loading panel and the house ad card.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class ServicesBuilder : ScreenBuilder
 {
-    private gongji notice;
+    public ServicesBuilder(BuildContext c) : base(c) { }
 
-    partial void BuildServices()
+    /// <summary>The services' parts below the overlays; returns the notice, which the settings' information page opens.</summary>
+    public gongji Build()
     {
-        var settings = _scene.Services.Settings;
-        var managers = reward.element.Parent;
+        var settings = scene.Services.Settings;
+        var managers = hub.managers;
 
         reward.player = player;
         reward.adUnitId = ServiceSettings.AdUnitId(settings);
@@ -30,13 +30,12 @@ internal sealed partial class MainBuilder
         checker.AddComponent<CVersionCheckMgr>().url = ServiceSettings.StoreUrl(settings);
 
         BuildFreeDiamondButton();
-        BuildReviewLinks(settings);
         BuildCouponDialog();
-        BuildNotice(managers);
-        BuildServiceButtons();
+        return BuildNotice(managers);
     }
 
-    partial void BuildServiceOverlays()
+    /// <summary>The top layer: waiting for an ad, and the house ad.</summary>
+    public void BuildOverlays()
     {
         BuildAdLoadingPanel();
         BuildHouseAdCard();
@@ -47,64 +46,19 @@ internal sealed partial class MainBuilder
 
     private void BuildFreeDiamondButton()
     {
-        var b = Btn(sea, "FreeDiamondButton", new Rect(590, 12, 118, 104), "", null, sprite: "button_blue", face: Palette.SeaDeep);
-        b.OnClick(() => sound.PlaySound(Sfx.normalClick));
-        b.OnClick(reward, nameof(RewardAd.UserChoseToWatchAd), RewardAd.TypeDiamonds);
+        var b = kit.Button(sea, "FreeDiamondButton", new Rect(590, 12, 118, 104), "", "button_blue", Palette.SeaDeep)
+            .OnClick(sound, nameof(SoundEffect.PlaySound), Sfx.normalClick)
+            .OnClick(reward, nameof(RewardAd.UserChoseToWatchAd), RewardAd.TypeDiamonds);
         ui.Picture(b.element, "Icon", new Rect(8, 10, 46, 46), "icon_diamond", Tint("icon_diamond", Palette.Diamond));
         ui.Text(b.element, "Amount", new Rect(52, 8, 62, 50), "+" + ServiceTuning.AdDiamonds, 28, TextAlign.Left, Color.White, outline: true);
         ui.Text(b.element, "Caption", new Rect(4, 60, 110, 36), "광고 보기", 22, TextAlign.Center, Color.White, outline: true);
-    }
-
-    // ---- the review dialog's links ----
-
-    private void BuildReviewLinks(ISettingsStore settings)
-    {
-        var dialog = manager.reviewTab;
-        if (dialog == null) return;
-        var panel = dialog.Find("Panel");
-        const float w = 600, h = 400;
-        Ui.Move(panel, new Rect((overlay.size.X - w) / 2, (overlay.size.Y - h) / 2, w, h));
-
-        var links = dialog.AddComponent<appreview>();
-        links.storeUrl = ServiceSettings.StoreUrl(settings);
-        links.supportMail = ServiceSettings.SupportMail(settings);
-        links.sound = sound;
-        links.reviewTab = dialog;
-
-        var question = panel.Find("Question");
-        Ui.Move(question, new Rect(30, 30, 540, 140));
-        links.message = question.label;
-        links.question = "해적냥의 대항해가 마음에 드셨나요?\n별점이나 의견을 남겨 주세요!";
-        links.message.text = links.question;
-
-        // The first button rates the game in the store; the second mails us; "later" only closes.
-        var rate = panel.Find("YesButton");
-        Ui.Move(rate, new Rect(40, 190, 250, 80));
-        rate.button.onClick.Clear();
-        rate.button.OnClick(links, nameof(appreview.Rate));
-        Relabel(rate, "별점 남기기");
-
-        var feedback = Btn(panel, "FeedbackButton", new Rect(310, 190, 250, 80), "의견 보내기", null, sprite: "button_blue", face: Palette.SeaDeep);
-        feedback.OnClick(links, nameof(appreview.FeedBack));
-
-        var later = panel.Find("NoButton");
-        Ui.Move(later, new Rect(175, 296, 250, 76));
-        Relabel(later, "나중에");
-    }
-
-    private static void Relabel(Element button, string caption)
-    {
-        var text = button.Find("Text");
-        if (text == null) return;
-        Ui.Move(text, new Rect(6, 2, button.size.X - 12, button.size.Y - 4));
-        text.label.text = caption;
     }
 
     // ---- coupons ----
 
     private void BuildCouponDialog()
     {
-        var (dialog, panel) = Dialog("CouponDialog", 600, 440);
+        var (dialog, panel) = kit.Dialog("CouponDialog", 600, 440);
         ui.Text(panel, "Title", new Rect(0, 20, 600, 56), "쿠폰 입력", 38);
         var line = ui.Text(panel, "Text", new Rect(30, 86, 540, 56), "쿠폰 번호를 입력하세요", 26, TextAlign.Center, Palette.WoodDark);
         line.wrap = true;
@@ -113,10 +67,8 @@ internal sealed partial class MainBuilder
         field.onEndEdit.Add(new ControlCall { target = couponManager, method = nameof(CouponManager.OnEndEditEvent) });
         ui.Text(panel, "Hint", new Rect(40, 244, 520, 40), "입력 후 Enter 또는 확인을 누르세요", 20, TextAlign.Center, Palette.InkSoft);
 
-        var ok = Btn(panel, "ConfirmButton", new Rect(60, 320, 220, 80), "확인", null);
-        ok.OnClick(couponManager, nameof(CouponManager.confirmCoupon));
-        var close = Btn(panel, "CloseButton", new Rect(320, 320, 220, 80), TabTitles.Close, null, sprite: "button_red", face: Palette.Bad);
-        close.OnClick(couponManager, nameof(CouponManager.closeTab));
+        kit.Button(panel, "ConfirmButton", new Rect(60, 320, 220, 80), "확인", couponManager, nameof(CouponManager.confirmCoupon));
+        kit.Button(panel, "CloseButton", new Rect(320, 320, 220, 80), TabTitles.Close, couponManager, nameof(CouponManager.closeTab), sprite: "button_red", face: Palette.Bad);
 
         couponManager.text = line;
         couponManager.couponTab = dialog;
@@ -128,9 +80,9 @@ internal sealed partial class MainBuilder
 
     // ---- the notice ----
 
-    private void BuildNotice(Element managers)
+    private gongji BuildNotice(Element managers)
     {
-        var (dialog, panel) = Dialog("NoticeDialog", 620, 780);
+        var (dialog, panel) = kit.Dialog("NoticeDialog", 620, 780);
         var header = ui.Panel(panel, "Header", new Rect(0, 0, 620, 80), "panel_header", Tint("panel_header", Palette.WoodDark));
         ui.Text(header, "Title", new Rect(0, 0, 620, 80), ServiceTuning.NoticeTitle, 36, TextAlign.Center, Palette.Paper, outline: true);
         var body = ui.Text(panel, "Body", new Rect(44, 110, 532, 470), ServiceTuning.NoticeBody, 27, TextAlign.Left);
@@ -138,35 +90,24 @@ internal sealed partial class MainBuilder
         body.autoSize = true;
 
         var row = ui.Panel(panel, "DontShowAgain", new Rect(40, 606, 300, 70), null, Color.Clear, blocksInput: true);
-        row.button = _scene.Attach(row, new Button());
+        var dontShow = kit.Pressable(row);
         ui.Panel(row, "Box", new Rect(0, 11, 48, 48), "check_box", Tint("check_box", Palette.White));
         var mark = ui.Picture(row, "CheckMark", new Rect(4, 15, 40, 40), "check_on", new Color(0, 0, 0, 0));
         ui.Text(row, "Caption", new Rect(60, 0, 240, 70), "다시 보지 않기", 28, TextAlign.Left);
 
-        var close = Btn(panel, "CloseButton", new Rect(380, 600, 200, 80), TabTitles.Close, null, sprite: "button_red", face: Palette.Bad);
+        var close = kit.Button(panel, "CloseButton", new Rect(380, 600, 200, 80), TabTitles.Close, "button_red", Palette.Bad);
 
         var e = new Element("Notice");
         e.SetParent(managers);
-        notice = e.AddComponent<gongji>();
+        var notice = e.AddComponent<gongji>();
         notice.thisObject = dialog;
         notice.KeyString = ServiceTuning.NoticeKey;
         notice.checkMark = mark;
         notice.sound = sound;
         notice.showAfter = new[] { startScreen.element, tutorial.element };
-        row.button.OnClick(notice, nameof(gongji.dontShowAgain));
+        dontShow.OnClick(notice, nameof(gongji.dontShowAgain));
         close.OnClick(notice, nameof(gongji.CloseTab));
-    }
-
-    // ---- the settings' information page: coupon and notice buttons beside the others ----
-
-    private void BuildServiceButtons()
-    {
-        var buttons = manager.informationSettingButtons;
-        if (buttons == null) return;
-        var coupon = Btn(buttons, "CouponButton", new Rect(380, 300, 300, 80), "쿠폰 입력", null, textSize: 24, sprite: "button_yellow", face: Palette.Gold);
-        coupon.OnClick(couponManager, nameof(CouponManager.couponTyped));
-        var news = Btn(buttons, "NoticeButton", new Rect(40, 394, 300, 64), "공지사항", null, textSize: 24, sprite: "button_blue", face: Palette.SeaDeep);
-        news.OnClick(notice, nameof(gongji.OpenTab));
+        return notice;
     }
 
     // ---- the top layer: waiting for an ad, and the house ad ----
@@ -178,9 +119,9 @@ internal sealed partial class MainBuilder
         var spinner = ui.Picture(box, "Spinner", new Rect(150, 34, 100, 100), "LoadingSpinner", Tint("LoadingSpinner", Palette.WoodDark));
         spinner.element.AddComponent<loading>();
         ui.Text(box, "Text", new Rect(20, 150, 360, 60), "광고를 불러오는 중...", 28);
-        var cancel = Btn(box, "CancelButton", new Rect(100, 236, 200, 76), "취소", null, sprite: "button_red", face: Palette.Bad);
-        cancel.OnClick(() => sound.PlaySound(Sfx.Cancel));
-        cancel.OnClick(reward, nameof(RewardAd.CancelAd));
+        kit.Button(box, "CancelButton", new Rect(100, 236, 200, 76), "취소", "button_red", Palette.Bad)
+            .OnClick(sound, nameof(SoundEffect.PlaySound), Sfx.Cancel)
+            .OnClick(reward, nameof(RewardAd.CancelAd));
         panel.SetActive(false);
         reward.loading = panel;
     }
@@ -209,7 +150,7 @@ internal sealed partial class MainBuilder
         fill.image.fillAmount = 0;
         var countdown = ui.Text(card, "Countdown", new Rect(60, 1010, 600, 50), "", 30, TextAlign.Center, Color.White, outline: true);
 
-        var skip = Btn(card, "SkipButton", new Rect(560, 20, 140, 64), "건너뛰기", null, sprite: "button_gray", face: Palette.InkSoft, textSize: 24);
+        var skip = kit.Button(card, "SkipButton", new Rect(560, 20, 140, 64), "건너뛰기", "button_gray", Palette.InkSoft, textSize: 24);
         ui.Text(card, "SkipNote", new Rect(360, 90, 340, 36), "건너뛰면 보상이 없어요", 20, TextAlign.Right, Palette.Paper.WithAlpha(0.8f));
         card.SetActive(false);
 
@@ -221,6 +162,22 @@ internal sealed partial class MainBuilder
         house.playSeconds = ServiceTuning.HouseAdPlaySeconds;
         skip.OnClick(house, nameof(HouseAdCard.Skip));
 
-        if (_scene.Services.Ads is HouseAds ads) ads.Attach(house);
+        if (scene.Services.Ads is HouseAds ads) ads.Attach(house);
+    }
+
+    /// <summary>The banner naming a folder the game cannot use, low over the sea; it does not block play.</summary>
+    private void BuildFolderNotice()
+    {
+        var banner = ui.Panel(overlay, "FolderNotice", new Rect(16, overlay.size.Y - 420, overlay.size.X - 32, 250), "panel_dialog",
+            Tint("panel_dialog", Palette.Parchment), blocksInput: true);
+        ui.Text(banner, "Title", new Rect(20, 10, banner.size.X - 130, 50), FolderNotice.Title, 30, TextAlign.Left, Palette.Bad);
+        var body = ui.Text(banner, "Body", new Rect(20, 62, banner.size.X - 40, 180), "", 21, TextAlign.Left, Palette.WoodDark);
+        body.wrap = true;
+        var notice = banner.AddComponent<FolderNotice>();
+        notice.banner = banner;
+        notice.text = body;
+        kit.Button(banner, "CloseButton", new Rect(banner.size.X - 110, 10, 96, 56), TabTitles.Close, notice, nameof(FolderNotice.Close), sprite: "button_red", face: Palette.Bad, textSize: 22);
+        banner.SetAsFirstSibling(); // under every dialog of the overlay
+        // Left active: its own start hides it when every folder is fine.
     }
 }

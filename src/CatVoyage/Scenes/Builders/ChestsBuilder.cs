@@ -11,8 +11,10 @@ namespace CatVoyage.Scenes;
 /// for a chest with a new collectible), one page each, switched from the tab's header. Over everything, the
 /// draw screen of a bought chest and the opening screen of an exchanged one.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class ChestsBuilder : ScreenBuilder
 {
+    public ChestsBuilder(BuildContext c) : base(c) { }
+
     public const string ChestShopPage = "ChestShopPage";
     public const string PaperPage = "PaperPage";
 
@@ -22,10 +24,11 @@ internal sealed partial class MainBuilder
 
     private CollectionTradeManager paperTrade;
 
-    partial void BuildChests()
+    public void Build()
     {
         // The chest component is the tab's content: it runs while the tab is shown.
-        var tab = Tab(Tabs.Chest);
+        var tab = tabs[Tabs.Chest];
+        var header = kit.Header(tab, TabTitles.Title[Tabs.Chest], 120, manager, nameof(Core.GameManager.closeTab), Tabs.Chest).strip;
         var root = gatcha.element;
         root.name = "Chests";
         root.SetParent(tab);
@@ -35,42 +38,32 @@ internal sealed partial class MainBuilder
         gatcha.player = player;
         gatcha.collection = collect;
         gatcha.music = music.source;
-        gatcha.ItemImage = player.item.Select(it => ui.Sprite(MaterialIcon(it.itemName))).ToArray();
+        gatcha.ItemImage = player.item.Select(it => ui.Sprite(Widgets.MaterialIcon(it.itemName))).ToArray();
         gatcha.coinage = ui.Sprite("icon_coinage");
         gatcha.odds = TreasureChests.Shop.Select(c => c.odds).ToArray();
         gatcha.consolation = TreasureChests.Consolation.ToArray();
         gatcha.chestNames = TreasureChests.Shop.Select(c => c.korean).ToArray();
 
-        var shopPage = ui.Group(root, ChestShopPage, TabContentRect);
-        var paperPage = ui.Group(root, PaperPage, TabContentRect);
+        var shopPage = ui.Group(root, ChestShopPage, TabPanels.ContentRect);
+        var paperPage = ui.Group(root, PaperPage, TabPanels.ContentRect);
         paperPage.SetActive(false);
         BuildChestShop(shopPage, root);
         BuildPaperExchange(paperPage);
 
         // Page buttons in the header, the shown page's lit.
-        var header = tab.Find("Header");
-        var pages = new[] { shopPage, paperPage };
-        var faces = new Image[2];
-        void Open(int p)
-        {
-            sound.PlaySound(Sfx.normalClick);
-            for (var k = 0; k < pages.Length; k++)
-            {
-                pages[k].SetActive(k == p);
-                faces[k].color = PageFace(k == p);
-            }
-        }
-        var shopButton = ui.Button(header, "ShopPageButton", new Rect(150, 8, 150, 48), TreasureChests.ShopPageCaption, "button_tab", 24);
-        shopButton.OnClick(() => Open(0));
-        var paperButton = ui.Button(header, "PaperPageButton", new Rect(308, 8, 170, 48), TreasureChests.PaperPageCaption, "button_tab", 24);
-        paperButton.OnClick(() => Open(1));
-        faces[0] = shopButton.element.image;
-        faces[1] = paperButton.element.image;
-        faces[0].color = PageFace(true);
-        faces[1].color = PageFace(false);
+        var switcher = header.AddComponent<PageButtons>();
+        switcher.sound = sound;
+        switcher.pages = new[] { shopPage, paperPage };
+        switcher.litColor = PageFace(true);
+        switcher.plainColor = PageFace(false);
+        var shopButton = kit.Button(header, "ShopPageButton", new Rect(150, 8, 150, 48), TreasureChests.ShopPageCaption, switcher, nameof(PageButtons.Show), 0, "button_tab", textSize: 24);
+        var paperButton = kit.Button(header, "PaperPageButton", new Rect(308, 8, 170, 48), TreasureChests.PaperPageCaption, switcher, nameof(PageButtons.Show), 1, "button_tab", textSize: 24);
+        switcher.faces = new[] { shopButton.element.image, paperButton.element.image };
+        shopButton.element.image.color = PageFace(true);
+        paperButton.element.image.color = PageFace(false);
     }
 
-    private Color PageFace(bool shown) => shown ? Color.White : new Color(0.62f, 0.62f, 0.7f, 1);
+    private static Color PageFace(bool shown) => shown ? Color.White : new Color(0.62f, 0.62f, 0.7f, 1);
 
     // ---- the chest shop ----
 
@@ -94,8 +87,10 @@ internal sealed partial class MainBuilder
             var price = ui.Text(card, "Price", new Rect(56, 176, 150, 48), Fmt.Whole(row.cost), 28, TextAlign.Left);
             gatcha.gatcha[i] = new Gatcha { chestCost = price, Cost = row.cost };
 
-            var buy = ui.Button(card, "Buy", new Rect(214, 172, 116, 56), TreasureChests.BuyCaption, forDiamonds ? "button_blue" : "button_green", 26);
-            buy.OnClick(gatcha, nameof(GatchaManager.chestBought), i + 1);
+            var buy = kit.Button(card, "Buy", new Rect(214, 172, 116, 56), TreasureChests.BuyCaption, gatcha, nameof(GatchaManager.chestBought), i + 1,
+                forDiamonds ? "button_blue" : "button_green");
+            var chest = gatcha.gatcha[i];
+            Widgets.DimWhenUnaffordable(buy, () => forDiamonds ? player.diamond >= chest.Cost : player.money >= chest.Cost);
         }
 
         gatcha.moneycaution = ChestCaution(root, "MoneyCaution", TreasureChests.MoneyCaution);
@@ -112,13 +107,8 @@ internal sealed partial class MainBuilder
     private static string Percent(int ofHundredAndOne) =>
         (ofHundredAndOne * 100.0 / 101).ToString("0.#", CultureInfo.InvariantCulture) + "%";
 
-    private Element ChestCaution(Element parent, string name, string text)
-    {
-        var caution = ui.Panel(parent, name, new Rect(90, 260, 540, 110), "panel_caution", Tint("panel_caution", Palette.Bad));
-        ui.Text(caution, "Text", new Rect(20, 10, 500, 90), text, 34, TextAlign.Center, Palette.Paper, outline: true);
-        caution.SetActive(false);
-        return caution;
-    }
+    private Element ChestCaution(Element parent, string name, string text) =>
+        kit.Caution(parent, name, new Rect(90, 260, 540, 110), text, new Rect(20, 10, 500, 90), 34, Palette.Bad);
 
     // ---- the paper exchange ----
 
@@ -140,10 +130,9 @@ internal sealed partial class MainBuilder
         for (var i = 0; i < rows.Length; i++)
         {
             var choice = ui.Panel(page, "Choice" + i, new Rect(18 + i * 234, 54, 216, 106), "panel_row", Color.White, blocksInput: true);
-            choice.button = _scene.Attach(choice, new Button());
-            var index = i;
-            choice.button.OnClick(() => sound.PlaySound(Sfx.normalClick));
-            choice.button.OnClick(t, nameof(CollectionTradeManager.SetExchangingChest), index);
+            kit.Pressable(choice)
+                .OnClick(sound, nameof(SoundEffect.PlaySound), Sfx.normalClick)
+                .OnClick(t, nameof(CollectionTradeManager.SetExchangingChest), i);
             t.choiceFaces[i] = choice.image;
             Art(choice, "Picture", new Rect(8, 14, 78, 78), rows[i].sprite, Palette.Wood);
             ui.Text(choice, "Name", new Rect(90, 14, 122, 40), rows[i].korean, 26, TextAlign.Left);
@@ -176,26 +165,22 @@ internal sealed partial class MainBuilder
         t.CreatingPaperNumberText = ui.Text(page, "RequiredNumber", new Rect(248, 384, 110, 44), "0", 32, TextAlign.Left, Palette.WoodDark);
         t.CurrentPaperNumberText = ui.Text(page, "HeldNumber", new Rect(360, 384, 340, 44), "제작서 0개 보유중", 24, TextAlign.Right, Palette.InkSoft);
 
-        var exchange = ui.Button(page, "ExchangeButton", new Rect(210, 436, 300, 64), TreasureChests.ExchangeCaption, "button_green", 30);
-        exchange.OnClick(() => sound.PlaySound(Sfx.normalClick));
-        exchange.OnClick(t, nameof(CollectionTradeManager.Exchange));
+        kit.Button(page, "ExchangeButton", new Rect(210, 436, 300, 64), TreasureChests.ExchangeCaption, textSize: 30)
+            .OnClick(sound, nameof(SoundEffect.PlaySound), Sfx.normalClick)
+            .OnClick(t, nameof(CollectionTradeManager.Exchange));
 
         // The caution over the screen, closed by its own button.
-        var (dialog, panel) = Dialog("PaperCaution", 540, 320);
+        var (dialog, panel) = kit.Dialog("PaperCaution", 540, 320);
         t.CautionTitle = ui.Text(panel, "Title", new Rect(20, 30, 500, 60), CollectionTradeManager.LackText, 32);
         t.CurrentDqd = ui.Text(panel, "CurrentDqd", new Rect(20, 100, 500, 60), "현재 보유량: 0개", 28, TextAlign.Center, Palette.InkSoft);
-        var ok = ui.Button(panel, "OkButton", new Rect(170, 200, 200, 76), TreasureChests.LeaveCaption, "button_green", 28);
-        ok.OnClick(() =>
-        {
-            sound.PlaySound(Sfx.normalClick);
-            dialog.SetActive(false);
-        });
+        kit.Button(panel, "OkButton", new Rect(170, 200, 200, 76), TreasureChests.LeaveCaption, t, nameof(CollectionTradeManager.closeCaution), textSize: 28);
         t.CautionTab = dialog;
     }
 
     // ---- the screens over everything ----
 
-    partial void BuildChestOverlays()
+    /// <summary>The draw screen of a bought chest, the opening screen of an exchanged one, and the white flash over it.</summary>
+    public void BuildOverlays()
     {
         BuildDrawScreen();
         BuildOpeningScreen();
@@ -235,8 +220,7 @@ internal sealed partial class MainBuilder
         var chrome = ui.Group(screen, "Chrome", Rect.Fill(screen.size));
         gatcha.titleText = ui.Text(chrome, "Title", new Rect(0, 210, 720, 70), TreasureChests.Shop[0].korean, 48, TextAlign.Center, Palette.Gold, outline: true);
         ui.Text(chrome, "Subtitle", new Rect(0, 284, 720, 44), TreasureChests.DrawTitle, 30, TextAlign.Center, Palette.Paper);
-        var leave = ui.Button(chrome, "LeaveButton", new Rect(235, 900, 250, 84), TreasureChests.LeaveCaption, "button_green", 34);
-        leave.OnClick(gatcha, nameof(GatchaManager.leaveChest));
+        var leave = kit.Button(chrome, "LeaveButton", new Rect(235, 900, 250, 84), TreasureChests.LeaveCaption, gatcha, nameof(GatchaManager.leaveChest), textSize: 34);
         gatcha.leaveButton = leave.element;
         leave.element.SetActive(false);
         screen.SetActive(false);
@@ -263,24 +247,14 @@ internal sealed partial class MainBuilder
         t.ItemImage = ui.Picture(frame, "ItemImage", new Rect(24, 24, 212, 212), (Sprite)null, Color.White);
         t.GradeText = ui.Text(panel, "GradeText", new Rect(0, 390, 540, 60), "", 44, TextAlign.Center, Color.White, outline: true);
         t.NameText = ui.Text(panel, "NameText", new Rect(20, 452, 500, 50), "", 30, TextAlign.Center, Palette.Paper);
-        var ok = ui.Button(panel, "Button", new Rect(160, 540, 220, 84), TreasureChests.LeaveCaption, "button_green", 34);
-        ok.OnClick(() =>
-        {
-            sound.PlaySound(Sfx.normalClick);
-            screen.SetActive(false);
-        });
+        var ok = kit.Button(panel, "Button", new Rect(160, 540, 220, 84), TreasureChests.LeaveCaption, t, nameof(CollectionTradeManager.closeOpening), textSize: 34);
         t.Button = ok.element;
         t.ChestOpenTab = screen;
         screen.SetActive(false);
 
-        // The flash passes over the opening screen.
-        var flash = overlay.Find("WhiteFlash");
-        if (flash == null)
-        {
-            flash = ui.Panel(overlay, "WhiteFlash", Rect.Fill(overlay.size), null, new Color(1, 1, 1, 0));
-            flash.AddComponent<Story.FadeInOut>().rend = flash.image;
-        }
-        flash.SetAsLastSibling();
-        t.FadeTab = flash.GetComponent<Story.FadeInOut>();
+        // The white flash passes over the opening screen.
+        var flash = ui.Panel(overlay, "WhiteFlash", Rect.Fill(overlay.size), null, new Color(1, 1, 1, 0));
+        t.FadeTab = flash.AddComponent<Story.FadeInOut>();
+        t.FadeTab.rend = flash.image;
     }
 }

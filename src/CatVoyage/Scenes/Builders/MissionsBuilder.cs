@@ -9,20 +9,29 @@ namespace CatVoyage.Scenes;
 /// scrolling list per page. The missions' component sits on the tab itself, so it checks the conditions only
 /// while the tab is shown.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class MissionsBuilder : ScreenBuilder
 {
+    public MissionsBuilder(BuildContext c) : base(c) { }
+
     private const float MissionRowHeight = 92f;
     private const float SpecialRowHeight = 108f;
     private const float MissionGap = 6f;
 
     private static readonly Color RewardInk = Color.Hex("#7a4626");
 
-    partial void BuildMissions()
+    public void Build()
     {
-        var tab = Tab(Tabs.Quest);
+        // The missions' component comes first on its tab, under the header and the pages.
+        var tab = tabs[Tabs.Quest];
         var holder = questdata.element;
         holder.SetParent(tab);
-        holder.SetAsFirstSibling();
+        var header = kit.Header(tab, TabTitles.Title[Tabs.Quest], 120, manager, nameof(Core.GameManager.closeTab), Tabs.Quest).strip;
+        kit.TabButton(header, "BasicPageButton", new Rect(132, 8, 150, 48), "일반 임무", manager, nameof(Core.GameManager.openbasicTab));
+        kit.TabButton(header, "SpecialPageButton", new Rect(290, 8, 150, 48), "특별 임무", manager, nameof(Core.GameManager.openSpecialTab));
+        var basic = tabs.Page(Tabs.Quest, Pages.BasicQuest, shown: true);
+        var special = tabs.Page(Tabs.Quest, Pages.SpecialQuest, shown: false);
+        manager.basictab = basic;
+        manager.specialtab = special;
 
         questdata.sound = sound;
         questdata.player = player;
@@ -30,8 +39,8 @@ internal sealed partial class MainBuilder
         questdata.claimWaitingSprite = ui.Sprite("button_gray");
         questdata.titleColor = Palette.Ink;
         questdata.claimedTitleColor = Palette.Paper.WithAlpha(0.85f);
-        questdata.BasicquestList = BuildBasicMissions(SubPage(Tabs.Quest, Pages.BasicQuest));
-        questdata.SpecialquestList = BuildSpecialMissions(SubPage(Tabs.Quest, Pages.SpecialQuest));
+        questdata.BasicquestList = BuildBasicMissions(basic);
+        questdata.SpecialquestList = BuildSpecialMissions(special);
     }
 
     private Quest[] BuildBasicMissions(Element page)
@@ -92,7 +101,7 @@ internal sealed partial class MainBuilder
     /// <summary>A mission's row; its picture is the background the mission tints by state.</summary>
     private Element MissionRow(Element list, string name, float y, float height, Quest q)
     {
-        var row = ui.Panel(list, name, new Rect(8, y, RowWidth, height), "panel_row", Color.White);
+        var row = ui.Panel(list, name, new Rect(8, y, ShopBuilder.RowWidth, height), "panel_row", Color.White);
         q.completedQuest = row.image;
         return row;
     }
@@ -100,10 +109,10 @@ internal sealed partial class MainBuilder
     /// <summary>The claim button at the right of a row, and the check mark that takes its place once claimed.</summary>
     private void ClaimParts(Element row, Quest q, float height, string method, int questID)
     {
-        var button = ui.Button(row, "Claim", new Rect(RowWidth - 140, (height - 60) / 2, 124, 60), Missions.Claim, "button_gray", 28);
-        button.OnClick(questdata, method, questID);
+        var button = kit.Button(row, "Claim", new Rect(ShopBuilder.RowWidth - 140, (height - 60) / 2, 124, 60), Missions.Claim, questdata, method, questID,
+            "button_gray", textSize: 28);
         q.claimButton = button.element.image;
-        var check = ui.Panel(row, "Check", new Rect(RowWidth - 118, (height - 80) / 2, 80, 80), "check_on", Tint("check_on", Palette.Good));
+        var check = ui.Panel(row, "Check", new Rect(ShopBuilder.RowWidth - 118, (height - 80) / 2, 80, 80), "check_on", Tint("check_on", Palette.Good));
         check.SetActive(false);
         q.checkIcon = check;
     }

@@ -1,3 +1,5 @@
+using CatVoyage.Activities;
+using CatVoyage.Core;
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
 using CatVoyage.Upgrades;
@@ -9,11 +11,11 @@ namespace CatVoyage.Scenes;
 /// page has the miner offer with the auto-miner switch on top and the paddle line below; the cargo page lists
 /// the cargo holds and the pickaxes.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class ShopBuilder : ScreenBuilder
 {
-    private const float RowHeight = 112f;
+    public const float RowHeight = 112f;
     private const float RowGap = 6f;
-    private const float RowWidth = 704f;
+    public const float RowWidth = 704f;
 
     private static readonly Dictionary<string, string> SetCaptions = new()
     {
@@ -23,14 +25,13 @@ internal sealed partial class MainBuilder
         ["pet"] = "전설의 동료",
     };
 
-    private static readonly Color LegendRow = Color.Hex("#ffe9a8");
-    private static readonly Color MinerColor = Color.Hex("#e8914a");
+    public static readonly Color LegendRow = Color.Hex("#ffe9a8");
+    public static readonly Color MinerColor = Color.Hex("#e8914a");
 
-    /// <summary>The panel of the auto-miner switch (the special store shows it while the switch is available).</summary>
-    private Element onOFFMiner;
+    public ShopBuilder(BuildContext c) : base(c) { }
 
     /// <summary>The part shops as data; their labels are bound when the pages are built.</summary>
-    private void BuildShopData()
+    public void BuildData()
     {
         var holder = new Element("Shops");
         holder.SetParent(player.element);
@@ -67,17 +68,30 @@ internal sealed partial class MainBuilder
         player.minerShop.minerLevel = Shops.MinerLevel.ToArray();
     }
 
-    partial void BuildShops()
+    /// <summary>The sail and cargo pages and the tab's header; returns the panel of the auto-miner switch, which the special store shows while the switch is available.</summary>
+    public Element BuildPages()
     {
-        BuildSailPage(SubPage(Tabs.Shop, Pages.Sail));
-        BuildCargoPage(SubPage(Tabs.Shop, Pages.Cargo));
+        var sail = tabs.Page(Tabs.Shop, Pages.Sail, shown: true);
+        var cargo = tabs.Page(Tabs.Shop, Pages.Cargo, shown: false);
+        var minerSwitch = BuildSailPage(sail);
+        BuildCargoPage(cargo);
+
+        // The header: the sail and cargo pages, and the ship's speed and hold size.
+        var header = kit.Header(tabs[Tabs.Shop], TabTitles.Title[Tabs.Shop], 120, manager, nameof(GameManager.closeTab), Tabs.Shop).strip;
+        kit.TabButton(header, "SailPageButton", new Rect(132, 8, 90, 48), "배", manager, nameof(GameManager.openSailTab));
+        kit.TabButton(header, "CargoPageButton", new Rect(230, 8, 90, 48), "창고", manager, nameof(GameManager.openCargoTab));
+        manager.boatSailText = ui.Text(header, "BoatSailText", new Rect(334, 2, 316, 30), "속도: 1km/h", 22, TextAlign.Left, Palette.Ink);
+        manager.boatCargoText = ui.Text(header, "BoatCargoText", new Rect(334, 32, 316, 30), "저장공간: 10,000", 22, TextAlign.Left, Palette.Ink);
+        manager.sailtab = sail;
+        manager.cargotab = cargo;
+        return minerSwitch;
     }
 
     // ---- the sail page ----
 
-    private void BuildSailPage(Element page)
+    private Element BuildSailPage(Element page)
     {
-        BuildMinerOffer(page);
+        var minerSwitch = BuildMinerOffer(page);
 
         var rows = Shops.Paddles.Length;
         var list = ui.ScrollList(page, "PaddleList", new Rect(0, 124, page.size.X, page.size.Y - 124), RowGap + rows * (RowHeight + RowGap));
@@ -96,9 +110,10 @@ internal sealed partial class MainBuilder
             shop.boughtImage.SetAsLastSibling();
             if (legendary) player.legendaryPaddle = content;
         }
+        return minerSwitch;
     }
 
-    private void BuildMinerOffer(Element page)
+    private Element BuildMinerOffer(Element page)
     {
         var box = ui.Panel(page, "MinerOffer", new Rect(8, 6, RowWidth, 112), "panel_row", Palette.Paper);
         Art(box, "Picture", new Rect(14, 12, 88, 88), "miner", MinerColor);
@@ -107,16 +122,22 @@ internal sealed partial class MainBuilder
         shop.MinerAmount = ui.Text(box, "MinerAmount", new Rect(112, 42, 230, 30), "현재 광부 수: 1", 22, TextAlign.Left, Palette.InkSoft);
         Art(box, "GoldIcon", new Rect(112, 76, 28, 28), "icon_gold", Palette.Gold);
         shop.MinerMoneyText = ui.Text(box, "MinerMoneyText", new Rect(144, 74, 170, 32), Fmt.Whole(shop.minerCost), 24, TextAlign.Left);
-        BuyButton(box, new Rect(340, 28, 120, 56), "고용", player, nameof(Core.Player.buyMiner), null);
+        // A miner purchase sets or scales the production intervals; while the frog or the material buff runs it
+        // works on the plain values, and the boost is laid over the new ones (else the boost's end would scale a
+        // value it never boosted).
+        kit.Button(box, "Buy", new Rect(340, 28, 120, 56), "고용")
+            .OnClick(hub.buff, nameof(Buff.SuspendIntervalBoosts))
+            .OnClick(player, nameof(Core.Player.buyMiner))
+            .OnClick(hub.buff, nameof(Buff.ResumeIntervalBoosts));
         // The cover darkens the offer only; the switch beside it stays usable.
         shop.boughtImage = ui.Panel(box, "Cover", new Rect(0, 0, 470, 112), null, new Color(0, 0, 0, 0.81f));
 
-        onOFFMiner = ui.Group(box, "OnOffMiner", new Rect(476, 0, 228, 112));
+        var onOFFMiner = ui.Group(box, "OnOffMiner", new Rect(476, 0, 228, 112));
         ui.Text(onOFFMiner, "Title", new Rect(0, 6, 228, 32), "자동 채굴", 24);
         ui.Text(onOFFMiner, "Hint", new Rect(0, 34, 228, 22), "찾은 보물을 바로 받아요", 16, TextAlign.Center, Palette.InkSoft);
-        var toggle = BuyButton(onOFFMiner, new Rect(54, 58, 120, 46), "OFF", minerclone, nameof(MinerClone.turnOFFONMinerBuff), null);
-        toggle.element.name = "Switch";
-        minerclone.onOffText = toggle.element.Find("Text").label;
+        var toggle = kit.Button(onOFFMiner, "Switch", new Rect(54, 58, 120, 46), "OFF", hub.minerclone, nameof(MinerClone.turnOFFONMinerBuff));
+        hub.minerclone.onOffText = toggle.element.Find("Text").label;
+        return onOFFMiner;
     }
 
     // ---- the cargo page ----
@@ -156,7 +177,7 @@ internal sealed partial class MainBuilder
             var name = Materials.KoreanName(r.item);
             FillPartRow(content, shop, Shops.PickaxePicture, Palette.InkSoft, name + " 곡괭이", "", "강화", nameof(Core.Player.buyPickaxe), k + 1);
             // The material the pickaxe digs, over the corner of its picture.
-            var badge = Art(content, "MaterialBadge", new Rect(68, 68, 36, 36), MaterialIcon(r.item), MaterialColours.GetValueOrDefault(r.item, Palette.InkSoft));
+            var badge = Art(content, "MaterialBadge", new Rect(68, 68, 36, 36), Widgets.MaterialIcon(r.item), Widgets.MaterialColour(r.item, Palette.InkSoft));
             badge.element.SetSiblingIndex(2);
             ui.Text(content, "PowerTitle", new Rect(440, 6, 140, 28), "채굴량", 20, TextAlign.Right, Palette.InkSoft);
             shop.currentPower = ui.Text(content, "Level", new Rect(400, 32, 180, 36), "1개 => 2개", 24, TextAlign.Right, Palette.Good);
@@ -198,37 +219,20 @@ internal sealed partial class MainBuilder
         for (var j = 0; j < shop.costNumber.Length; j++)
         {
             var itemName = j == 0 ? "gold" : shop.NAME_OF_ITEM[j - 1];
-            var icon = j == 0 ? "icon_gold" : MaterialIcon(itemName);
+            var icon = j == 0 ? "icon_gold" : Widgets.MaterialIcon(itemName);
             // Gold first, then the materials share what is left before the buy button (a pickaxe's one
             // material climbs to hundreds of millions).
             var width = j == 0 ? 160f : (580f - 308f) / Math.Max(1, shop.costNumber.Length - 1) - 38f;
-            Art(row, "CostIcon" + j, new Rect(x, 72, 28, 28), icon, MaterialColours.GetValueOrDefault(itemName, Palette.Gold));
+            Art(row, "CostIcon" + j, new Rect(x, 72, 28, 28), icon, Widgets.MaterialColour(itemName, Palette.Gold));
             shop.costText[j] = ui.Text(row, "Cost" + j, new Rect(x + 32, 70, width, 32), Fmt.Whole(shop.costNumber[j]), 22, TextAlign.Left);
             x += 32 + width + 6;
         }
 
-        BuyButton(row, new Rect(588, 28, 104, 56), buttonCaption, player, buyMethod, argument);
+        kit.BuyButton(row, new Rect(588, 28, 104, 56), buttonCaption, player, buyMethod, argument);
         // Dark over the whole row when bought or unaffordable; it never takes a press itself.
         shop.boughtImage = ui.Panel(row, "Cover", Rect.Fill(row.size), null, new Color(0, 0, 0, 0.51f));
         var done = buyMethod == nameof(Core.Player.buyPickaxe) ? "최대 강화 완료" : "구매 완료";
         shop.boughtCaption = ui.Text(shop.boughtImage, "Bought", new Rect(0, 0, RowWidth, RowHeight), done, 34, TextAlign.Center, Palette.Paper, outline: true).element;
         shop.boughtCaption.SetActive(false);
-    }
-
-    /// <summary>A green button calling one operation; flat green until the button picture exists.</summary>
-    private Button BuyButton(Element parent, Rect r, string caption, Component target, string method, object argument)
-    {
-        var b = ui.Button(parent, "Buy", r, caption, "button_green", 26);
-        if (b.element.image.sprite == null) b.element.image.color = Palette.Good;
-        b.OnClick(target, method, argument);
-        return b;
-    }
-
-    /// <summary>A picture by name, drawn in a flat colour while the picture does not exist.</summary>
-    private Image Art(Element parent, string name, Rect r, string sprite, Color fallback)
-    {
-        var img = ui.Picture(parent, name, r, sprite, Color.White);
-        if (img.sprite == null) img.color = fallback;
-        return img;
     }
 }

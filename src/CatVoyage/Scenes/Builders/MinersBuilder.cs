@@ -8,8 +8,10 @@ namespace CatVoyage.Scenes;
 /// The miners on the deck: a row that scrolls sideways once it is wider than the screen, the figure template
 /// it copies, the arrows towards treasure off the screen, and the treasure reward panel over everything.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class MinersBuilder : ScreenBuilder
 {
+    public MinersBuilder(BuildContext c) : base(c) { }
+
     /// <summary>The strip of the sea region whose bottom is the ship's deck, where the miners stand.</summary>
     public static readonly Rect MinerDeckRect = new(0, 230, 720, 130);
 
@@ -19,7 +21,7 @@ internal sealed partial class MainBuilder
 
     private static readonly Color ShadowColor = new(0, 0, 0, 0.25f);
 
-    partial void BuildMiners()
+    public void Build()
     {
         minerclone.sound = sound;
         minerclone.player = player;
@@ -34,7 +36,7 @@ internal sealed partial class MainBuilder
         row.SetParent(deck);
         row.localPosition = Vector3.Zero;
         row.size = deck.size;
-        deck.scrollView = _scene.Attach(deck, new ScrollView { content = row, vertical = false, horizontal = true });
+        deck.scrollView = scene.Attach(deck, new ScrollView { content = row, vertical = false, horizontal = true });
         deck.scrollView.Place();
 
         minerclone.minerClone = BuildMinerTemplate(deck);
@@ -58,7 +60,7 @@ internal sealed partial class MainBuilder
         if (icon.element.image.sprite != null) icon.element.image.color = Color.White;
         ui.Group(icon.element, "Anchor", new Rect(23, 23, 2, 2));
 
-        var body = Art(figure, "Body", new Rect(0, 44, 64, 76), "miner", MinerColor).element;
+        var body = Art(figure, "Body", new Rect(0, 44, 64, 76), "miner", ShopBuilder.MinerColor).element;
         body.raycastTarget = true;
         var anim = body.AddComponent<MinerAnimation>();
         anim.sound = sound;
@@ -109,16 +111,15 @@ internal sealed partial class MainBuilder
 
         var earn = ui.Group(box, "EarnButtons", new Rect(40, 430, 440, 130));
         minerclone.earnButton = earn;
-        BuyButton(earn, new Rect(0, 20, 200, 90), "받기", minerclone, nameof(MinerClone.NormalEarn), null).element.name = "Earn";
-        var ad = BuyButton(earn, new Rect(240, 20, 200, 90), "광고 시청 후 \n3배 획득", minerclone, nameof(MinerClone.watchAd), null);
-        ad.element.name = "Ad";
+        kit.Button(earn, "Earn", new Rect(0, 20, 200, 90), "받기", minerclone, nameof(MinerClone.NormalEarn));
+        var ad = kit.Button(earn, "Ad", new Rect(240, 20, 200, 90), "광고 시청 후 \n3배 획득", minerclone, nameof(MinerClone.watchAd));
         minerclone.adButton = ad;
         minerclone.adsText = ad.element.Find("Text").label;
         minerclone.adsText.fontSize = 22;
 
         var single = ui.Group(box, "CollectibleButton", new Rect(40, 430, 440, 130));
         minerclone.matButton = single;
-        BuyButton(single, new Rect(120, 20, 200, 90), "확인", minerclone, nameof(MinerClone.NormalEarn), null).element.name = "Take";
+        kit.Button(single, "Take", new Rect(120, 20, 200, 90), "확인", minerclone, nameof(MinerClone.NormalEarn));
         single.SetActive(false);
 
         tab.SetActive(false);

@@ -16,26 +16,29 @@ public static class StorePages
 /// The special store tab (abilities, diamonds for gold, boosts) and the timed abilities on the sea: the frog's
 /// and the koala's icons with their countdowns on the left, the two diamond boosts as quick buttons on the right.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class SpecialStoreBuilder : ScreenBuilder
 {
+    public SpecialStoreBuilder(BuildContext c) : base(c) { }
+
     private const float AbilityCellW = 348f, AbilityCellH = 158f;
     private static readonly Color CoverBlack = new(0, 0, 0, 0.5686275f);
 
-    partial void BuildAbilities()
+    /// <param name="minerSwitch">The shop's auto-miner switch, which the store shows while the switch is available.</param>
+    public void Build(Element minerSwitch)
     {
         special.sound = sound;
         special.player = player;
         buff.player = player;
 
         // The store's step runs only while its tab is shown, and its caution goes with it.
-        var tab = Tab(Tabs.SpecialStore);
+        var tab = tabs[Tabs.SpecialStore];
+        BuildStoreHeader(tab);
         special.element.SetParent(tab);
         special.element.size = tab.size;
 
-        BuildStoreHeader();
-        var abilities = SubPage(Tabs.SpecialStore, StorePages.Abilities);
-        var gold = SubPage(Tabs.SpecialStore, StorePages.Gold);
-        var boosts = SubPage(Tabs.SpecialStore, StorePages.Boosts);
+        var abilities = tabs.Page(Tabs.SpecialStore, StorePages.Abilities, shown: true);
+        var gold = tabs.Page(Tabs.SpecialStore, StorePages.Gold, shown: false);
+        var boosts = tabs.Page(Tabs.SpecialStore, StorePages.Boosts, shown: false);
         special.specialItemTab = abilities;
         special.diaToCoinTab = gold;
         special.diamondTab = boosts;
@@ -49,43 +52,34 @@ internal sealed partial class MainBuilder
         for (var i = 1; i < Abilities.Offers.Length; i++) special.DiatoCOin[i] = OfferRowOn(gold, i);
 
         BuildBoostRows(boosts);
-        special.onOFFMiner = onOFFMiner;
+        special.onOFFMiner = minerSwitch;
 
         special.lackDiamond = Banner(tab, "LackDiamond", new Rect(110, 230, 500, 110), Abilities.LackDiamond);
         BuildSeaAbilities();
-        KeepBoostsOffMinerPurchase();
     }
 
-    private void BuildStoreHeader()
+    /// <summary>The header with the three page buttons; the open page's button is the yellow one.</summary>
+    private void BuildStoreHeader(Element tab)
     {
-        var header = Tab(Tabs.SpecialStore).Find("Header");
+        var header = kit.Header(tab, TabTitles.Title[Tabs.SpecialStore], 120, manager, nameof(Core.GameManager.closeTab), Tabs.SpecialStore).strip;
         (string caption, string method)[] pages =
         {
             ("능력", nameof(SpecialStore.openSpeicalStoreItem)),
             ("골드 교환", nameof(SpecialStore.openDiatoCoinItem)),
             ("부스트", nameof(SpecialStore.openSpeicalstoreDiamond)),
         };
-        var buttons = new Button[pages.Length];
+        var lit = header.AddComponent<PageButtons>();
+        lit.litSprite = ui.Sprite("ButtonYellow");
+        lit.plainSprite = ui.Sprite("button_tab");
+        lit.faces = new Image[pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
-            var b = ui.Button(header, "PageButton" + i, new Rect(160 + i * 160, 8, 150, 48), pages[i].caption, "button_tab", 24);
-            b.element.image.color = Tint("button_tab", Palette.Wood);
-            b.OnClick(special, pages[i].method);
-            buttons[i] = b;
+            var b = kit.Button(header, "PageButton" + i, new Rect(160 + i * 160, 8, 150, 48), pages[i].caption, special, pages[i].method,
+                sprite: "button_tab", face: Palette.Wood, textSize: 24);
+            b.OnClick(lit, nameof(PageButtons.Show), i);
+            lit.faces[i] = b.element.image;
         }
-        // The open page's button is the yellow one.
-        var selected = ui.Sprite("ButtonYellow");
-        var plain = ui.Sprite("button_tab");
-        void Select(int k)
-        {
-            for (var j = 0; j < buttons.Length; j++) buttons[j].element.image.sprite = j == k ? selected ?? plain : plain;
-        }
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var k = i;
-            buttons[i].OnClick(() => Select(k));
-        }
-        Select(0);
+        lit.Show(0);
     }
 
     private SpecialStoreData Entry(Element on, string name, string abilityName, int diamonds)
@@ -114,7 +108,7 @@ internal sealed partial class MainBuilder
         ui.Text(cell, "Description", new Rect(106, 44, 236, 56), row.description, 17, TextAlign.Left, Palette.InkSoft);
         Art(cell, "DiamondIcon", new Rect(14, 112, 32, 32), "icon_diamond", Palette.Diamond);
         d.diamondText = ui.Text(cell, "Price", new Rect(50, 108, 150, 40), "", 24, TextAlign.Left);
-        BuyButton(cell, new Rect(224, 104, 114, 46), "구매", special, nameof(SpecialStore.itemBought), i);
+        kit.BuyButton(cell, new Rect(224, 104, 114, 46), "구매", special, nameof(SpecialStore.itemBought), i);
 
         // The cover never takes a press: a press on a shaded entry still reaches its button.
         d.itemCover = ui.Panel(cell, "Cover", Rect.Fill(cell.size), null, CoverBlack);
@@ -138,7 +132,7 @@ internal sealed partial class MainBuilder
         d.costText = ui.Text(box, "Description", new Rect(146, 50, 380, 90), "", 22, TextAlign.Left, Palette.InkSoft);
         Art(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", Palette.Diamond);
         d.diamondText = ui.Text(box, "Price", new Rect(584, 18, 110, 42), "", 26, TextAlign.Left);
-        BuyButton(box, new Rect(540, 78, 150, 58), "교환", special, nameof(SpecialStore.diatoCoinBought), i);
+        kit.BuyButton(box, new Rect(540, 78, 150, 58), "교환", special, nameof(SpecialStore.diatoCoinBought), i);
         return d;
     }
 
@@ -146,7 +140,7 @@ internal sealed partial class MainBuilder
     private SpecialStoreData LegendaryPickaxeEntry(Element page)
     {
         var row = Abilities.Store[0];
-        var box = ui.Panel(page, "LegendaryPickaxe", new Rect(8, 8, 704, 150), "panel_row", LegendRow);
+        var box = ui.Panel(page, "LegendaryPickaxe", new Rect(8, 8, 704, 150), "panel_row", ShopBuilder.LegendRow);
         var d = box.AddComponent<SpecialStoreData>();
         d.abilityName = row.name;
         d.diamondCost = row.diamonds;
@@ -179,18 +173,13 @@ internal sealed partial class MainBuilder
             ui.Text(box, "Description", new Rect(146, 50, 390, 90), r.hint, 21, TextAlign.Left, Palette.InkSoft);
             Art(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", Palette.Diamond);
             ui.Text(box, "Price", new Rect(584, 18, 110, 42), SpecialStore.PriceText(r.price), 26, TextAlign.Left);
-            BuyButton(box, new Rect(540, 78, 150, 58), "사용", buff, nameof(Buff.buffActivate), r.index);
+            kit.BuyButton(box, new Rect(540, 78, 150, 58), "사용", buff, nameof(Buff.buffActivate), r.index);
         }
     }
 
     /// <summary>A short caution banner (hidden) with its text label inside.</summary>
-    private Element Banner(Element parent, string name, Rect r, string text)
-    {
-        var banner = ui.Panel(parent, name, r, "panel_caution", Tint("panel_caution", Palette.Bad));
-        ui.Text(banner, "Text", new Rect(16, 8, r.w - 32, r.h - 16), text, 30, TextAlign.Center, Palette.Paper, outline: true);
-        banner.SetActive(false);
-        return banner;
-    }
+    private Element Banner(Element parent, string name, Rect r, string text) =>
+        kit.Caution(parent, name, r, text, new Rect(16, 8, r.w - 32, r.h - 16), 30, Palette.Bad);
 
     // ---- on the sea ----
 
@@ -222,6 +211,8 @@ internal sealed partial class MainBuilder
             var button = ui.Button(quick, b.name, new Rect(2, k * 120, 96, 112), null, "button_tab");
             button.element.image.color = Tint("button_tab", Palette.SeaDeep);
             button.OnClick(buff, nameof(Buff.buffActivate), b.index);
+            var price = b.price;
+            Widgets.DimWhenUnaffordable(button, () => player.diamond >= price);
             Art(button.element, "Icon", new Rect(14, 6, 68, 68), b.picture, Palette.Gold);
             Art(button.element, "DiamondIcon", new Rect(12, 78, 26, 26), "icon_diamond", Palette.Diamond);
             ui.Text(button.element, "Price", new Rect(40, 74, 52, 34), b.price.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, TextAlign.Left, Color.White, outline: true);
@@ -232,18 +223,5 @@ internal sealed partial class MainBuilder
         }
 
         buff.lackdiamond = Banner(overlay, "BuffLackDiamond", new Rect(110, 420, 500, 110), Abilities.LackDiamond);
-    }
-
-    /// <summary>
-    /// A miner purchase sets or scales the production intervals; while the frog or the material buff runs it
-    /// works on the plain values, and the boost is laid over the new ones (else the boost's end would scale a
-    /// value it never boosted).
-    /// </summary>
-    private void KeepBoostsOffMinerPurchase()
-    {
-        var buy = SubPage(Tabs.Shop, Pages.Sail).Find("MinerOffer/Buy")?.button;
-        if (buy == null) return;
-        buy.onClick.Insert(0, new ControlCall { target = buff, method = nameof(Buff.SuspendIntervalBoosts) });
-        buy.onClick.Add(new ControlCall { target = buff, method = nameof(Buff.ResumeIntervalBoosts) });
     }
 }

@@ -10,24 +10,26 @@ namespace CatVoyage.Scenes;
 /// and minus buttons and the MIN / ±10 % / MAX row, the units to receive, the cargo in use, the exchange
 /// button, and the two cautions over the material panel.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class TradingBuilder : ScreenBuilder
 {
+    public TradingBuilder(BuildContext c) : base(c) { }
+
     public const string TradingPage = "TradingPage";
     private const float MaterialCell = 60f, MaterialCellGap = 4f;
 
-    partial void BuildTrading()
+    public void Build()
     {
-        var tab = Tab(Tabs.Trading);
+        var tab = tabs[Tabs.Trading];
+        var header = kit.Header(tab, TabTitles.Title[Tabs.Trading], 120, manager, nameof(Core.GameManager.closeTab), Tabs.Trading).strip;
         // The component lives on its panel: it steps only while the panel is shown.
         trade.element.SetParent(tab);
         trade.sound = sound;
         trade.player = player;
 
-        var header = tab.Find("Header");
         Art(header, "CoinIcon", new Rect(330, 14, 36, 36), "icon_coinage", Palette.Gold);
         trade.titleCoinage = ui.Text(header, "TitleCoinage", new Rect(372, 8, 276, 48), "주화 0개 보유", 24, TextAlign.Left, Palette.Paper, outline: true);
 
-        var page = SubPage(Tabs.Trading, TradingPage);
+        var page = tabs.Page(Tabs.Trading, TradingPage, shown: true);
         BuildMaterialChoice(page);
         BuildOffer(page);
         BuildTradeCautions(page);
@@ -45,21 +47,21 @@ internal sealed partial class MainBuilder
             var cell = ui.Button(row, "Choose_" + name, new Rect(x0 + k * (MaterialCell + MaterialCellGap), 0, MaterialCell, MaterialCell), null, "cell_frame");
             if (cell.element.image.sprite == null) cell.element.image.color = Palette.Paper;
             cell.OnClick(trade, nameof(TradingCenter.exchangingMaterial), name);
-            var icon = MaterialIcon(name);
+            var icon = Widgets.MaterialIcon(name);
             trade.materialButtons[k] = Art(cell.element, "Icon", new Rect(7, 7, MaterialCell - 14, MaterialCell - 14), icon,
-                MaterialColours.GetValueOrDefault(name, Palette.InkSoft));
+                Widgets.MaterialColour(name, Palette.InkSoft));
         }
 
         // One panel per material at one place, named after it; only the chosen one is shown.
-        var panels = ui.Group(page, "ExItems", new Rect(8, 78, 704, 104));
-        trade._exItems = panels;
+        var exItems = ui.Group(page, "ExItems", new Rect(8, 78, 704, 104));
+        trade._exItems = exItems;
         trade.priceTexts = new Label[items.Length];
         for (var k = 0; k < items.Length; k++)
         {
             var it = items[k];
-            var p = ui.Panel(panels, it.itemName, Rect.Fill(panels.size), "panel_row", Palette.Paper);
-            var icon = MaterialIcon(it.itemName);
-            Art(p, "Icon", new Rect(12, 8, 88, 88), icon, MaterialColours.GetValueOrDefault(it.itemName, Palette.InkSoft));
+            var p = ui.Panel(exItems, it.itemName, Rect.Fill(exItems.size), "panel_row", Palette.Paper);
+            var icon = Widgets.MaterialIcon(it.itemName);
+            Art(p, "Icon", new Rect(12, 8, 88, 88), icon, Widgets.MaterialColour(it.itemName, Palette.InkSoft));
             ui.Text(p, "Name", new Rect(116, 8, 300, 44), Materials.KoreanName(it.itemName), 32, TextAlign.Left);
             Art(p, "CoinIcon", new Rect(116, 60, 30, 30), "icon_coinage", Palette.Gold);
             trade.priceTexts[k] = ui.Text(p, "Price", new Rect(152, 56, 300, 38), "", 24, TextAlign.Left, Palette.InkSoft);
@@ -86,40 +88,28 @@ internal sealed partial class MainBuilder
         };
         for (var i = 0; i < quick.Length; i++)
         {
-            var b = ui.Button(page, "Quick" + i, new Rect(16 + i * 174, 312, 164, 56), quick[i].caption, "button_tab", 26);
-            if (b.element.image.sprite == null) b.element.image.color = Palette.Wood;
+            var b = kit.Button(page, "Quick" + i, new Rect(16 + i * 174, 312, 164, 56), quick[i].caption, "button_tab", Palette.Wood, textSize: 26);
             b.OnClick(trade, quick[i].method);
         }
 
         ui.Text(page, "UnitsCaption", new Rect(16, 384, 180, 56), Trading.UnitsCaption, 26, TextAlign.Left, Palette.InkSoft);
         trade.panelMat = ui.Text(page, "Units", new Rect(190, 378, 240, 64), "0", 40, TextAlign.Left, Palette.WoodDark);
         trade.currentsafe = ui.Text(page, "CurrentSafe", new Rect(16, 444, 420, 40), "현재 공간: 0/10,000", 22, TextAlign.Left, Palette.InkSoft);
-        var exchange = ui.Button(page, "ExchangeButton", new Rect(450, 384, 254, 96), Trading.Exchange, "button_green", 34);
-        if (exchange.element.image.sprite == null) exchange.element.image.color = Palette.Good;
+        var exchange = kit.Button(page, "ExchangeButton", new Rect(450, 384, 254, 96), Trading.Exchange, "button_green", Palette.Good, textSize: 34);
         exchange.OnClick(trade, nameof(TradingCenter.exchange));
     }
 
     /// <summary>A plus or minus button: the press sets the direction and starts the hold, the release ends it.</summary>
     private Button HoldButton(Element parent, string name, Rect r, string caption, string directionMethod)
     {
-        var b = ui.Button(parent, name, r, caption, "button_blue", 52);
-        if (b.element.image.sprite == null) b.element.image.color = Palette.SeaDeep;
-        b.onDown.Add(new ControlCall { target = trade, method = directionMethod });
-        b.onDown.Add(new ControlCall { target = trade, method = nameof(TradingCenter.PointerDown) });
-        b.onUp.Add(new ControlCall { target = trade, method = nameof(TradingCenter.PointerUp) });
+        var b = kit.Button(parent, name, r, caption, "button_blue", Palette.SeaDeep, textSize: 52);
+        b.OnDown(trade, directionMethod).OnDown(trade, nameof(TradingCenter.PointerDown)).OnUp(trade, nameof(TradingCenter.PointerUp));
         return b;
     }
 
     private void BuildTradeCautions(Element page)
     {
-        var distance = ui.Panel(page, "DistanceCaution", new Rect(8, 78, 704, 104), "panel_caution", Tint("panel_caution", Palette.Bad), blocksInput: true);
-        ui.Text(distance, "Text", new Rect(20, 8, 664, 88), "거리가 부족합니다", 32, TextAlign.Center, Palette.Paper, outline: true);
-        distance.SetActive(false);
-        trade.caution = distance;
-
-        var cargo = ui.Panel(page, "CargoCaution", new Rect(8, 78, 704, 104), "panel_caution", Tint("panel_caution", Palette.Bad), blocksInput: true);
-        ui.Text(cargo, "Text", new Rect(20, 8, 664, 88), Trading.CargoCaution, 32, TextAlign.Center, Palette.Paper, outline: true);
-        cargo.SetActive(false);
-        trade.safeCaution = cargo;
+        trade.caution = kit.Caution(page, "DistanceCaution", new Rect(8, 78, 704, 104), "거리가 부족합니다", new Rect(20, 8, 664, 88), 32, Palette.Bad, blocksInput: true);
+        trade.safeCaution = kit.Caution(page, "CargoCaution", new Rect(8, 78, 704, 104), Trading.CargoCaution, new Rect(20, 8, 664, 88), 32, Palette.Bad, blocksInput: true);
     }
 }

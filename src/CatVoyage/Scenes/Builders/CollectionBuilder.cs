@@ -9,15 +9,17 @@ namespace CatVoyage.Scenes;
 /// book is shown), with the count and bonus lines, the name of the tapped entry and the 5 × 30 grid, whose
 /// cells the book copies from a template at its first showing.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class CollectionBuilder : ScreenBuilder
 {
+    public CollectionBuilder(BuildContext c) : base(c) { }
+
     private const float CellSize = 110f;
     private const float CellRowGap = 10f;
     private const float CellColumnGap = 13f;
 
-    partial void BuildCollection()
+    public void Build()
     {
-        var book = AdoptBookPanel();
+        var book = tabs[Tabs.Collection];
         collect.bookPanel = book;
         collect.player = player;
         collect.coinageImage = ui.Sprite("icon_coinage");
@@ -26,12 +28,12 @@ internal sealed partial class MainBuilder
         // Entries exist from the start (loads set isFound before the book is first shown); their grades too,
         // so that draws by grade work before the book has been built.
         // Their pictures too: a miner can find an entry before the book has ever been opened.
-        var pictures = _scene.Services.Resources.SpriteFolder(Collectibles.PictureFolder);
+        var pictures = scene.Services.Resources.SpriteFolder(Collectibles.PictureFolder);
         collect.collect = Collectibles.InBookOrder()
             .Select((e, k) => new Collection { _class = e.grade, displayName = e.name, itemImage = k < pictures.Count ? pictures[k] : null })
             .ToArray();
 
-        var top = TabHeaderHeight;
+        var top = TabPanels.HeaderHeight;
         collect.totalCollection = ui.Text(book, "TotalCollection", new Rect(16, top + 8, 280, 40), "수집품: 0/150", 28, TextAlign.Left);
         collect.currentCollectionSpeed = ui.Text(book, "CollectionSpeed", new Rect(296, top + 8, 408, 40), "현재: 클릭당 1개, 초당 0개", 24, TextAlign.Right, Palette.WoodDark);
         collect.entryText = ui.Text(book, "EntryName", new Rect(16, top + 52, 688, 34), "칸을 누르면 이름이 보여요", 24, TextAlign.Left, Palette.InkSoft);
@@ -45,34 +47,11 @@ internal sealed partial class MainBuilder
         var width = Collectibles.Columns * CellSize + (Collectibles.Columns - 1) * CellColumnGap;
         var left = (book.size.X - width) / 2;
         var template = ui.Panel(cells.Parent, "Cell", new Rect(left, CellRowGap, CellSize, CellSize), "cell_frame", Color.White, blocksInput: true);
-        template.button = _scene.Attach(template, new Button());
-        template.button.OnClick(collect, nameof(CollectionManager.showEntry), 0);
+        kit.Pressable(template).OnClick(collect, nameof(CollectionManager.showEntry), 0);
         Art(template, "Icon", new Rect(8, 8, CellSize - 16, CellSize - 16), null, new Color(0, 0, 0, 0.3f)).preserveAspect = true;
         template.SetActive(false);
         collect.gridTemplate = template;
-    }
 
-    /// <summary>
-    /// The book's component lives on the Collection tab's own element, so the tab's showing and hiding is the
-    /// book's. If the tab was made before, the book fills it instead.
-    /// </summary>
-    private Element AdoptBookPanel()
-    {
-        var book = collect.element;
-        if (_tabs.TryGetValue(Tabs.Collection, out var existing))
-        {
-            book.SetParent(existing);
-            Ui.Move(book, Rect.Fill(existing.size));
-            return existing;
-        }
-        book.name = Tabs.Collection;
-        book.SetParent(panels);
-        Ui.Move(book, Rect.Fill(panels.size));
-        var s = ui.Sprite("panel_parchment");
-        book.image = _scene.Attach(book, new Image { sprite = s, color = Palette.Parchment, type = s != null && s.HasBorder ? ImageType.Sliced : ImageType.Simple });
-        book.raycastTarget = true;
-        book.SetActive(false);
-        _tabs[Tabs.Collection] = book;
-        return book;
+        kit.Header(book, TabTitles.Title[Tabs.Collection], 120, manager, nameof(Core.GameManager.closeTab), Tabs.Collection);
     }
 }

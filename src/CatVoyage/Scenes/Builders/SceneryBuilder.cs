@@ -6,19 +6,21 @@ using CatVoyage.Story;
 namespace CatVoyage.Scenes;
 
 /// <summary>The world behind the canvas: sky, sea, ship and wake, and the screen effects around them.</summary>
-internal sealed partial class MainBuilder
+internal sealed class SceneryBuilder : ScreenBuilder
 {
-    partial void BuildScenery()
+    public SceneryBuilder(BuildContext c) : base(c) { }
+
+    public void Build()
     {
-        var world = _scene.WorldRoot;
-        var cam = _scene.mainCamera.element;
+        var world = scene.WorldRoot;
+        var cam = scene.mainCamera.element;
         cam.localPosition = new Vector3(0, Scenery.CameraY, -10);
 
         Element Layer(string name, string sprite, float centerY, float z)
         {
             var e = new Element(name);
             e.SetParent(world);
-            e.image = _scene.Attach(e, new Image { sprite = ui.Sprite(sprite) });
+            e.image = scene.Attach(e, new Image { sprite = ui.Sprite(sprite) });
             e.localPosition = new Vector3(0, centerY, z);
             return e;
         }
@@ -33,10 +35,10 @@ internal sealed partial class MainBuilder
 
         var trail = new Element("trail");
         trail.SetParent(world);
-        trail.image = _scene.Attach(trail, new Image { sprite = ui.Sprite("trail") });
+        trail.image = scene.Attach(trail, new Image { sprite = ui.Sprite("trail") });
         var ship = new Element("Ship");
         ship.SetParent(world);
-        ship.image = _scene.Attach(ship, new Image { sprite = ui.Sprite("Ship") });
+        ship.image = scene.Attach(ship, new Image { sprite = ui.Sprite("Ship") });
         ship.localScale = new Vector2(Scenery.ShipScale, Scenery.ShipScale);
 
         background.backgroundlevels = new[] { sky, sea, cloud };
@@ -52,12 +54,8 @@ internal sealed partial class MainBuilder
         }
 
         // The fade to black at each change of the time of day covers the sea region only (the panels stay readable).
-        var fade = ui.Panel(this.sea, "FadeAway", Rect.Fill(this.sea.size), null, new Color(0, 0, 0, 0));
+        var fade = ui.Panel(base.sea, "FadeAway", Rect.Fill(base.sea.size), null, new Color(0, 0, 0, 0));
         background.fadeAwayTab = fade.image;
-
-        // The white flash of the paper exchange, over everything.
-        var flash = ui.Panel(overlay, "WhiteFlash", Rect.Fill(overlay.size), null, new Color(1, 1, 1, 0));
-        flash.AddComponent<FadeInOut>().rend = flash.image;
 
         // Battery saving after five idle minutes.
         var saver = ui.Panel(overlay, "BatterySave", Rect.Fill(overlay.size), null, new Color(0, 0, 0, 0.72f), blocksInput: true);

@@ -8,8 +8,10 @@ namespace CatVoyage.Scenes;
 /// What the Back key closes, in which order, and when it does nothing. Built last, from the finished tree,
 /// so each screen's builder only has to name its close buttons the usual way.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class BackStackBuilder : ScreenBuilder
 {
+    public BackStackBuilder(BuildContext c) : base(c) { }
+
     /// <summary>The buttons that close an overlay dialog, in the order they are tried: the "no" of a question first.</summary>
     private static readonly string[] DialogClosers = { "NoButton", "CloseButton", "CancelButton", "OkButton", "LeaveButton", "Earn", "Take", "Button" };
 
@@ -19,7 +21,7 @@ internal sealed partial class MainBuilder
         "HouseAd", "Ending", "Tutorial", "StartScreen", "WhiteFlash", "MiniGameRoundCover", "BatterySave", "MiniGameCaution", "BuffLackDiamond",
     };
 
-    private void BuildBackStack()
+    public void Build()
     {
         var back = new BackStack();
         manager.backStack = back;

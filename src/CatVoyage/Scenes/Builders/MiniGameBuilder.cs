@@ -10,16 +10,19 @@ namespace CatVoyage.Scenes;
 /// count-down and playing screen, the results, and the lack-of-diamonds banner. During a round the
 /// menu and the top bar are covered (the overlay), so nothing else takes the screen.
 /// </summary>
-internal sealed partial class MainBuilder
+internal sealed class MiniGameBuilder : ScreenBuilder
 {
+    public MiniGameBuilder(BuildContext c) : base(c) { }
+
     public const string MiniGamePage = "MiniGamePage";
     private const float GameRowHeight = 74f, GameRowGap = 4f, GameListTop = 46f;
 
     private static readonly Color CardText = Color.White;
 
-    partial void BuildMiniGame()
+    public void Build()
     {
-        var tab = Tab(Tabs.MiniGame);
+        var tab = tabs[Tabs.MiniGame];
+        var header = kit.Header(tab, TabTitles.Title[Tabs.MiniGame], 120, manager, nameof(GameManager.closeTab), Tabs.MiniGame);
         // The component lives on its panel: it steps only while the panel is shown, and a round's routines end with it.
         minigame.element.SetParent(tab);
         minigame.sound = sound;
@@ -29,21 +32,20 @@ internal sealed partial class MainBuilder
         // Entry 0 stands for "no game" and is not offered.
         minigame.minigames[0] = new MiniGameData();
 
-        var page = SubPage(Tabs.MiniGame, MiniGamePage);
-        BuildGameList(page);
+        var page = tabs.Page(Tabs.MiniGame, MiniGamePage, shown: true);
+        var start = BuildGameList(page);
         BuildPlayScreen(page);
         BuildResults(page);
 
-        var caution = ui.Panel(tab, "LackDiamond", new Rect(90, 250, 540, 110), "panel_caution", Tint("panel_caution", Palette.Bad), blocksInput: true);
-        ui.Text(caution, "Text", new Rect(20, 10, 500, 90), MiniGame.LackDiamond, 32, TextAlign.Center, Palette.Paper, outline: true);
-        caution.SetActive(false);
+        var caution = kit.Caution(tab, "LackDiamond", new Rect(90, 250, 540, 110), MiniGame.LackDiamond, new Rect(20, 10, 500, 90), 32, Palette.Bad, blocksInput: true);
         minigame.lackDiamond = caution;
 
         // The header's close button and the start button hide while a round runs.
-        minigame.buttons = new[] { tab.Find("Header/CloseButton"), page.Find("GameList/StartButton") };
+        minigame.buttons = new[] { header.close.element, start };
     }
 
-    private void BuildGameList(Element page)
+    /// <summary>The list of games; returns the start button.</summary>
+    private Element BuildGameList(Element page)
     {
         var list = ui.Group(page, "GameList", Rect.Fill(page.size));
         minigame.itemMenu = list;
@@ -60,8 +62,7 @@ internal sealed partial class MainBuilder
             var info = ui.Text(row, "Information", new Rect(84, 32, 340, 40), "", 18, TextAlign.Left, Palette.InkSoft);
             info.lineSpacing = 1.0f;
 
-            var button = ui.Button(row, "Button", new Rect(440, 9, 252, 56), null, "button_yellow");
-            if (button.element.image.sprite == null) button.element.image.color = Palette.Gold;
+            var button = kit.Button(row, "Button", new Rect(440, 9, 252, 56), null, "button_yellow", Palette.Gold);
             button.OnClick(minigame, nameof(MiniGameManager.boughtClicked), z);
 
             var price = ui.Group(button.element, "Price", Rect.Fill(button.element.size));
@@ -88,10 +89,10 @@ internal sealed partial class MainBuilder
             };
         }
 
-        var start = ui.Button(list, "StartButton", new Rect(210, 446, 300, 56), MiniGame.StartButton, "button_green", 30);
-        if (start.element.image.sprite == null) start.element.image.color = Palette.Good;
+        var start = kit.Button(list, "StartButton", new Rect(210, 446, 300, 56), MiniGame.StartButton, "button_green", Palette.Good, textSize: 30);
         start.OnClick(minigame, nameof(MiniGameManager.startMinigame));
         minigame.startButton = start.element.image;
+        return start.element;
     }
 
     private void BuildPlayScreen(Element page)
@@ -111,7 +112,7 @@ internal sealed partial class MainBuilder
 
         // The tap area: the whole play field under the score strip, drawn over the rock so a tap anywhere counts.
         var tap = ui.HitArea(page, "ClickButton", new Rect(0, 76, page.size.X, page.size.Y - 76));
-        tap.onDown.Add(new ControlCall { target = minigame, method = nameof(MiniGameManager.mining) });
+        tap.OnDown(minigame, nameof(MiniGameManager.mining));
         tap.interactable = false;
         ui.Text(tap.element, "Hint", new Rect(0, tap.element.size.Y - 58, page.size.X, 44), MiniGame.TapHint, 26, TextAlign.Center, Palette.WoodDark);
         tap.element.SetActive(false);
@@ -130,21 +131,20 @@ internal sealed partial class MainBuilder
         minigame.finalmaterial = ui.Picture(end, "FinalMaterial", new Rect(150, 74, 200, 200), minigame.mateiralItemImages[0]);
         minigame.finalScoreText = ui.Text(end, "FinalScore", new Rect(20, 280, 460, 100), "", 32);
         var buttons = ui.Group(end, "FinalButtons", new Rect(0, 392, 500, 70));
-        var ok = ui.Button(buttons, "OkButton", new Rect(140, 0, 220, 66), MiniGame.ResultsButton, "button_green", 30);
-        if (ok.element.image.sprite == null) ok.element.image.color = Palette.Good;
+        var ok = kit.Button(buttons, "OkButton", new Rect(140, 0, 220, 66), MiniGame.ResultsButton, "button_green", Palette.Good, textSize: 30);
         ok.OnClick(minigame, nameof(MiniGameManager.gameRestartButton));
         minigame.finalButtons = buttons;
         end.SetActive(false);
         minigame.endingScreen = end;
     }
 
-    partial void BuildMiniGameOverlays()
+    /// <summary>While a round runs the menu and the top bar take no presses: no tab or list opens over the game.</summary>
+    public void BuildRoundCover()
     {
-        // While a round runs the menu and the top bar take no presses: no tab or list opens over the game.
         var cover = ui.Group(overlay, "MiniGameRoundCover", Rect.Fill(overlay.size));
         var shade = new Color(0, 0, 0, 0.35f);
-        ui.Panel(cover, "TopBar", TopBarRect, null, shade, blocksInput: true);
-        ui.Panel(cover, "Menu", MenuRect, null, shade, blocksInput: true);
+        ui.Panel(cover, "TopBar", MainBuilder.TopBarRect, null, shade, blocksInput: true);
+        ui.Panel(cover, "Menu", MainBuilder.MenuRect, null, shade, blocksInput: true);
         cover.SetActive(false);
         minigame.roundCover = cover;
     }

@@ -23,12 +23,17 @@ public static class QuickStart
 }
 
 /// <summary>The loading screen, the cat's tutorial and the ending, all full-screen layers over the game.</summary>
-internal sealed partial class MainBuilder
+internal sealed class StoryBuilder : ScreenBuilder
 {
-    // Where the menu's buttons sit (slot centres), for the tutorial's pointers.
-    private static float MenuSlotCentre(int slot) => slot * MenuSlotWidth + MenuSlotWidth / 2;
+    public StoryBuilder(BuildContext c) : base(c) { }
 
-    partial void BuildStory()
+    private Element materials;
+
+    // Where the menu's buttons sit (slot centres), for the tutorial's pointers.
+    private static float MenuSlotCentre(int slot) => slot * MainScreenBuilder.MenuSlotWidth + MainScreenBuilder.MenuSlotWidth / 2;
+
+    /// <summary>The story's components and whom they talk to.</summary>
+    public void Wire()
     {
         startScreen.player = player;
         startScreen.game = manager;
@@ -36,8 +41,10 @@ internal sealed partial class MainBuilder
         ending.player = player;
     }
 
-    partial void BuildStoryOverlays()
+    /// <param name="materials">The material list, which the tutorial shows and closes.</param>
+    public void BuildOverlays(Element materials)
     {
+        this.materials = materials;
         BuildEnding();
         BuildTutorial();
         // Built last so it starts above the other layers; it also moves itself on top whenever it runs.
@@ -50,7 +57,7 @@ internal sealed partial class MainBuilder
         var e = owner.element;
         e.SetParent(overlay);
         Ui.Move(e, Rect.Fill(overlay.size));
-        e.image = _scene.Attach(e, new Image { color = colour });
+        e.image = scene.Attach(e, new Image { color = colour });
         e.raycastTarget = true;
         return e;
     }
@@ -96,8 +103,7 @@ internal sealed partial class MainBuilder
     private void BuildTutorial()
     {
         var layer = Layer(tutorial, new Color(0, 0, 0, 0.25f));
-        layer.button = _scene.Attach(layer, new Button());
-        layer.button.onClick.Add(new ControlCall { target = tutorial, method = nameof(Tutorial.chat) });
+        kit.Pressable(layer).OnClick(tutorial, nameof(Tutorial.chat));
 
         // The dialogue sits over the lower sea, so the panels it opens stay in view below it.
         var box = ui.Panel(layer, "Dialogue", new Rect(16, 356, 688, 236), "panel_dialog", Tint("panel_dialog", Palette.Parchment));
@@ -109,8 +115,7 @@ internal sealed partial class MainBuilder
         ui.Text(box, "Hint", new Rect(192, 186, 476, 34), StoryText.TapToContinue, 20, TextAlign.Right, Palette.InkSoft);
         tutorial.chatText = text;
 
-        var skipButton = Btn(layer, "SkipButton", new Rect(540, 296, 164, 56), StoryText.TutorialSkip, null, sprite: "button_red", face: Palette.Bad, textSize: 24);
-        skipButton.onClick.Add(new ControlCall { target = tutorial, method = nameof(Tutorial.skip) });
+        kit.Button(layer, "SkipButton", new Rect(540, 296, 164, 56), StoryText.TutorialSkip, tutorial, nameof(Tutorial.skip), sprite: "button_red", face: Palette.Bad, textSize: 24);
 
         // Pointers at the menu: missions and the special store are in the extra menu (더보기), miners in the shop.
         (string name, int slot)[] pointers = { ("MissionArrow", 4), ("MinerArrow", 0), ("SpecialStoreArrow", 4), ("MiniGameArrow", 1) };
@@ -124,18 +129,18 @@ internal sealed partial class MainBuilder
             return arrow;
         }).ToArray();
 
-        var shop = Tab(Tabs.Shop);
-        tutorial.tabs = new[] { manager.materialTab, shop, Tab(Tabs.Quest), shop, Tab(Tabs.SpecialStore), Tab(Tabs.MiniGame) };
-        tutorial.closeOnStart = manager.tabs.Append(manager.materialTab).ToArray();
+        var shop = tabs[Tabs.Shop];
+        tutorial.tabs = new[] { materials, shop, tabs[Tabs.Quest], shop, tabs[Tabs.SpecialStore], tabs[Tabs.MiniGame] };
+        tutorial.closeOnStart = tabs.InMenuOrder.Append(materials).ToArray();
         tutorial.lines = StoryText.TutorialLines.ToArray();
         tutorial.first = music.source;
         tutorial.second = sound.audioSource;
 
         var horn = tutorial.element.AddComponent<AudioPlayer>();
-        horn.source = _scene.Services.Audio.CreateSource("tutorial");
+        horn.source = scene.Services.Audio.CreateSource("tutorial");
         horn.source.volume = StoryText.HornVolume;
         tutorial.audiosource = horn.source;
-        tutorial.audioclip = _scene.Services.Resources.Clip(GameSounds.HornName);
+        tutorial.audioclip = scene.Services.Resources.Clip(GameSounds.HornName);
         layer.SetActive(false);
     }
 
@@ -162,11 +167,10 @@ internal sealed partial class MainBuilder
         ending.lines = StoryText.EndingLines.ToArray();
 
         var tap = ui.HitArea(dialogue, "TapArea", Rect.Fill(dialogue.size));
-        tap.onClick.Add(new ControlCall { target = ending, method = nameof(Ending.chat) });
+        tap.OnClick(ending, nameof(Ending.chat));
         ui.Text(tap.element, "Hint", new Rect(48, 960, 624, 40), StoryText.TapToContinue, 22, TextAlign.Right, Palette.InkSoft);
         ending.tapArea = tap.element;
-        var title = Btn(dialogue, "TitleButton", new Rect(190, 1060, 340, 92), StoryText.EarnTitleButton, null, sprite: "button_yellow", face: Palette.Gold, textSize: 32);
-        title.onClick.Add(new ControlCall { target = ending, method = nameof(Ending.earnPirateTitle) });
+        var title = kit.Button(dialogue, "TitleButton", new Rect(190, 1060, 340, 92), StoryText.EarnTitleButton, ending, nameof(Ending.earnPirateTitle), sprite: "button_yellow", face: Palette.Gold, textSize: 32);
         title.element.SetActive(false);
         ending.titleButton = title.element;
 
@@ -192,8 +196,7 @@ internal sealed partial class MainBuilder
         };
         for (var i = 0; i < rows.Length; i++)
             ui.Text(bonus, "Bonus" + i, new Rect(40, 70 + i * 44, 500, 42), rows[i], 27, TextAlign.Center);
-        var go = Btn(page, "ContinueButton", new Rect(190, 1070, 340, 92), StoryText.ContinueVoyage, null, textSize: 32);
-        go.onClick.Add(new ControlCall { target = ending, method = nameof(Ending.chat) });
+        kit.Button(page, "ContinueButton", new Rect(190, 1070, 340, 92), StoryText.ContinueVoyage, ending, nameof(Ending.chat), textSize: 32);
         page.SetActive(false);
         layer.SetActive(false);
     }

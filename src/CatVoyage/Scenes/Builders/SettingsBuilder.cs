@@ -1,0 +1,178 @@
+using CatVoyage.Core;
+using CatVoyage.Platform;
+using CatVoyage.Services;
+using CatVoyage.Sound;
+
+namespace CatVoyage.Scenes;
+
+/// <summary>
+/// The settings tab: its header with the three page buttons, the sound page (the music and the effect
+/// volumes, and the players of both), the save page with the auto-save switch, and the information page.
+/// </summary>
+internal sealed class SettingsBuilder : ScreenBuilder
+{
+    public const string MusicClip = "bgm";
+
+    private Element savePage, soundPage, infoPage;
+
+    public SettingsBuilder(BuildContext c) : base(c) { }
+
+    /// <summary>The effect player, the music and the sound page (the save page is made first, empty: it draws below).</summary>
+    public void BuildSoundPage()
+    {
+        savePage = tabs.Page(Tabs.Setting, Pages.Save, shown: false);
+
+        var audio = scene.Services.Audio;
+        var res = scene.Services.Resources;
+        sound.audioSource = audio.CreateSource("effects");
+        sound.audioclips = SoundEffect.Table.Select(t => res.Clip(t.action.ToString())).ToArray();
+
+        music.source = audio.CreateSource("music");
+        music.source.clip = res.Clip(MusicClip);
+        music.source.loop = true;
+        music.source.volume = 0.5f;
+
+        var page = soundPage = tabs.Page(Tabs.Setting, Pages.Sound, shown: true);
+        ui.Text(page, "Title", new Rect(0, 24, page.size.X, 60), "소리 설정", 40);
+        var on = ui.Sprite("sound_on");
+        var off = ui.Sprite("sound_muted");
+
+        ui.Text(page, "MusicTitle", new Rect(40, 120, 300, 48), "배경음악", 32, TextAlign.Left);
+        var musicIcon = ui.Picture(page, "MusicIcon", new Rect(40, 180, 64, 64), on);
+        var musicSlider = ui.Slider(page, "MusicSlider", new Rect(120, 186, 440, 52));
+        var musicText = ui.Text(page, "MusicValue", new Rect(576, 180, 110, 64), "50%", 30);
+        var musicVolume = page.AddComponent<SoundManager>();
+        musicVolume.backgroundMusic = music.source;
+        musicVolume.volumeSlider = musicSlider;
+        musicVolume.valueText = musicText;
+        musicVolume.images = new[] { on, off };
+        musicVolume.backImage = musicIcon;
+
+        ui.Text(page, "EffectTitle", new Rect(40, 280, 300, 48), "효과음", 32, TextAlign.Left);
+        var effectIcon = ui.Picture(page, "EffectIcon", new Rect(40, 340, 64, 64), on);
+        var effectSlider = ui.Slider(page, "EffectSlider", new Rect(120, 346, 440, 52));
+        var effectText = ui.Text(page, "EffectValue", new Rect(576, 340, 110, 64), "50%", 30);
+        var effectVolume = page.AddComponent<SoundManager1>();
+        effectVolume.sound = sound;
+        effectVolume.volumeSlider2 = effectSlider;
+        effectVolume.valueText2 = effectText;
+        effectVolume.images = new[] { on, off };
+        effectVolume.effectImage = effectIcon;
+        // Letting go of the effect slider plays a sample at the new volume.
+        kit.Pressable(effectSlider.element).OnUp(effectVolume, nameof(SoundManager1.UP));
+    }
+
+    /// <summary>
+    /// The header with the page buttons and the save page; the information page is filled last (it needs the notice).
+    /// Returns the save page, where the save tools put their buttons below the page's own.
+    /// </summary>
+    public Element BuildPages()
+    {
+        var header = kit.Header(tabs[Tabs.Setting], TabTitles.Title[Tabs.Setting], 120, manager, nameof(GameManager.closeTab), Tabs.Setting).strip;
+        string[] settingPages = { "소리", "저장", "정보" };
+        for (var i = 0; i < settingPages.Length; i++)
+            kit.TabButton(header, "PageButton" + i, new Rect(132 + i * 118, 8, 110, 48), settingPages[i], manager, nameof(GameManager.openSettingTabs), i);
+        infoPage = tabs.Page(Tabs.Setting, Pages.Info, shown: false);
+        manager.soundTab = soundPage;
+        manager.saveTab = savePage;
+        manager.gameInfortab = infoPage;
+        BuildSavePage();
+        return savePage;
+    }
+
+    private void BuildSavePage()
+    {
+        var page = savePage;
+        ui.Text(page, "Title", new Rect(0, 24, page.size.X, 60), "저장 설정", 40);
+
+        // The auto-save switch: a box under the player's check mark, which covers the tick while the switch is off.
+        var markRect = new Rect(40, 120, 48, 48);
+        var sw = ui.Panel(page, "AutoSaveSwitch", new Rect(24, 106, 420, 76), "button_tab", Tint("button_tab", Palette.Paper), blocksInput: true);
+        kit.Pressable(sw).OnClick(player, nameof(Player.checkAutoSave));
+        ui.Panel(page, "AutoSaveBox", markRect, "check_box", Tint("check_box", Palette.White));
+        ui.Picture(page, "AutoSaveTick", markRect.Inset(4), "check_on", Tint("check_on", Palette.Good));
+        ui.Text(page, "AutoSaveCaption", new Rect(104, 106, 320, 76), "자동 저장", 32, TextAlign.Left);
+        // A see-through cover: the frame step makes it black while the switch is off, which dims the tick.
+        var cover = ui.Panel(page, "AutoSaveCheck", markRect, "check_mark", Palette.Ink);
+        cover.image.sprite = ui.Sprite("CheckCover");
+        player.autoCheckMark = cover;
+
+        kit.Button(page, "SaveButton", new Rect(40, 220, 300, 80), "지금 저장", manager, nameof(GameManager.openWannaSaveTab));
+        kit.Button(page, "LoadButton", new Rect(380, 220, 300, 80), "불러오기", manager, nameof(GameManager.openWannaLoadTab));
+        kit.Button(page, "RestartButton", new Rect(40, 330, 300, 80), "새로 시작", manager, nameof(GameManager.openRestartTab), sprite: "button_red", face: Palette.Bad);
+    }
+
+    /// <summary>The information page: the game's buttons, the chest information and the cat page.</summary>
+    /// <param name="notice">The notice, which the page's notice button opens.</param>
+    public void BuildInfoPage(gongji notice)
+    {
+        var page = infoPage;
+        var full = Rect.Fill(page.size);
+
+        var buttons = ui.Group(page, "InformationButtons", full);
+        manager.informationSettingButtons = buttons;
+        ui.Text(buttons, "Title", new Rect(0, 20, page.size.X, 60), "해적냥의 대항해", 40);
+        (string caption, string method)[] entries =
+        {
+            ("상자 정보", nameof(GameManager.openChestInformation)),
+            ("선장 고양이", nameof(GameManager.openCatTab)),
+            ("리뷰 남기기", nameof(GameManager.OpenReview)),
+            ("튜토리얼 다시 보기", nameof(GameManager.tutorialRestart)),
+            ("게임 종료", nameof(GameManager.quitTabOpen)),
+        };
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var r = new Rect(i % 2 == 0 ? 40 : 380, 100 + (i / 2) * 100, 300, 80);
+            kit.Button(buttons, "InfoButton" + i, r, entries[i].caption, manager, entries[i].method, textSize: 24);
+        }
+        kit.Button(buttons, "CouponButton", new Rect(380, 300, 300, 80), "쿠폰 입력", hub.couponManager, nameof(CouponManager.couponTyped),
+            textSize: 24, sprite: "button_yellow", face: Palette.Gold);
+        kit.Button(buttons, "NoticeButton", new Rect(40, 394, 300, 64), "공지사항", notice, nameof(gongji.OpenTab),
+            textSize: 24, sprite: "button_blue", face: Palette.SeaDeep);
+        manager.version = ui.Text(page, "VersionText", new Rect(0, page.size.Y - 48, page.size.X, 40), "Version", 22, TextAlign.Center, Palette.InkSoft);
+
+        // Chest information: the five grades of the collection book.
+        var chest = ui.Group(page, "ChestInformation", full);
+        manager.chestInformation = chest;
+        ui.Text(chest, "Title", new Rect(0, 20, page.size.X, 60), "보물상자 정보", 40);
+        ui.Text(chest, "Intro", new Rect(40, 84, 640, 70), "보물상자에서는 재료, 바다 코인, 도감 수집품이 나와요. 수집품은 다섯 등급이에요.", 24).wrap = true;
+        (string caption, int count, Color colour)[] grades =
+        {
+            ("레전더리", 10, new Color(1, 0, 0)),
+            ("유니크", 15, new Color(1, 0.92156863f, 0.015686275f)),
+            ("에픽", 25, new Color(1, 0, 1)),
+            ("레어", 40, new Color(0.1830223f, 0.6792453f, 0.0480598f)),
+            ("노말", 60, new Color(1, 1, 1)),
+        };
+        for (var i = 0; i < grades.Length; i++)
+        {
+            var y = 160 + i * 52;
+            ui.Panel(chest, "GradeSwatch" + i, new Rect(180, y + 8, 32, 32), null, grades[i].colour);
+            ui.Text(chest, "Grade" + i, new Rect(228, y, 200, 48), grades[i].caption, 28, TextAlign.Left);
+            ui.Text(chest, "GradeCount" + i, new Rect(430, y, 120, 48), grades[i].count + "종", 28, TextAlign.Right);
+        }
+        kit.Button(chest, "BackButton", new Rect(260, 430, 200, 64), "뒤로", manager, nameof(GameManager.closeChestInformation));
+        chest.SetActive(false);
+
+        // The cat page. Children in this order: title, figure, back button, closing line (child 3).
+        var cat = ui.Group(page, "CatTab", full);
+        manager.catTab = cat;
+        ui.Text(cat, "Title", new Rect(0, 20, page.size.X, 60), "선장 고양이", 40);
+        var figure = ui.Panel(cat, "CatRotate", new Rect(0, 0, 120, 120), "cat_pirate", Tint("cat_pirate", Palette.Gold));
+        figure.position = GameManager.CatStart;
+        figure.localScale = new System.Numerics.Vector2(-1, 1);
+        // The figure's children: the bubble (child 0) and the speech label (child 1), both centred above it so
+        // the mirrored figure keeps them in place.
+        var bubble = ui.Panel(figure, "Bubble", new Rect(15, -84, 90, 76), "speech_bubble", Tint("speech_bubble", Palette.Paper));
+        ui.Text(bubble, "Text", new Rect(0, 0, 90, 70), "!", 44);
+        bubble.SetActive(false);
+        var speech = ui.Text(figure, "Speech", new Rect(-20, -70, 160, 60), "", 48);
+        speech.element.SetActive(false);
+        kit.Button(cat, "BackButton", new Rect(520, 430, 180, 64), "뒤로", manager, nameof(GameManager.closeCattab));
+        var closing = ui.Text(cat, "ClosingText", new Rect(40, 90, 640, 60), "선장님을 찾으러 날아갔어요!", 32);
+        closing.color = new Color(0, 0, 0, 0);
+        closing.element.SetActive(false);
+        manager.CatRotate = figure;
+        cat.SetActive(false);
+    }
+}

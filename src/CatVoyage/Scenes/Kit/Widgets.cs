@@ -1,0 +1,137 @@
+using CatVoyage.Platform;
+
+namespace CatVoyage.Scenes;
+
+/// <summary>A dialog: the dim backdrop over the whole screen (the element that shows and hides) and its centred panel.</summary>
+internal readonly record struct DialogParts(Element dialog, Element panel);
+
+/// <summary>A tab's header strip with its title and close button; the tab's builder adds its page buttons to the strip.</summary>
+internal readonly record struct TabHeader(Element strip, Button close);
+
+/// <summary>
+/// The repeated shapes of the screens: captioned buttons, buy buttons, close buttons, tab buttons, dialogs,
+/// caution banners and header strips. Every button is wired the one way, <see cref="Button.OnClick(Component, string, object)"/>:
+/// a component's operation by name, which the console can show and a copied template re-targets.
+/// </summary>
+internal sealed class Widgets
+{
+    private readonly Ui ui;
+    private readonly Element overlay;
+
+    public Widgets(Ui ui, Element overlay)
+    {
+        this.ui = ui;
+        this.overlay = overlay;
+    }
+
+    /// <summary>A flat colour per material, for when its icon has not been drawn.</summary>
+    private static readonly Dictionary<string, Color> MaterialColours = new()
+    {
+        ["stone"] = Color.Hex("#9a9a9a"),
+        ["coal"] = Color.Hex("#3a3a3a"),
+        ["iron"] = Color.Hex("#b8c4cc"),
+        ["bronze"] = Color.Hex("#c27c3a"),
+        ["silver"] = Color.Hex("#dfe6ea"),
+        ["gold"] = Color.Hex("#f5c542"),
+        ["ruby"] = Color.Hex("#d8304a"),
+        ["sapphire"] = Color.Hex("#2f5fd0"),
+        ["emerald"] = Color.Hex("#2fae6a"),
+        ["magicstone"] = Color.Hex("#9a54d8"),
+        ["CreatingPaper"] = Color.Hex("#f4ecd2"),
+    };
+
+    // The art names each material by its item name; "icon_gold" would be the gold coin of the money counter.
+    public static string MaterialIcon(string itemName) => itemName;
+
+    public static Color MaterialColour(string itemName, Color otherwise) => MaterialColours.GetValueOrDefault(itemName, otherwise);
+
+    /// <summary>White over a drawn sprite (so it shows as drawn), the fallback colour where there is none.</summary>
+    public Color Tint(string sprite, Color fallback) => ui.Sprite(sprite) != null ? Color.White : fallback;
+
+    /// <summary>A picture by name, drawn in a flat colour while the picture does not exist.</summary>
+    public Image Art(Element parent, string name, Rect r, string sprite, Color fallback)
+    {
+        var img = ui.Picture(parent, name, r, sprite, Color.White);
+        if (img.sprite == null) img.color = fallback;
+        return img;
+    }
+
+    /// <summary>A captioned button whose face falls back to a flat colour; the caller wires it.</summary>
+    public Button Button(Element parent, string name, Rect r, string caption, string sprite = "button_green", Color? face = null, float textSize = 26)
+    {
+        var b = ui.Button(parent, name, r, caption, sprite, textSize);
+        b.element.image.color = Tint(sprite, face ?? Palette.Good);
+        return b;
+    }
+
+    /// <summary>A captioned button calling one operation.</summary>
+    public Button Button(Element parent, string name, Rect r, string caption, Component target, string method, object argument = null,
+        string sprite = "button_green", Color? face = null, float textSize = 26) =>
+        Button(parent, name, r, caption, sprite, face, textSize).OnClick(target, method, argument);
+
+    /// <summary>A green "Buy" button calling one operation.</summary>
+    public Button BuyButton(Element parent, Rect r, string caption, Component target, string method, object argument) =>
+        Button(parent, "Buy", r, caption, target, method, argument);
+
+    /// <summary>A page button of a tab's header strip.</summary>
+    public Button TabButton(Element parent, string name, Rect r, string caption, Component target, string method, object argument = null, float textSize = 26) =>
+        Button(parent, name, r, caption, target, method, argument, "button_tab", Palette.Wood, textSize);
+
+    /// <summary>The red X at the right of a header strip.</summary>
+    public Button CloseButton(Element parent, Component target, string method, object argument = null) =>
+        Button(parent, "CloseButton", new Rect(656, 4, 56, 56), "X", target, method, argument, "button_close", Palette.Bad, 30);
+
+    /// <summary>Makes a panel pressable (a switch, a row, a layer that takes taps).</summary>
+    public Button Pressable(Element e)
+    {
+        e.button = ui.Scene.Attach(e, new Button());
+        return e.button;
+    }
+
+    /// <summary>A button whose price can be out of reach looks it (and still answers a press with the reason).</summary>
+    public static void DimWhenUnaffordable(Button button, Func<bool> canPay)
+    {
+        var a = button.element.AddComponent<Core.Affordable>();
+        a.button = button;
+        a.canPay = canPay;
+    }
+
+    /// <summary>A header strip across the top of a tab: title at the left, close button at the right.</summary>
+    public TabHeader Header(Element tab, string title, float titleWidth, Component closeTarget, string closeMethod, object closeArgument = null)
+    {
+        var h = TabPanels.HeaderHeight;
+        var strip = ui.Panel(tab, "Header", new Rect(0, 0, tab.size.X, h), "panel_header", Tint("panel_header", Palette.WoodDark), blocksInput: true);
+        ui.Text(strip, "Title", new Rect(16, 0, titleWidth, h), title, 30, TextAlign.Left, Palette.Paper, outline: true);
+        return new TabHeader(strip, CloseButton(strip, closeTarget, closeMethod, closeArgument));
+    }
+
+    /// <summary>A full-screen dim backdrop in the overlay with a centred panel; the backdrop is the dialog (hidden).</summary>
+    public DialogParts Dialog(string name, float w, float h)
+    {
+        var dialog = ui.Panel(overlay, name, Rect.Fill(overlay.size), null, Palette.Dim, blocksInput: true);
+        var panel = ui.Panel(dialog, "Panel", new Rect((overlay.size.X - w) / 2, (overlay.size.Y - h) / 2, w, h),
+            "panel_dialog", Tint("panel_dialog", Palette.Parchment), blocksInput: true);
+        dialog.SetActive(false);
+        return new DialogParts(dialog, panel);
+    }
+
+    /// <summary>A question with a yes and a no button, each calling one operation.</summary>
+    public Element Confirm(string name, string question, Component target, string yesMethod, string noMethod, string yes = "예", string no = "아니오")
+    {
+        var (dialog, panel) = Dialog(name, 560, 320);
+        var q = ui.Text(panel, "Question", new Rect(30, 30, 500, 160), question, 32);
+        q.wrap = true;
+        Button(panel, "YesButton", new Rect(50, 210, 210, 76), yes, target, yesMethod);
+        Button(panel, "NoButton", new Rect(300, 210, 210, 76), no, target, noMethod, sprite: "button_red", face: Palette.Bad);
+        return dialog;
+    }
+
+    /// <summary>A short caution banner (hidden) with its text inside.</summary>
+    public Element Caution(Element parent, string name, Rect r, string text, Rect textRect, float textSize, Color face, bool blocksInput = false)
+    {
+        var banner = ui.Panel(parent, name, r, "panel_caution", Tint("panel_caution", face), blocksInput);
+        ui.Text(banner, "Text", textRect, text, textSize, TextAlign.Center, Palette.Paper, outline: true);
+        banner.SetActive(false);
+        return banner;
+    }
+}
