@@ -4,5 +4,20 @@ namespace CatVoyage.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // "spin early|late SECONDS [old]": steps one game in a loop for a sampling profiler (perf) to watch.
+        if (args.Length >= 2 && args[0] == "spin")
+        {
+            using var b = args[1] == "late" ? GameBuild.Late(args.Length > 3) : GameBuild.Early(args.Length > 3);
+            var until = DateTime.UtcNow.AddSeconds(double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+            long steps = 0;
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            while (DateTime.UtcNow < until) { for (var i = 0; i < 1000; i++) b.Step(0.0083333f); steps += 1000; }
+            Console.WriteLine($"{steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.00} us a step");
+            return 0;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

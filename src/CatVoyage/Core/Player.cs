@@ -165,6 +165,13 @@ public sealed partial class Player : Component
             manager.chestLimitNumber = rules.CargoLimitAfterFifthHold;
     }
 
+    /// <summary>
+    /// Abilities 6 (selling pays double) and 3 (trading costs half) live in the materials' prices, which come
+    /// from the scene and are not saved. They are put back at the first frame and again after each load (the
+    /// saved ownership arrives 0.1 s after the first frame); the store keeps them applied exactly once.
+    /// </summary>
+    private void ReapplyStoreAbilities() => special?.SyncPriceAbilities();
+
     /// <summary>The distance as the label shows it: hundredths rounded half to even, in single precision.</summary>
     public static float ShownDistance(float distance) => MathF.Round(distance * 100f, MidpointRounding.ToEven) * 0.01f;
 
@@ -177,11 +184,9 @@ public sealed partial class Player : Component
             if (s.currentMaterials == null || s.currentMaterials.Length != s.numberOfMaterials)
                 s.currentMaterials = new long[s.numberOfMaterials];
             materialNumber = s.currentMaterials;
-            Array.Clear(materialNumber);
-            for (var j = 0; j < item.Length; j++)
-                for (var k = 0; k < s.numberOfMaterials; k++)
-                    if (string.Equals(item[j].itemName, s.NAME_OF_ITEM[k], StringComparison.Ordinal))
-                        materialNumber[k] = item[j].itemNumber;
+            var from = s.MaterialSources(item);
+            for (var k = 0; k < materialNumber.Length; k++)
+                materialNumber[k] = k < from.Length && from[k] >= 0 ? item[from[k]].itemNumber : 0;
         }
     }
 

@@ -27,7 +27,24 @@ public sealed class Element
     public Element Parent { get; private set; }
     public IReadOnlyList<Element> Children => _children;
     public IReadOnlyList<Component> Components => _components;
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set { _destroyed = value; TreeChanged(); }
+    }
+    private bool _destroyed;
+
+    // Whether an element is shown is asked by every component every step, and changes rarely: the answer is
+    // kept until anything in any tree is shown, hidden, moved or destroyed (one counter for all, so an element
+    // moved between trees of different scenes is never answered from an old picture).
+    private static long s_treeVersion;
+    private long _shownVersion = -1;
+    private bool _shown;
+
+    /// <summary>Counts every change of any tree's shape or shown flags.</summary>
+    internal static long TreeVersion => Volatile.Read(ref s_treeVersion);
+
+    internal static void TreeChanged() => Interlocked.Increment(ref s_treeVersion);
 
     public Vector3 localPosition;
     /// <summary>Rotation about the axis facing the viewer, in degrees, counter-clockwise.</summary>
@@ -45,8 +62,11 @@ public sealed class Element
     public Image image;
     public Label label;
     public Button button;
-    public Slider slider;
-    public Scrollbar scrollbar;
+    // The scene lays out the elements that carry these; setting one counts as a change of the tree.
+    public Slider slider { get => _slider; set { _slider = value; TreeChanged(); } }
+    public Scrollbar scrollbar { get => _scrollbar; set { _scrollbar = value; TreeChanged(); } }
+    private Slider _slider;
+    private Scrollbar _scrollbar;
     public InputField inputField;
     public ScrollView scrollView;
 
@@ -59,9 +79,14 @@ public sealed class Element
     {
         get
         {
+            var version = TreeVersion;
+            if (_shownVersion == version) return _shown;
+            var shown = true;
             for (var e = this; e != null; e = e.Parent)
-                if (!e._active || e.IsDestroyed) return false;
-            return true;
+                if (!e._active || e._destroyed) { shown = false; break; }
+            _shown = shown;
+            _shownVersion = version;
+            return shown;
         }
     }
 
@@ -69,6 +94,7 @@ public sealed class Element
     {
         if (_active == value) return;
         _active = value;
+        TreeChanged();
         Scene?.OnActiveChanged(this);
     }
 
@@ -90,6 +116,7 @@ public sealed class Element
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        TreeChanged();
         if (parent != null && Scene == null) AssignScene(parent.Scene);
         if (keepWorldPosition) position = world;
         Scene?.OnHierarchyChanged(this);
@@ -99,12 +126,6 @@ public sealed class Element
     {
         Scene = scene;
         foreach (var c in _children) c.AssignScene(scene);
-    }
-
-    public Element AddChild(Element child)
-    {
-        child.SetParent(this);
-        return child;
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;

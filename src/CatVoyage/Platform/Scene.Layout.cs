@@ -7,15 +7,31 @@ namespace CatVoyage.Platform;
 /// </summary>
 public sealed partial class Scene
 {
-    /// <summary>Lays out the shown part of the canvas tree.</summary>
-    public void Layout() => Layout(Root);
+    // The elements of the canvas tree that carry a control, in tree order; found again after the tree changed.
+    private readonly List<Element> _controls = new();
+    private long _controlsVersion = -1;
 
-    private static void Layout(Element e)
+    /// <summary>Lays out the shown part of the canvas tree.</summary>
+    public void Layout()
     {
-        if (!e.activeSelf || e.IsDestroyed) return;
-        e.slider?.Layout();
-        e.scrollbar?.Layout();
+        if (_controlsVersion != Element.TreeVersion)
+        {
+            _controls.Clear();
+            FindControls(Root);
+            _controlsVersion = Element.TreeVersion;
+        }
+        foreach (var e in _controls)
+        {
+            if (!e.activeInHierarchy) continue;
+            e.slider?.Layout();
+            e.scrollbar?.Layout();
+        }
+    }
+
+    private void FindControls(Element e)
+    {
+        if (e.slider != null || e.scrollbar != null) _controls.Add(e);
         var children = e.Children;
-        for (var i = 0; i < children.Count; i++) Layout(children[i]);
+        for (var i = 0; i < children.Count; i++) FindControls(children[i]);
     }
 }

@@ -8,6 +8,44 @@ public sealed partial class Scene
 {
     private readonly List<TimedRoutine> _routineScratch = new();
 
+    // The step visits only the components with work in it: those that have not started yet, and those whose
+    // type has an Update or a LateUpdate of its own. The lists follow the scene's order and are made again
+    // when a component comes or goes.
+    private Component[] _updaters = Array.Empty<Component>();
+    private Component[] _lateUpdaters = Array.Empty<Component>();
+    private readonly List<Component> _unstarted = new();
+
+    private static readonly Dictionary<Type, (bool update, bool late)> Overrides = new();
+
+    private static (bool update, bool late) OverridesOf(Type t)
+    {
+        lock (Overrides)
+        {
+            if (Overrides.TryGetValue(t, out var o)) return o;
+            static bool Own(Type type, string name) =>
+                type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            return Overrides[t] = (Own(t, nameof(Component.Update)), Own(t, nameof(Component.LateUpdate)));
+        }
+    }
+
+    private void RebuildStepLists()
+    {
+        _snapshot = _components.ToArray();
+        _snapshotDirty = false;
+        var updaters = new List<Component>();
+        var late = new List<Component>();
+        _unstarted.Clear();
+        foreach (var c in _snapshot)
+        {
+            var (u, l) = OverridesOf(c.GetType());
+            if (u) updaters.Add(c);
+            if (l) late.Add(c);
+            if (!c.started) _unstarted.Add(c);
+        }
+        _updaters = updaters.ToArray();
+        _lateUpdaters = late.ToArray();
+    }
+
     internal void AddRoutine(TimedRoutine r) => _routines.Add(r);
 
     // ---- the frame ----
@@ -17,27 +55,32 @@ public sealed partial class Scene
     {
         if (HasQuit) return;
         Clock.Advance(realDelta);
-        if (_snapshotDirty)
-        {
-            _snapshot = _components.ToArray();
-            _snapshotDirty = false;
-        }
-        var snapshot = _snapshot;
+        if (_snapshotDirty) RebuildStepLists();
 
-        foreach (var c in snapshot)
+        if (_unstarted.Count > 0)
         {
-            if (c.started || c.destroyed || !c.isActiveAndEnabled) continue;
-            c.started = true;
-            Guard(c, "Start", c.Start);
+            // Indexed: a Start may add components (they wait for the next step, as before).
+            var count = _unstarted.Count;
+            var done = false;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _unstarted[i];
+                if (c.started || c.destroyed) { done = true; continue; }
+                if (!c.isActiveAndEnabled) continue;
+                c.started = true;
+                done = true;
+                Guard(c, "Start", c.Start);
+            }
+            if (done) _unstarted.RemoveAll(c => c.started || c.destroyed);
         }
-        foreach (var c in snapshot)
+        foreach (var c in _updaters)
         {
             if (c.destroyed || !c.started || !c.isActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) { Failed(c, "Update", e); }
         }
         StepRoutines();
-        foreach (var c in snapshot)
+        foreach (var c in _lateUpdaters)
         {
             if (c.destroyed || !c.started || !c.isActiveAndEnabled) continue;
             try { c.LateUpdate(); }

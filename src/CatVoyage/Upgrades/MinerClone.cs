@@ -171,18 +171,22 @@ public sealed partial class MinerClone : Component
         if (rightarrow == null || leftArrow == null) return;
         var width = services.Device.ScreenWidth;
         var n = element.childCount;
+        // The last figure that has a say decides each arrow (each one is set once, not on and off per figure).
+        bool? right = null, left = null;
         for (var k = 0; k < n; k++)
         {
             if (!TreasureAnchor(element.GetChild(k), out var icon, out var x)) continue;
-            if (x > width && icon.activeSelf) rightarrow.SetActive(true);
-            else if (x > 0 && x < width) rightarrow.SetActive(false);
+            if (x > width && icon.activeSelf) right = true;
+            else if (x > 0 && x < width) right = false;
         }
         for (var k = n - 1; k >= 0; k--)
         {
             if (!TreasureAnchor(element.GetChild(k), out var icon, out var x)) continue;
-            if (x < 0 && icon.activeSelf) leftArrow.SetActive(true);
-            else if (x > 0 && x < width) leftArrow.SetActive(false);
+            if (x < 0 && icon.activeSelf) left = true;
+            else if (x > 0 && x < width) left = false;
         }
+        if (right is { } r) rightarrow.SetActive(r);
+        if (left is { } l) leftArrow.SetActive(l);
     }
 
     private static bool TreasureAnchor(Element figure, out Element icon, out float x)

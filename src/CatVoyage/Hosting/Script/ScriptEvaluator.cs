@@ -195,14 +195,6 @@ public sealed class ScriptEvaluator
 
     // ---- paths ----
 
-    /// <summary>An element by its path of names from the canvas (with or without the leading "Canvas/") or from "World/".</summary>
-    public Element FindElement(string path)
-    {
-        var (e, rest, _) = ResolvePath(path);
-        if (rest.Length > 0) throw ScriptException.Error($"no element '{path}'");
-        return e;
-    }
-
     private (Element element, string rest, string walked) ResolvePath(string text)
     {
         var scene = Scene;

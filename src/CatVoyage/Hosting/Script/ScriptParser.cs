@@ -63,8 +63,6 @@ public static class ScriptParser
     /// <summary>Every verb of the language, in the order the help lists them.</summary>
     public static IEnumerable<string> VerbNames => Verbs.Select(v => v.Name);
 
-    public static string UsageOf(string verb) => Verbs.FirstOrDefault(v => v.Name == verb)?.Usage;
-
     /// <summary>Parses a whole script; blank lines and comments produce nothing.</summary>
     public static ScriptParseResult Parse(string text)
     {
