@@ -15,6 +15,8 @@ public enum PurchaseKind
     Ability,
     GoldOffer,
     Mission,
+    /// <summary>Sea coins exchanged for a material at the trading center.</summary>
+    Trade,
 }
 
 /// <summary>

@@ -16,6 +16,7 @@ public sealed class Playbook
 
     public int ChestsOpened { get; private set; }
     public int PapersExchanged { get; private set; }
+    public int Trades { get; private set; }
 
     /// <summary>Gold spent on progress parts and on chests (the collector balances the two).</summary>
     public long GoldOnParts { get; private set; }
@@ -85,6 +86,7 @@ public sealed class Playbook
             Missions = MissionsClaimed(),
             Chests = ChestsOpened,
             Papers = PapersExchanged,
+            Trades = Trades,
             Affordable = payable != null,
             Note = note,
         };
@@ -443,6 +445,47 @@ public sealed class Playbook
     {
         for (var t = 0; t < 40 && !Game.Shown(Overlay + "ChestOpenTab/Panel/Button"); t++) Game.Wait(0.5);
         Game.Press(Overlay + "ChestOpenTab/Panel/Button");
+    }
+
+    /// <summary>
+    /// Exchanges sea coins for material <paramref name="item"/> at the trading center: the whole MAX offer
+    /// (every coin that buys a unit). Refused by the game when the units would overfill the cargo.
+    /// </summary>
+    public bool Trade(int item)
+    {
+        var it = P.item[item];
+        if (it.coinagePrice <= 0 || P.coinage.itemNumber < it.coinagePrice || P.distance < it.requiredDistance) return false;
+        if (!OpenMenuTab("Trading", "TradingButton")) return false;
+        const string page = Panels + "Trading/TradingPage/";
+        if (!PressPatiently($"{page}Materials/Choose_{it.itemName}")) return false;
+        PressPatiently(page + "Quick3");
+        // The units to receive follow the offer at the panel's next frame.
+        Game.Frames(1);
+        var coins = P.coinage.itemNumber;
+        var units = it.itemNumber;
+        PressPatiently(page + "ExchangeButton");
+        if (P.coinage.itemNumber == coins) return false;
+        Trades++;
+        Timeline.Add(Row(PurchaseKind.Trade, $"{it.itemNumber - units} {it.itemName} for {coins - P.coinage.itemNumber} sea coins"));
+        return true;
+    }
+
+    /// <summary>
+    /// When one of the cheapest <paramref name="look"/> parts lacks a material that is already mined, and the sea
+    /// coins cover the lack, trades the coins for it. True when a trade went through.
+    /// </summary>
+    public bool TradeForShortfall(IEnumerable<Part> parts, int look = 3)
+    {
+        foreach (var part in parts.OrderBy(p => p.Gold).Take(look))
+            foreach (var (item, units) in part.Materials)
+            {
+                if (item < 0) continue;
+                var it = P.item[item];
+                var lack = units - it.itemNumber;
+                if (lack <= 0 || it.coinagePrice <= 0 || P.distance < it.requiredDistance) continue;
+                if (P.coinage.itemNumber / it.coinagePrice >= lack && Trade(item)) return true;
+            }
+        return false;
     }
 
     /// <summary>One tap on the sea (refused while a page covers it).</summary>

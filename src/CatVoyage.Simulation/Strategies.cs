@@ -67,6 +67,13 @@ public abstract class Shopper : IStrategy
         while (play.BuyGoldOffer(3)) { }
     }
 
+    /// <summary>Sea coins buy a material that the next parts lack (the trading center).</summary>
+    protected static void Trade(Playbook play, Func<Part, List<Part>, bool>? wanted = null)
+    {
+        var parts = play.Market.Parts();
+        play.TradeForShortfall(wanted == null ? parts : parts.Where(p => wanted(p, parts)));
+    }
+
     /// <summary>A full cargo stops mining: sell what the next parts do not need.</summary>
     protected static void KeepCargoMoving(Playbook play, Func<Part, List<Part>, bool>? wanted = null)
     {
@@ -88,6 +95,7 @@ public sealed class Greedy : Shopper
         LookAround(play);
         SpendDiamonds(play);
         KeepCargoMoving(play);
+        Trade(play);
         play.BuyCheapest();
         play.CloseAll();
         return 1;
@@ -112,6 +120,7 @@ public sealed class SpeedFirst : Shopper
         LookAround(play);
         SpendDiamonds(play);
         KeepCargoMoving(play, Wanted);
+        Trade(play, Wanted);
         play.BuyCheapest(Wanted);
         play.CloseAll();
         return 1;
@@ -142,6 +151,7 @@ public sealed class Collector : Shopper
         }
         else SpendDiamonds(play);
         KeepCargoMoving(play);
+        Trade(play);
         play.BuyCheapest();
         play.CloseAll();
         return 1;
@@ -161,6 +171,7 @@ public sealed class Idle : Shopper
         LookAround(play, missionsEvery: 0);
         SpendDiamonds(play);
         KeepCargoMoving(play);
+        Trade(play);
         play.BuyCheapest(limit: 100);
         // A full cargo would stand still for the whole half hour: leave it with room.
         if (play.CargoNearlyFull(0.5)) play.SellAbove(play.Needs(play.Market.Parts().OrderBy(p => p.Gold).Take(4)));
@@ -185,6 +196,7 @@ public sealed class Active : Shopper
             LookAround(play);
             SpendDiamonds(play);
             KeepCargoMoving(play);
+            Trade(play);
             play.BuyCheapest();
             play.CloseAll();
             _nextShop = play.Game.Time + 10;

@@ -32,6 +32,7 @@ public sealed record TimelineRow
     public int Missions { get; init; }
     public int Chests { get; init; }
     public int Papers { get; init; }
+    public int Trades { get; init; }
 
     /// <summary>Some progress part is payable (selling what it does not need); see <see cref="Market"/>.</summary>
     public bool Affordable { get; init; }
@@ -48,7 +49,7 @@ public sealed class Timeline
 
     public const string Header =
         "time_s,row,event,detail,gold_spent,diamonds_spent,distance_km,speed_kmh,gold,diamonds,sea_coins,materials,cargo_limit," +
-        "miners,collectibles,paddles,cargo_holds,pickaxe_levels,abilities,missions,chests,paper_exchanges,affordable,note";
+        "miners,collectibles,paddles,cargo_holds,pickaxe_levels,abilities,missions,chests,paper_exchanges,trades,affordable,note";
 
     public void Add(TimelineRow row) => Rows.Add(row);
 
@@ -95,6 +96,7 @@ public sealed class Timeline
             r.Missions.ToString(Inv),
             r.Chests.ToString(Inv),
             r.Papers.ToString(Inv),
+            r.Trades.ToString(Inv),
             r.Affordable ? "1" : "0",
             Quote(r.Note),
         };

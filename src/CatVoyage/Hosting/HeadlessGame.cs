@@ -96,7 +96,7 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="consoleLog">Also write the log to the console.</param>
     public HeadlessGame(string dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene> scene = null,
         IFileSystem files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources> resources = null,
-        IAdService ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false, bool backgroundSaves = false)
+        IAdService ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false, bool backgroundSaves = false, Func<DateTime> now = null)
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);
@@ -119,6 +119,7 @@ public sealed class HeadlessGame : IDisposable
             Http = http ?? new OfflineHttp(),
             StartNotices = startNotices,
             BackgroundSaves = backgroundSaves,
+            Now = now,
         });
         Host = new GameHost(services, scene ?? MainScene.Create);
     }

@@ -128,12 +128,6 @@ public sealed class Element
         foreach (var c in _children) c.AssignScene(scene);
     }
 
-    public Element AddChild(Element child)
-    {
-        child.SetParent(this);
-        return child;
-    }
-
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
     public void SetSiblingIndex(int index)

@@ -20,26 +20,77 @@ public sealed class GameLog : ILog, IDisposable
     public IReadOnlyList<string> Lines { get { lock (_gate) return _lines.ToArray(); } }
     public int MaxKeptLines { get; set; } = 5000;
 
-    public GameLog(string filePath = null, bool console = false, Func<DateTime> now = null)
+    /// <summary>A log file is rotated once it would pass this size, so a long-running game cannot fill the disk.</summary>
+    public const long DefaultMaxFileBytes = 1 << 20;
+
+    /// <summary>Older files kept beside the current one (<c>name.1</c> is the newest of them).</summary>
+    public const int DefaultKeptOldFiles = 4;
+
+    private readonly string _path;
+    private readonly long _maxFileBytes;
+    private readonly int _keptOldFiles;
+    private long _fileBytes;
+
+    public GameLog(string filePath = null, bool console = false, Func<DateTime> now = null,
+        long maxFileBytes = DefaultMaxFileBytes, int keptOldFiles = DefaultKeptOldFiles)
     {
         _console = console;
         _now = now ?? (() => DateTime.Now);
+        _maxFileBytes = Math.Max(1, maxFileBytes);
+        _keptOldFiles = Math.Max(0, keptOldFiles);
         if (filePath != null)
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-                _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _path = Path.GetFullPath(filePath);
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                // A log left full by an earlier run starts this run in a fresh file.
+                if (File.Exists(_path) && new FileInfo(_path).Length >= _maxFileBytes) RotateAndReopen();
+                else Open();
             }
             catch (Exception e)
             {
                 // The log goes to standard error instead, so nothing is lost with the file.
                 Console.Error.WriteLine($"[log] cannot open log file {LogText.Clean(filePath)}: {LogText.Clean(e.Message)}; logging to standard error");
+                _file = null;
                 _console = true;
                 ToStandardErrorOnly = true;
             }
         }
     }
+
+    private void Open()
+    {
+        _file = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+        _fileBytes = _file.BaseStream.Length;
+    }
+
+    /// <summary>Rotates; when the files cannot be moved (another program holds them), writing goes on in the current one.</summary>
+    private void RotateAndReopen()
+    {
+        try { Rotate(); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        Open();
+    }
+
+    /// <summary>name.(k-1) becomes name.k down to name becoming name.1; the oldest beyond the kept ones goes.</summary>
+    private void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        if (_keptOldFiles == 0)
+        {
+            File.Delete(_path);
+            return;
+        }
+        File.Delete(OldFile(_keptOldFiles));
+        for (var k = _keptOldFiles - 1; k >= 1; k--)
+            if (File.Exists(OldFile(k))) File.Move(OldFile(k), OldFile(k + 1), overwrite: true);
+        if (File.Exists(_path)) File.Move(_path, OldFile(1), overwrite: true);
+    }
+
+    private string OldFile(int k) => _path + "." + k.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The file could not be opened: every line goes to standard error.</summary>
     public bool ToStandardErrorOnly { get; }
@@ -63,7 +114,13 @@ public sealed class GameLog : ILog, IDisposable
             }
             if (_file != null)
             {
-                try { _file.WriteLine(stamped); }
+                try
+                {
+                    var bytes = _file.Encoding.GetByteCount(stamped) + _file.Encoding.GetByteCount(_file.NewLine);
+                    if (_fileBytes > 0 && _fileBytes + bytes > _maxFileBytes) RotateAndReopen();
+                    _file.WriteLine(stamped);
+                    _fileBytes += bytes;
+                }
                 catch (Exception) { _file = null; } // a full disk must not take the game down with it
             }
         }

@@ -21,6 +21,8 @@ public sealed class GameServices
     public IReadOnlyList<FolderProblem> FolderProblems { get; init; } = Array.Empty<FolderProblem>();
     /// <summary>Saves are written off the frame thread (the window); headless runs write them in place.</summary>
     public bool BackgroundSaves { get; init; }
+    /// <summary>Where the player's save exports go (the desktop's documents folder); null puts them in the data folder.</summary>
+    public string ExportFolder { get; init; }
 }
 
 /// <summary>An audio player of one clip at a time.</summary>

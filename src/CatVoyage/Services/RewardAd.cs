@@ -25,10 +25,34 @@ public sealed partial class RewardAd : Component
     /// <summary>How long the loading panel waits for an ad that never comes (seconds), before giving up.</summary>
     public float loadingTimeout = 15f;
 
+    /// <summary>Real seconds between two paid diamond ads: without a wait, 15 diamonds every few seconds would break the economy.</summary>
+    public const float DiamondAdCooldown = 300f;
+    /// <summary>The settings entry that keeps the wait across restarts (when the next diamond ad pays, UTC, round-trip form).</summary>
+    public const string DiamondAdReadyKey = "diamondAdReadyAtUtc";
+    /// <summary>The diamond button's caption while it can be watched.</summary>
+    public const string WatchCaption = "광고 보기";
+
+    /// <summary>The diamond button's caption and button: the caption counts the wait down.</summary>
+    public Label diamondCaption;
+    public Button diamondButton;
+    /// <summary>When the next diamond ad pays, in real seconds since start.</summary>
+    public double diamondAdReadyAt;
+
+    /// <summary>Seconds until the diamond ad pays again (0 when it can be watched).</summary>
+    public double DiamondAdWait => Math.Max(0, diamondAdReadyAt - clock.realtimeSinceStartup);
+
+    /// <summary>A wait as m:ss, rounded up, so "0:01" is the last second shown.</summary>
+    public static string WaitText(double seconds)
+    {
+        var s = (long)Math.Ceiling(Math.Max(0, seconds));
+        return $"{s / 60}:{s % 60:00}";
+    }
+
     /// <summary>An ad is on screen: the game stands still and is silent.</summary>
     public bool isPlaying { get; private set; }
 
     private TimedRoutine _show;
+    private long _shownWait = -1;
     private bool _paid;
     private float _scaleBefore = 1f, _volumeBefore = 1f;
 
@@ -37,6 +61,7 @@ public sealed partial class RewardAd : Component
         // Only an ad mutes the game, and none plays in a scene that is just starting: a scene reloaded while one
         // played must not stay silent (the global volume outlives the scene).
         if (services.Audio != null && services.Audio.GlobalVolume == 0f) services.Audio.GlobalVolume = 1f;
+        ReadDiamondWait();
         var ads = services.Ads;
         if (ads == null)
         {
@@ -52,6 +77,11 @@ public sealed partial class RewardAd : Component
     {
         // The ad covers the screen while it plays; a second request then (from a script) would stack pauses.
         if (isPlaying) return;
+        if (type == TypeDiamonds && DiamondAdWait > 0)
+        {
+            Toast.Refuse(this, string.Format(System.Globalization.CultureInfo.InvariantCulture, Refusals.AdWait, WaitText(DiamondAdWait)));
+            return;
+        }
         Type = type;
         StopCoroutine(_show);
         CreateAndLoadRewardedAd();
@@ -120,7 +150,40 @@ public sealed partial class RewardAd : Component
         // Sound first, so the treasure's click is heard.
         Resume();
         if (Type == TypeTreasure) player?.minerclone?.adsEarn();
-        else if (Type == TypeDiamonds && player != null) player.diamond = (int)Math.Clamp((long)player.diamond + diamondReward, int.MinValue, int.MaxValue);
+        else if (Type == TypeDiamonds && player != null)
+        {
+            player.diamond = (int)Math.Clamp((long)player.diamond + diamondReward, int.MinValue, int.MaxValue);
+            StartDiamondWait();
+        }
+    }
+
+    public override void Update()
+    {
+        var wait = DiamondAdWait;
+        // The caption changes once a second; it is only formatted then.
+        var shown = (long)Math.Ceiling(wait);
+        if (diamondCaption != null && shown != _shownWait)
+        {
+            _shownWait = shown;
+            diamondCaption.text = shown > 0 ? WaitText(shown) : WatchCaption;
+        }
+        if (diamondButton != null) diamondButton.looksUnavailable = wait > 0;
+    }
+
+    private void StartDiamondWait()
+    {
+        diamondAdReadyAt = clock.realtimeSinceStartup + DiamondAdCooldown;
+        var at = services.Now().ToUniversalTime().AddSeconds(DiamondAdCooldown);
+        services.Settings?.SetString(DiamondAdReadyKey, at.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A wait started in an earlier run goes on; a clock set back never makes it longer than one wait.</summary>
+    private void ReadDiamondWait()
+    {
+        var text = services.Settings?.GetString(DiamondAdReadyKey, "") ?? "";
+        if (!DateTime.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out var at)) return;
+        var left = (at.ToUniversalTime() - services.Now().ToUniversalTime()).TotalSeconds;
+        diamondAdReadyAt = clock.realtimeSinceStartup + Math.Clamp(left, 0, DiamondAdCooldown);
     }
 
     public void HandleRewardedAdClosed(object sender, AdEventArgs args) => EndPause();

@@ -87,7 +87,16 @@ public class RewardAdTests
         g.Ads.Report(AdEvent.Closed);
         Assert.Equal(diamonds + 15, g.Player.diamond);
 
-        // The next ad pays again.
+        // The next ad, once its five minutes' wait is over, pays again.
+        g.Seconds(RewardAd.DiamondAdCooldown);
+        if (g.Shown("Overlay/BatterySave"))
+        {
+            var at = new System.Numerics.Vector2(360, 640);
+            g.Scene.PointerDown(at);
+            g.Step();
+            g.Scene.PointerUp(at);
+            g.Step();
+        }
         StartDiamondAd(g);
         g.Ads.Report(AdEvent.Earned);
         Assert.Equal(diamonds + 30, g.Player.diamond);

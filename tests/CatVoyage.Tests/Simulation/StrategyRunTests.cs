@@ -59,6 +59,7 @@ public class StrategyRunTests
                 "mission" => "missions",
                 "chest" => "chests",
                 "paper" => "paper_exchanges",
+                "trade" => "trades",
                 var other => throw new Xunit.Sdk.XunitException($"unexpected event {other}"),
             };
             Assert.True(L(r, counter) == L(before, counter) + 1, $"{r[col["detail"]]}: {counter} {L(before, counter)} -> {L(r, counter)}");
@@ -73,11 +74,21 @@ public class StrategyRunTests
             if (detail == "miner 3") Assert.Equal((long)Shops.MinerLevel[0], gold);
             if (r[col["event"]] == "mission") Assert.True(gold < 0 || L(r, "diamonds_spent") < 0, "a mission pays gold or diamonds");
             if (r[col["event"]] == "chest") Assert.True(gold > 0 || L(r, "diamonds_spent") > 0);
+            if (r[col["event"]] == "trade")
+            {
+                // "N MATERIAL for C sea coins": units came in and coins went out.
+                var words = detail.Split(' ');
+                Assert.True(long.Parse(words[0], CultureInfo.InvariantCulture) > 0 && long.Parse(words[3], CultureInfo.InvariantCulture) > 0, detail);
+            }
         }
         // The welcome mission is claimable from the start, so every player claims at least that.
         Assert.True(purchases >= 1);
         if (strategy == "active")
-            Assert.True(L(rows[^1], "sea_coins") >= Minutes * 60 * 5 / 2, "five taps a second pay at least a coin each while the sea is free");
+        {
+            // Coins held at the end plus coins traded away: five taps a second, each paying a coin while the sea is free.
+            var traded = rows.Where(r => r[col["event"]] == "trade").Sum(r => long.Parse(r[col["detail"]].Split(' ')[3], CultureInfo.InvariantCulture));
+            Assert.True(L(rows[^1], "sea_coins") + traded >= Minutes * 60 * 5 / 2, $"{L(rows[^1], "sea_coins")} held, {traded} traded");
+        }
         if (strategy is "greedy" or "speed")
             Assert.True(L(rows[^1], "paddles") >= 2, "twelve minutes pay for the first two paddles");
     }

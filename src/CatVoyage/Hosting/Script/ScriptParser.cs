@@ -56,13 +56,12 @@ public static class ScriptParser
         new("restart", 0, 0, "restart"),
         new("screenshot", 1, 1, "screenshot PATH"),
         new("back", 0, 0, "back"),
+        new("drop", 1, 1, "drop FILE"),
         new("echo", 0, int.MaxValue, "echo TEXT..."),
     };
 
     /// <summary>Every verb of the language, in the order the help lists them.</summary>
     public static IEnumerable<string> VerbNames => Verbs.Select(v => v.Name);
-
-    public static string UsageOf(string verb) => Verbs.FirstOrDefault(v => v.Name == verb)?.Usage;
 
     /// <summary>Parses a whole script; blank lines and comments produce nothing.</summary>
     public static ScriptParseResult Parse(string text)

@@ -51,7 +51,8 @@ internal sealed class ServicesBuilder : ScreenBuilder
             .OnClick(reward, nameof(RewardAd.UserChoseToWatchAd), RewardAd.TypeDiamonds);
         ui.Picture(b.element, "Icon", new Rect(8, 10, 46, 46), "icon_diamond", Tint("icon_diamond", Palette.Diamond));
         ui.Text(b.element, "Amount", new Rect(52, 8, 62, 50), "+" + ServiceTuning.AdDiamonds, 28, TextAlign.Left, Color.White, outline: true);
-        ui.Text(b.element, "Caption", new Rect(4, 60, 110, 36), "광고 보기", 22, TextAlign.Center, Color.White, outline: true);
+        reward.diamondCaption = ui.Text(b.element, "Caption", new Rect(4, 60, 110, 36), RewardAd.WatchCaption, 22, TextAlign.Center, Color.White, outline: true);
+        reward.diamondButton = b;
     }
 
     // ---- coupons ----
