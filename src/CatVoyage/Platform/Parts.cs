@@ -57,24 +57,22 @@ public sealed class Label : Part
 }
 
 /// <summary>
-/// A call a control makes: either a component's operation by name with an optional argument (so a copy
-/// of a template calls the copy of its component), or a plain delegate.
+/// A call a control makes: a component's operation by name with an optional argument. By name, so a copy
+/// of a template calls the copy of its component and the console can show and follow every wire.
 /// </summary>
 public sealed class ControlCall
 {
     public Component target;
     public string method;
     public object argument;
-    public Action action;
 
     public void Invoke()
     {
-        if (action != null) { action(); return; }
         if (target == null || method == null) return;
         target.scene.Dispatch(target, method, argument);
     }
 
-    public override string ToString() => action != null ? "<delegate>" : $"{target?.GetType().Name}.{method}({argument})";
+    public override string ToString() => $"{target?.GetType().Name}.{method}({argument})";
 }
 
 /// <summary>A pressable control. Clicks fire when the pointer is released over the button that took the press.</summary>
@@ -90,7 +88,6 @@ public sealed class Button : Part
     /// <summary>True while the pointer holds this button (the host darkens it).</summary>
     public bool isPressed { get; internal set; }
 
-    public Button OnClick(Action a) { onClick.Add(new ControlCall { action = a }); return this; }
     public Button OnClick(Component target, string method, object argument = null) { onClick.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
     public Button OnDown(Component target, string method, object argument = null) { onDown.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
     public Button OnUp(Component target, string method, object argument = null) { onUp.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
@@ -125,7 +122,7 @@ public sealed class Button : Part
         b.onUp = onUp.Select(Copy).ToList();
         b.isPressed = false;
         return b;
-        static ControlCall Copy(ControlCall c) => new() { target = c.target, method = c.method, argument = c.argument, action = c.action };
+        static ControlCall Copy(ControlCall c) => new() { target = c.target, method = c.method, argument = c.argument };
     }
 }
 

@@ -351,3 +351,25 @@ public class MiniGameTests
         Assert.Equal(1, m.G.minigames[1].timesPlayed);
     }
 }
+
+public class TreasureDuringMiniGameTests
+{
+    [Fact]
+    public void A_treasure_found_during_a_round_waits_for_its_end_and_then_opens()
+    {
+        using var m = new MiniGameScreen();
+        var row = m.S.Find<CatVoyage.Upgrades.MinerClone>();
+        m.Buy(1);
+        m.StartAndCount();
+        row.treasureTab();
+        m.S.Step();
+        Assert.False(m.S.Shown("Overlay/TreasurePanel"));
+        m.TapRock(3);
+        m.S.Seconds(m.G.timeLeft * 0.5);
+        Assert.False(m.S.Shown("Overlay/TreasurePanel"));
+        m.FinishPlay();
+        m.S.Step();
+        Assert.True(m.S.Shown("Overlay/TreasurePanel"));
+        Assert.True(row.rewardPending);
+    }
+}
