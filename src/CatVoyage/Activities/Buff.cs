@@ -65,7 +65,7 @@ public sealed class Buff : Component
     private readonly AmountBoost _matAmounts = new(MatFactor);
     private float _koalaAdded;
     private bool _koalaOn;
-    private int _coinageBefore, _coinageSet;
+    private int _coinageBefore, _coinageSet, _recountsAtStart;
     private bool _coinageOn;
     private double _coinageEnds, _matEnds;
 
@@ -227,6 +227,7 @@ public sealed class Buff : Component
         _coinageBefore = player.coinageMul;
         player.coinageMul *= CoinageFactor;
         _coinageSet = player.coinageMul;
+        _recountsAtStart = player.collect?.Recounts ?? 0;
         _coinageOn = true;
         player.touchscreen.coinageBuffOn = true;
         _coinageEnds = clock.time + CoinageLength;
@@ -239,10 +240,13 @@ public sealed class Buff : Component
     {
         if (!_coinageOn) return;
         var now = player.coinageMul;
-        if (now == _coinageSet) player.coinageMul = _coinageBefore;
+        // The collection book has rewritten the yield from its bonus since the boost began: that value has no
+        // boost in it (an addition after it, the ending's bonus, neither), so it stays as it is.
+        if ((player.collect?.Recounts ?? 0) != _recountsAtStart) { }
+        else if (now == _coinageSet) player.coinageMul = _coinageBefore;
         // Something added on top (the ending's bonus): keep the addition, drop the doubling.
         else if (now > _coinageSet) player.coinageMul = now - (_coinageSet - _coinageBefore);
-        // Otherwise the collection book has rewritten the yield from its bonus: that value has no buff in it.
+        // Otherwise something lowered it: what it set has no boost in it either.
         _coinageOn = false;
     }
 

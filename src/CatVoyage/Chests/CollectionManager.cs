@@ -101,6 +101,9 @@ public sealed partial class CollectionManager : Component
         }
     }
 
+    /// <summary>How often the book has written a new yield per tap over the player's (a boost then knows its doubling is gone).</summary>
+    public int Recounts { get; private set; }
+
     public override void Update()
     {
         var cells = Collectionparet;
@@ -134,6 +137,7 @@ public sealed partial class CollectionManager : Component
             perTap += 100000;
             perSecond += 1000000;
         }
+        if (player.coinageMul != perTap) Recounts++;
         player.coinageMul = perTap;
         player.coinage.increasingAmount = perSecond;
 

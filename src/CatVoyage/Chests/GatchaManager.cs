@@ -246,10 +246,20 @@ public sealed partial class GatchaManager : Component
         var items = player.item;
         var top = o.scanStart;
         while (top < o.highestTop && items[top].isOverTheDistance) top++;
-        // A silver chest scans from the first material but draws from the fourth: before the fourth is in
-        // reach that range is empty, so it draws from what the scan reached instead of a locked material.
-        var first = o.firstDrawn <= top ? o.firstDrawn : 0;
-        var m = services.Random.Range(first, top + 1);
+        int first, last;
+        if (o.reachedOnly)
+        {
+            // The silver chest never draws a locked material: its range ends at the last one reached, and before
+            // its first drawn material (the fourth) is in reach it draws from the first one on.
+            last = Math.Max(0, items[top].isOverTheDistance ? top : top - 1);
+            first = o.firstDrawn <= last ? o.firstDrawn : 0;
+        }
+        else
+        {
+            last = top;
+            first = o.firstDrawn <= top ? o.firstDrawn : 0;
+        }
+        var m = services.Random.Range(first, last + 1);
 
         var pickaxe = player.pickaxeShop[top];
         var price = pickaxe.costNumber.Length > 1 ? pickaxe.costNumber[1] : 0f;

@@ -84,6 +84,9 @@ public sealed class FileDataHandler
     /// <summary>The previous good save, kept beside the save file.</summary>
     public string BackupPath => FullPath + AtomicFile.BackupSuffix;
 
+    /// <summary>Where each good save also leaves its hourly and daily snapshots; null keeps none.</summary>
+    public SaveShelf Shelf { get; set; }
+
     /// <summary>The stamp (wall time of writing) of the file the last <see cref="Load"/> returned, when it had one.</summary>
     public AtomicFile.Stamp LoadedStamp { get; private set; }
 
@@ -162,6 +165,40 @@ public sealed class FileDataHandler
         }
     }
 
+    /// <summary>The bytes a save of this record writes (scrambled when the save is).</summary>
+    public byte[] Encode(GameData1 data)
+    {
+        var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
+        if (useEncryption) text = EncryptDecrypt(text);
+        return Utf8.GetBytes(text);
+    }
+
+    /// <summary>The record in bytes this handler wrote (a save, its backup or a snapshot); throws when they are not one.</summary>
+    public GameData1 DecodeRecord(byte[] bytes)
+    {
+        var text = Decode(bytes);
+        if (useEncryption) text = EncryptDecrypt(text);
+        return RecordJson.Read(text, SaveJson.Default.GameData1, _log);
+    }
+
+    /// <summary>
+    /// Replaces the save with a record brought in (an import or a restored snapshot), after any save still being
+    /// written; the old save becomes the backup. Its stamp carries no wall time, so the time before it came in
+    /// is never paid as time away. Throws on failure.
+    /// </summary>
+    public void WriteBroughtIn(GameData1 data)
+    {
+        if (!Flush()) throw new IOException("An earlier save is still being written.");
+        AtomicFile.Write(_files, FullPath, Encode(data), keepBackup: true, stampTime: false);
+    }
+
+    /// <summary>The bytes of the save file as it stands (after any save still being written), or null when there is none.</summary>
+    public byte[] CurrentBytes()
+    {
+        Flush();
+        return _files.FileExists(FullPath) ? _files.ReadAllBytes(FullPath) : null;
+    }
+
     private static string Decode(byte[] bytes)
     {
         // A byte-order mark is honoured, not kept in the text.
@@ -211,13 +248,13 @@ public sealed class FileDataHandler
         {
             if (_stuckUnreadable != null)
                 throw new IOException("The unreadable file " + _stuckUnreadable + " is still in the way.");
-            var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
-            if (useEncryption) text = EncryptDecrypt(text);
+            var bytes = Encode(data);
             var at = _now().ToUniversalTime();
-            AtomicFile.Write(_files, path, Utf8.GetBytes(text), keepBackup: true, savedAtUtc: at);
+            AtomicFile.Write(_files, path, bytes, keepBackup: true, savedAtUtc: at);
             Status.Ended(at, null);
             if (_saveFailing) _log?.Info("The game is saved to " + path + " again.");
             _saveFailing = false;
+            Shelf?.AfterSave(bytes);
         }
         catch (Exception e)
         {

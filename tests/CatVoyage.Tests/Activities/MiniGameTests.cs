@@ -128,7 +128,7 @@ public class MiniGameTests
         Assert.Equal("점수: 4\n돌: 80개 획득", m.G.finalScoreText.text);
         Assert.False(m.S.Shown(MiniGameScreen.Results + "/FinalButtons"));
         Assert.True(m.G.inGame);
-        Assert.Equal(0, m.S.P.item[0].itemNumber);
+        Assert.Equal(80, m.S.P.item[0].itemNumber); // paid with the final score, before the pause
         Assert.Equal(1, m.G.minigames[1].timesPlayed);
 
         m.S.Seconds(1.55);
@@ -272,11 +272,12 @@ public class MiniGameTests
         m.Buy(1);
         m.StartAndCount();
         m.TapRock(1);
-        m.S.Seconds(m.G.timeLeft + 0.15);
+        // The reward is paid as the play ends: the hold is set up before that.
         m.S.SetCounts((1, used));
         m.S.P.money = 0;
         // The cargo step would trim an overfull hold before the reward; keep the hold as set.
         m.S.M.enabled = false;
+        m.S.Seconds(m.G.timeLeft + 0.15);
         m.S.Seconds(1.55);
         Assert.Equal(added, m.S.P.item[0].itemNumber);
         Assert.Equal(used, m.S.P.item[1].itemNumber);
@@ -351,5 +352,27 @@ public class MiniGameTests
         Assert.False(m.G.inGame);
         Assert.Equal(40, m.S.P.item[0].itemNumber);
         Assert.Equal(1, m.G.minigames[1].timesPlayed);
+    }
+}
+
+public class TreasureDuringMiniGameTests
+{
+    [Fact]
+    public void A_treasure_found_during_a_round_waits_for_its_end_and_then_opens()
+    {
+        using var m = new MiniGameScreen();
+        var row = m.S.Find<CatVoyage.Upgrades.MinerClone>();
+        m.Buy(1);
+        m.StartAndCount();
+        row.treasureTab();
+        m.S.Step();
+        Assert.False(m.S.Shown("Overlay/TreasurePanel"));
+        m.TapRock(3);
+        m.S.Seconds(m.G.timeLeft * 0.5);
+        Assert.False(m.S.Shown("Overlay/TreasurePanel"));
+        m.FinishPlay();
+        m.S.Step();
+        Assert.True(m.S.Shown("Overlay/TreasurePanel"));
+        Assert.True(row.rewardPending);
     }
 }

@@ -286,16 +286,21 @@ public class ChestDrawTests
         Assert.All(s.P.item.Take(3), it => Assert.Equal(0, it.itemNumber));
     }
 
-    [Fact]
-    public void ASilverChestBeforeTheFourthMaterialDrawsOnlyWhatIsInReach()
+    [Theory]
+    // materials in reach → what a silver chest may draw: never one out of reach
+    [InlineData(1, new[] { 0 })]
+    [InlineData(2, new[] { 0, 1 })]
+    [InlineData(3, new[] { 0, 1, 2 })]
+    [InlineData(5, new[] { 3, 4 })] // once the fourth is in reach: from it to the last reached
+    public void ASilverChestBeforeTheFourthMaterialDrawsOnlyWhatIsInReach(int reached, int[] expected)
     {
         using var s = new GameDriver(seed: 2);
-        for (var k = 0; k < s.P.item.Length; k++) s.P.item[k].isOverTheDistance = k == 0;
+        for (var k = 0; k < s.P.item.Length; k++) s.P.item[k].isOverTheDistance = k < reached;
         var drawn = new HashSet<int>();
         foreach (var slots in Draws(s, 2, 100))
             foreach (var v in slots.Where(v => v.size == 80))
                 drawn.Add(Array.IndexOf(s.Gatcha().ItemImage, v.icon));
-        Assert.Equal(new[] { 0, 1 }, drawn.Order());
+        Assert.Equal(expected, drawn.Order());
     }
 
     [Fact]

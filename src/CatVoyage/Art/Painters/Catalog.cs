@@ -14,6 +14,7 @@ internal static class Catalog
         sprite(N.Sun, () => Scenery.Sun(N.Sun));
         sprite(N.Moon, () => Scenery.Moon(N.Moon));
         sprite(N.Ship, () => Scenery.Ship(N.Ship));
+        for (int i = 0; i < 4; i++) { int k = i; sprite(N.ShipSails[k], () => Scenery.Sails(N.ShipSails[k], k)); sprite(N.ShipHulls[k], () => Scenery.Hull(N.ShipHulls[k], k)); }
         sprite(N.Trail, () => Scenery.Trail(N.Trail));
         sprite(N.Boat, () => Scenery.Boat(N.Boat));
         sprite(N.Cat, () => Characters.Cat(N.Cat));

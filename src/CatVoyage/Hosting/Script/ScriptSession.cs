@@ -220,6 +220,15 @@ public sealed class ScriptSession
                 _host.Step(HeadlessGame.DefaultDelta);
                 return Ok(gm == null || gm.lastBack.Length == 0 ? "back" : "back: " + gm.lastBack);
             }
+            case "drop":
+            {
+                // The same handler as a file dropped on the window: checked, then the confirm dialog (or the reason).
+                var tools = _host.Scene.FindObjectOfType<CatVoyage.Persistence.SaveTools>(includeInactive: true)
+                            ?? throw ScriptException.Error("drop: this scene has no save tools");
+                tools.OfferFile(a[0].Text);
+                _host.Step(HeadlessGame.DefaultDelta);
+                return Ok("drop: " + tools.lastMessage.Replace('\n', ' '));
+            }
             case "echo":
                 return Ok(string.Join(" ", a.Select(t => t.Text)));
             default:

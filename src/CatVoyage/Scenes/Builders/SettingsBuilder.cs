@@ -62,8 +62,11 @@ internal sealed class SettingsBuilder : ScreenBuilder
         kit.Pressable(effectSlider.element).OnUp(effectVolume, nameof(SoundManager1.UP));
     }
 
-    /// <summary>The header with the page buttons and the save page; the information page is filled last (it needs the notice).</summary>
-    public void BuildPages()
+    /// <summary>
+    /// The header with the page buttons and the save page; the information page is filled last (it needs the notice).
+    /// Returns the save page, where the save tools put their buttons below the page's own.
+    /// </summary>
+    public Element BuildPages()
     {
         var header = kit.Header(tabs[Tabs.Setting], TabTitles.Title[Tabs.Setting], 120, manager, nameof(GameManager.closeTab), Tabs.Setting).strip;
         string[] settingPages = { "소리", "저장", "정보" };
@@ -74,6 +77,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         manager.saveTab = savePage;
         manager.gameInfortab = infoPage;
         BuildSavePage();
+        return savePage;
     }
 
     private void BuildSavePage()
