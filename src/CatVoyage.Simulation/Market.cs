@@ -17,6 +17,8 @@ public enum PurchaseKind
     Mission,
     /// <summary>Sea coins exchanged for a material at the trading center.</summary>
     Trade,
+    /// <summary>A mini game bought with diamonds (good for two plays).</summary>
+    MiniGame,
 }
 
 /// <summary>
