@@ -1,3 +1,4 @@
+using CatVoyage.Tests.Story;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using CatVoyage.Activities;
@@ -145,7 +146,7 @@ public class LegacySaveTests
 
         var g2 = Start(folder);
         var lines = g2.Log.Lines.ToList();
-        var noData = lines.IndexOf(DataPersistenceManager.NoDataInfo);
+        var noData = lines.IndexOf(Texts.NoSaveFound);
         Assert.True(noData >= 0 && lines.IndexOf("Old Data Loaded") > noData);
         Assert.DoesNotContain("New Data Loaded", lines);
         Assert.Equal(saved, Snapshot(g2.Player()));

@@ -1,3 +1,4 @@
+using CatVoyage.Tests.Story;
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
 using CatVoyage.Services;
@@ -49,14 +50,14 @@ public class CouponAndNoticeTests
         g.Tap(Dialog + "/Panel/ConfirmButton");
         Assert.Equal("골드: 100,000", g.E(Line).label.text);
 
-        Assert.Equal(CouponManager.InvalidText, Redeem(g, "M100000NYANG"));
+        Assert.Equal(Texts.InvalidCoupon, Redeem(g, "M100000NYANG"));
         Assert.Equal("Denied", g.Sounds[^1]);
         Assert.Equal(money + 100_000, g.Player.money);
 
         g.Restart(settle: GameDriver.SettleSeconds);
         OpenCoupons(g);
         var after = g.Player.money;
-        Assert.Equal(CouponManager.InvalidText, Redeem(g, "M100000NYANG"));
+        Assert.Equal(Texts.InvalidCoupon, Redeem(g, "M100000NYANG"));
         Assert.Equal(after, g.Player.money);
     }
 
@@ -96,7 +97,7 @@ public class CouponAndNoticeTests
         using var g = new GameDriver(services: true);
         OpenCoupons(g);
         var (money, diamonds) = (g.Player.money, g.Player.diamond);
-        Assert.Equal(CouponManager.InvalidText, Redeem(g, typed));
+        Assert.Equal(Texts.InvalidCoupon, Redeem(g, typed));
         Assert.Equal((money, diamonds), (g.Player.money, g.Player.diamond));
         Assert.False(g.Settings.HasKey(typed));
     }
@@ -125,7 +126,7 @@ public class CouponAndNoticeTests
         Assert.Contains(left, l => l.Contains("listed twice"));
 
         OpenCoupons(g);
-        Assert.Equal(CouponManager.InvalidText, Redeem(g, "K50PIRATE"));
+        Assert.Equal(Texts.InvalidCoupon, Redeem(g, "K50PIRATE"));
         var diamonds = g.Player.diamond;
         Assert.Equal("다이아: 7", Redeem(g, "K7WINTER"));
         Assert.Equal(diamonds + 7, g.Player.diamond);

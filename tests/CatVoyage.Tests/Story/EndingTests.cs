@@ -1,6 +1,5 @@
 using CatVoyage.Story;
 using CatVoyage.Tests.Tabs;
-using StoryText = CatVoyage.Scenes.Tuning.Story;
 
 namespace CatVoyage.Tests.Story;
 
@@ -86,7 +85,7 @@ public class EndingTests
         s.Seconds(2.6); // past the flash
         for (var line = 0; line < 4; line++)
         {
-            Assert.Equal(StoryText.EndingLines[line], End(s).chatText.text);
+            Assert.Equal(Texts.Ending[line], End(s).chatText.text);
             Assert.Equal(line == 3, s.Shown(Layer + "/Dialogue/TitleButton"));
             if (line < 3)
             {
@@ -140,7 +139,7 @@ public class EndingTests
         Assert.True(s.Shown(Layer + "/Dialogue"));
         Assert.False(s.Shown(Layer + "/PirateTitle"));
         Assert.True(s.Shown(Layer + "/WhiteFlash"));
-        Assert.Equal(StoryText.EndingLines[0], End(s).chatText.text);
+        Assert.Equal(Texts.Ending[0], End(s).chatText.text);
     }
 
     [Fact]

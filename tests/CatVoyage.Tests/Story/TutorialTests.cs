@@ -1,7 +1,6 @@
 using CatVoyage.Platform;
 using CatVoyage.Story;
 using CatVoyage.Tests.Tabs;
-using StoryText = CatVoyage.Scenes.Tuning.Story;
 
 namespace CatVoyage.Tests.Story;
 
@@ -34,12 +33,12 @@ public class TutorialTests
         using var s = FirstStart();
         Assert.True(s.P.isTutorialPlayed);
         Assert.True(s.Shown(Layer));
-        Assert.Equal(StoryText.TutorialLines[0], Tut(s).chatText.text);
+        Assert.Equal(Texts.Tutorial[0], Tut(s).chatText.text);
         var sea = s.E("Sea/TapArea");
         Assert.Equal("Tutorial", s.Scene.HitTest(new System.Numerics.Vector2(sea.position.X, sea.position.Y)).name);
 
         Next(s);
-        Assert.Equal(StoryText.TutorialLines[1], Tut(s).chatText.text);
+        Assert.Equal(Texts.Tutorial[1], Tut(s).chatText.text);
         Assert.Equal(0, s.P.coinage.itemNumber);
     }
 
@@ -69,7 +68,8 @@ public class TutorialTests
         {
             Next(s);
             Assert.Equal(line, t.chatNum);
-            Assert.Equal(StoryText.TutorialLines[line], t.chatText.text);
+            // The mini game's line is compared word for word by the golden text test.
+            if (line != Texts.MiniGameLine) Assert.Equal(Texts.Tutorial[line], t.chatText.text);
             var (tabs, arrows) = expected.GetValueOrDefault(line, (new int[0], new int[0]));
             var shownTabs = Enumerable.Range(0, t.tabs.Length).Where(i => t.tabs[i].activeSelf).ToArray();
             // tabs[1] and tabs[3] are the same shop panel.
@@ -89,7 +89,7 @@ public class TutorialTests
         Assert.Equal(0f, music.volume);
         Assert.Equal(0f, s.P.sound.audioSource.volume);
         for (var line = 1; line <= 24; line++) Next(s);
-        Assert.Equal(StoryText.TutorialLines[24], t.chatText.text);
+        Assert.Equal(Texts.Tutorial[24], t.chatText.text);
         var horn = s.Game.Audio.Sources.Single(x => x.Name == "tutorial");
         Assert.Single(horn.Plays);
         Assert.Same(t.audioclip, horn.Plays[0].clip);
@@ -100,11 +100,11 @@ public class TutorialTests
         Assert.Equal(24, t.chatNum);
         s.Seconds(t.audioclip.Length + 0.1);
         Next(s);
-        Assert.Equal(StoryText.TutorialLines[25], t.chatText.text);
+        Assert.Equal(Texts.Tutorial[25], t.chatText.text);
         Assert.Single(horn.Plays);
 
         Next(s);
-        Assert.Equal(StoryText.TutorialLines[26], t.chatText.text);
+        Assert.Equal(Texts.Tutorial[26], t.chatText.text);
         Assert.Equal(0f, music.volume); // muted from line 0 until the dialogue closes
         Next(s);
         Assert.False(s.Shown(Layer));
@@ -133,7 +133,7 @@ public class TutorialTests
         // Replayed, it starts from the first line with no pointer left over.
         s.M.tutorialRestart();
         s.Step();
-        Assert.Equal(StoryText.TutorialLines[0], t.chatText.text);
+        Assert.Equal(Texts.Tutorial[0], t.chatText.text);
         Assert.All(t.arrow, x => Assert.False(x.activeSelf));
     }
 
@@ -166,10 +166,10 @@ public class TutorialTests
         s.Tap("Panels/Setting/InfoPage/InformationButtons/InfoButton3");
         s.Step();
         Assert.True(s.Shown(Layer));
-        Assert.Equal(StoryText.TutorialLines[0], Tut(s).chatText.text);
+        Assert.Equal(Texts.Tutorial[0], Tut(s).chatText.text);
         Assert.All(s.M.tabs, x => Assert.False(x.activeSelf));
         Next(s);
-        Assert.Equal(StoryText.TutorialLines[1], Tut(s).chatText.text);
+        Assert.Equal(Texts.Tutorial[1], Tut(s).chatText.text);
     }
 
     [Fact]
