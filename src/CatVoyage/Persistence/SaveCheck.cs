@@ -7,7 +7,7 @@ namespace CatVoyage.Persistence;
 /// <summary>
 /// Checks every value of a loaded record, the save file's and the older one in the settings alike, before any
 /// of it reaches the game: counts and indices within their tables, no NaN or infinity, no negatives where the
-/// game never makes them. A record that fails is refused whole (the caller keeps it aside and uses another)
+/// game never makes them. Members no load reads are not checked. A record that fails is refused whole (the caller keeps it aside and uses another)
 /// rather than clamped into a different playthrough.
 /// <para>
 /// Left to their own safe rule rather than refused: the selected mini game beyond the list selects none (as it
@@ -34,30 +34,24 @@ public static class SaveCheck
         c.Count(nameof(d.minerNumber), d.minerNumber);
         c.Counts(nameof(d.setNumber), d.setNumber?.Entries().Select(e => (long)e.Value));
         c.Count(nameof(d.totalMaterial), d.totalMaterial);
-        c.Counts(nameof(d.materialNumber), d.materialNumber?.Entries().Select(e => e.Value));
         c.Within(nameof(d.boughtPaddleNumber), d.boughtPaddleNumber, t.Paddles);
         c.Count(nameof(d.maxMoney), d.maxMoney);
         c.Count(nameof(d.minerCost), d.minerCost);
         c.Count(nameof(d._NumberOfMine), d._NumberOfMine);
-        c.Within(nameof(d.highestCargo), d.highestCargo, t.Cargos);
         c.Within(nameof(d.boughtCargoNumber), d.boughtCargoNumber, t.Cargos);
         c.Limit(nameof(d.chestLimitNumber), d.chestLimitNumber);
         c.Levels(nameof(d.upgradeLevel), d.upgradeLevel?.Entries().Select(e => e.Value));
         c.Amounts(nameof(d.MoneycostNumber), d.MoneycostNumber?.Entries().Select(e => e.Value));
         c.Amounts(nameof(d.MatcostNumber), d.MatcostNumber?.Entries().Select(e => e.Value));
         c.Intervals(nameof(d.increasingSpeed), d.increasingSpeed?.Entries().Select(e => e.Value));
-        c.Counts(nameof(d.increasingAmount), d.increasingAmount?.Entries().Select(e => (long)e.Value));
         c.Count(nameof(d.coinageincreasingAmount), d.coinageincreasingAmount);
         c.Counts(nameof(d.itemNumber), d.itemNumber?.Entries().Select(e => e.Value));
         c.Amounts(nameof(d.addCount), d.addCount?.Entries().Select(e => e.Value));
-        c.Amounts(nameof(d.itemCost), d.itemCost?.Entries().Select(e => e.Value));
         c.Count(nameof(d.coinage), d.coinage);
         c.Count(nameof(d.scoreMul), d.scoreMul);
         c.Count(nameof(d.timeManger), d.timeManger);
         c.Counts(nameof(d.timesPlayed), d.timesPlayed?.Entries().Select(e => (long)e.Value));
         c.Time(nameof(d.timer), d.timer);
-        c.Count(nameof(d.frogCount), d.frogCount);
-        c.Count(nameof(d.koalaCount), d.koalaCount);
         c.Amounts(nameof(d.count), d.count?.Entries().Select(e => e.Value));
         return c.Problem;
     }
@@ -74,30 +68,24 @@ public static class SaveCheck
         c.Count(nameof(d.minerNumber), d.minerNumber);
         c.Counts(nameof(d.setNumber), d.setNumber?.Select(v => (long)v));
         c.Count(nameof(d.totalMaterial), d.totalMaterial);
-        c.Counts(nameof(d.materialNumber), d.materialNumber);
         c.Within(nameof(d.boughtPaddleNumber), d.boughtPaddleNumber, t.Paddles);
         c.Count(nameof(d.maxMoney), d.maxMoney);
         c.Count(nameof(d.minerCost), d.minerCost);
         c.Count(nameof(d._NumberOfMine), d._NumberOfMine);
-        c.Within(nameof(d.highestCargo), d.highestCargo, t.Cargos);
         c.Within(nameof(d.boughtCargoNumber), d.boughtCargoNumber, t.Cargos);
         c.Limit(nameof(d.chestLimitNumber), d.chestLimitNumber);
         c.Levels(nameof(d.upgradeLevel), d.upgradeLevel);
         c.Amounts(nameof(d.MoneycostNumber), d.MoneycostNumber);
         c.Amounts(nameof(d.MatcostNumber), d.MatcostNumber);
         c.Intervals(nameof(d.increasingSpeed), d.increasingSpeed);
-        c.Counts(nameof(d.increasingAmount), d.increasingAmount?.Select(v => (long)v));
         c.Count(nameof(d.coinageincreasingAmount), d.coinageincreasingAmount);
         c.Counts(nameof(d.itemNumber), d.itemNumber);
         c.Amounts(nameof(d.addCount), d.addCount);
-        c.Amounts(nameof(d.itemCost), d.itemCost);
         c.Count(nameof(d.coinage), d.coinage);
         c.Count(nameof(d.scoreMul), d.scoreMul);
         c.Count(nameof(d.timeManger), d.timeManger);
         c.Counts(nameof(d.timesPlayed), d.timesPlayed?.Select(v => (long)v));
         c.Time(nameof(d.timer), d.timer);
-        c.Count(nameof(d.frogCount), d.frogCount);
-        c.Count(nameof(d.koalaCount), d.koalaCount);
         c.Amounts(nameof(d.count), d.count);
         return c.Problem;
     }
