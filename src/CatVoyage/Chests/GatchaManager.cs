@@ -9,7 +9,7 @@ namespace CatVoyage.Chests;
 /// <summary>One chest on sale: its price label and its price (gold for chests 1 and 2, diamonds for 3 and 4).</summary>
 public sealed class Gatcha
 {
-    public Label chestCost;
+    public Label? chestCost;
     public int Cost;
 }
 
@@ -31,17 +31,17 @@ public sealed partial class GatchaManager : Component
     private static readonly Color Black = new(0, 0, 0, 1);
     private static readonly Color White = new(1, 1, 1, 1);
 
-    public SoundEffect sound;
+    public SoundEffect? sound;
     /// <summary>The draw screen: its first three children are the slots.</summary>
-    public Element GatchaScreen;
-    public Player player;
-    public CollectionManager collection;
+    public Element GatchaScreen = null!;
+    public Player? player;
+    public CollectionManager? collection;
     public Image[] hider = Array.Empty<Image>();
-    public Element diaCaution;
-    public Element moneycaution;
-    public Element leaveButton;
+    public Element? diaCaution;
+    public Element? moneycaution;
+    public Element? leaveButton;
     public Sprite[] ItemImage = Array.Empty<Sprite>();
-    public Sprite coinage;
+    public Sprite? coinage;
     public Gatcha[] gatcha = Array.Empty<Gatcha>();
     public bool isGatching;
     public int typeofItem;
@@ -53,14 +53,14 @@ public sealed partial class GatchaManager : Component
     /// <summary>Sea coins paid instead of a collectible whose grade is complete, in the order of <see cref="Grades.All"/>.</summary>
     public long[] consolation = Array.Empty<long>();
     /// <summary>The music, stopped while a chest opens (the audio source on the player's object).</summary>
-    public IAudioSource music;
+    public IAudioSource? music;
     /// <summary>The draw screen's headline (optional): the name of the chest being opened, chest 1 first.</summary>
-    public Label titleText;
+    public Label? titleText;
     public string[] chestNames = Array.Empty<string>();
 
     // Labels show a price only when it changes.
     private int[] _shownCost = Array.Empty<int>();
-    private TimedRoutine _reveal;
+    private TimedRoutine? _reveal;
     private bool _bookShownByReveal;
 
     public override void Awake()
