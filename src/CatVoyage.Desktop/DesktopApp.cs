@@ -102,6 +102,7 @@ public sealed class DesktopApp
             Uris = new SystemUriOpener(_log),
             Http = http,
             BackgroundSaves = true,
+            ExportFolder = DesktopFolders.Documents(),
         });
         if (_o.Dev)
         {
@@ -130,6 +131,8 @@ public sealed class DesktopApp
         // The game steps on the monotonic clock; the window is drawn only as often as someone can see it.
         var loop = new FixedStepLoop(new StopwatchClock(), _host.Step, () => _device, _log) { FocusedFps = _o.MaxFps };
         Loop = loop;
+        // A computer asleep with the game open: paid as an offline voyage when the player has that setting on.
+        loop.GapSkipped += gap => _host.Scene.FindObjectOfType<CatVoyage.Core.OfflineVoyageManager>(includeInactive: true)?.PayGap(gap);
         Raylib.SetTargetFPS(0); // the loop paces the frames; raylib's own wait spins a core
         while (!_host.HasQuit)
         {
@@ -139,6 +142,7 @@ public sealed class DesktopApp
                 break;
             }
             FeedInput();
+            FileDrop.Poll(_host.Scene, _log);
             http.DeliverCompleted();
             if (_script != null)
             {

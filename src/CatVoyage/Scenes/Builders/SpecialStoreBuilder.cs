@@ -194,8 +194,13 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
             var icon = ui.Panel(column, row.iconName, new Rect(8, i * 118, 80, 80), "CellFrame", Tint("CellFrame", Palette.Paper));
             Art(icon, "Icon", new Rect(6, 6, 68, 68), row.picture, Palette.Good);
             var time = ui.Text(icon, "Time", new Rect(-8, 78, 96, 32), "", 24, TextAlign.Center, Color.White, outline: true);
+            // The phase's time left sweeps round the icon like a clock hand (after the icon, which the tint finds first).
+            var dial = ui.Panel(icon, "Dial", new Rect(6, 6, 68, 68), null, Buff.CooldownDial).image;
+            dial.type = ImageType.Filled;
+            dial.fillMethod = FillMethod.Radial360;
+            dial.fillAmount = 0;
             icon.SetActive(false);
-            buff.buffs[i] = new BuffData { cooldown = row.cooldown, duration = row.duration, buffImage = icon, buffTime = time };
+            buff.buffs[i] = new BuffData { cooldown = row.cooldown, duration = row.duration, buffImage = icon, buffTime = time, dial = dial };
         }
 
         // The two diamond boosts, always at hand over the sea.
