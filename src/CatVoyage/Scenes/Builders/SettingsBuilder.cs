@@ -147,7 +147,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         for (var i = 0; i < grades.Length; i++)
         {
             var y = 160 + i * 52;
-            ui.Panel(chest, "GradeSwatch" + i, new Rect(180, y + 8, 32, 32), null, grades[i].colour);
+            ui.Picture(chest, "GradeSwatch" + i, new Rect(176, y + 4, 40, 40), CatVoyage.Art.ArtNames.GradeGems[i]);
             ui.Text(chest, "Grade" + i, new Rect(228, y, 200, 48), grades[i].caption, 28, TextAlign.Left);
             ui.Text(chest, "GradeCount" + i, new Rect(430, y, 120, 48), grades[i].count + "종", 28, TextAlign.Right);
         }
