@@ -60,4 +60,30 @@ internal static class Badges
         if (tier >= 3) Gem(c, 72, 156, 9, Pal.Ruby, Cut.Round, 2, false);
         return c.ToSprite(name);
     }
+
+    /// <summary>The lost captain's portrait: in a gilded oval frame, a ginger cat in a tricorn hat with an eye patch.</summary>
+    public static Sprite CaptainPortrait(string name)
+    {
+        var c = new Canvas(200, 240, 4);
+        c.Toon(Shape.Ellipse(100, 120, 94, 114), c.VGrad(6, 234, Pal.Gold.Light(0.45f), Pal.GoldDark), 0.2f, 0.35f);
+        var back = c.Toon(Shape.Ellipse(100, 120, 78, 98), c.Radial(80, 80, 130, Rgba.Hex(0x5A7AC8), Rgba.Hex(0x1E2A5A)), 0.1f, 0, 3);
+        // coat and gold buttons
+        c.Paint(c.Mask(new Shape().MoveTo(30, 240).QuadTo(40, 170, 100, 166).QuadTo(160, 170, 170, 240).Close()).Clip(back), Rgba.Hex(0xB8283A));
+        c.Paint(c.Mask(Shape.Polygon(86, 168, 114, 168, 100, 206)).Clip(back), Pal.Cream);
+        foreach (float y in new[] { 200f, 216f }) c.Fill(Shape.Circle(100, y, 4), Pal.Gold);
+        c.Push(); c.Translate(100, 128); c.Scale(0.9f);
+        Kit.CatHead(c, Pal.CatFur);
+        // eye patch over the right eye
+        c.Line(-50, -26, 46, -4, 4, Pal.Ink);
+        c.Toon(Shape.Ellipse(21, -1, 14, 13), Pal.Ink.Light(0.05f), 0, 0.2f, 2);
+        c.Pop();
+        // tricorn hat with the crew's skull
+        c.Toon(new Shape().MoveTo(26, 96).QuadTo(40, 58, 100, 50).QuadTo(160, 58, 174, 96).QuadTo(100, 78, 26, 96).Close(), Rgba.Hex(0x2E2A40), 0.15f, 0.3f);
+        c.Stroke(new Shape().MoveTo(30, 94).QuadTo(100, 76, 170, 94), 4, Pal.Gold);
+        c.Fill(Shape.Circle(100, 70, 9), Pal.Cream);
+        c.Line(90, 80, 110, 88, 3, Pal.Cream); c.Line(110, 80, 90, 88, 3, Pal.Cream);
+        c.Fill(Shape.Circle(96, 69, 2), Pal.Ink); c.Fill(Shape.Circle(104, 69, 2), Pal.Ink);
+        Sparkle(c, 168, 30, 10);
+        return c.ToSprite(name);
+    }
 }
