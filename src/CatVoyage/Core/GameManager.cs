@@ -111,8 +111,10 @@ public sealed partial class GameManager : Component
         }
 
         // 7-11. Cargo fill.
-        addedAmountofItem = 0;
-        for (var k = 0; k < item.Length; k++) addedAmountofItem += item[k].itemNumber;
+        // Counted exactly: a single-precision sum is off by units past 16,777,216, and the header must add up to its rows.
+        long used = 0;
+        for (var k = 0; k < item.Length; k++) used += item[k].itemNumber;
+        addedAmountofItem = used;
         var percent = addedAmountofItem / chestLimitNumber * 100f;
         var full = player.getTotalmaterial() >= chestLimitNumber;
         foreach (var it in item) it.limitOver = full;
@@ -123,8 +125,8 @@ public sealed partial class GameManager : Component
                 chestLimit.text = mode switch { 2 => "∞", 1 => "100%", _ => Fmt.F1(percent) + "%" };
             chestLimit.fontSize = unlimited ? 50 : 23;
         }
-        if ((s.Changed(ref s.added, addedAmountofItem) | s.Changed(ref s.maxLimit, chestLimitNumber)) && chestMaxText != null)
-            chestMaxText.text = "저장공간: " + Fmt.Whole(addedAmountofItem) + "/" + (unlimited ? "∞" : Fmt.Whole(chestLimitNumber));
+        if ((s.Changed(ref s.added, used) | s.Changed(ref s.maxLimit, chestLimitNumber)) && chestMaxText != null)
+            chestMaxText.text = "저장공간: " + Fmt.Whole(used) + "/" + (unlimited ? "∞" : Fmt.Whole(chestLimitNumber));
         addedAmountofItem = 0;
 
         // 13-14. Material list page and sea coins.
@@ -183,7 +185,7 @@ public sealed partial class GameManager : Component
     private IEnumerator DistanceRoutine()
     {
         yield return Wait.Seconds(1);
-        player.distance += player.speed / 3600f;
+        player.distance += player.speed / 3600.0;
         StartCoroutine(DistanceRoutine());
     }
 
@@ -290,7 +292,8 @@ public sealed partial class GameManager : Component
     /// <summary>The last values written into the labels; a label is rewritten only when its value changes.</summary>
     private sealed class ShownNumbers
     {
-        public float speed = float.NaN, percent = float.NaN, added = float.NaN;
+        public float speed = float.NaN, percent = float.NaN;
+        public long added = long.MinValue;
         public long cargoLimit = long.MinValue, maxLimit = long.MinValue, coins = long.MinValue;
         public long portionUnits = long.MinValue, portionGold = long.MinValue, portionShown = long.MinValue;
         public int coinsPerTap = int.MinValue, fillMode = -1;

@@ -84,7 +84,7 @@ public sealed class Item : Component
 
     internal static bool Due(float elapsed, float interval) => elapsed >= interval - Slack;
 
-    public void isOverDistance(float distance) => isOverTheDistance = distance >= requiredDistance;
+    public void isOverDistance(double distance) => isOverTheDistance = distance >= requiredDistance;
 
     /// <summary>The sale value of a number of units; changes nothing.</summary>
     public long addMoney(long numberofItem) => numberofItem * (long)itemCost;

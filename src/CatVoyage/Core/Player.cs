@@ -21,7 +21,8 @@ public sealed partial class Player : Component
     public SoundEffect sound;
     public float gamePlayedTime;
     public float speed;
-    public float distance;
+    /// <summary>Kilometres sailed, kept in double precision: a second's step at low speed is far below a float's resolution past 8,192 km. The save record keeps its single-precision member.</summary>
+    public double distance;
     public long money;
     public int diamond;
     public GameManager manager;
@@ -72,7 +73,8 @@ public sealed partial class Player : Component
     public bool isMatBuffOn;
 
     // The labels only change when their value does; these remember what they show.
-    private float _shownSpeed = float.NaN, _shownDistance = float.NaN;
+    private float _shownSpeed = float.NaN;
+    private double _shownDistance = double.NaN;
     private long _shownMoney = long.MinValue;
     private int _shownDiamond = int.MinValue;
 
@@ -172,8 +174,8 @@ public sealed partial class Player : Component
     /// </summary>
     private void ReapplyStoreAbilities() => special?.SyncPriceAbilities();
 
-    /// <summary>The distance as the label shows it: hundredths rounded half to even, in single precision.</summary>
-    public static float ShownDistance(float distance) => MathF.Round(distance * 100f, MidpointRounding.ToEven) * 0.01f;
+    /// <summary>The distance as the label shows it: hundredths rounded half to even.</summary>
+    public static double ShownDistance(double distance) => Math.Round(distance * 100, MidpointRounding.ToEven) / 100;
 
     private void SyncShops(Shop[] shops)
     {

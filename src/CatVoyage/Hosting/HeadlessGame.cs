@@ -32,6 +32,18 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
     /// <summary>All three under one folder (the --data-dir option, tests).</summary>
     public static DataPaths Under(string dir) => new(Path.Combine(dir, "data"), Path.Combine(dir, "config"), Path.Combine(dir, "state"));
 
+    /// <summary>The user's cache folder for the game (XDG_CACHE_HOME, or its equivalent elsewhere): what can be made again.</summary>
+    public static string CacheFolder()
+    {
+        const string app = "catvoyage";
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CatVoyage", "cache");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Caches", "CatVoyage");
+        var v = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        return Path.Combine(string.IsNullOrEmpty(v) || !Path.IsPathRooted(v) ? Path.Combine(home, ".cache") : v, app);
+    }
+
     /// <summary>The XDG folders of the user (or their equivalents on other systems).</summary>
     public static DataPaths ForUser()
     {

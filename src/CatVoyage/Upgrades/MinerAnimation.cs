@@ -106,6 +106,8 @@ public sealed class MinerAnimation : Component
             if (row == null) continue;
             if (row.isAutomatic)
             {
+                // Found during a mini-game round, the treasure is opened (and paid) once the round has ended.
+                while (row.MiniGameRunning) yield return Wait.Frame;
                 row.treasureTab();
                 yield return Wait.Seconds(AutoPaySeconds);
                 row.adsEarn();

@@ -209,10 +209,28 @@ public sealed partial class MinerClone : Component
 
     // ---- rewards ----
 
+    /// <summary>A mini-game round is running (its count-down included).</summary>
+    public bool MiniGameRunning => player?.minigame is { inGame: true };
+
+    private TimedRoutine _waitForRound;
+
+    private IEnumerator OpenAfterRound()
+    {
+        while (MiniGameRunning) yield return Wait.Frame;
+        _waitForRound = null;
+        treasureTab();
+    }
+
     /// <summary>Opens the reward panel with a new reward (a tap on a treasure icon, or the auto miner).</summary>
     public void treasureTab()
     {
         if (priceTab.activeSelf) return;
+        // No popup over a running mini-game round: the find waits until the round has ended.
+        if (MiniGameRunning)
+        {
+            _waitForRound ??= StartCoroutine(OpenAfterRound());
+            return;
+        }
         sound.PlaySound(Sfx.Cancel);
         priceTab.SetActive(true);
 

@@ -83,8 +83,8 @@ internal sealed class ChestsBuilder : ScreenBuilder
             ui.Text(card, "Odds", new Rect(14, 140, 318, 30), OddsLine(row.odds), 20, TextAlign.Left, Palette.WoodDark);
 
             var icon = forDiamonds ? "icon_diamond" : "icon_gold";
-            Art(card, "PriceIcon", new Rect(14, 182, 36, 36), icon, forDiamonds ? Palette.Diamond : Palette.Gold);
-            var price = ui.Text(card, "Price", new Rect(56, 176, 150, 48), Fmt.Whole(row.cost), 28, TextAlign.Left);
+            var price = kit.PriceTag(card, "PriceIcon", new Rect(14, 182, 36, 36), icon, forDiamonds ? Palette.Diamond : Palette.Gold,
+                "Price", new Rect(56, 176, 150, 48), Fmt.Whole(row.cost), 28);
             gatcha.gatcha[i] = new Gatcha { chestCost = price, Cost = row.cost };
 
             var buy = kit.Button(card, "Buy", new Rect(214, 172, 116, 56), TreasureChests.BuyCaption, gatcha, nameof(GatchaManager.chestBought), i + 1,
@@ -129,7 +129,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         t.choiceFaces = new Image[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
-            var choice = ui.Panel(page, "Choice" + i, new Rect(18 + i * 234, 54, 216, 106), "panel_row", Color.White, blocksInput: true);
+            var choice = kit.Row(page, "Choice" + i, new Rect(18 + i * 234, 54, 216, 106), Color.White, blocksInput: true);
             kit.Pressable(choice)
                 .OnClick(sound, nameof(SoundEffect.PlaySound), Sfx.normalClick)
                 .OnClick(t, nameof(CollectionTradeManager.SetExchangingChest), i);
@@ -143,7 +143,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         t.ChestImages = new Element[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
-            var shown = ui.Panel(page, "ChestImage" + i, new Rect(18, 172, 684, 200), "panel_row", Palette.Paper);
+            var shown = kit.Row(page, "ChestImage" + i, new Rect(18, 172, 684, 200));
             Art(shown, "Picture", new Rect(18, 14, 172, 172), rows[i].sprite, Palette.Wood);
             ui.Text(shown, "Name", new Rect(210, 14, 460, 46), rows[i].korean, 32, TextAlign.Left);
             var weights = rows[i].odds.Weights();
