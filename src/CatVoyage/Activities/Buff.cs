@@ -17,6 +17,8 @@ public sealed class BuffData
     public float count;
     /// <summary>Seconds left in the current phase.</summary>
     public Label buffTime;
+    /// <summary>The round timer over the icon: the phase's time left, swept clockwise from the top.</summary>
+    public Image dial;
     /// <summary>The ability's icon (an image inside); shown while owned. Its name is the save key.</summary>
     public Element buffImage;
     /// <summary>The ability is owned.</summary>
@@ -176,7 +178,16 @@ public sealed class Buff : Component
     private static void SetTime(BuffData b, float seconds)
     {
         if (b.buffTime != null) b.buffTime.text = seconds.ToString(CultureInfo.InvariantCulture) + "초";
+        if (b.dial == null) return;
+        // The dial shows the share of the phase still to run: a dark sweep while it recharges, a light one while it boosts.
+        var boosting = b.count >= b.cooldown;
+        var phase = boosting ? b.duration : b.cooldown;
+        b.dial.fillAmount = phase > 0 ? Math.Clamp(seconds / phase, 0, 1) : 0;
+        b.dial.color = boosting ? BoostDial : CooldownDial;
     }
+
+    public static readonly Color CooldownDial = new(0, 0, 0, 0.55f);
+    public static readonly Color BoostDial = new(1, 0.95f, 0.6f, 0.35f);
 
     private static void Tint(BuffData b, Color c)
     {
