@@ -12,22 +12,22 @@ namespace CatVoyage.Desktop;
 public sealed class DesktopApp
 {
     private readonly Options _o;
-    private GameLog _log;
-    private Renderer _renderer;
-    private GameHost _host;
-    private DesktopDevice _device;
-    private RaylibAudio _audio;
+    private GameLog _log = null!;
+    private Renderer _renderer = null!;
+    private GameHost _host = null!;
+    private DesktopDevice _device = null!;
+    private RaylibAudio? _audio;
     private bool _pointerDown;
     private Vector2 _lastPointer;
     private bool _screenshotNext;
     private bool _screenshotWithOverlay;
-    private string _screenshotTarget;
-    private DevConsole _console;
-    private WindowScript _script;
+    private string _screenshotTarget = null!;
+    private DevConsole? _console;
+    private WindowScript? _script;
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
-    public Action<GameHost> OnSceneReady;
-    public Func<KeyboardKey, bool> OnKey;
+    public Action<GameHost>? OnSceneReady;
+    public Func<KeyboardKey, bool>? OnKey;
 
     public GameHost Host => _host;
 
@@ -40,6 +40,16 @@ public sealed class DesktopApp
         (_log, var problems) = GameWiring.OpenLog(paths, console: true,
             firstLine: p => $"{GameInfo.Title} {GameInfo.Version}: saves in {p.DataDir}, settings in {p.ConfigDir}, log in {p.StateDir}.");
 
+        // Every picture (read from the picture cache, or painted in parallel) and every sound are made off the frame
+        // thread while the window opens, so neither the first frame nor a tab opened later waits for them.
+        var cacheFolder = _o.DataDir != null ? Path.Combine(_o.DataDir, "cache") : DataPaths.CacheFolder();
+        var log = _log;
+        _ = Task.Run(() =>
+        {
+            try { CatVoyage.Art.GameArt.WarmUp(cacheFolder, log); CatVoyage.Sound.GameSounds.WarmUp(); }
+            catch (Exception e) { log.Error($"Warming up art and sound failed: {e.Message}"); }
+        });
+
         var fontPath = _o.FontPath ?? FontLocator.Find();
         if (fontPath == null || !File.Exists(fontPath))
         {
@@ -51,6 +61,9 @@ public sealed class DesktopApp
         _log.Info($"Font: {fontPath}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyph atlas needs no window: it is rasterised while the window and the audio device open.
+        var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
+        var preparing = Task.Run(() => Renderer.PrepareFont(fontPath, glyphs));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
         WindowIcon.Apply(_log);
@@ -74,14 +87,10 @@ public sealed class DesktopApp
             audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
         }
 
-        // Paint every picture and make every sound off the frame thread, so no tab stutters when first opened.
-        _ = Task.Run(() =>
-        {
-            try { CatVoyage.Art.GameArt.WarmUp(); CatVoyage.Sound.GameSounds.WarmUp(); }
-            catch (Exception e) { _log.Error($"Warming up art and sound failed: {e.Message}"); }
-        });
-        var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
-        _renderer = new Renderer(fontPath, glyphs, _log);
+        Renderer.PreparedFont prepared = null;
+        try { prepared = preparing.GetAwaiter().GetResult(); }
+        catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
+        _renderer = new Renderer(fontPath, glyphs, _log, prepared);
 
         using var http = new BackgroundHttp(_log);
         var services = GameWiring.Services(paths, _log, problems, new HostParts
@@ -93,6 +102,7 @@ public sealed class DesktopApp
             Uris = new SystemUriOpener(_log),
             Http = http,
             BackgroundSaves = true,
+            ExportFolder = DesktopFolders.Documents(),
         });
         if (_o.Dev)
         {
@@ -121,6 +131,8 @@ public sealed class DesktopApp
         // The game steps on the monotonic clock; the window is drawn only as often as someone can see it.
         var loop = new FixedStepLoop(new StopwatchClock(), _host.Step, () => _device, _log) { FocusedFps = _o.MaxFps };
         Loop = loop;
+        // A computer asleep with the game open: paid as an offline voyage when the player has that setting on.
+        loop.GapSkipped += gap => _host.Scene.FindObjectOfType<CatVoyage.Core.OfflineVoyageManager>(includeInactive: true)?.PayGap(gap);
         Raylib.SetTargetFPS(0); // the loop paces the frames; raylib's own wait spins a core
         while (!_host.HasQuit)
         {
@@ -130,6 +142,7 @@ public sealed class DesktopApp
                 break;
             }
             FeedInput();
+            FileDrop.Poll(_host.Scene, _log);
             http.DeliverCompleted();
             if (_script != null)
             {
@@ -175,8 +188,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The loop that paces the game (the offline voyage listens to its skipped gaps).</summary>
-    public FixedStepLoop Loop { get; private set; }
-
+    public FixedStepLoop Loop { get; private set; } = null!;
     private static WindowView CurrentView()
     {
         if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return WindowView.Hidden;
@@ -291,7 +303,7 @@ public sealed class DesktopApp
     // counts, in the EndDrawing where it polls the press); ours is the one with the game's name. raylib's copy
     // is removed once it appears, unless a file of that name was older than the key press.
     private int _raylibShots;
-    private string _raylibShot;
+    private string? _raylibShot;
     private DateTime _raylibShotAsked;
 
     private void ExpectRaylibScreenshot()

@@ -34,12 +34,60 @@ public sealed unsafe class Renderer : IDisposable
     public float Scale { get; private set; } = 1;
     public Vector2 Offset { get; private set; }
 
-    public Renderer(string fontPath, SortedSet<int> glyphs, ILog log)
+    public Renderer(string fontPath, SortedSet<int> glyphs, ILog log, PreparedFont? prepared = null)
     {
         _fontPath = fontPath;
         _glyphs = glyphs;
         _log = log;
-        LoadFont();
+        if (prepared == null || !TakePrepared(prepared)) LoadFont();
+    }
+
+    /// <summary>
+    /// The CPU half of loading the font (each glyph rasterised, the atlas packed and premultiplied), which needs no
+    /// window: started before the window opens, it runs while the window and the audio device come up.
+    /// </summary>
+    public sealed class PreparedFont
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Raylib_cs.Image Atlas;
+        internal int Count;
+        internal int[] Codepoints = Array.Empty<int>();
+    }
+
+    public static PreparedFont PrepareFont(string fontPath, SortedSet<int> glyphs)
+    {
+        var cps = glyphs.ToArray();
+        var data = File.ReadAllBytes(fontPath);
+        var p = new PreparedFont { Codepoints = cps };
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            p.Glyphs = Raylib.LoadFontData(d, data.Length, FontBaseSize, c, cps.Length, FontType.Default);
+        if (p.Glyphs == null) return p;
+        p.Count = cps.Length;
+        Rectangle* recs = null;
+        // The same padding and packing as raylib's own font loading.
+        p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, FontBaseSize, 4, 0);
+        p.Recs = recs;
+        Raylib.ImageFormat(ref p.Atlas, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref p.Atlas);
+        return p;
+    }
+
+    private bool TakePrepared(PreparedFont p)
+    {
+        if (p.Glyphs == null || p.Recs == null || p.Atlas.Width <= 0) return false;
+        var tex = Raylib.LoadTextureFromImage(p.Atlas);
+        Raylib.UnloadImage(p.Atlas);
+        if (tex.Id == 0) return false;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        _font = new Font { BaseSize = FontBaseSize, GlyphCount = p.Count, GlyphPadding = 4, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
+        _fontReady = true;
+        _loaded.Clear();
+        foreach (var c in p.Codepoints) _loaded.Add(c);
+        _fontVersion++;
+        return true;
     }
 
     private void LoadFont()
@@ -198,6 +246,11 @@ public sealed unsafe class Renderer : IDisposable
         var pos = CanvasToWindow(cx, cy);
         var dw = w * Scale;
         var dh = h * Scale;
+        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && rotation == 0)
+        {
+            RadialFill.Draw(img.sprite == null ? null : Texture(img.sprite), pos.X, pos.Y, dw, dh, img.fillAmount, img.fillReverse, c);
+            return;
+        }
         if (img.sprite == null)
         {
             Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, dw, dh), new Vector2(dw / 2, dh / 2), -rotation, c);
@@ -229,7 +282,7 @@ public sealed unsafe class Renderer : IDisposable
                 }
                 else
                 {
-                    // Vertical (and radial, drawn as vertical): fills from the bottom up.
+                    // Vertical: fills from the bottom up (radial fills are drawn above).
                     src = new Rectangle(0, s.Height * (1 - f), s.Width, s.Height * f);
                     dst = new Rectangle(left, top + dh * (1 - f), dw, dh * f);
                 }
@@ -263,19 +316,34 @@ public sealed unsafe class Renderer : IDisposable
             }
     }
 
+    // Rounded c·a/255 for every byte of every pixel; big pictures (the sky, the sea, the book) in parallel strips,
+    // so the first frame does not wait long for them.
+    private static byte[] Premultiplied(byte[] src)
+    {
+        var buf = new byte[src.Length];
+        const int strip = 64 * 1024;
+        var strips = (src.Length + strip - 1) / strip;
+        void Run(int k)
+        {
+            var end = Math.Min(src.Length, (k + 1) * strip);
+            for (var i = k * strip; i < end; i += 4)
+            {
+                var a = src[i + 3];
+                buf[i] = (byte)((src[i] * a + 127) / 255);
+                buf[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+                buf[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+                buf[i + 3] = a;
+            }
+        }
+        if (strips <= 1) Run(0);
+        else Parallel.For(0, strips, Run);
+        return buf;
+    }
+
     private Texture2D Texture(Sprite s)
     {
         if (_textures.TryGetValue(s, out var tex)) return tex;
-        var buf = new byte[s.Rgba.Length];
-        var src = s.Rgba;
-        for (var i = 0; i < buf.Length; i += 4)
-        {
-            var a = src[i + 3];
-            buf[i] = (byte)((src[i] * a + 127) / 255);
-            buf[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            buf[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            buf[i + 3] = a;
-        }
+        var buf = Premultiplied(s.Rgba);
         fixed (byte* p = buf)
         {
             var img = new RImage { Data = p, Width = s.Width, Height = s.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -295,7 +363,7 @@ public sealed unsafe class Renderer : IDisposable
 
     private sealed class TextLayout
     {
-        public string Text;
+        public string Text = null!;
         public float FontSize, Width, Height;
         public bool Wrap, AutoSize;
         public int FontVersion;

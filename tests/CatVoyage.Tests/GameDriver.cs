@@ -34,6 +34,7 @@ public class GameDriver : IDisposable
     private readonly bool _notices;
     private readonly bool _ownsDir;
     private readonly IFileSystem? _files;
+    private readonly Func<DateTime>? _now;
     private readonly List<(LogLevel level, string line)> _log = new();
 
     /// <param name="seed">Seed of the random source.</param>
@@ -53,10 +54,12 @@ public class GameDriver : IDisposable
     /// <param name="dir">An existing folder to run in (kept afterwards); a fresh one, removed afterwards, when null.</param>
     /// <param name="files">The data folder's file system (a faulty one, say).</param>
     /// <param name="scene">The scene to build instead of the game's start.</param>
+    /// <param name="now">The wall clock (dates of saves, coupons' days); the machine's when null.</param>
     public GameDriver(int seed = 1, bool intro = false, double settle = SettleSeconds, bool services = false, bool houseAds = false, bool notices = false,
         Action<ISettingsStore>? settings = null, Action<HeadlessGame>? beforeFirstFrame = null, string? dir = null,
-        IFileSystem? files = null, Func<GameServices, Scene>? scene = null)
+        IFileSystem? files = null, Func<GameServices, Scene>? scene = null, Func<DateTime>? now = null)
     {
+        _now = now;
         _seed = seed;
         _scene = scene ?? (intro ? MainScene.Create : QuickStart.Create);
         _scripted = services;
@@ -72,8 +75,8 @@ public class GameDriver : IDisposable
     private void Start(Action<HeadlessGame>? beforeFirstFrame, double settle)
     {
         Game = _scripted
-            ? new HeadlessGame(Dir, _seed, scene: _scene, files: _files, ads: Ads, http: Http, uris: Uris, startNotices: _notices)
-            : new HeadlessGame(Dir, _seed, scene: _scene, files: _files, startNotices: _notices);
+            ? new HeadlessGame(Dir, _seed, scene: _scene, files: _files, ads: Ads, http: Http, uris: Uris, startNotices: _notices, now: _now)
+            : new HeadlessGame(Dir, _seed, scene: _scene, files: _files, startNotices: _notices, now: _now);
         var sound = Game.Find<SoundEffect>();
         if (sound != null) sound.Played += Sounds.Add;
         Game.Log.Written += (level, line) => { lock (_log) _log.Add((level, line)); };

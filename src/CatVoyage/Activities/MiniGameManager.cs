@@ -24,8 +24,8 @@ public sealed partial class MiniGameManager : Component
     private static readonly Color Unselected = new(1, 1, 1, 1);
     private static readonly Color StartDimmed = new(0.6f, 0.6f, 0.6f, 1);
 
-    private TimedRoutine _caution;
-    private MiniGameData _playing;
+    private TimedRoutine? _caution;
+    private MiniGameData? _playing;
     private bool _ticking, _rewardPending;
     private int _shownTime = int.MinValue;
 
@@ -315,13 +315,14 @@ public sealed partial class MiniGameManager : Component
 
         if (score > MissionScore && player != null) player.is100Over = true;
         if (g.MaximumGame >= g.timesPlayed) g.timesPlayed -= 1;
+        // The score is final: the play is paid with its count, so a quit during the pause below loses neither.
+        PayReward();
 
         yield return Wait.Seconds(1.5f);
 
         EndRound();
         sound?.PlaySound(Sfx.UIPOP);
         finalButtons?.SetActive(true);
-        PayReward();
     }
 
     private void EndRound()

@@ -16,6 +16,9 @@ public static class ArtNames
     public const string Sun = "Sun";
     public const string Moon = "Moon";
     public const string Ship = "Ship";
+    /// <summary>The ship in layers: rigging by the paddle line bought, hull by the cargo line (same size as Ship).</summary>
+    public const string ShipSails0 = "ShipSails0", ShipSails1 = "ShipSails1", ShipSails2 = "ShipSails2", ShipSails3 = "ShipSails3";
+    public const string ShipHull0 = "ShipHull0", ShipHull1 = "ShipHull1", ShipHull2 = "ShipHull2", ShipHull3 = "ShipHull3";
     public const string Trail = "trail";
     public const string Boat = "boat";
 
@@ -115,10 +118,19 @@ public static class ArtNames
     public const string WhiteFlash = "WhiteFlash";
     public const string PirateTitle = "PirateTitle";
 
+    // Grade gems (legend first) and the draw cards' backs by chest (wooden, silver, epic, golden).
+    public const string GradeGem0 = "GradeGem0", GradeGem1 = "GradeGem1", GradeGem2 = "GradeGem2", GradeGem3 = "GradeGem3", GradeGem4 = "GradeGem4";
+    public const string CaptainPortrait = "CaptainPortrait";
+    public const string CardBack0 = "CardBack0", CardBack1 = "CardBack1", CardBack2 = "CardBack2", CardBack3 = "CardBack3";
+    public static readonly IReadOnlyList<string> GradeGems = [GradeGem0, GradeGem1, GradeGem2, GradeGem3, GradeGem4];
+    public static readonly IReadOnlyList<string> CardBacks = [CardBack0, CardBack1, CardBack2, CardBack3];
+
     // Folders.
     public const string MinerMining = "Miner_mining";
     public const string Necklace = "Necklace";
 
+    public static readonly IReadOnlyList<string> ShipSails = [ShipSails0, ShipSails1, ShipSails2, ShipSails3];
+    public static readonly IReadOnlyList<string> ShipHulls = [ShipHull0, ShipHull1, ShipHull2, ShipHull3];
     public static readonly IReadOnlyList<string> Skies = [SkyMorning, SkyEvening, SkyNight];
     public static readonly IReadOnlyList<string> Chests = [WoodenChest, SilverChest, EpicChest, GoldenChest];
     /// <summary>The 11 materials in the order of the player's item list.</summary>

@@ -33,6 +33,11 @@ public static class GameArt
         private readonly Lazy<Sprite>[] _items;
         public Frames(Entry e) => _items = Enumerable.Range(0, e.Count).Select(i => new Lazy<Sprite>(() => e.Paint(i), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
         public Sprite this[int index] => _items[index].Value;
+        /// <summary>A frame read from the picture cache instead of painted.</summary>
+        public void Preset(int index, Sprite sprite)
+        {
+            if (index >= 0 && index < _items.Length && !_items[index].IsValueCreated) _items[index] = new Lazy<Sprite>(sprite);
+        }
         public int Count => _items.Length;
         public IEnumerator<Sprite> GetEnumerator() { for (int i = 0; i < _items.Length; i++) yield return _items[i].Value; }
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
@@ -82,6 +87,52 @@ public static class GameArt
         foreach (var n in folderNames) { var s = Folder(n); for (int i = 0; i < s.Count; i++) { int j = i; jobs.Add(() => _ = s[j]); } }
         // The catalogue lists the big scenery first, so the longest jobs start early.
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job => job());
+    }
+
+    /// <summary>
+    /// Every picture ready for use: read from the picture cache in <paramref name="cacheFolder"/> when it holds
+    /// this build's pictures, else painted in parallel and written there for the next start.
+    /// </summary>
+    public static void WarmUp(string cacheFolder, ILog? log = null)
+    {
+        if (cacheFolder == null) { WarmUp(); return; }
+        var expected = spriteNames.Count + sheetNames.Sum(n => SheetPainters[n].Count) + folderNames.Sum(n => FolderPainters[n].Count);
+        var read = new List<(string kind, string name, int index, Sprite sprite)>();
+        if (ArtCache.TryLoad(cacheFolder, log, (kind, name, index, sprite) => read.Add((kind, name, index, sprite))) && read.Count == expected
+            && read.All(Knows))
+        {
+            var cache = _cache;
+            foreach (var (kind, name, index, sprite) in read)
+            {
+                switch (kind)
+                {
+                    case "sprite": cache.Sprites.TryAdd(name, new Lazy<Sprite>(sprite)); break;
+                    case "sheet": ((Frames)Sheet(name)).Preset(index, sprite); break;
+                    case "folder": ((Frames)Folder(name)).Preset(index, sprite); break;
+                }
+            }
+            return;
+        }
+        WarmUp();
+        ArtCache.Save(cacheFolder, Everything(), log);
+    }
+
+    private static bool Knows((string kind, string name, int index, Sprite sprite) e) => e.kind switch
+    {
+        "sprite" => SpritePainters.ContainsKey(e.name),
+        "sheet" => SheetPainters.TryGetValue(e.name, out var s) && e.index >= 0 && e.index < s.Count,
+        "folder" => FolderPainters.TryGetValue(e.name, out var f) && e.index >= 0 && e.index < f.Count,
+        _ => false,
+    };
+
+    /// <summary>Every picture of the catalogue with where it belongs (painting what is not painted yet).</summary>
+    internal static List<(string kind, string name, int index, Sprite sprite)> Everything()
+    {
+        var all = new List<(string, string, int, Sprite)>();
+        foreach (var n in spriteNames) all.Add(("sprite", n, 0, Sprite(n)));
+        foreach (var n in sheetNames) { var s = Sheet(n); for (var i = 0; i < s.Count; i++) all.Add(("sheet", n, i, s[i])); }
+        foreach (var n in folderNames) { var s = Folder(n); for (var i = 0; i < s.Count; i++) all.Add(("folder", n, i, s[i])); }
+        return all;
     }
 
     /// <summary>Paints a picture again without touching the cache (to check that painting is deterministic).</summary>

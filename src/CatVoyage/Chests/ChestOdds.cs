@@ -44,4 +44,7 @@ public sealed record ChestOdds(
     int firstDrawn,
     float factor,
     // Sea coins: the first band whose upTo the roll does not exceed; the last band takes the rest.
-    CoinBand[] coins);
+    CoinBand[] coins,
+    // Draw only materials already reached (the range ends before the first one not reached); when firstDrawn
+    // is not reached yet, draw from the first material instead.
+    bool reachedOnly = false);

@@ -14,58 +14,58 @@ public sealed partial class GameManager : Component
     /// <summary>Above this limit the cargo counts as unlimited (the largest long less 10,000,000).</summary>
     public const long UnlimitedCargo = 9223372036844775807;
 
-    public SoundEffect sound;
+    public SoundEffect sound = null!;
     public Label[] materialText = Array.Empty<Label>();
     public Label[] materialSellCostText = Array.Empty<Label>();
-    public Label boatSailText;
-    public Label boatCargoText;
-    public Element sailtab;
-    public Element cargotab;
-    public Element basictab;
-    public Element specialtab;
-    public Element soundTab;
-    public Element saveTab;
-    public Element gameInfortab;
-    public Element chestInformation;
-    public Element informationSettingButtons;
-    public Element reviewTab;
-    public Element CatRotate;
-    public Element catTab;
-    public Element wannaSaveTab;
-    public Element wannaLoadTab;
-    public Element restartTab;
-    public Label chestLimit;
+    public Label? boatSailText;
+    public Label? boatCargoText;
+    public Element sailtab = null!;
+    public Element cargotab = null!;
+    public Element basictab = null!;
+    public Element specialtab = null!;
+    public Element? soundTab;
+    public Element saveTab = null!;
+    public Element gameInfortab = null!;
+    public Element chestInformation = null!;
+    public Element informationSettingButtons = null!;
+    public Element reviewTab = null!;
+    public Element CatRotate = null!;
+    public Element catTab = null!;
+    public Element wannaSaveTab = null!;
+    public Element wannaLoadTab = null!;
+    public Element restartTab = null!;
+    public Label? chestLimit;
     public long chestLimitNumber = 10000;
-    public Element sellAllButtonTab;
-    public Label chestMaxText;
-    public Element materialTab;
+    public Element? sellAllButtonTab;
+    public Label? chestMaxText;
+    public Element materialTab = null!;
     public Label[] itemTabText = Array.Empty<Label>();
-    public Label oceanCoinText;
-    public Label earningCoinText;
+    public Label? oceanCoinText;
+    public Label? earningCoinText;
     public Label[] increasingSpeedText = Array.Empty<Label>();
-    public Element etcTab;
-    public Element openDropdown;
-    public Element closeDropdown;
-    public Element minigameCaution;
-    public Element sellPortionTab;
-    public Element quitgameTab;
-    public Player player;
+    public Element? etcTab;
+    public Element openDropdown = null!;
+    public Element closeDropdown = null!;
+    public Element minigameCaution = null!;
+    public Element? sellPortionTab;
+    public Element? quitgameTab;
+    public Player player = null!;
     public Element[] tabs = Array.Empty<Element>();
-    public MiniGameManager minigame;
-    public TradingCenter trade;
-    public Label portionMoney;
-    public Label portionText;
-    public Image portionImage;
-    public Label sellItemNumber;
+    public MiniGameManager? minigame;
+    public TradingCenter trade = null!;
+    public Label? portionMoney;
+    public Label? portionText;
+    public Image? portionImage;
+    public Label? sellItemNumber;
     public float addedAmountofItem;
-    public Label version;
+    public Label? version;
     public Item[] item = Array.Empty<Item>();
     public long portion;
     public long sellingNumber;
     public Sprite[] itemImage = Array.Empty<Sprite>();
-    public TimedRoutine catMove;
+    public TimedRoutine catMove = null!;
     /// <summary>What the Back key closes; the scene's author fills it.</summary>
-    public BackStack backStack;
+    public BackStack? backStack;
     /// <summary>What the last Back press did ("pressed Canvas/...", "opened ...", "nothing ..."), for the console.</summary>
     public string lastBack { get; set; } = "";
 
@@ -111,8 +111,10 @@ public sealed partial class GameManager : Component
         }
 
         // 7-11. Cargo fill.
-        addedAmountofItem = 0;
-        for (var k = 0; k < item.Length; k++) addedAmountofItem += item[k].itemNumber;
+        // Counted exactly: a single-precision sum is off by units past 16,777,216, and the header must add up to its rows.
+        long used = 0;
+        for (var k = 0; k < item.Length; k++) used += item[k].itemNumber;
+        addedAmountofItem = used;
         var percent = addedAmountofItem / chestLimitNumber * 100f;
         var full = player.getTotalmaterial() >= chestLimitNumber;
         foreach (var it in item) it.limitOver = full;
@@ -123,8 +125,8 @@ public sealed partial class GameManager : Component
                 chestLimit.text = mode switch { 2 => "∞", 1 => "100%", _ => Fmt.F1(percent) + "%" };
             chestLimit.fontSize = unlimited ? 50 : 23;
         }
-        if ((s.Changed(ref s.added, addedAmountofItem) | s.Changed(ref s.maxLimit, chestLimitNumber)) && chestMaxText != null)
-            chestMaxText.text = "저장공간: " + Fmt.Whole(addedAmountofItem) + "/" + (unlimited ? "∞" : Fmt.Whole(chestLimitNumber));
+        if ((s.Changed(ref s.added, used) | s.Changed(ref s.maxLimit, chestLimitNumber)) && chestMaxText != null)
+            chestMaxText.text = "저장공간: " + Fmt.Whole(used) + "/" + (unlimited ? "∞" : Fmt.Whole(chestLimitNumber));
         addedAmountofItem = 0;
 
         // 13-14. Material list page and sea coins.
@@ -183,7 +185,7 @@ public sealed partial class GameManager : Component
     private IEnumerator DistanceRoutine()
     {
         yield return Wait.Seconds(1);
-        player.distance += player.speed / 3600f;
+        player.distance += player.speed / 3600.0;
         StartCoroutine(DistanceRoutine());
     }
 
@@ -290,7 +292,8 @@ public sealed partial class GameManager : Component
     /// <summary>The last values written into the labels; a label is rewritten only when its value changes.</summary>
     private sealed class ShownNumbers
     {
-        public float speed = float.NaN, percent = float.NaN, added = float.NaN;
+        public float speed = float.NaN, percent = float.NaN;
+        public long added = long.MinValue;
         public long cargoLimit = long.MinValue, maxLimit = long.MinValue, coins = long.MinValue;
         public long portionUnits = long.MinValue, portionGold = long.MinValue, portionShown = long.MinValue;
         public int coinsPerTap = int.MinValue, fillMode = -1;

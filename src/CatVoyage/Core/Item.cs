@@ -9,12 +9,12 @@ public sealed class Item : Component
     public const string CoinageName = "coinage";
     public const string PaperName = "CreatingPaper";
 
-    public string id;
+    public string? id;
     public float[] settingSpeed = Array.Empty<float>();
     public long coinagePrice;
     public float increasingSpeed;
     public int increasingAmount;
-    public string itemName;
+    public string itemName = null!;
     public float itemCost;
     public long itemNumber;
     public bool limitOver;
@@ -84,7 +84,7 @@ public sealed class Item : Component
 
     internal static bool Due(float elapsed, float interval) => elapsed >= interval - Slack;
 
-    public void isOverDistance(float distance) => isOverTheDistance = distance >= requiredDistance;
+    public void isOverDistance(double distance) => isOverTheDistance = distance >= requiredDistance;
 
     /// <summary>The sale value of a number of units; changes nothing.</summary>
     public long addMoney(long numberofItem) => numberofItem * (long)itemCost;

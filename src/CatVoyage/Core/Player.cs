@@ -17,44 +17,45 @@ public sealed partial class Player : Component
     public const float WorldLength = 40075f;
 
     /// <summary>The voyage's rules from the tuning tables; the scene sets them before the first frame.</summary>
-    public VoyageRules rules;
-    public SoundEffect sound;
+    public VoyageRules rules = null!;
+    public SoundEffect sound = null!;
     public float gamePlayedTime;
     public float speed;
-    public float distance;
+    /// <summary>Kilometres sailed, kept in double precision: a second's step at low speed is far below a float's resolution past 8,192 km. The save record keeps its single-precision member.</summary>
+    public double distance;
     public long money;
     public int diamond;
-    public GameManager manager;
-    public BackgroundLoop backgroundSpeed;
-    public QuestData questdata;
-    public MiniGameManager minigame;
-    public CollectionManager collect;
-    public SpecialStore special;
-    public GatchaManager gatcha;
-    public Buff buff;
-    public StartScreen startScreen;
-    public Ending ending;
-    public TouchScreen touchscreen;
-    public CouponManager couponManager;
-    public RewardAd reward;
+    public GameManager? manager;
+    public BackgroundLoop? backgroundSpeed;
+    public QuestData? questdata;
+    public MiniGameManager? minigame;
+    public CollectionManager? collect;
+    public SpecialStore? special;
+    public GatchaManager gatcha = null!;
+    public Buff? buff;
+    public StartScreen? startScreen;
+    public Ending ending = null!;
+    public TouchScreen? touchscreen;
+    public CouponManager couponManager = null!;
+    public RewardAd? reward;
     public Item[] item = Array.Empty<Item>();
-    public Item coinage;
+    public Item? coinage;
     public int coinageMul;
-    public Label moneyText;
-    public Label diamondText;
-    public Label speedText;
-    public Label distanceText;
+    public Label moneyText = null!;
+    public Label diamondText = null!;
+    public Label speedText = null!;
+    public Label distanceText = null!;
     public Shop[] paddelShop = Array.Empty<Shop>();
-    public Element legendaryPaddle;
+    public Element? legendaryPaddle;
     public Shop[] cargoShop = Array.Empty<Shop>();
-    public Element legendaryCargo;
-    public Image legendsImage;
+    public Element? legendaryCargo;
+    public Image legendsImage = null!;
     public bool legendaryBought;
-    public Image CargoImage;
-    public Sprite BasicBag;
+    public Image CargoImage = null!;
+    public Sprite BasicBag = null!;
     public Shop[] pickaxeShop = Array.Empty<Shop>();
-    public Shop minerShop;
-    public MinerClone minerclone;
+    public Shop? minerShop;
+    public MinerClone? minerclone;
     public int[] setNumber = new int[5];
     public long totalMaterial;
     public bool catBought;
@@ -64,15 +65,16 @@ public sealed partial class Player : Component
     public int boughtCargoNumber;
     public long maxMoney;
     public bool isTutorialPlayed;
-    public Tutorial tutorial;
+    public Tutorial? tutorial;
     public bool autoSave;
-    public Element autoCheckMark;
+    public Element? autoCheckMark;
     public bool sawEnding;
     public float totalPlayedTimer;
     public bool isMatBuffOn;
 
     // The labels only change when their value does; these remember what they show.
-    private float _shownSpeed = float.NaN, _shownDistance = float.NaN;
+    private float _shownSpeed = float.NaN;
+    private double _shownDistance = double.NaN;
     private long _shownMoney = long.MinValue;
     private int _shownDiamond = int.MinValue;
 
@@ -172,8 +174,8 @@ public sealed partial class Player : Component
     /// </summary>
     private void ReapplyStoreAbilities() => special?.SyncPriceAbilities();
 
-    /// <summary>The distance as the label shows it: hundredths rounded half to even, in single precision.</summary>
-    public static float ShownDistance(float distance) => MathF.Round(distance * 100f, MidpointRounding.ToEven) * 0.01f;
+    /// <summary>The distance as the label shows it: hundredths rounded half to even.</summary>
+    public static double ShownDistance(double distance) => Math.Round(distance * 100, MidpointRounding.ToEven) / 100;
 
     private void SyncShops(Shop[] shops)
     {

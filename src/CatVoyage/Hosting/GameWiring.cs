@@ -22,6 +22,10 @@ public sealed class HostParts
     public IAdService? Ads { get; init; }
     public bool StartNotices { get; init; } = true;
     public bool BackgroundSaves { get; init; }
+    /// <summary>The wall clock; the machine's when null (tests move it to play time away).</summary>
+    public Func<DateTime>? Now { get; init; }
+    /// <summary>Where the save page's export writes; the data folder's <c>exports</c> when null.</summary>
+    public string? ExportFolder { get; init; }
 }
 
 /// <summary>The one place the game's services are put together; the window, headless runs and tests all use it.</summary>
@@ -57,5 +61,7 @@ public static class GameWiring
         StartNotices = parts.StartNotices,
         FolderProblems = problems,
         BackgroundSaves = parts.BackgroundSaves,
+        Now = parts.Now ?? (() => DateTime.Now),
+        ExportFolder = parts.ExportFolder,
     };
 }

@@ -32,6 +32,18 @@ public sealed record DataPaths(string DataDir, string ConfigDir, string StateDir
     /// <summary>All three under one folder (the --data-dir option, tests).</summary>
     public static DataPaths Under(string dir) => new(Path.Combine(dir, "data"), Path.Combine(dir, "config"), Path.Combine(dir, "state"));
 
+    /// <summary>The user's cache folder for the game (XDG_CACHE_HOME, or its equivalent elsewhere): what can be made again.</summary>
+    public static string CacheFolder()
+    {
+        const string app = "catvoyage";
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CatVoyage", "cache");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Caches", "CatVoyage");
+        var v = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        return Path.Combine(string.IsNullOrEmpty(v) || !Path.IsPathRooted(v) ? Path.Combine(home, ".cache") : v, app);
+    }
+
     /// <summary>The XDG folders of the user (or their equivalents on other systems).</summary>
     public static DataPaths ForUser()
     {
@@ -82,9 +94,9 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="dataDir">Folder for saves, settings and log; a fresh temporary folder when null.</param>
     /// <param name="seed">Seed of the random source.</param>
     /// <param name="consoleLog">Also write the log to the console.</param>
-    public HeadlessGame(string dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene> scene = null,
-        IFileSystem files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources> resources = null,
-        IAdService ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false, bool backgroundSaves = false)
+    public HeadlessGame(string? dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene>? scene = null,
+        IFileSystem? files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources>? resources = null,
+        IAdService? ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false, bool backgroundSaves = false, Func<DateTime>? now = null)
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);
@@ -107,6 +119,7 @@ public sealed class HeadlessGame : IDisposable
             Http = http ?? new OfflineHttp(),
             StartNotices = startNotices,
             BackgroundSaves = backgroundSaves,
+            Now = now,
         });
         Host = new GameHost(services, scene ?? MainScene.Create);
     }

@@ -33,7 +33,7 @@ public sealed class FileDataHandler
 
     // An unreadable file that could not be moved aside is protected by not saving at all.
     private volatile string _stuckUnreadable;
-    private SaveWriter _writer;
+    private SaveWriter? _writer;
 
     /// <summary>How the saving goes: waiting or writing, the last success and the last failure.</summary>
     public SaveStatus Status { get; } = new();
@@ -60,7 +60,7 @@ public sealed class FileDataHandler
     /// <param name="encryptionCodeWord">Four lowercase ASCII letters; needed only when scrambling.</param>
     /// <param name="now">Clock for the names of files moved aside.</param>
     public FileDataHandler(IFileSystem files, ILog log, string dataDirPath, string dataFileName, bool useEncryption,
-        string encryptionCodeWord = null, Func<DateTime> now = null)
+        string? encryptionCodeWord = null, Func<DateTime> now = null)
     {
         ArgumentNullException.ThrowIfNull(files);
         if (string.IsNullOrEmpty(dataFileName)) throw new ArgumentException("The save needs a file name.", nameof(dataFileName));
@@ -84,8 +84,14 @@ public sealed class FileDataHandler
     /// <summary>The previous good save, kept beside the save file.</summary>
     public string BackupPath => FullPath + AtomicFile.BackupSuffix;
 
+    /// <summary>Where each good save also leaves its hourly and daily snapshots; null keeps none.</summary>
+    public SaveShelf? Shelf { get; set; }
+
+    /// <summary>Checks a record read from the file: null when it can be used, else why not.</summary>
+    public Func<GameData1, string> Validate { get; set; }
+
     /// <summary>The stamp (wall time of writing) of the file the last <see cref="Load"/> returned, when it had one.</summary>
-    public AtomicFile.Stamp LoadedStamp { get; private set; }
+    public AtomicFile.Stamp? LoadedStamp { get; private set; }
 
     /// <summary>
     /// The record in the save file, else the one in its backup, else null (no file, or none readable).
@@ -106,6 +112,13 @@ public sealed class FileDataHandler
             var check = AtomicFile.Verify(_files, FullPath, bytes, out var stamp);
             var data = TryParse(path, bytes);
             if (data == null) continue;
+            if (Validate?.Invoke(data) is { } refused)
+            {
+                // Values the game never makes: refused whole, kept aside like an unreadable file, the backup tried.
+                _log?.Error($"The save file {path} was refused: {LogText.Clean(refused)}.");
+                SetAside(path);
+                continue;
+            }
             if (check == AtomicFile.Check.Mismatch)
             {
                 _log?.Warning($"The save file {path} does not match the checksum written with it: it changed after it was saved.");
@@ -162,6 +175,40 @@ public sealed class FileDataHandler
         }
     }
 
+    /// <summary>The bytes a save of this record writes (scrambled when the save is).</summary>
+    public byte[] Encode(GameData1 data)
+    {
+        var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
+        if (useEncryption) text = EncryptDecrypt(text);
+        return Utf8.GetBytes(text);
+    }
+
+    /// <summary>The record in bytes this handler wrote (a save, its backup or a snapshot); throws when they are not one.</summary>
+    public GameData1 DecodeRecord(byte[] bytes)
+    {
+        var text = Decode(bytes);
+        if (useEncryption) text = EncryptDecrypt(text);
+        return RecordJson.Read(text, SaveJson.Default.GameData1, _log);
+    }
+
+    /// <summary>
+    /// Replaces the save with a record brought in (an import or a restored snapshot), after any save still being
+    /// written; the old save becomes the backup. Its stamp carries no wall time, so the time before it came in
+    /// is never paid as time away. Throws on failure.
+    /// </summary>
+    public void WriteBroughtIn(GameData1 data)
+    {
+        if (!Flush()) throw new IOException("An earlier save is still being written.");
+        AtomicFile.Write(_files, FullPath, Encode(data), keepBackup: true, stampTime: false);
+    }
+
+    /// <summary>The bytes of the save file as it stands (after any save still being written), or null when there is none.</summary>
+    public byte[] CurrentBytes()
+    {
+        Flush();
+        return _files.FileExists(FullPath) ? _files.ReadAllBytes(FullPath) : null;
+    }
+
     private static string Decode(byte[] bytes)
     {
         // A byte-order mark is honoured, not kept in the text.
@@ -211,13 +258,13 @@ public sealed class FileDataHandler
         {
             if (_stuckUnreadable != null)
                 throw new IOException("The unreadable file " + _stuckUnreadable + " is still in the way.");
-            var text = RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true);
-            if (useEncryption) text = EncryptDecrypt(text);
+            var bytes = Encode(data);
             var at = _now().ToUniversalTime();
-            AtomicFile.Write(_files, path, Utf8.GetBytes(text), keepBackup: true, savedAtUtc: at);
+            AtomicFile.Write(_files, path, bytes, keepBackup: true, savedAtUtc: at);
             Status.Ended(at, null);
             if (_saveFailing) _log?.Info("The game is saved to " + path + " again.");
             _saveFailing = false;
+            Shelf?.AfterSave(bytes);
         }
         catch (Exception e)
         {

@@ -60,7 +60,7 @@ public sealed class GameData
     public int timeManger;
     public int[] timesPlayed = Array.Empty<int>();
     public int numberOfMinigame;
-    public string xxxTime;
+    public string? xxxTime;
     public float timer;
     public bool[] isFound = Array.Empty<bool>();
     public bool[] specialisBought = Array.Empty<bool>();
@@ -106,7 +106,7 @@ public sealed class GameData
         // As in the save file: the speed and the intervals without a running boost, which its cycle applies
         // again after a load (stored with the boost, it would be applied twice).
         speed = buff != null ? buff.PlainSpeed(p.speed) : p.speed;
-        distance = p.distance;
+        distance = (float)p.distance;
         money = p.money;
         diamond = p.diamond;
         minerNumber = p.minerShop?.minerNumber ?? 0;

@@ -139,7 +139,7 @@ public sealed partial class Player : IDataPersistence
         data.gametimePlayed = gamePlayedTime;
         data.speed = speed;
         data.diamond = diamond;
-        data.distance = distance;
+        data.distance = (float)distance; // the record keeps its single-precision member
         data.legendaryBought = legendaryBought;
         if (minerShop != null) data.minerNumber = minerShop.minerNumber;
 

@@ -30,9 +30,10 @@ public static class AtomicFile
     /// <summary>
     /// Replaces <paramref name="path"/> with <paramref name="bytes"/>. With <paramref name="keepBackup"/>, the old
     /// file becomes <c>path.bak</c> and both carry stamps (<paramref name="savedAtUtc"/> defaults to now).
-    /// Throws on failure; the previous version stays readable.
+    /// Throws on failure; the previous version stays readable. <paramref name="stampTime"/> false leaves the wall
+    /// time out of the stamp (a save brought in from elsewhere, whose time away must not count).
     /// </summary>
-    public static void Write(IFileSystem fs, string path, byte[] bytes, bool keepBackup = true, DateTime? savedAtUtc = null)
+    public static void Write(IFileSystem fs, string path, byte[] bytes, bool keepBackup = true, DateTime? savedAtUtc = null, bool stampTime = true)
     {
         var full = fs.FullPath(path);
         var dir = Path.GetDirectoryName(full);
@@ -45,7 +46,7 @@ public static class AtomicFile
             if (!string.IsNullOrEmpty(dir)) fs.FlushDirectory(dir);
             return;
         }
-        var stamp = new Stamp(bytes.LongLength, Hash(bytes), (savedAtUtc ?? DateTime.UtcNow).ToUniversalTime());
+        var stamp = new Stamp(bytes.LongLength, Hash(bytes), stampTime ? (savedAtUtc ?? DateTime.UtcNow).ToUniversalTime() : null);
         var stampTemp = full + StampSuffix + TempSuffix;
         fs.WriteAllBytes(stampTemp, StampBytes(stamp));
         // Old file to backup first: between the renames a load finds the backup whole (and its stamp, wherever it is).

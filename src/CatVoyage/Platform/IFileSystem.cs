@@ -27,6 +27,9 @@ public interface IFileSystem
     void DeleteFile(string path);
     void DeleteDirectory(string path, bool recursive);
 
+    /// <summary>The files of a folder whose names match a pattern (<c>*</c> and <c>?</c>), as absolute paths.</summary>
+    IEnumerable<string> EnumerateFiles(string dir, string pattern) => Directory.EnumerateFiles(FullPath(dir), pattern);
+
     /// <summary>Makes the renames and new files in a folder durable (fsync of the folder where the system has one).</summary>
     void FlushDirectory(string path) { }
 }

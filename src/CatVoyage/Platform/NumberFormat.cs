@@ -10,7 +10,8 @@ public static class Fmt
     /// <summary>Whole number with thousands separators: gold, diamonds, counts, prices.</summary>
     public static string Whole(long v) => string.Format(Inv, "{0:#,###0}", v);
     public static string Whole(double v) => string.Format(Inv, "{0:#,###0}", v);
-    public static string Whole(float v) => string.Format(Inv, "{0:#,###0}", v);
+    // Through double: a float's own custom format keeps 7 significant digits (12345678f would show 12,345,680).
+    public static string Whole(float v) => string.Format(Inv, "{0:#,###0}", (double)v);
 
     /// <summary>One or two decimals: the ship speed on the main screen.</summary>
     public static string OneOrTwo(float v) => string.Format(Inv, "{0:#,###0.0#}", v);
@@ -20,6 +21,7 @@ public static class Fmt
 
     /// <summary>Exactly two decimals: distances.</summary>
     public static string Two(float v) => string.Format(Inv, "{0:#,##0.00}", v);
+    public static string Two(double v) => string.Format(Inv, "{0:#,##0.00}", v);
 
     /// <summary>Up to five decimals: production intervals.</summary>
     public static string UpToFive(float v) => string.Format(Inv, "{0:#,###0.#####}", v);

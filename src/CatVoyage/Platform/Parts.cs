@@ -5,7 +5,8 @@ namespace CatVoyage.Platform;
 /// <summary>Something an element carries besides its components: an image, a label, a control.</summary>
 public abstract class Part
 {
-    public Element element { get; internal set; }
+    // Set when the part is attached to its element.
+    public Element element { get; internal set; } = null!;
 
     internal virtual Part CloneFor(Element copy)
     {
@@ -24,7 +25,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// <summary>A picture: sprite, colour (tint), fill amount and the element's size.</summary>
 public sealed class Image : Part
 {
-    public Sprite sprite;
+    public Sprite? sprite;
     public Color color = Color.White;
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
@@ -57,24 +58,22 @@ public sealed class Label : Part
 }
 
 /// <summary>
-/// A call a control makes: either a component's operation by name with an optional argument (so a copy
-/// of a template calls the copy of its component), or a plain delegate.
+/// A call a control makes: a component's operation by name with an optional argument. By name, so a copy
+/// of a template calls the copy of its component and the console can show and follow every wire.
 /// </summary>
 public sealed class ControlCall
 {
-    public Component target;
-    public string method;
-    public object argument;
-    public Action action;
+    public Component? target;
+    public string? method;
+    public object? argument;
 
     public void Invoke()
     {
-        if (action != null) { action(); return; }
         if (target == null || method == null) return;
         target.scene.Dispatch(target, method, argument);
     }
 
-    public override string ToString() => action != null ? "<delegate>" : $"{target?.GetType().Name}.{method}({argument})";
+    public override string ToString() => $"{target?.GetType().Name}.{method}({argument})";
 }
 
 /// <summary>A pressable control. Clicks fire when the pointer is released over the button that took the press.</summary>
@@ -90,10 +89,9 @@ public sealed class Button : Part
     /// <summary>True while the pointer holds this button (the host darkens it).</summary>
     public bool isPressed { get; internal set; }
 
-    public Button OnClick(Action a) { onClick.Add(new ControlCall { action = a }); return this; }
-    public Button OnClick(Component target, string method, object argument = null) { onClick.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
-    public Button OnDown(Component target, string method, object argument = null) { onDown.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
-    public Button OnUp(Component target, string method, object argument = null) { onUp.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnClick(Component target, string method, object? argument = null) { onClick.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnDown(Component target, string method, object? argument = null) { onDown.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnUp(Component target, string method, object? argument = null) { onUp.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
 
     /// <summary>Presses and releases the button, as a tap on it does.</summary>
     public void Click()
@@ -125,7 +123,7 @@ public sealed class Button : Part
         b.onUp = onUp.Select(Copy).ToList();
         b.isPressed = false;
         return b;
-        static ControlCall Copy(ControlCall c) => new() { target = c.target, method = c.method, argument = c.argument, action = c.action };
+        static ControlCall Copy(ControlCall c) => new() { target = c.target, method = c.method, argument = c.argument };
     }
 }
 
@@ -138,8 +136,8 @@ public sealed class Slider : Part
     public bool wholeNumbers;
     public bool interactable = true;
     /// <summary>The bar that fills up to the value (its image is drawn filled) and the knob.</summary>
-    public Element fill;
-    public Element handle;
+    public Element? fill;
+    public Element? handle;
     public List<ControlCall> onValueChanged = new();
 
     public float value
@@ -199,7 +197,7 @@ public sealed class Scrollbar : Part
     private float _value;
     public float handleSize = 0.2f;
     public ScrollDirection direction = ScrollDirection.LeftToRight;
-    public Element handle;
+    public Element? handle;
     public List<ControlCall> onValueChanged = new();
 
     public float value
@@ -248,8 +246,8 @@ public enum ContentType { Standard, IntegerNumber, Alphanumeric }
 public sealed class InputField : Part
 {
     private string _text = "";
-    public Label textLabel;
-    public Label placeholder;
+    public Label? textLabel;
+    public Label? placeholder;
     public int characterLimit;
     public ContentType contentType = ContentType.Standard;
     public bool interactable = true;
@@ -315,7 +313,7 @@ public sealed class InputField : Part
 /// </summary>
 public sealed class ScrollView : Part
 {
-    public Element content;
+    public Element? content;
     public bool vertical = true;
     public bool horizontal;
     /// <summary>How far the content is scrolled from its start, in canvas units (≥ 0).</summary>

@@ -64,12 +64,13 @@ internal sealed class MainBuilder
         var materials = new MaterialsBuilder(c).Build();
         main.BuildCounters();
         main.BuildMenu();
-        settings.BuildPages();
+        var savePage = settings.BuildPages();
         new DialogsBuilder(c).Build();
 
         var scenery = new SceneryBuilder(c);
         scenery.Build();
-        new PersistenceBuilder(c).Build();
+        var persistence = new PersistenceBuilder(c).Build();
+        new SaveToolsBuilder(c).Build(savePage, persistence);
         var chests = new ChestsBuilder(c);
         chests.Build();
         new SpecialStoreBuilder(c).Build(sailPage);

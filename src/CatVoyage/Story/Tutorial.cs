@@ -15,19 +15,19 @@ public sealed partial class Tutorial : Component
     /// <summary>The line during which the horn sounds.</summary>
     public const int HornLine = 24;
 
-    public StartScreen start;
+    public StartScreen? start;
     public float chatNum;
-    public Label chatText;
+    public Label? chatText;
     /// <summary>0 materials, 1 ship upgrades, 2 missions, 3 miners and pickaxes, 4 special store, 5 mini game.</summary>
     public Element[] tabs = Array.Empty<Element>();
     /// <summary>Pointers at the buttons that open: 0 missions, 1 miners, 2 special store, 3 mini game.</summary>
     public Element[] arrow = Array.Empty<Element>();
-    public IAudioSource first;
-    public IAudioSource second;
+    public IAudioSource? first;
+    public IAudioSource? second;
     public float remeberFirst;
     public float remeberSecond;
-    public IAudioSource audiosource;
-    public AudioClip audioclip;
+    public IAudioSource? audiosource;
+    public AudioClip audioclip = null!;
     public bool isChecked;
 
     /// <summary>The lines 0 to 26, in order.</summary>
@@ -95,9 +95,10 @@ public sealed partial class Tutorial : Component
     {
         switch (line)
         {
-            case 8: Tab(0, true); break;
-            case 9: Tab(0, false); break;
-            case 10: Tab(1, true); break;
+            case 7: Arrow(4, true); break;
+            case 8: Tab(0, true); Arrow(4, false); break;
+            case 9: Tab(0, false); Arrow(5, true); break;
+            case 10: Tab(1, true); Arrow(5, false); break;
             case 11: Tab(1, false); Arrow(0, true); break;
             case 12: Tab(2, true); Arrow(0, false); break;
             case 13: Tab(2, false); Arrow(1, true); break;
@@ -107,6 +108,8 @@ public sealed partial class Tutorial : Component
             case 18: Tab(4, false); Arrow(3, true); break;
             case 19: Tab(5, true); Arrow(3, false); break;
             case 20: Tab(5, false); break;
+            case 22: Arrow(6, true); break;
+            case 23: Arrow(6, false); break;
         }
     }
 

@@ -18,11 +18,11 @@ public sealed class MinerAnimation : Component
     public const float IconSeconds = 10f;
     public const float AutoPaySeconds = 0.6f;
 
-    public SoundEffect sound;
+    public SoundEffect? sound;
     public float _Speed = 1f;
     public int _FrameRate = 30;
     public bool _Loop;
-    public Image mImage;
+    public Image? mImage;
     public Sprite[] mSprites = Array.Empty<Sprite>();
     public float mTimePerFrame;
     public float mElapsedTime;
@@ -34,7 +34,7 @@ public sealed class MinerAnimation : Component
     /// </summary>
     public bool playing;
 
-    private TimedRoutine _treasure;
+    private TimedRoutine? _treasure;
     private bool _begun;
 
     public override void Start()
@@ -106,6 +106,8 @@ public sealed class MinerAnimation : Component
             if (row == null) continue;
             if (row.isAutomatic)
             {
+                // Found during a mini-game round, the treasure is opened (and paid) once the round has ended.
+                while (row.MiniGameRunning) yield return Wait.Frame;
                 row.treasureTab();
                 yield return Wait.Seconds(AutoPaySeconds);
                 row.adsEarn();

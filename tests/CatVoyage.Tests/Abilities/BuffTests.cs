@@ -251,4 +251,49 @@ public class BuffTests
         s.Seconds(20.1);
         Assert.False(s.P.touchscreen.coinageBuffOn);
     }
+
+    /// <summary>
+    /// The book recounts the yield while the boost runs (no boost in its value): the end of the boost leaves the
+    /// book's count, not the count less the doubling. One per tap, doubled to 2; two legends found: 2 × 150 + 1.
+    /// </summary>
+    [Fact]
+    public void TheCoinBoostEndingAfterTheBookRecountedLeavesTheBooksCount()
+    {
+        using var s = new GameDriver();
+        var p = s.P;
+        s.Diamonds(30);
+        s.Tap(CoinButton);
+        Assert.Equal(2, p.coinageMul);
+
+        var book = s.Find<CatVoyage.Chests.CollectionManager>();
+        var legends = Enumerable.Range(0, book.collect.Length).Where(k => book.collect[k]._class == CatVoyage.Chests.Grades.Legend).Take(2).ToList();
+        Assert.Equal(2, legends.Count);
+        foreach (var k in legends) book.collect[k].isFound = true;
+        CatVoyage.Tests.Upgrades.ShopScreen.OpenBook(s);
+        s.Step();
+        Assert.Equal(301, p.coinageMul);
+        CatVoyage.Tests.Upgrades.ShopScreen.OpenBook(s, open: false);
+
+        s.Seconds(20.1);
+        Assert.False(p.touchscreen.coinageBuffOn);
+        Assert.Equal(301, p.coinageMul);
+    }
+
+    [Fact]
+    public void The_frogs_dial_sweeps_the_share_of_its_phase_still_to_run()
+    {
+        using var s = new GameDriver();
+        var b = Own(s, 4, cooldown: 40, duration: 10);
+        var dial = s.E(Frog + "/Dial").image;
+        Assert.Equal(CatVoyage.Platform.FillMethod.Radial360, dial.fillMethod);
+        // 10 of the 40 cooldown seconds gone: 30 left, three quarters of the dial, in the dark of recharging.
+        s.Seconds(10.2);
+        Assert.Equal(0.75f, dial.fillAmount, 3);
+        Assert.Equal(Buff.CooldownDial, dial.color);
+        // 4 seconds into the 10-second boost: 6 left, in the boost's light.
+        s.Seconds(34);
+        Assert.Equal(0.6f, dial.fillAmount, 3);
+        Assert.Equal(Buff.BoostDial, dial.color);
+        Assert.NotNull(b);
+    }
 }

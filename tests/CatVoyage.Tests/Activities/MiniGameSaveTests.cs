@@ -62,4 +62,22 @@ public class MiniGameSaveTests
         Assert.Equal(10, m.G.timeManager);
         Assert.Equal(1, m.G.scoreMul);
     }
+
+    /// <summary>The score is final once the results show: quitting in their pause keeps the play's reward as well as its count.</summary>
+    [Fact]
+    public void QuittingDuringTheResultsPauseKeepsTheReward()
+    {
+        using var m = new MiniGameScreen();
+        m.Buy(1); // the stone game, 20 stones a point
+        m.StartAndCount();
+        m.TapRock(7);
+        m.S.Seconds(m.G.timeLeft + 0.15);
+        Assert.True(m.S.Shown(MiniGameScreen.Results));
+        Assert.Equal(140, m.S.P.item[0].itemNumber); // 7 × 20, paid with the score, not after the pause
+
+        m.S.Restart(); // quit inside the 1.5 s pause: the quit saves
+        m.S.Settle();
+        Assert.Equal(140, m.S.P.item[0].itemNumber);
+        Assert.Equal(1, m.S.P.minigame.minigames[1].timesPlayed);
+    }
 }

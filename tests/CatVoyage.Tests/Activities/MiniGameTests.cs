@@ -128,7 +128,7 @@ public class MiniGameTests
         Assert.Equal("점수: 4\n돌: 80개 획득", m.G.finalScoreText.text);
         Assert.False(m.S.Shown(MiniGameScreen.Results + "/FinalButtons"));
         Assert.True(m.G.inGame);
-        Assert.Equal(0, m.S.P.item[0].itemNumber);
+        Assert.Equal(80, m.S.P.item[0].itemNumber); // paid with the final score, before the pause
         Assert.Equal(1, m.G.minigames[1].timesPlayed);
 
         m.S.Seconds(1.55);
@@ -219,26 +219,29 @@ public class MiniGameTests
         Assert.Equal(10, m.G.timeManager);
         Assert.Equal(1, m.G.scoreMul);
 
-        // Another branch of the game fills the special store; until then its list may be empty or short.
-        m.S.P.special.specialItem = new[] { new SpecialStoreData(), new SpecialStoreData(), new SpecialStoreData { isBought = true } };
+        // The store's hourglass (entry 2) makes a play longer; its merchant's friend (entry 3) doubles the score.
+        var store = m.S.P.special.specialItem;
+        Assert.Equal("느긋한 모래시계", store[2].abilityName);
+        Assert.Equal("상인의 친구", store[3].abilityName);
+        store[2].isBought = true;
         m.S.Step();
         Assert.Equal(20, m.G.timeManager);
         Assert.Equal(1, m.G.scoreMul);
 
         m.Buy(1);
-        m.S.P.special.specialItem = new[] { new SpecialStoreData(), new SpecialStoreData(), new SpecialStoreData(), new SpecialStoreData { isBought = true } };
+        store[3].isBought = true;
         m.S.Step();
-        Assert.Equal(20, m.G.timeManager); // fixed while a game is bought
-        Assert.Equal(1, m.G.scoreMul);
+        Assert.Equal(20, m.G.timeManager);
+        Assert.Equal(1, m.G.scoreMul); // fixed while a game is bought
         m.Play(1);
         m.Play(1);
         m.S.Step();
-        Assert.Equal(10, m.G.timeManager);
+        Assert.Equal(20, m.G.timeManager);
         Assert.Equal(2, m.G.scoreMul);
 
         m.Buy(1);
         m.StartAndCount();
-        Assert.Equal(10, m.G.timeLeft);
+        Assert.Equal(20, m.G.timeLeft);
         m.TapRock(15);
         Assert.Equal(30, m.G.score);
     }
@@ -269,11 +272,12 @@ public class MiniGameTests
         m.Buy(1);
         m.StartAndCount();
         m.TapRock(1);
-        m.S.Seconds(m.G.timeLeft + 0.15);
+        // The reward is paid as the play ends: the hold is set up before that.
         m.S.SetCounts((1, used));
         m.S.P.money = 0;
         // The cargo step would trim an overfull hold before the reward; keep the hold as set.
         m.S.M.enabled = false;
+        m.S.Seconds(m.G.timeLeft + 0.15);
         m.S.Seconds(1.55);
         Assert.Equal(added, m.S.P.item[0].itemNumber);
         Assert.Equal(used, m.S.P.item[1].itemNumber);
@@ -348,5 +352,27 @@ public class MiniGameTests
         Assert.False(m.G.inGame);
         Assert.Equal(40, m.S.P.item[0].itemNumber);
         Assert.Equal(1, m.G.minigames[1].timesPlayed);
+    }
+}
+
+public class TreasureDuringMiniGameTests
+{
+    [Fact]
+    public void A_treasure_found_during_a_round_waits_for_its_end_and_then_opens()
+    {
+        using var m = new MiniGameScreen();
+        var row = m.S.Find<CatVoyage.Upgrades.MinerClone>();
+        m.Buy(1);
+        m.StartAndCount();
+        row.treasureTab();
+        m.S.Step();
+        Assert.False(m.S.Shown("Overlay/TreasurePanel"));
+        m.TapRock(3);
+        m.S.Seconds(m.G.timeLeft * 0.5);
+        Assert.False(m.S.Shown("Overlay/TreasurePanel"));
+        m.FinishPlay();
+        m.S.Step();
+        Assert.True(m.S.Shown("Overlay/TreasurePanel"));
+        Assert.True(row.rewardPending);
     }
 }

@@ -113,4 +113,26 @@ public class CargoStepTests
         Assert.Equal("5", s.M.itemTabText[0].text);
         Assert.Equal("속도: 3km/h", s.M.boatSailText.text);
     }
+
+    /// <summary>The cargo header is the exact sum of the rows, past what single precision holds (16,777,216).</summary>
+    [Theory]
+    [InlineData(12_000_000, 345_678, "12,345,678")]
+    [InlineData(10_000_000, 6_777_217, "16,777,217")]
+    [InlineData(4_000_000_000, 1, "4,000,000,001")]
+    public void TheCargoHeaderShowsTheExactTotal(long stones, long coal, string shown)
+    {
+        using var s = new GameDriver();
+        foreach (var it in s.P.item) it.enabled = false; // nothing produced while the header is read
+        s.M.chestLimitNumber = 10_000_000_000;
+        s.SetCounts((0, stones), (1, coal));
+        s.Step();
+        Assert.Equal("저장공간: " + shown + "/10,000,000,000", s.M.chestMaxText.text);
+    }
+
+    [Theory]
+    [InlineData(12_345_678f, "12,345,678")]
+    [InlineData(16_777_216f, "16,777,216")]
+    [InlineData(0.5f, "1")] // rounded, as before
+    public void WholeNumbersFromSinglePrecisionKeepEveryDigit(float v, string shown) =>
+        Assert.Equal(shown, CatVoyage.Platform.Fmt.Whole(v));
 }

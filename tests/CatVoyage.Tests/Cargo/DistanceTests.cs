@@ -55,4 +55,36 @@ public class DistanceTests
         t.Frames(10, 1f);
         Assert.Equal(20f, t.Player.distance, 3);
     }
+
+    /// <summary>
+    /// Far out at sea a second's step is tiny beside the distance: at 1 km/h past 8,192 km a single-precision
+    /// sum stopped growing, and at 32,768 km each step was rounded by a large part of itself.
+    /// </summary>
+    [Theory]
+    [InlineData(8_192, 1)]
+    [InlineData(32_768, 1)]
+    [InlineData(32_768, 10)]
+    [InlineData(40_000, 7.5)]
+    public void AnHourFarOutSailsItsFullDistance(double from, float speed)
+    {
+        using var t = new GameDriver(settle: 0);
+        t.Seconds(GameDriver.SettleSeconds);
+        t.Player.speed = speed;
+        t.Player.distance = from;
+        t.Frames(3600, 1f);
+        Assert.Equal(from + speed, t.Player.distance, 6);
+    }
+
+    [Fact]
+    public void TheSaveKeepsTheDistanceInItsSinglePrecisionMember()
+    {
+        using var t = new GameDriver(settle: 0);
+        t.Seconds(GameDriver.SettleSeconds);
+        t.Player.distance = 8_192.25;
+        var data = new CatVoyage.Persistence.GameData1();
+        t.Player.SaveData(data);
+        Assert.IsType<float>(data.distance);
+        Assert.Equal(8_192.25f, data.distance);
+        Assert.Contains("\"distance\": 8192.25", CatVoyage.Platform.RecordJson.Write(data, CatVoyage.Persistence.SaveJson.Default.GameData1, pretty: true));
+    }
 }

@@ -67,7 +67,7 @@ public class ChestDrawTests
         Assert.Equal(TreasureChests.Shop[chest - 1].korean, s.E(ChestScreen.DrawScreen + "/Chrome/Title").label.text);
         Assert.True(s.Gatcha().isGatching);
         Assert.False(s.Shown(ChestScreen.LeaveButton));
-        Assert.All(s.CoverColours(), c => Assert.Equal(Black, c));
+        Assert.All(s.CoverColours(), c => Assert.Equal(GatchaManager.CoverFace, c));
         // Every slot holds its reward before anything is revealed.
         var gained = s.P.coinage.itemNumber - coins + s.P.item.Sum(i => i.itemNumber) + s.FoundCount();
         Assert.True(gained >= 3, $"only {gained} units credited");
@@ -142,7 +142,7 @@ public class ChestDrawTests
         Assert.False(s.Shown(ChestScreen.DrawScreen));
         Assert.False(s.Gatcha().isGatching);
         Assert.True(music.isPlaying);
-        Assert.All(s.CoverColours(), c => Assert.Equal(Black, c));
+        Assert.All(s.CoverColours(), c => Assert.Equal(GatchaManager.CoverFace, c));
         Assert.All(Slots(s), v =>
         {
             Assert.Equal(Black, v.frameColour);
@@ -286,16 +286,21 @@ public class ChestDrawTests
         Assert.All(s.P.item.Take(3), it => Assert.Equal(0, it.itemNumber));
     }
 
-    [Fact]
-    public void ASilverChestBeforeTheFourthMaterialDrawsOnlyWhatIsInReach()
+    [Theory]
+    // materials in reach → what a silver chest may draw: never one out of reach
+    [InlineData(1, new[] { 0 })]
+    [InlineData(2, new[] { 0, 1 })]
+    [InlineData(3, new[] { 0, 1, 2 })]
+    [InlineData(5, new[] { 3, 4 })] // once the fourth is in reach: from it to the last reached
+    public void ASilverChestBeforeTheFourthMaterialDrawsOnlyWhatIsInReach(int reached, int[] expected)
     {
         using var s = new GameDriver(seed: 2);
-        for (var k = 0; k < s.P.item.Length; k++) s.P.item[k].isOverTheDistance = k == 0;
+        for (var k = 0; k < s.P.item.Length; k++) s.P.item[k].isOverTheDistance = k < reached;
         var drawn = new HashSet<int>();
         foreach (var slots in Draws(s, 2, 100))
             foreach (var v in slots.Where(v => v.size == 80))
                 drawn.Add(Array.IndexOf(s.Gatcha().ItemImage, v.icon));
-        Assert.Equal(new[] { 0, 1 }, drawn.Order());
+        Assert.Equal(expected, drawn.Order());
     }
 
     [Fact]

@@ -172,7 +172,6 @@ public class EngineTests
     public void ClicksReachTheTopmostButtonUnderThePointer()
     {
         var (scene, _) = NewScene();
-        var clicks = new List<string>();
         Element Make(string name, bool blocks)
         {
             var e = new Element(name) { size = new System.Numerics.Vector2(100, 100), raycastTarget = blocks };
@@ -180,19 +179,20 @@ public class EngineTests
             return e;
         }
         var below = Make("below", true);
-        below.button = scene.Attach(below, new Button()).OnClick(() => clicks.Add("below"));
+        var probe = below.AddComponent<Probe>();
+        below.button = scene.Attach(below, new Button()).OnClick(probe, nameof(Probe.Ping));
         var cover = Make("cover", true);
         var at = new System.Numerics.Vector2(360, 640);
         scene.PointerDown(at);
         scene.PointerUp(at);
-        Assert.Empty(clicks);
+        Assert.DoesNotContain("Ping", probe.Calls);
         cover.SetActive(false);
         scene.PointerDown(at);
         scene.PointerUp(at + new System.Numerics.Vector2(200, 0)); // released elsewhere: no click
-        Assert.Empty(clicks);
+        Assert.DoesNotContain("Ping", probe.Calls);
         scene.PointerDown(at);
         scene.PointerUp(at);
-        Assert.Equal(new[] { "below" }, clicks);
+        Assert.Single(probe.Calls, c => c == "Ping");
     }
 
     [Fact]

@@ -140,9 +140,8 @@ public static class SceneDump
         foreach (var c in calls)
         {
             sb.Append("    ").Append(kind).Append(": ");
-            if (c.action != null) sb.Append("<delegate>");
-            else sb.Append(c.target?.GetType().Name).Append('@').Append(c.target?.element?.Path).Append('.').Append(c.method)
-                   .Append('(').Append(Convert.ToString(c.argument, CultureInfo.InvariantCulture)).Append(')');
+            sb.Append(c.target?.GetType().Name).Append('@').Append(c.target?.element?.Path).Append('.').Append(c.method)
+              .Append('(').Append(Convert.ToString(c.argument, CultureInfo.InvariantCulture)).Append(')');
             sb.Append('\n');
         }
     }

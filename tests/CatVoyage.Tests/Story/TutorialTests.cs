@@ -47,11 +47,12 @@ public class TutorialTests
     {
         using var s = FirstStart();
         var t = Tut(s);
-        // Which of tabs[0..5] and arrow[0..3] are up on each line that changes something (others: nothing).
+        // Which of tabs[0..5] and arrow[0..6] are up on each line that changes something (others: nothing).
         var expected = new Dictionary<int, (int[] tabs, int[] arrows)>
         {
+            [7] = (new int[0], new[] { 4 }),
             [8] = (new[] { 0 }, new int[0]),
-            [9] = (new int[0], new int[0]),
+            [9] = (new int[0], new[] { 5 }),
             [10] = (new[] { 1 }, new int[0]),
             [11] = (new int[0], new[] { 0 }),
             [12] = (new[] { 2 }, new int[0]),
@@ -63,6 +64,7 @@ public class TutorialTests
             [18] = (new int[0], new[] { 3 }),
             [19] = (new[] { 5 }, new int[0]),
             [20] = (new int[0], new int[0]),
+            [22] = (new int[0], new[] { 6 }),
         };
         for (var line = 1; line <= 23; line++)
         {

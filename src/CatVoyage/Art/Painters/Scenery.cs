@@ -201,62 +201,169 @@ internal static class Scenery
         c.Fill(Shape.Polygon(cx - s * 0.08f, cy + s * 0.5f, cx + s * 0.08f, cy + s * 0.5f, cx, cy + s * 0.6f), eyes);
     }
 
+    public const int ShipW = 480, ShipH = 420;
+
+    /// <summary>The full ship (title screen, posters): every sail and the grandest hull.</summary>
     public static Sprite Ship(string name)
     {
-        var c = new Canvas(480, 420, 4.5f);
-        // jib and flag behind the main sail
-        c.Line(446, 236, 478, 206, 9, Pal.WoodDark);
-        c.Toon(new Shape().MoveTo(268, 52).QuadTo(380, 130, 470, 210).LineTo(290, 226).Close(), c.Linear(280, 60, 420, 220, Pal.Cream, Rgba.Hex(0xEBD3A6)), 0.15f, 0);
-        // mast and yards
-        c.Toon(Shape.RoundRect(247, 22, 17, 250, 6), c.Linear(247, 0, 264, 0, Pal.WoodLight, Pal.WoodDark), 0.1f, 0);
-        var flag = new Shape().MoveTo(262, 20).CubicTo(290, 10, 300, 30, 330, 20).LineTo(330, 52).CubicTo(300, 62, 290, 42, 262, 52).Close();
-        c.Toon(flag, Rgba.Hex(0x3A3350), 0.1f, 0);
-        JollyCat(c, 296, 30, 11, Pal.Cream, Rgba.Hex(0x3A3350));
-        c.Toon(Shape.Circle(255.5f, 20, 7), Pal.Gold, 0, 0.3f);
-        // top sail
-        c.Toon(new Shape().MoveTo(200, 46).LineTo(312, 46).QuadTo(330, 70, 318, 92).LineTo(194, 92).QuadTo(186, 70, 200, 46).Close(),
-            c.Linear(190, 46, 330, 92, Pal.Cream, Rgba.Hex(0xEED8AE)), 0.15f, 0.2f);
+        var c = new Canvas(ShipW, ShipH, 4.5f);
+        ShipSails(c, 3);
+        ShipHull(c, 3);
+        return c.ToSprite(name);
+    }
+
+    /// <summary>The rigging at one stage of the paddle line: 0 a patched sail, 1 a whole sail, 2 a top sail, 3 jib and flag.</summary>
+    public static Sprite Sails(string name, int stage)
+    {
+        var c = new Canvas(ShipW, ShipH, 4.5f);
+        ShipSails(c, stage);
+        return c.ToSprite(name);
+    }
+
+    /// <summary>The hull at one stage of the cargo line: it grows, gains portholes, trim and a stern castle, and carries more.</summary>
+    public static Sprite Hull(string name, int stage)
+    {
+        var c = new Canvas(ShipW, ShipH, 4.5f);
+        ShipHull(c, stage);
+        return c.ToSprite(name);
+    }
+
+    private static void ShipSails(Canvas c, int stage)
+    {
+        var sailLight = Pal.Cream;
+        if (stage >= 3)
+        {
+            // jib and flag behind the main sail
+            c.Line(446, 236, 478, 206, 9, Pal.WoodDark);
+            c.Toon(new Shape().MoveTo(268, 52).QuadTo(380, 130, 470, 210).LineTo(290, 226).Close(), c.Linear(280, 60, 420, 220, Pal.Cream, Rgba.Hex(0xEBD3A6)), 0.15f, 0);
+        }
+        // mast, shorter on the first little boat
+        float top = stage == 0 ? 90 : 22;
+        c.Toon(Shape.RoundRect(247, top, 17, 272 - top, 6), c.Linear(247, 0, 264, 0, Pal.WoodLight, Pal.WoodDark), 0.1f, 0);
+        if (stage >= 1)
+        {
+            var flag = new Shape().MoveTo(262, top - 2).CubicTo(290, top - 12, 300, top + 8, 330, top - 2).LineTo(330, top + 30).CubicTo(300, top + 40, 290, top + 20, 262, top + 30).Close();
+            c.Toon(flag, Rgba.Hex(0x3A3350), 0.1f, 0);
+            JollyCat(c, 296, top + 8, 11, Pal.Cream, Rgba.Hex(0x3A3350));
+            c.Toon(Shape.Circle(255.5f, top - 2, 7), stage >= 3 ? Pal.Gold : Pal.WoodLight, 0, 0.3f);
+        }
+        if (stage >= 2)
+        {
+            c.Toon(new Shape().MoveTo(200, 46).LineTo(312, 46).QuadTo(330, 70, 318, 92).LineTo(194, 92).QuadTo(186, 70, 200, 46).Close(),
+                c.Linear(190, 46, 330, 92, sailLight, Rgba.Hex(0xEED8AE)), 0.15f, 0.2f);
+            c.Line(188, 46, 324, 46, 8, Pal.WoodDark);
+        }
+        if (stage == 0)
+        {
+            // the first sail: small, sagging and patched
+            var rag = new Shape().MoveTo(184, 112).LineTo(326, 112).QuadTo(338, 170, 318, 226).LineTo(190, 226).QuadTo(176, 170, 184, 112).Close();
+            var rm = c.Toon(rag, c.Linear(180, 112, 330, 226, Rgba.Hex(0xE8DCC0), Rgba.Hex(0xCDBB94)), 0.2f, 0.1f);
+            c.Toon(Shape.Rect(206, 134, 34, 30), Rgba.Hex(0xB9CDE0), 0.1f, 0, 2.5f);
+            c.Toon(Shape.Rect(270, 176, 30, 26), Rgba.Hex(0xE0B0A0), 0.1f, 0, 2.5f);
+            var stitches = new Shape();
+            for (int i = 0; i < 4; i++) { stitches.Add(Shape.Line(206 + i * 9, 131, 209 + i * 9, 137)); stitches.Add(Shape.Line(270 + i * 8, 173, 273 + i * 8, 179)); }
+            c.Stroke(stitches, 2, Pal.Ink, 0.8f);
+            c.Paint(c.StrokeMask(new Shape().MoveTo(230, 190).LineTo(244, 204).LineTo(236, 214), 2.5f).Clip(rm), Pal.InkSoft, 0.7f);
+            c.Line(176, 112, 334, 112, 9, Pal.WoodDark);
+            return;
+        }
         // main sail, billowing forward, red stripes at the foot
         var sail = new Shape().MoveTo(150, 104).LineTo(362, 104).QuadTo(398, 166, 370, 232).LineTo(144, 232).QuadTo(124, 166, 150, 104).Close();
-        var sm = c.Toon(sail, c.Linear(140, 104, 390, 232, Pal.Cream, Rgba.Hex(0xEBD2A2)), 0.18f, 0.25f);
-        c.Paint(c.Mask(Shape.Rect(120, 206, 300, 14)).Clip(sm), Pal.Red, 0.9f);
+        var sm = c.Toon(sail, c.Linear(140, 104, 390, 232, sailLight, Rgba.Hex(0xEBD2A2)), 0.18f, 0.25f);
+        c.Paint(c.Mask(Shape.Rect(120, 206, 300, 14)).Clip(sm), stage >= 3 ? Pal.Gold : Pal.Red, 0.9f);
         JollyCat(c, 258, 138, 30, Rgba.Hex(0x3A3350), Pal.Cream);
         c.Line(140, 104, 372, 104, 10, Pal.WoodDark);
-        c.Line(188, 46, 324, 46, 8, Pal.WoodDark);
-        // crow's nest
-        c.Toon(Shape.Polygon(232, 92, 280, 92, 274, 112, 238, 112), c.Linear(0, 92, 0, 112, Pal.WoodLight, Pal.Wood), 0.1f, 0);
+        if (stage >= 2)
+        {
+            // crow's nest
+            c.Toon(Shape.Polygon(232, 92, 280, 92, 274, 112, 238, 112), c.Linear(0, 92, 0, 112, Pal.WoodLight, Pal.Wood), 0.1f, 0);
+        }
+    }
+
+    private static void ShipHull(Canvas c, int stage)
+    {
         // rail on deck
-        for (float x = 150; x <= 392; x += 22) c.Line(x, 240, x, 266, 5, Pal.WoodDark);
-        c.Line(140, 240, 400, 240, 6, Pal.Wood);
-        // hull with a raised stern castle
-        var hull = new Shape().MoveTo(26, 206).LineTo(138, 206).LineTo(142, 262).LineTo(400, 262)
-            .QuadTo(438, 258, 462, 228).CubicTo(458, 300, 420, 372, 358, 384).LineTo(112, 384)
-            .CubicTo(68, 380, 40, 320, 26, 206).Close();
+        if (stage >= 1)
+        {
+            for (float x = 150; x <= 392; x += 22) c.Line(x, 240, x, 266, 5, Pal.WoodDark);
+            c.Line(140, 240, 400, 240, 6, Pal.Wood);
+        }
+        // cargo on deck: the holds bought show as what the ship carries
+        if (stage >= 1) Crate(c, 300, 224, 34);
+        if (stage >= 2) { Crate(c, 338, 230, 28); Barrel(c, 176, 226); }
+        if (stage >= 3) { Barrel(c, 204, 228); TreasureOnDeck(c, 360, 200); }
+        // the hull grows from a plain boat to a galleon with a raised stern castle
+        Shape hull = stage switch
+        {
+            0 => new Shape().MoveTo(90, 262).LineTo(410, 262).QuadTo(440, 258, 452, 238).CubicTo(444, 300, 410, 350, 350, 360).LineTo(150, 360).CubicTo(110, 356, 96, 320, 90, 262).Close(),
+            1 => new Shape().MoveTo(70, 250).LineTo(400, 262).QuadTo(438, 258, 462, 228).CubicTo(456, 300, 420, 366, 358, 376).LineTo(130, 376).CubicTo(88, 372, 74, 320, 70, 250).Close(),
+            _ => new Shape().MoveTo(26, 206).LineTo(138, 206).LineTo(142, 262).LineTo(400, 262)
+                .QuadTo(438, 258, 462, 228).CubicTo(458, 300, 420, 372, 358, 384).LineTo(112, 384)
+                .CubicTo(68, 380, 40, 320, 26, 206).Close(),
+        };
+        var wood = stage == 0 ? Rgba.Hex(0xB98A5A) : Pal.Wood;
         c.Shadow(c.Mask(hull), 0, 10, 10, 0.18f);
-        var hm = c.Toon(hull, c.Linear(0, 206, 0, 384, S(0, Pal.WoodLight), S(0.6f, Pal.Wood), S(1, Pal.WoodDark)), 0.2f, 0.18f);
+        var hm = c.Toon(hull, c.Linear(0, 206, 0, 384, S(0, Pal.WoodLight), S(0.6f, wood), S(1, Pal.WoodDark)), 0.2f, 0.18f);
         foreach (float py in new[] { 300f, 330f, 358f })
             c.Paint(c.StrokeMask(new Shape().MoveTo(20, py).QuadTo(250, py + 8, 470, py - 12), 3).Clip(hm), Pal.WoodDark, 0.6f);
-        c.Paint(c.StrokeMask(new Shape().MoveTo(20, 240).LineTo(140, 240), 3).Clip(hm), Pal.WoodDark, 0.6f);
-        c.Paint(c.StrokeMask(new Shape().MoveTo(20, 278).QuadTo(250, 282, 470, 250), 9).Clip(hm), Pal.Gold);
-        c.Paint(c.StrokeMask(new Shape().MoveTo(20, 278).QuadTo(250, 282, 470, 250), 2.5f).Clip(hm), Pal.GoldDark, 0.8f);
-        foreach (float px in new[] { 200f, 262f, 324f })
+        if (stage == 0)
         {
-            c.Toon(Shape.Circle(px, 318, 15), Pal.Gold, 0, 0.2f);
-            c.Fill(Shape.Circle(px, 318, 9.5f), c.Linear(px - 8, 310, px + 8, 326, Rgba.Hex(0x9FE3FF), Rgba.Hex(0x2F6FB8)));
-            c.Fill(Shape.Ellipse(px - 3, 314, 3.5f, 2.4f), Pal.White, 0.9f);
+            // patched planks
+            c.Toon(Shape.Rect(180, 300, 40, 22), Rgba.Hex(0xCFA370), 0.1f, 0, 2.5f);
+            foreach (var (x, y) in new[] { (184f, 304f), (216f, 304f), (184f, 318f), (216f, 318f) }) c.Fill(Shape.Circle(x, y, 2), Pal.Ink);
+            return;
         }
-        // stern windows and lantern
-        c.Toon(Shape.RoundRect(54, 222, 24, 24, 6), Rgba.Hex(0xFFD56A), 0, 0.3f);
-        c.Toon(Shape.RoundRect(92, 222, 24, 24, 6), Rgba.Hex(0xFFD56A), 0, 0.3f);
-        c.Line(30, 206, 22, 178, 5, Pal.WoodDark);
-        c.Toon(Shape.RoundRect(12, 160, 20, 24, 6), Rgba.Hex(0xFFC94A), 0, 0.4f);
-        // anchor near the bow
-        float ax = 416, ay = 300;
-        c.Stroke(Shape.Circle(ax, ay - 14, 4), 3.5f, Pal.Ink);
-        c.Line(ax, ay - 10, ax, ay + 14, 4.5f, Pal.Ink);
-        c.Stroke(new Shape().MoveTo(ax - 11, ay + 4).QuadTo(ax, ay + 22, ax + 11, ay + 4), 4.5f, Pal.Ink);
-        c.Line(ax - 7, ay - 4, ax + 7, ay - 4, 4, Pal.Ink);
-        return c.ToSprite(name);
+        if (stage >= 2)
+        {
+            c.Paint(c.StrokeMask(new Shape().MoveTo(20, 240).LineTo(140, 240), 3).Clip(hm), Pal.WoodDark, 0.6f);
+            c.Paint(c.StrokeMask(new Shape().MoveTo(20, 278).QuadTo(250, 282, 470, 250), 9).Clip(hm), Pal.Gold);
+            c.Paint(c.StrokeMask(new Shape().MoveTo(20, 278).QuadTo(250, 282, 470, 250), 2.5f).Clip(hm), Pal.GoldDark, 0.8f);
+            foreach (float px in stage >= 3 ? new[] { 200f, 262f, 324f } : new[] { 230f, 300f })
+            {
+                c.Toon(Shape.Circle(px, 318, 15), Pal.Gold, 0, 0.2f);
+                c.Fill(Shape.Circle(px, 318, 9.5f), c.Linear(px - 8, 310, px + 8, 326, Rgba.Hex(0x9FE3FF), Rgba.Hex(0x2F6FB8)));
+                c.Fill(Shape.Ellipse(px - 3, 314, 3.5f, 2.4f), Pal.White, 0.9f);
+            }
+            // stern windows
+            c.Toon(Shape.RoundRect(54, 222, 24, 24, 6), Rgba.Hex(0xFFD56A), 0, 0.3f);
+            c.Toon(Shape.RoundRect(92, 222, 24, 24, 6), Rgba.Hex(0xFFD56A), 0, 0.3f);
+        }
+        if (stage >= 3)
+        {
+            // lantern, anchor and a golden cat at the bow
+            c.Line(30, 206, 22, 178, 5, Pal.WoodDark);
+            c.Toon(Shape.RoundRect(12, 160, 20, 24, 6), Rgba.Hex(0xFFC94A), 0, 0.4f);
+            c.Glow(c.Mask(Shape.Circle(22, 172, 14)), Rgba.Hex(0xFFE070), 6, 0.5f);
+            float ax = 416, ay = 300;
+            c.Stroke(Shape.Circle(ax, ay - 14, 4), 3.5f, Pal.Ink);
+            c.Line(ax, ay - 10, ax, ay + 14, 4.5f, Pal.Ink);
+            c.Stroke(new Shape().MoveTo(ax - 11, ay + 4).QuadTo(ax, ay + 22, ax + 11, ay + 4), 4.5f, Pal.Ink);
+            c.Line(ax - 7, ay - 4, ax + 7, ay - 4, 4, Pal.Ink);
+            c.Push(); c.Translate(460, 226); c.Scale(0.26f);
+            Kit.CatHead(c, Pal.Gold, happyEyes: true, blush: false);
+            c.Pop();
+        }
+    }
+
+    private static void Crate(Canvas c, float x, float bottom, float s)
+    {
+        var m = c.Toon(Shape.Rect(x - s / 2, bottom - s, s, s), c.VGrad(bottom - s, bottom, Pal.WoodLight, Pal.Wood), 0.15f, 0.1f, 3);
+        c.Paint(c.StrokeMask(Shape.Line(x - s / 2, bottom - s, x + s / 2, bottom).Add(Shape.Line(x + s / 2, bottom - s, x - s / 2, bottom)), 3).Clip(m), Pal.WoodDark, 0.8f);
+    }
+
+    private static void Barrel(Canvas c, float x, float bottom)
+    {
+        c.Toon(Shape.RoundRect(x - 14, bottom - 36, 28, 36, 9), c.Linear(x - 14, 0, x + 14, 0, Pal.WoodLight, Pal.WoodDark), 0.1f, 0.2f, 3);
+        c.Line(x - 14, bottom - 26, x + 14, bottom - 26, 3, Pal.Iron);
+        c.Line(x - 14, bottom - 10, x + 14, bottom - 10, 3, Pal.Iron);
+    }
+
+    private static void TreasureOnDeck(Canvas c, float x, float bottom)
+    {
+        c.Glow(c.Mask(Shape.Circle(x, bottom - 10, 22)), Rgba.Hex(0xFFE070), 8, 0.6f);
+        c.Toon(Shape.RoundRect(x - 20, bottom - 14, 40, 22, 4), Pal.Wood, 0.1f, 0.1f, 3);
+        c.Toon(Shape.Ellipse(x, bottom - 14, 20, 8), Pal.Gold, 0, 0.5f, 3);
+        Kit.Gem(c, x, bottom - 18, 6, Pal.Ruby, Cut.Round, 2, false);
     }
 
     public static Sprite Trail(string name)

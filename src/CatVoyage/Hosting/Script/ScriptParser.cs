@@ -56,6 +56,7 @@ public static class ScriptParser
         new("restart", 0, 0, "restart"),
         new("screenshot", 1, 1, "screenshot PATH"),
         new("back", 0, 0, "back"),
+        new("drop", 1, 1, "drop FILE"),
         new("echo", 0, int.MaxValue, "echo TEXT..."),
     };
 

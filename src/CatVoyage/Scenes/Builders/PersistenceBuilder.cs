@@ -19,7 +19,7 @@ internal sealed class PersistenceBuilder : ScreenBuilder
     public const bool ScrambleSave = false;
     public const string ScrambleWord = "nyan";
 
-    public void Build()
+    public DataPersistenceManager Build()
     {
         var e = new Element("DataPersistenceManager");
         e.SetParent(hub.managers);
@@ -29,6 +29,7 @@ internal sealed class PersistenceBuilder : ScreenBuilder
         persistence.encryptionCodeWord = ScrambleWord;
         persistence.AutoSave = true;
         BuildNewGameValues();
+        return persistence;
     }
 
     /// <summary>The starting values a new game goes back to: the same tables the scene is built from.</summary>

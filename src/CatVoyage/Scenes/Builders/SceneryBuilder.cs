@@ -38,8 +38,9 @@ internal sealed class SceneryBuilder : ScreenBuilder
         trail.image = scene.Attach(trail, new Image { sprite = ui.Sprite("trail") });
         var ship = new Element("Ship");
         ship.SetParent(world);
-        ship.image = scene.Attach(ship, new Image { sprite = ui.Sprite("Ship") });
+        ship.image = scene.Attach(ship, new Image { sprite = ui.Sprite("ShipSails0") });
         ship.localScale = new Vector2(Scenery.ShipScale, Scenery.ShipScale);
+        BuildShipParts(ship);
 
         background.backgroundlevels = new[] { sky, sea, cloud };
         background.backgroundsky = new[] { ui.Sprite("backgroundsky0"), ui.Sprite("backgroundsky1"), ui.Sprite("backgroundsky2") };
@@ -66,5 +67,35 @@ internal sealed class SceneryBuilder : ScreenBuilder
         energy.SetParent(canvas);
         energy.SetAsFirstSibling();
         energy.AddComponent<EnergySave>().batterySaveTab = saver;
+    }
+
+    /// <summary>The ship's layers over its rigging, in drawing order: the engine behind the hull, then the hull, then what hangs outside it.</summary>
+    private void BuildShipParts(Element ship)
+    {
+        var parts = ship.AddComponent<Upgrades.ShipParts>();
+        parts.paddles = player.paddelShop;
+        parts.cargo = player.cargoShop;
+        parts.sails = ship.image;
+        Image Layer(string name, string sprite)
+        {
+            var e = new Element(name);
+            e.SetParent(ship);
+            var img = scene.Attach(e, new Image { sprite = ui.Sprite(sprite) });
+            e.image = img;
+            if (Upgrades.ShipParts.Mounts.TryGetValue(name, out var m))
+            {
+                e.localPosition = new Vector3(m.at, 0);
+                e.localScale = new Vector2(m.scale, m.scale);
+                e.rotation = m.turn * 180 / MathF.PI;
+                e.SetActive(false);
+            }
+            return img;
+        }
+        parts.engine = Layer("Engine", "Engine0");
+        parts.hull = Layer("Hull", "ShipHull0");
+        parts.propeller = Layer("Propeller", "Propeller0");
+        parts.paddle = Layer("Paddle", "Paddle0");
+        parts.pet = Layer("Pet", "Engine6");
+        parts.Refresh();
     }
 }

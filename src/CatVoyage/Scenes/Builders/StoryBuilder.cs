@@ -115,15 +115,24 @@ internal sealed class StoryBuilder : ScreenBuilder
         ui.Text(box, "Hint", new Rect(192, 186, 476, 34), StoryText.TapToContinue, 20, TextAlign.Right, Palette.InkSoft);
         tutorial.chatText = text;
 
-        kit.Button(layer, "SkipButton", new Rect(540, 296, 164, 56), StoryText.TutorialSkip, tutorial, nameof(Tutorial.skip), sprite: "button_red", face: Palette.Bad, textSize: 24);
+        // Above the dialogue, between the sea's labels and its right-hand buttons, clear of the miners: it covers no button.
+        kit.Button(layer, "SkipButton", new Rect(392, 284, 156, 54), StoryText.TutorialSkip, tutorial, nameof(Tutorial.skip), sprite: "button_red", face: Palette.Bad, textSize: 24);
 
         // Pointers at the menu: missions and the special store are in the extra menu (더보기), miners in the shop.
-        (string name, int slot)[] pointers = { ("MissionArrow", 4), ("MinerArrow", 0), ("SpecialStoreArrow", 4), ("MiniGameArrow", 1) };
+        // The lines that name a place ("오른쪽 위", "왼쪽 밑", "오른쪽") point at the button they mean: the cargo bag, the
+        // shop and the trading post.
+        (string name, int slot)[] pointers =
+        {
+            ("MissionArrow", 4), ("MinerArrow", 0), ("SpecialStoreArrow", 4), ("MiniGameArrow", 1),
+            ("CargoArrow", -1), ("ShopArrow", 0), ("TradingArrow", 2),
+        };
         tutorial.arrow = pointers.Select(p =>
         {
-            var r = new Rect(MenuSlotCentre(p.slot) - 40, 1070, 80, 80);
+            var up = p.slot < 0;
+            // The cargo bag sits at the top bar's right end; the arrow stands under it pointing up.
+            var r = up ? new Rect(604, 112, 80, 80) : new Rect(MenuSlotCentre(p.slot) - 40, 1070, 80, 80);
             var arrow = ui.Picture(layer, p.name, r, "ArrowRight", Tint("ArrowRight", Palette.Gold)).element;
-            arrow.rotation = -90; // the art points right; these point down at the button
+            arrow.rotation = up ? 90 : -90; // the art points right
             arrow.AddComponent<PointerBob>();
             arrow.SetActive(false);
             return arrow;

@@ -16,7 +16,7 @@ public static class Tabs
     public const string Collection = "Collection";
 
     /// <summary>In menu order; entry 0 is the tab hidden when the tutorial is replayed.</summary>
-    public static readonly ImmutableArray<string> All = [ Shop, MiniGame, Trading, Setting, Chest, Quest, SpecialStore, Collection ];
+    public static readonly ImmutableArray<string> All = [Shop, MiniGame, Trading, Setting, Chest, Quest, SpecialStore, Collection];
 }
 
 /// <summary>Names of the sub-pages inside the tabs.</summary>

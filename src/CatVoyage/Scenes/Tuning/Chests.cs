@@ -41,7 +41,8 @@ public static class TreasureChests
                 grades: new GradeOdds(3, 10, 25, 55),            // 4, 7, 15, 30, 45
                 firstSlot: null,
                 scanStart: 0, highestTop: 5, firstDrawn: 3, factor: 0.05f,
-                coins: Coins([500, 1_000, 600, 2_400], [100, 200, 200, 800], [50, 100, 100, 400]))),
+                coins: Coins([500, 1_000, 600, 2_400], [100, 200, 200, 800], [50, 100, 100, 400]),
+                reachedOnly: true)),
         new("에픽 보물상자", "Epic_Chest", 30, "귀한 보석과 수집품!",
             new ChestOdds(
                 collectibleUpTo: 20, materialUpTo: 55,           // 21, 35, 45

@@ -1,0 +1,212 @@
+using CatVoyage.Core;
+using CatVoyage.Persistence;
+using CatVoyage.Platform;
+using CatVoyage.Scenes;
+using CatVoyage.Hosting;
+
+namespace CatVoyage.Tests.Persistence;
+
+/// <summary>The offline voyage, export and import, and restoring backups, played through the real scene.</summary>
+public sealed class SaveToolsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cv-tools-" + Guid.NewGuid().ToString("N"));
+    private DateTime _now = new(2026, 12, 24, 10, 0, 0, DateTimeKind.Local);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private string SavePath => Path.Combine(DataPaths.Under(_dir).DataDir, MainBuilder.SaveFileName);
+
+    private GameDriver Game(bool offline, string? dir = null) =>
+        new(dir: dir ?? _dir, now: () => _now, settings: offline ? s => s.SetInt(OfflineVoyageManager.SettingKey, 1) : null);
+
+    /// <summary>A new game at the sea with nothing in the hold and no step due, saved at the current time.</summary>
+    private static void EmptyHoldAndSave(GameDriver g, float speed = 1, float distance = 0)
+    {
+        g.SetCounts();
+        g.Player.speed = speed;
+        g.Player.distance = distance;
+        g.Find<DataPersistenceManager>().SaveGame();
+    }
+
+    private void ComeBackAfter(GameDriver g, TimeSpan away)
+    {
+        g.Game.Dispose(); // as if the game were closed (its last save stands)
+        _now += away;
+    }
+
+    [Fact]
+    public void AnHourAwayWithTheSettingOnIsPaidOnceShownAndSavedAtOnce()
+    {
+        var g = Game(offline: true);
+        EmptyHoldAndSave(g);
+        ComeBackAfter(g, TimeSpan.FromHours(1));
+
+        using var back = Game(offline: true);
+        var voyage = back.Find<OfflineVoyageManager>();
+        Assert.NotNull(voyage.last);
+        Assert.Equal(7200, voyage.last!.Mined[0]); // the stone: one every 0.5 s
+        Assert.InRange(back.Player.item[0].itemNumber, 7200, 7201);
+        Assert.Equal(1.0, back.Player.distance, 3);
+        Assert.True(back.Shown("Overlay/OfflineVoyageDialog"));
+        Assert.Equal("떠나 있던 시간: 1시간 0분", back.E("Overlay/OfflineVoyageDialog/Panel/AwayText").label.text);
+        Assert.Equal("항해한 거리: 1.00km", back.E("Overlay/OfflineVoyageDialog/Panel/DistanceText").label.text);
+        Assert.Equal("캐낸 재료: 7,200개", back.E("Overlay/OfflineVoyageDialog/Panel/MinedText").label.text);
+        Assert.Equal("", back.E("Overlay/OfflineVoyageDialog/Panel/GoldText").label.text); // room to spare, nothing sold
+        // Saved before it was shown, with the time of coming back.
+        Assert.Equal(_now.ToUniversalTime(), AtomicFile.StampOf(new DiskFileSystem(DataPaths.Under(_dir).DataDir), SavePath)!.SavedAtUtc);
+
+        // Killed right after the panel: the next start pays nothing more.
+        back.Game.Dispose();
+        using var again = Game(offline: true);
+        Assert.Null(again.Find<OfflineVoyageManager>().last);
+        Assert.InRange(again.Player.item[0].itemNumber, 7200, 7202);
+        Assert.False(again.Shown("Overlay/OfflineVoyageDialog"));
+    }
+
+    [Fact]
+    public void WithTheSettingOffTheShipWaitsWhileTheGameIsClosed()
+    {
+        var g = Game(offline: false);
+        EmptyHoldAndSave(g);
+        ComeBackAfter(g, TimeSpan.FromHours(5));
+        using var back = Game(offline: false);
+        Assert.Null(back.Find<OfflineVoyageManager>().last);
+        Assert.Equal(0f, back.Player.distance);
+        Assert.InRange(back.Player.item[0].itemNumber, 0, 1);
+        Assert.False(back.Shown("Overlay/OfflineVoyageDialog"));
+    }
+
+    [Fact]
+    public void TheSwitchOnTheSavePageTurnsItOnAndIsKept()
+    {
+        using var g = Game(offline: false);
+        Assert.Equal("오프라인 항해: 꺼짐", g.E("Panels/Setting/SavePage/OfflineSwitch/Text").label.text);
+        g.Find<OfflineVoyageManager>().Toggle();
+        Assert.Equal("오프라인 항해: 켜짐", g.E("Panels/Setting/SavePage/OfflineSwitch/Text").label.text);
+        g.Restart(settle: 0.5);
+        Assert.True(g.Find<OfflineVoyageManager>().IsOn);
+    }
+
+    [Fact]
+    public void AVoyagePastTheWorldsLengthPlaysTheEnding()
+    {
+        var g = Game(offline: true);
+        EmptyHoldAndSave(g, speed: 5000, distance: 39_000);
+        ComeBackAfter(g, TimeSpan.FromHours(1));
+        using var back = Game(offline: true);
+        back.Frames(2);
+        Assert.Equal(44_000f, back.Player.distance, 0);
+        Assert.True(back.Player.sawEnding);
+    }
+
+    [Fact]
+    public void AnExportedSaveImportsWithAConfirmAndTheReplacedSaveBecomesABackup()
+    {
+        string exported;
+        using (var other = new GameDriver())
+        {
+            other.Player.money = 123_456;
+            other.Player.diamond = 77;
+            exported = other.Find<SaveTools>().Export()!;
+            Assert.True(File.Exists(exported));
+            File.Copy(exported, Path.Combine(_dir + "-export.json"), true);
+            exported = _dir + "-export.json";
+        }
+        try
+        {
+            using var g = Game(offline: true);
+            g.Player.money = 5;
+            var tools = g.Find<SaveTools>();
+            tools.OfferFile(exported);
+            Assert.True(g.Shown("Overlay/SaveReplaceDialog"));
+            Assert.Contains("123,456G", tools.lastMessage);
+            g.Tap("Overlay/SaveReplaceDialog/Panel/NoButton");
+            Assert.False(g.Shown("Overlay/SaveReplaceDialog"));
+            Assert.Equal(5, g.Player.money);
+
+            tools.OfferFile(exported);
+            g.Tap("Overlay/SaveReplaceDialog/Panel/YesButton");
+            g.Seconds(0.5); // the scene is rebuilt from the new save
+            Assert.Equal(123_456, g.Player.money);
+            Assert.Equal(77, g.Player.diamond);
+            // The replaced playthrough is on the shelf, and the imported save carries no time away.
+            var shelf = g.Find<SaveTools>();
+            Assert.Contains(shelf.Backups, b => File.ReadAllText(b.Path).Contains("\"money\": 5,"));
+            Assert.Null(AtomicFile.StampOf(new DiskFileSystem(DataPaths.Under(_dir).DataDir), SavePath)!.SavedAtUtc);
+
+            // Restoring that backup undoes the import.
+            var index = shelf.Backups.ToList().FindIndex(b => File.ReadAllText(b.Path).Contains("\"money\": 5,"));
+            shelf.AskRestore(index);
+            g.Tap("Overlay/SaveReplaceDialog/Panel/YesButton");
+            g.Seconds(0.5);
+            Assert.Equal(5, g.Player.money);
+        }
+        finally { File.Delete(exported); }
+    }
+
+    [Fact]
+    public void AnImportedSaveNeverPaysTheTimeBeforeItCameIn()
+    {
+        string file = _dir + "-moved.json";
+        using (var other = new GameDriver()) File.WriteAllBytes(file, SaveTransfer.Export(RecordOf(other)));
+        try
+        {
+            var g = Game(offline: true);
+            g.Find<SaveTools>().OfferFile(file);
+            g.Tap("Overlay/SaveReplaceDialog/Panel/YesButton");
+            g.Seconds(0.5);
+            ComeBackAfter(g, TimeSpan.FromHours(3));
+            using var back = Game(offline: true);
+            Assert.Null(back.Find<OfflineVoyageManager>().last);
+        }
+        finally { File.Delete(file); }
+    }
+
+    private static GameData1 RecordOf(GameDriver g)
+    {
+        var m = g.Find<DataPersistenceManager>();
+        m.SaveGame();
+        return m.gameData;
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "truncated", "{\"NewDataSaveWayLoaded\": true, \"gametimePlayed\": 3" },
+        { "foreign JSON", "{\"name\": \"a different game\", \"level\": 3}" },
+        { "not JSON", "PK\u0003\u0004 this is a zip" },
+        { "negative gold", "money:-5" },
+        { "NaN speed", "speed:NaN" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void ABadFileIsRefusedWithAReasonAndChangesNothing(string kind, string content)
+    {
+        using var g = Game(offline: false);
+        var file = _dir + "-" + kind.Replace(' ', '-') + ".json";
+        if (content.StartsWith("money:") || content.StartsWith("speed:"))
+        {
+            // A real export, edited by hand.
+            var text = System.Text.Encoding.UTF8.GetString(SaveTransfer.Export(RecordOf(g)));
+            text = content.StartsWith("money:")
+                ? System.Text.RegularExpressions.Regex.Replace(text, "\"money\": \\d+", "\"money\": -5")
+                : System.Text.RegularExpressions.Regex.Replace(text, "\"speed\": [0-9.]+", "\"speed\": \"NaN\"");
+            content = text;
+        }
+        File.WriteAllText(file, content);
+        try
+        {
+            var before = File.ReadAllBytes(SavePath);
+            var tools = g.Find<SaveTools>();
+            tools.OfferFile(file);
+            Assert.False(g.Shown("Overlay/SaveReplaceDialog"), kind);
+            Assert.True(g.Shown("Overlay/SaveMessageDialog"), kind);
+            Assert.Matches("[가-힣]", tools.lastMessage);
+            Assert.Equal(before, File.ReadAllBytes(SavePath));
+        }
+        finally { File.Delete(file); }
+    }
+}
