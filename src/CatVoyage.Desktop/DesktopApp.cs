@@ -12,22 +12,22 @@ namespace CatVoyage.Desktop;
 public sealed class DesktopApp
 {
     private readonly Options _o;
-    private GameLog _log;
-    private Renderer _renderer;
-    private GameHost _host;
-    private DesktopDevice _device;
-    private RaylibAudio _audio;
+    private GameLog _log = null!;
+    private Renderer _renderer = null!;
+    private GameHost _host = null!;
+    private DesktopDevice _device = null!;
+    private RaylibAudio? _audio;
     private bool _pointerDown;
     private Vector2 _lastPointer;
     private bool _screenshotNext;
     private bool _screenshotWithOverlay;
-    private string _screenshotTarget;
-    private DevConsole _console;
-    private WindowScript _script;
+    private string _screenshotTarget = null!;
+    private DevConsole? _console;
+    private WindowScript? _script;
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
-    public Action<GameHost> OnSceneReady;
-    public Func<KeyboardKey, bool> OnKey;
+    public Action<GameHost>? OnSceneReady;
+    public Func<KeyboardKey, bool>? OnKey;
 
     public GameHost Host => _host;
 
@@ -188,8 +188,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The loop that paces the game (the offline voyage listens to its skipped gaps).</summary>
-    public FixedStepLoop Loop { get; private set; }
-
+    public FixedStepLoop Loop { get; private set; } = null!;
     private static WindowView CurrentView()
     {
         if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return WindowView.Hidden;
@@ -304,7 +303,7 @@ public sealed class DesktopApp
     // counts, in the EndDrawing where it polls the press); ours is the one with the game's name. raylib's copy
     // is removed once it appears, unless a file of that name was older than the key press.
     private int _raylibShots;
-    private string _raylibShot;
+    private string? _raylibShot;
     private DateTime _raylibShotAsked;
 
     private void ExpectRaylibScreenshot()

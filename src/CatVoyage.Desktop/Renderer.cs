@@ -34,7 +34,7 @@ public sealed unsafe class Renderer : IDisposable
     public float Scale { get; private set; } = 1;
     public Vector2 Offset { get; private set; }
 
-    public Renderer(string fontPath, SortedSet<int> glyphs, ILog log, PreparedFont prepared = null)
+    public Renderer(string fontPath, SortedSet<int> glyphs, ILog log, PreparedFont? prepared = null)
     {
         _fontPath = fontPath;
         _glyphs = glyphs;
@@ -363,7 +363,7 @@ public sealed unsafe class Renderer : IDisposable
 
     private sealed class TextLayout
     {
-        public string Text;
+        public string Text = null!;
         public float FontSize, Width, Height;
         public bool Wrap, AutoSize;
         public int FontVersion;
