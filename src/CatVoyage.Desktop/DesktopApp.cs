@@ -12,22 +12,22 @@ namespace CatVoyage.Desktop;
 public sealed class DesktopApp
 {
     private readonly Options _o;
-    private GameLog _log;
-    private Renderer _renderer;
-    private GameHost _host;
-    private DesktopDevice _device;
-    private RaylibAudio _audio;
+    private GameLog _log = null!;
+    private Renderer _renderer = null!;
+    private GameHost _host = null!;
+    private DesktopDevice _device = null!;
+    private RaylibAudio? _audio;
     private bool _pointerDown;
     private Vector2 _lastPointer;
     private bool _screenshotNext;
     private bool _screenshotWithOverlay;
-    private string _screenshotTarget;
-    private DevConsole _console;
-    private WindowScript _script;
+    private string _screenshotTarget = null!;
+    private DevConsole? _console;
+    private WindowScript? _script;
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
-    public Action<GameHost> OnSceneReady;
-    public Func<KeyboardKey, bool> OnKey;
+    public Action<GameHost>? OnSceneReady;
+    public Func<KeyboardKey, bool>? OnKey;
 
     public GameHost Host => _host;
 
@@ -104,6 +104,7 @@ public sealed class DesktopApp
             Uris = new SystemUriOpener(_log),
             Http = http,
             BackgroundSaves = true,
+            ExportFolder = DesktopFolders.Documents(),
         });
         if (_o.Dev)
         {
@@ -133,6 +134,8 @@ public sealed class DesktopApp
         // The game steps on the monotonic clock; the window is drawn only as often as someone can see it.
         var loop = new FixedStepLoop(new StopwatchClock(), _host.Step, () => _device, _log) { FocusedFps = _o.MaxFps };
         Loop = loop;
+        // A computer asleep with the game open: paid as an offline voyage when the player has that setting on.
+        loop.GapSkipped += gap => _host.Scene.FindObjectOfType<CatVoyage.Core.OfflineVoyageManager>(includeInactive: true)?.PayGap(gap);
         Raylib.SetTargetFPS(0); // the loop paces the frames; raylib's own wait spins a core
         // Made once: a lambda written in the loop would allocate two delegates a frame.
         Func<bool> mustDraw = () => loop.SteppedSeconds >= shotAt || _screenshotNext, hasQuit = () => _host.HasQuit;
@@ -149,6 +152,7 @@ public sealed class DesktopApp
                 break;
             }
             FeedInput();
+            FileDrop.Poll(_host.Scene, _log);
             http.DeliverCompleted();
             if (_script != null)
             {
@@ -194,8 +198,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The loop that paces the game (the offline voyage listens to its skipped gaps).</summary>
-    public FixedStepLoop Loop { get; private set; }
-
+    public FixedStepLoop Loop { get; private set; } = null!;
     private static WindowView CurrentView()
     {
         if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return WindowView.Hidden;
@@ -310,7 +313,7 @@ public sealed class DesktopApp
     // counts, in the EndDrawing where it polls the press); ours is the one with the game's name. raylib's copy
     // is removed once it appears, unless a file of that name was older than the key press.
     private int _raylibShots;
-    private string _raylibShot;
+    private string? _raylibShot;
     private DateTime _raylibShotAsked;
 
     private void ExpectRaylibScreenshot()

@@ -41,6 +41,11 @@ public sealed class Options
     public string? CsvPath;
     public string? ChartPath;
     public string? SummaryMarkdownPath;
+    public bool ListBackups;
+    public int? RestoreBackup;
+    public string? ExportSavePath;
+    public string? ImportSavePath;
+    public bool Yes;
 
     /// <summary>Longest wait or run a number of seconds may ask for: a year.</summary>
     public const double MaxSeconds = 365 * 24 * 3600;
@@ -72,6 +77,11 @@ public sealed class Options
         t.Value("--csv", "PATH", "with --simulate: write the timeline as CSV (several seeds: PATH with -seedN before the extension)", Read.NewFile, (o, v) => o.CsvPath = v);
         t.Value("--chart", "PATH", "with --simulate: draw distance and speed over time as a PNG", Read.NewFile, (o, v) => o.ChartPath = v);
         t.Value("--summary-md", "PATH", "with --simulate: write the summary as Markdown (the balance report uses it)", Read.NewFile, (o, v) => o.SummaryMarkdownPath = v);
+        t.Flag("--list-backups", "list the save's backups (hourly and daily), newest first, numbered from 1", o => o.ListBackups = true);
+        t.Value("--restore-backup", "N", "go back to backup N of --list-backups (the save becomes a backup first; needs --yes)", Read.BackupNumber, (o, v) => o.RestoreBackup = v);
+        t.Value("--export-save", "FILE", "write the save as a plain JSON file, then exit", Read.NewFile, (o, v) => o.ExportSavePath = v);
+        t.Value("--import-save", "FILE", "check a save file, show what it holds and, with --yes, make it the playthrough (the save becomes a backup first)", Read.ExistingFile, (o, v) => o.ImportSavePath = v);
+        t.Flag("--yes", "with --restore-backup or --import-save: replace the playthrough without asking", o => o.Yes = true);
         t.Flag("--version", "print the game's version", o => o.Version = true);
     }
 
@@ -224,6 +234,18 @@ public sealed class Options
         {
             NotBlank(s);
             if (Directory.Exists(s)) throw new FormatException("is a folder; give the name of a file to write");
+            return s;
+        }
+
+        public static int BackupNumber(string s) =>
+            Integer(s) is var v and >= 1 ? v : throw new FormatException("counts from 1 (the newest backup)");
+
+        /// <summary>A file to read: it must exist and not be a folder.</summary>
+        public static string ExistingFile(string s)
+        {
+            NotBlank(s);
+            if (Directory.Exists(s)) throw new FormatException("is a folder, not a file");
+            if (!File.Exists(s)) throw new FormatException("no such file");
             return s;
         }
 

@@ -34,7 +34,7 @@ public sealed unsafe class Renderer : IDisposable
     public float Scale { get; private set; } = 1;
     public Vector2 Offset { get; private set; }
 
-    public Renderer(string fontPath, SortedSet<int> glyphs, ILog log, PreparedFont prepared = null)
+    public Renderer(string fontPath, SortedSet<int> glyphs, ILog log, PreparedFont? prepared = null)
     {
         _fontPath = fontPath;
         _glyphs = glyphs;
@@ -250,6 +250,11 @@ public sealed unsafe class Renderer : IDisposable
         var pos = CanvasToWindow(cx, cy);
         var dw = w * Scale;
         var dh = h * Scale;
+        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && rotation == 0)
+        {
+            RadialFill.Draw(img.sprite == null ? null : Texture(img.sprite), pos.X, pos.Y, dw, dh, img.fillAmount, img.fillReverse, c);
+            return;
+        }
         if (img.sprite == null)
         {
             DrawList.RectPro(new Rectangle(pos.X, pos.Y, dw, dh), new Vector2(dw / 2, dh / 2), -rotation, c);
@@ -281,7 +286,7 @@ public sealed unsafe class Renderer : IDisposable
                 }
                 else
                 {
-                    // Vertical (and radial, drawn as vertical): fills from the bottom up.
+                    // Vertical: fills from the bottom up (radial fills are drawn above).
                     src = new Rectangle(0, s.Height * (1 - f), s.Width, s.Height * f);
                     dst = new Rectangle(left, top + dh * (1 - f), dw, dh * f);
                 }
@@ -362,7 +367,7 @@ public sealed unsafe class Renderer : IDisposable
 
     private sealed class TextLayout
     {
-        public string Text;
+        public string Text = null!;
         public float FontSize, Width, Height;
         public bool Wrap, AutoSize;
         public int FontVersion;

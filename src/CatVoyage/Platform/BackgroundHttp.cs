@@ -24,11 +24,11 @@ public sealed class BackgroundHttp : IHttp, IDisposable
     private readonly int _maxBytes;
     private readonly TimeSpan _timeout;
     private readonly ConcurrentQueue<Action> _done = new();
-    private readonly ILog _log;
+    private readonly ILog? _log;
     private readonly CancellationTokenSource _closing = new();
 
     /// <param name="handler">The transport (tests); its own redirect following is turned off where it has one.</param>
-    public BackgroundHttp(ILog log = null, TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes, HttpMessageHandler handler = null)
+    public BackgroundHttp(ILog? log = null, TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes, HttpMessageHandler? handler = null)
     {
         _log = log;
         _maxBytes = maxBytes;
@@ -44,7 +44,7 @@ public sealed class BackgroundHttp : IHttp, IDisposable
     public int Pending => Volatile.Read(ref _pending);
     private int _pending;
 
-    public void Get(string url, Action<string, string> onDone)
+    public void Get(string url, Action<string?, string?> onDone)
     {
         if (onDone == null) return;
         if (!IsWeb(url, out var uri))
@@ -55,7 +55,7 @@ public sealed class BackgroundHttp : IHttp, IDisposable
         Interlocked.Increment(ref _pending);
         _ = Task.Run(async () =>
         {
-            string body = null, error = null;
+            string? body = null, error = null;
             using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
             deadline.CancelAfter(_timeout);
             try { body = await Fetch(uri, deadline.Token).ConfigureAwait(false); }
@@ -74,7 +74,7 @@ public sealed class BackgroundHttp : IHttp, IDisposable
         });
     }
 
-    private static bool IsWeb(string url, out Uri uri) =>
+    private static bool IsWeb(string url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri) =>
         Uri.TryCreate(url, UriKind.Absolute, out uri) && uri.Scheme is "http" or "https";
 
     private async Task<string> Fetch(Uri uri, CancellationToken token)

@@ -14,8 +14,9 @@ public abstract class Component
     internal bool awoken, started, destroyed, lastActive;
     internal readonly List<TimedRoutine> routines = new();
 
-    public Element element { get; internal set; }
-    public Scene scene { get; internal set; }
+    // Set when the scene attaches the component, before anything else can reach it.
+    public Element element { get; internal set; } = null!;
+    public Scene scene { get; internal set; } = null!;
     public bool enabled = true;
 
     public GameServices services => scene.Services;
@@ -34,10 +35,10 @@ public abstract class Component
     public virtual void OnDisable() { }
 
     /// <summary>A new instance of the same type (its own initial state); the scene copies the authored fields in.</summary>
-    internal object CloneFresh() => Activator.CreateInstance(GetType(), nonPublic: true);
+    internal object CloneFresh() => Activator.CreateInstance(GetType(), nonPublic: true)!;
 
     /// <summary>Starts a routine; it runs at once up to its first wait. Nothing starts on a hidden element.</summary>
-    public TimedRoutine StartCoroutine(IEnumerator body)
+    public TimedRoutine? StartCoroutine(IEnumerator? body)
     {
         if (body == null) return null;
         if (!element.activeInHierarchy || destroyed)
@@ -52,7 +53,7 @@ public abstract class Component
         return r;
     }
 
-    public void StopCoroutine(TimedRoutine routine)
+    public void StopCoroutine(TimedRoutine? routine)
     {
         if (routine == null) return;
         routine.Stop();
@@ -77,7 +78,7 @@ public abstract class Component
         scene.Dispatch(this, methodName, null);
     }
 
-    public T GetComponent<T>() where T : class => element.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => element.GetComponent<T>();
 
     public override string ToString() => $"{GetType().Name}@{element?.name}";
 }

@@ -23,8 +23,8 @@ public sealed class Element
     private bool _active = true;
 
     public string name;
-    public Scene Scene { get; internal set; }
-    public Element Parent { get; private set; }
+    public Scene? Scene { get; internal set; }
+    public Element? Parent { get; private set; }
     public IReadOnlyList<Element> Children => _children;
     public IReadOnlyList<Component> Components => _components;
     public bool IsDestroyed
@@ -59,16 +59,16 @@ public sealed class Element
     /// <summary>Children are drawn and hit only inside this element's rectangle (scroll views).</summary>
     public bool clipChildren;
 
-    public Image image;
-    public Label label;
-    public Button button;
+    public Image? image;
+    public Label? label;
+    public Button? button;
     // The scene lays out the elements that carry these; setting one counts as a change of the tree.
-    public Slider slider { get => _slider; set { _slider = value; TreeChanged(); } }
-    public Scrollbar scrollbar { get => _scrollbar; set { _scrollbar = value; TreeChanged(); } }
-    private Slider _slider;
-    private Scrollbar _scrollbar;
-    public InputField inputField;
-    public ScrollView scrollView;
+    public Slider? slider { get => _slider; set { _slider = value; TreeChanged(); } }
+    public Scrollbar? scrollbar { get => _scrollbar; set { _scrollbar = value; TreeChanged(); } }
+    private Slider? _slider;
+    private Scrollbar? _scrollbar;
+    public InputField? inputField;
+    public ScrollView? scrollView;
 
     public Element(string name) { this.name = name; }
 
@@ -110,14 +110,14 @@ public sealed class Element
 
     // ---- hierarchy ----
 
-    public void SetParent(Element parent, bool keepWorldPosition = false)
+    public void SetParent(Element? parent, bool keepWorldPosition = false)
     {
         var world = keepWorldPosition ? position : default;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
         TreeChanged();
-        if (parent != null && Scene == null) AssignScene(parent.Scene);
+        if (parent?.Scene != null && Scene == null) AssignScene(parent.Scene);
         if (keepWorldPosition) position = world;
         Scene?.OnHierarchyChanged(this);
     }
@@ -145,12 +145,12 @@ public sealed class Element
     public int childCount => _children.Count;
 
     /// <summary>A descendant by a path of names joined by '/', or null.</summary>
-    public Element Find(string path)
+    public Element? Find(string path)
     {
         var e = this;
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            Element next = null;
+            Element? next = null;
             foreach (var c in e._children)
                 if (c.name == part) { next = c; break; }
             if (next == null) return null;
@@ -165,7 +165,7 @@ public sealed class Element
         get
         {
             var parts = new List<string>();
-            for (var e = this; e != null; e = e.Parent) parts.Add(e.name);
+            for (Element? e = this; e != null; e = e.Parent) parts.Add(e.name);
             parts.Reverse();
             return string.Join('/', parts);
         }
@@ -176,18 +176,18 @@ public sealed class Element
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
-        Scene.Attach(this, c);
+        (Scene ?? throw new InvalidOperationException($"'{name}' is not in a scene: components are added to elements of a scene")).Attach(this, c);
         return c;
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
             if (c is T t) return t;
         return null;
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();

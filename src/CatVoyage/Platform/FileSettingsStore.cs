@@ -15,17 +15,17 @@ public sealed class FileSettingsStore : ISettingsStore
     private enum Kind { Int, Float, String }
     private readonly record struct Entry(Kind kind, string text);
 
-    private readonly IFileSystem _fs;
-    private readonly string _path;
-    private readonly ILog _log;
+    private readonly IFileSystem? _fs;
+    private readonly string _path = "";
+    private readonly ILog? _log;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
-    private string _failing;
+    private string? _failing;
 
     /// <summary>A store without a file (tests, or a host that keeps nothing).</summary>
     public FileSettingsStore() { }
 
-    public FileSettingsStore(IFileSystem fs, string path, ILog log)
+    public FileSettingsStore(IFileSystem fs, string path, ILog? log)
     {
         _fs = fs;
         _path = path;

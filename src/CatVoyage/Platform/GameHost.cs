@@ -13,7 +13,7 @@ public sealed class GameHost
     public bool HasQuit { get; private set; }
 
     /// <summary>Raised after a reload has built the new scene.</summary>
-    public event Action<Scene> SceneLoaded;
+    public event Action<Scene>? SceneLoaded;
 
     public GameHost(GameServices services, Func<GameServices, Scene> factory)
     {

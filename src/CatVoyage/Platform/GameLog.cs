@@ -10,11 +10,11 @@ public sealed class GameLog : ILog, IDisposable
 {
     private readonly object _gate = new();
     private readonly List<string> _lines = new();
-    private StreamWriter _file;
+    private StreamWriter? _file;
     private bool _console;
     private readonly Func<DateTime> _now;
 
-    public event Action<LogLevel, string> Written;
+    public event Action<LogLevel, string>? Written;
 
     /// <summary>Lines kept in memory (message text only), oldest first; capped so a long session stays small.</summary>
     public IReadOnlyList<string> Lines { get { lock (_gate) return _lines.ToArray(); } }
@@ -26,12 +26,12 @@ public sealed class GameLog : ILog, IDisposable
     /// <summary>Older files kept beside the current one (<c>name.1</c> is the newest of them).</summary>
     public const int DefaultKeptOldFiles = 4;
 
-    private readonly string _path;
+    private readonly string _path = "";
     private readonly long _maxFileBytes;
     private readonly int _keptOldFiles;
     private long _fileBytes;
 
-    public GameLog(string filePath = null, bool console = false, Func<DateTime> now = null,
+    public GameLog(string? filePath = null, bool console = false, Func<DateTime>? now = null,
         long maxFileBytes = DefaultMaxFileBytes, int keptOldFiles = DefaultKeptOldFiles)
     {
         _console = console;
@@ -99,7 +99,7 @@ public sealed class GameLog : ILog, IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    private void Write(LogLevel level, string message)
+    private void Write(LogLevel level, string? message)
     {
         message ??= "";
         lock (_gate)

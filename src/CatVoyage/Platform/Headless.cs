@@ -21,12 +21,12 @@ public sealed class SilentAudio : IAudio
         private readonly Func<double> _now;
         private double _endsAt = double.NegativeInfinity;
         public string Name { get; }
-        public AudioClip clip { get; set; }
+        public AudioClip? clip { get; set; }
         public float volume { get; set; } = 1f;
         public bool loop { get; set; }
         public bool mute { get; set; }
         /// <summary>Every play: the clip and the volume it had at that moment.</summary>
-        public List<(AudioClip clip, float volume)> Plays { get; } = new();
+        public List<(AudioClip? clip, float volume)> Plays { get; } = new();
 
         public SilentSource(string name, Func<double> now) { Name = name; _now = now; }
 
@@ -54,7 +54,7 @@ public sealed class HeadlessDevice : IDevice
     public int TargetFrameRate { get; set; } = 60;
     public int RenderInterval { get; set; } = 1;
     public bool QuitRequested { get; private set; }
-    public string ReloadRequested { get; private set; }
+    public string? ReloadRequested { get; private set; }
     public void Quit() => QuitRequested = true;
     public void ReloadScene(string name) => ReloadRequested = name;
     public void ClearRequests() { QuitRequested = false; ReloadRequested = null; }
@@ -64,7 +64,7 @@ public sealed class HeadlessDevice : IDevice
 public sealed class NoAds : IAdService
 {
     public bool IsLoaded => false;
-    public event Action<AdEvent, string> Event;
+    public event Action<AdEvent, string>? Event;
     public void Load(string adUnitId) => Event?.Invoke(AdEvent.FailedToLoad, "no advertising service on this platform");
     public void Show() => Event?.Invoke(AdEvent.FailedToShow, "no advertising service on this platform");
 }
@@ -79,7 +79,7 @@ public sealed class RecordingUriOpener : IUriOpener
 /// <summary>An HTTP client that is offline.</summary>
 public sealed class OfflineHttp : IHttp
 {
-    public void Get(string url, Action<string, string> onDone) => onDone(null, "offline");
+    public void Get(string url, Action<string?, string?> onDone) => onDone(null, "offline");
 }
 
 public static class GameInfo

@@ -4,7 +4,7 @@ namespace CatVoyage.Platform;
 public interface IResources
 {
     /// <summary>A single sprite, or null (with a log line) when there is none of that name.</summary>
-    Sprite Sprite(string name);
+    Sprite? Sprite(string name);
 
     /// <summary>The frames of a sprite sheet in order; empty when there is none of that name.</summary>
     IReadOnlyList<Sprite> SpriteSheet(string name);
@@ -13,5 +13,5 @@ public interface IResources
     IReadOnlyList<Sprite> SpriteFolder(string name);
 
     /// <summary>A clip, or null when there is none of that name.</summary>
-    AudioClip Clip(string name);
+    AudioClip? Clip(string name);
 }

@@ -5,7 +5,8 @@ namespace CatVoyage.Platform;
 /// <summary>Something an element carries besides its components: an image, a label, a control.</summary>
 public abstract class Part
 {
-    public Element element { get; internal set; }
+    // Set when the part is attached to its element.
+    public Element element { get; internal set; } = null!;
 
     internal virtual Part CloneFor(Element copy)
     {
@@ -24,7 +25,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// <summary>A picture: sprite, colour (tint), fill amount and the element's size.</summary>
 public sealed class Image : Part
 {
-    public Sprite sprite;
+    public Sprite? sprite;
     public Color color = Color.White;
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
@@ -62,9 +63,9 @@ public sealed class Label : Part
 /// </summary>
 public sealed class ControlCall
 {
-    public Component target;
-    public string method;
-    public object argument;
+    public Component? target;
+    public string? method;
+    public object? argument;
 
     public void Invoke()
     {
@@ -88,9 +89,9 @@ public sealed class Button : Part
     /// <summary>True while the pointer holds this button (the host darkens it).</summary>
     public bool isPressed { get; internal set; }
 
-    public Button OnClick(Component target, string method, object argument = null) { onClick.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
-    public Button OnDown(Component target, string method, object argument = null) { onDown.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
-    public Button OnUp(Component target, string method, object argument = null) { onUp.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnClick(Component target, string method, object? argument = null) { onClick.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnDown(Component target, string method, object? argument = null) { onDown.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
+    public Button OnUp(Component target, string method, object? argument = null) { onUp.Add(new ControlCall { target = target, method = method, argument = argument }); return this; }
 
     /// <summary>Presses and releases the button, as a tap on it does.</summary>
     public void Click()
@@ -135,8 +136,8 @@ public sealed class Slider : Part
     public bool wholeNumbers;
     public bool interactable = true;
     /// <summary>The bar that fills up to the value (its image is drawn filled) and the knob.</summary>
-    public Element fill;
-    public Element handle;
+    public Element? fill;
+    public Element? handle;
     public List<ControlCall> onValueChanged = new();
 
     public float value
@@ -196,7 +197,7 @@ public sealed class Scrollbar : Part
     private float _value;
     public float handleSize = 0.2f;
     public ScrollDirection direction = ScrollDirection.LeftToRight;
-    public Element handle;
+    public Element? handle;
     public List<ControlCall> onValueChanged = new();
 
     public float value
@@ -245,8 +246,8 @@ public enum ContentType { Standard, IntegerNumber, Alphanumeric }
 public sealed class InputField : Part
 {
     private string _text = "";
-    public Label textLabel;
-    public Label placeholder;
+    public Label? textLabel;
+    public Label? placeholder;
     public int characterLimit;
     public ContentType contentType = ContentType.Standard;
     public bool interactable = true;
@@ -312,7 +313,7 @@ public sealed class InputField : Part
 /// </summary>
 public sealed class ScrollView : Part
 {
-    public Element content;
+    public Element? content;
     public bool vertical = true;
     public bool horizontal;
     /// <summary>How far the content is scrolled from its start, in canvas units (≥ 0).</summary>

@@ -66,7 +66,7 @@ public static class RecordJson
     private static void ForEachCallbackMember<T>(T record, JsonTypeInfo<T> contract, Action<IRecordCallbacks> call)
     {
         foreach (var p in contract.Properties)
-            if (p.Get != null && p.Get(record) is IRecordCallbacks member)
+            if (record is not null && p.Get != null && p.Get(record) is IRecordCallbacks member)
                 call(member);
     }
 }

@@ -7,7 +7,7 @@ namespace CatVoyage.Platform;
 public sealed partial class Scene
 {
     /// <summary>Copies a template subtree with its parts and components; references inside the copy point into the copy.</summary>
-    public Element Instantiate(Element template, Element parent = null)
+    public Element Instantiate(Element template, Element? parent = null)
     {
         var elementMap = new Dictionary<Element, Element>();
         var componentMap = new Dictionary<Component, Component>();
@@ -57,13 +57,13 @@ public sealed partial class Scene
         };
         if (!source.activeSelf) e.SetActive(false);
         map[source] = e;
-        e.image = (Image)source.image?.CloneFor(e);
-        e.label = (Label)source.label?.CloneFor(e);
-        e.button = (Button)source.button?.CloneFor(e);
-        e.slider = (Slider)source.slider?.CloneFor(e);
-        e.scrollbar = (Scrollbar)source.scrollbar?.CloneFor(e);
-        e.inputField = (InputField)source.inputField?.CloneFor(e);
-        e.scrollView = (ScrollView)source.scrollView?.CloneFor(e);
+        e.image = (Image?)source.image?.CloneFor(e);
+        e.label = (Label?)source.label?.CloneFor(e);
+        e.button = (Button?)source.button?.CloneFor(e);
+        e.slider = (Slider?)source.slider?.CloneFor(e);
+        e.scrollbar = (Scrollbar?)source.scrollbar?.CloneFor(e);
+        e.inputField = (InputField?)source.inputField?.CloneFor(e);
+        e.scrollView = (ScrollView?)source.scrollView?.CloneFor(e);
         foreach (var child in source.Children)
             CloneTree(child, map).SetParent(e);
         // Parts that name other elements of the copied tree follow them.
@@ -72,16 +72,17 @@ public sealed partial class Scene
         if (e.scrollView != null) e.scrollView.content = MapElement(e.scrollView.content, map);
         if (e.inputField != null)
         {
-            e.inputField.textLabel = (Label)MapValue(e.inputField.textLabel, map, null);
-            e.inputField.placeholder = (Label)MapValue(e.inputField.placeholder, map, null);
+            e.inputField.textLabel = (Label?)MapValue(e.inputField.textLabel, map, null);
+            e.inputField.placeholder = (Label?)MapValue(e.inputField.placeholder, map, null);
         }
         return e;
     }
 
-    private static Element MapElement(Element e, Dictionary<Element, Element> map) =>
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(e))]
+    private static Element? MapElement(Element? e, Dictionary<Element, Element> map) =>
         e != null && map.TryGetValue(e, out var m) ? m : e;
 
-    private static void RemapPart(Button b, Dictionary<Element, Element> em, Dictionary<Component, Component> cm)
+    private static void RemapPart(Button? b, Dictionary<Element, Element> em, Dictionary<Component, Component> cm)
     {
         if (b == null) return;
         foreach (var list in new[] { b.onClick, b.onDown, b.onUp })
@@ -118,7 +119,7 @@ public sealed partial class Scene
                 if (v is Array arr) mapped = arr.Clone();
                 else if (v is IList list && v.GetType().IsGenericType)
                 {
-                    var copy = (IList)Activator.CreateInstance(v.GetType());
+                    var copy = (IList)Activator.CreateInstance(v.GetType())!;
                     foreach (var x in list) copy.Add(x);
                     mapped = copy;
                 }
@@ -127,7 +128,8 @@ public sealed partial class Scene
         }
     }
 
-    private static object MapValue(object v, Dictionary<Element, Element> em, Dictionary<Component, Component> cm)
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(v))]
+    private static object? MapValue(object? v, Dictionary<Element, Element> em, Dictionary<Component, Component>? cm)
     {
         switch (v)
         {
@@ -138,9 +140,9 @@ public sealed partial class Scene
             case Part p:
                 if (p.element == null || !em.TryGetValue(p.element, out var pe)) return p;
                 return PartOf(pe, p);
-            case Array arr when IsRef(arr.GetType().GetElementType()):
+            case Array arr when arr.GetType().GetElementType() is { } itemType && IsRef(itemType):
             {
-                Array copy = null;
+                Array? copy = null;
                 for (var i = 0; i < arr.Length; i++)
                 {
                     var item = arr.GetValue(i);
@@ -154,7 +156,7 @@ public sealed partial class Scene
             }
             case IList list when v.GetType().IsGenericType && IsRef(v.GetType().GetGenericArguments()[0]):
             {
-                IList copy = null;
+                IList? copy = null;
                 for (var i = 0; i < list.Count; i++)
                 {
                     var item = list[i];
@@ -163,7 +165,7 @@ public sealed partial class Scene
                     if (ReferenceEquals(m, item)) continue;
                     if (copy == null)
                     {
-                        copy = (IList)Activator.CreateInstance(v.GetType());
+                        copy = (IList)Activator.CreateInstance(v.GetType())!;
                         foreach (var x in list) copy.Add(x);
                     }
                     copy[i] = m;
@@ -177,7 +179,7 @@ public sealed partial class Scene
 
     private static bool IsRef(Type t) => typeof(Element).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || typeof(Part).IsAssignableFrom(t);
 
-    private static Part PartOf(Element e, Part original) => original switch
+    private static Part? PartOf(Element e, Part original) => original switch
     {
         Image => e.image,
         Label => e.label,

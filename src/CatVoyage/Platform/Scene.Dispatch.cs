@@ -9,10 +9,10 @@ public sealed partial class Scene
     private static readonly Dictionary<(Type, string), MethodInfo[]> MethodCache = new();
 
     /// <summary>Calls a public operation of a component by name, converting one argument to its parameter type.</summary>
-    public void Dispatch(Component target, string method, object argument)
+    public void Dispatch(Component? target, string method, object? argument)
     {
         if (target == null || target.destroyed) return;
-        MethodInfo[] candidates;
+        MethodInfo[]? candidates;
         lock (MethodCache)
         {
             if (!MethodCache.TryGetValue((target.GetType(), method), out candidates))
@@ -28,7 +28,7 @@ public sealed partial class Scene
             return;
         }
         var ps = mi.GetParameters();
-        object[] args = ps.Length == 0 ? Array.Empty<object>() : new[] { Convert(argument, ps[0].ParameterType) };
+        object?[] args = ps.Length == 0 ? Array.Empty<object>() : new[] { Convert(argument, ps[0].ParameterType) };
         Dispatched?.Invoke(target, method);
         try
         {
@@ -41,7 +41,7 @@ public sealed partial class Scene
         }
     }
 
-    private static object Convert(object value, Type type)
+    private static object? Convert(object? value, Type type)
     {
         if (value == null) return type.IsValueType ? Activator.CreateInstance(type) : null;
         if (type.IsInstanceOfType(value)) return value;

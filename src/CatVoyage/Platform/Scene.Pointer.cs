@@ -7,22 +7,22 @@ public sealed partial class Scene
 {
     private const float DragThreshold = 12f;
 
-    private Element _pressed;
-    private Element _dragScroll;
-    private Slider _dragSlider;
+    private Element? _pressed;
+    private Element? _dragScroll;
+    private Slider? _dragSlider;
     private Vector2 _pressAt;
     private float _scrollAtPress;
-    private InputField _focused;
+    private InputField? _focused;
 
     /// <summary>The topmost shown element under a canvas point that takes presses, or null.</summary>
-    public Element HitTest(Vector2 point)
+    public Element? HitTest(Vector2 point)
     {
-        Element hit = null;
+        Element? hit = null;
         HitWalk(Root, point, ref hit);
         return hit;
     }
 
-    private static void HitWalk(Element e, Vector2 point, ref Element hit)
+    private static void HitWalk(Element e, Vector2 point, ref Element? hit)
     {
         if (!e.activeSelf || e.IsDestroyed) return;
         var inside = e.Contains(point);
@@ -41,7 +41,7 @@ public sealed partial class Scene
         _pressed = null;
         _dragScroll = null;
         _dragSlider = null;
-        var focus = (InputField)null;
+        var focus = (InputField?)null;
         for (var e = hit; e != null; e = e.Parent)
         {
             if (e.slider != null && e.slider.interactable)
@@ -73,12 +73,12 @@ public sealed partial class Scene
         }
         if (_dragScroll != null)
         {
-            var sv = _dragScroll.scrollView;
+            if (_dragScroll.scrollView is not { } sv) return;
             var moved = sv.vertical ? point.Y - _pressAt.Y : _pressAt.X - point.X;
             if (Math.Abs(moved) > DragThreshold && _pressed != null)
             {
                 // A drag that moves the list is not a click on the button it started on.
-                _pressed.button.Up();
+                _pressed.button?.Up();
                 _pressed = null;
             }
             if (_pressed == null) sv.ScrollTo(_scrollAtPress + moved);
@@ -123,7 +123,7 @@ public sealed partial class Scene
         }
     }
 
-    public InputField FocusedField => _focused;
+    public InputField? FocusedField => _focused;
 
     /// <summary>The Back key (Escape on the desktop).</summary>
     public void PressBack()

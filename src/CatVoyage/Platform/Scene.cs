@@ -30,7 +30,7 @@ public sealed partial class Scene
     public bool HasQuit { get; private set; }
 
     /// <summary>Called for every operation that a control or a deferred call dispatches (the script console listens).</summary>
-    public event Action<Component, string> Dispatched;
+    public event Action<Component, string>? Dispatched;
 
     public Scene(string name, GameServices services)
     {
@@ -85,7 +85,7 @@ public sealed partial class Scene
 
     public IEnumerable<Component> AllComponents => _components.Where(c => !c.destroyed);
 
-    public T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var c in _components)
             if (c is T t && !c.destroyed && (includeInactive || c.isActiveAndEnabled)) return t;

@@ -1,18 +1,22 @@
 namespace CatVoyage.Platform;
 
-/// <summary>Everything the game asks of the machine it runs on, passed in when the scene is built.</summary>
+/// <summary>
+/// Everything the game asks of the machine it runs on, passed in when the scene is built. The hosts set every
+/// part (Hosting/GameWiring); a part left out is the inert headless one, except the save folder and the
+/// random source, which no scene can do without and no default would stand in for honestly.
+/// </summary>
 public sealed class GameServices
 {
-    public ILog Log { get; init; }
-    public ISettingsStore Settings { get; init; }
-    public IFileSystem Files { get; init; }
-    public IRandom Random { get; init; }
-    public IAudio Audio { get; init; }
-    public IResources Resources { get; init; }
-    public IDevice Device { get; init; }
-    public IAdService Ads { get; init; }
-    public IUriOpener Uris { get; init; }
-    public IHttp Http { get; init; }
+    public ILog Log { get; init; } = new GameLog();
+    public ISettingsStore Settings { get; init; } = new FileSettingsStore();
+    public IFileSystem Files { get; init; } = null!;
+    public IRandom Random { get; init; } = null!;
+    public IAudio Audio { get; init; } = new SilentAudio(() => 0);
+    public IResources Resources { get; init; } = new FuncResources(_ => null, _ => null, _ => null, _ => null, null);
+    public IDevice Device { get; init; } = new HeadlessDevice();
+    public IAdService Ads { get; init; } = new NoAds();
+    public IUriOpener Uris { get; init; } = new RecordingUriOpener();
+    public IHttp Http { get; init; } = new OfflineHttp();
     /// <summary>The wall clock, for the few things that need a date (coupons' days, logs).</summary>
     public Func<DateTime> Now { get; init; } = () => DateTime.Now;
     /// <summary>Show the notices meant for a player at start (headless runs have no one to read them).</summary>
@@ -22,13 +26,13 @@ public sealed class GameServices
     /// <summary>Saves are written off the frame thread (the window); headless runs write them in place.</summary>
     public bool BackgroundSaves { get; init; }
     /// <summary>Where the player's save exports go (the desktop's documents folder); null puts them in the data folder.</summary>
-    public string ExportFolder { get; init; }
+    public string? ExportFolder { get; init; }
 }
 
 /// <summary>An audio player of one clip at a time.</summary>
 public interface IAudioSource
 {
-    AudioClip clip { get; set; }
+    AudioClip? clip { get; set; }
     float volume { get; set; }
     bool loop { get; set; }
     bool mute { get; set; }
@@ -88,5 +92,5 @@ public interface IUriOpener
 public interface IHttp
 {
     /// <summary>Starts a GET of a text page; the callback runs on the frame thread with the text or an error.</summary>
-    void Get(string url, Action<string, string> onDone);
+    void Get(string url, Action<string?, string?> onDone);
 }

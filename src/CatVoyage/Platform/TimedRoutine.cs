@@ -16,7 +16,7 @@ public abstract class Wait
     // Waits hold nothing but their length, so routines that wait the same few lengths again and again share
     // one object each instead of allocating one per wait. The caches are bounded; the frame thread owns them.
     private const int CacheLimit = 256;
-    [ThreadStatic] private static Dictionary<float, Wait> ScaledCacheField, RealCacheField;
+    [ThreadStatic] private static Dictionary<float, Wait>? ScaledCacheField, RealCacheField;
     private static Dictionary<float, Wait> ScaledCache => ScaledCacheField ??= new();
     private static Dictionary<float, Wait> RealCache => RealCacheField ??= new();
 
@@ -44,7 +44,7 @@ public sealed class TimedRoutine
     internal double ResumeAtScaled = double.NegativeInfinity;
     internal double ResumeAtReal = double.NegativeInfinity;
     internal long ResumeAfterFrame;
-    internal TimedRoutine WaitingFor;
+    internal TimedRoutine? WaitingFor;
 
     public bool IsRunning { get; private set; } = true;
 

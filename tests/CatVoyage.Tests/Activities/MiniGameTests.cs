@@ -219,26 +219,29 @@ public class MiniGameTests
         Assert.Equal(10, m.G.timeManager);
         Assert.Equal(1, m.G.scoreMul);
 
-        // Another branch of the game fills the special store; until then its list may be empty or short.
-        m.S.P.special.specialItem = new[] { new SpecialStoreData(), new SpecialStoreData(), new SpecialStoreData { isBought = true } };
+        // The store's hourglass (entry 2) makes a play longer; its merchant's friend (entry 3) doubles the score.
+        var store = m.S.P.special.specialItem;
+        Assert.Equal("느긋한 모래시계", store[2].abilityName);
+        Assert.Equal("상인의 친구", store[3].abilityName);
+        store[2].isBought = true;
         m.S.Step();
         Assert.Equal(20, m.G.timeManager);
         Assert.Equal(1, m.G.scoreMul);
 
         m.Buy(1);
-        m.S.P.special.specialItem = new[] { new SpecialStoreData(), new SpecialStoreData(), new SpecialStoreData(), new SpecialStoreData { isBought = true } };
+        store[3].isBought = true;
         m.S.Step();
-        Assert.Equal(20, m.G.timeManager); // fixed while a game is bought
-        Assert.Equal(1, m.G.scoreMul);
+        Assert.Equal(20, m.G.timeManager);
+        Assert.Equal(1, m.G.scoreMul); // fixed while a game is bought
         m.Play(1);
         m.Play(1);
         m.S.Step();
-        Assert.Equal(10, m.G.timeManager);
+        Assert.Equal(20, m.G.timeManager);
         Assert.Equal(2, m.G.scoreMul);
 
         m.Buy(1);
         m.StartAndCount();
-        Assert.Equal(10, m.G.timeLeft);
+        Assert.Equal(20, m.G.timeLeft);
         m.TapRock(15);
         Assert.Equal(30, m.G.score);
     }

@@ -8,6 +8,16 @@ public class BookTests
 {
     private static readonly Color Silhouette = new(0, 0, 0, 0.3f);
 
+    // The grades by row of the grid (five entries a row): key, last row, colour.
+    private static readonly (string key, int lastRow, Color color)[] RowGrades =
+    {
+        ("legend", 1, new Color(1, 0, 0, 1)),
+        ("unique", 4, new Color(1, 0.92156863f, 0.015686275f, 1)),
+        ("epic", 9, new Color(1, 0, 1, 1)),
+        ("rare", 17, new Color(0.1830223f, 0.6792453f, 0.0480598f, 1)),
+        ("normal", 29, new Color(1, 1, 1, 1)),
+    };
+
     private static (GameDriver t, CollectionManager book) Open()
     {
         var t = ShopScreen.Started();
@@ -39,7 +49,7 @@ public class BookTests
         for (var k = 0; k < 150; k++)
         {
             var cell = cells.GetChild(k);
-            var grade = Grades.OfIndex(k);
+            var grade = RowGrades.First(g => k / 5 <= g.lastRow);
             Assert.Equal("Cell" + (k + 1), cell.name);
             Assert.Equal(grade.key, book.collect[k]._class);
             Assert.Equal(grade.color, cell.image.color);

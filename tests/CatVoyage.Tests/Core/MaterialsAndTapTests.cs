@@ -96,11 +96,16 @@ public class MaterialsAndTapTests
         t.Manager.chestLimitNumber = 100;
         t.Player.item[0].itemNumber = 100;
         t.Player.coinage.increasingAmount = 3;
-        t.Seconds(5);
+        // The magic stone within reach, so that only the full cargo holds it back.
+        t.Player.distance = 1000;
+        t.Player.item[9].requiredDistance = 0;
+        // Not a whole number of seconds: a stone's clock that ran would stand half-way to its next draw.
+        t.Seconds(5.5);
         var stone = t.Player.item[0];
         Assert.True(stone.limitOver);
         Assert.Equal(100, stone.itemNumber);
         Assert.Equal(0f, stone.addCount);
+        Assert.True(t.Player.item[9].isOverTheDistance);
         Assert.Equal(0f, t.Player.item[9].countMagic);
         Assert.True(t.Player.coinage.itemNumber >= 12);
         Assert.True(t.Player.item[10].countMagic2 > 0 || t.Player.item[10].itemNumber > 0);
@@ -121,7 +126,8 @@ public class MaterialsAndTapTests
         }
         var a = Run(11);
         Assert.Equal(a, Run(11));
-        // About 0.6/101 per second and 1/101 per two seconds: roughly 18 and 15 in 3000 s.
+        // About 0.6/101 per second and 1/101 per two seconds: roughly 18 and 15 in 3000 s. The rates themselves
+        // are measured by the chi-square tests of the odds; this shows the draws run in the game's own time.
         Assert.InRange(a.stones, 5, 40);
         Assert.InRange(a.papers, 4, 35);
     }

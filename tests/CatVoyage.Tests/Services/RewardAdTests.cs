@@ -176,7 +176,7 @@ public class RewardAdTests
             Assert.True(seed < 200, "no gold find");
         }
         var money = g.Player.money;
-        var expected = MinerClone.AdReward(clone.ran, clone.matRand);
+        var expected = 3L * clone.matRand; // a gold find, three times over
 
         g.Tap("Overlay/TreasurePanel/Box/EarnButtons/Ad");
         Assert.Equal(RewardAd.TypeTreasure, g.Find<RewardAd>().Type);

@@ -233,7 +233,7 @@ public class MinerTests
         t.Seconds(0.65);
 
         Assert.False(clone.priceTab.activeSelf);
-        var paid = MinerClone.AdReward(kind, amount);
+        var paid = TreasureAd.Paid(kind, amount);
         Assert.Equal(kind == MinerClone.KindGold ? money + paid : money, t.Player.money);
         Assert.Equal(kind == MinerClone.KindDiamond ? diamond + paid : diamond, t.Player.diamond);
         Assert.Equal(kind >= MinerClone.KindCoinage ? coins + paid : coins, t.Player.coinage.itemNumber);

@@ -238,7 +238,7 @@ public class TreasureTests
         for (var k = 0; k < 60 * 120; k++)
         {
             var before = Wealth();
-            var pending = clone.rewardPending ? MinerClone.AdReward(clone.ran, clone.matRand) : 0;
+            var pending = clone.rewardPending ? TreasureAd.Paid(clone.ran, clone.matRand) : 0;
             t.Step();
             if (clone.priceTab.activeSelf && !wasOpen) opened++;
             if (!clone.priceTab.activeSelf && wasOpen)
