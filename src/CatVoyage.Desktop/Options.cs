@@ -32,6 +32,7 @@ public sealed class Options
     public bool Version;
     public int Width = 540, Height = 960;
     public int MaxFps = 60;
+    public double BenchWindowSeconds;
     public bool Simulate;
     public string Strategy = "greedy";
     public double SimulateUntil = 400 * 3600;
@@ -40,6 +41,11 @@ public sealed class Options
     public string? CsvPath;
     public string? ChartPath;
     public string? SummaryMarkdownPath;
+    public bool ListBackups;
+    public int? RestoreBackup;
+    public string? ExportSavePath;
+    public string? ImportSavePath;
+    public bool Yes;
 
     /// <summary>Longest wait or run a number of seconds may ask for: a year.</summary>
     public const double MaxSeconds = 365 * 24 * 3600;
@@ -53,6 +59,7 @@ public sealed class Options
         t.Value("--after", "SECONDS", "delay before the screenshot (default 2)", Read.Seconds, (o, v) => o.ScreenshotAfter = v);
         t.Value("--size", "WxH", "initial window size (default 540x960)", Read.Size, (o, v) => (o.Width, o.Height) = v);
         t.Value("--max-fps", "N", "most frames drawn a second in front (default 60; 10 behind other windows)", Read.FrameRate, (o, v) => o.MaxFps = v);
+        t.Value("--bench-window", "SECONDS", "measure the window: frame against a bare replay, then CPU for SECONDS in front, behind, minimised", Read.Seconds, (o, v) => o.BenchWindowSeconds = v);
         t.Flag("--headless", "run without a window on a fake clock", o => o.Headless = true);
         t.Value("--seconds", "N", "with --headless: game seconds to run (default 10), then quit (saving)", Read.Seconds, (o, v) => o.HeadlessSeconds = v);
         t.Value("--script", "FILE", "run a console script headless (with --dev: in the window); exit 0 ok, 1 failed expect, 2 bad script", Read.Script, (o, v) => o.ScriptPath = v);
@@ -70,6 +77,11 @@ public sealed class Options
         t.Value("--csv", "PATH", "with --simulate: write the timeline as CSV (several seeds: PATH with -seedN before the extension)", Read.NewFile, (o, v) => o.CsvPath = v);
         t.Value("--chart", "PATH", "with --simulate: draw distance and speed over time as a PNG", Read.NewFile, (o, v) => o.ChartPath = v);
         t.Value("--summary-md", "PATH", "with --simulate: write the summary as Markdown (the balance report uses it)", Read.NewFile, (o, v) => o.SummaryMarkdownPath = v);
+        t.Flag("--list-backups", "list the save's backups (hourly and daily), newest first, numbered from 1", o => o.ListBackups = true);
+        t.Value("--restore-backup", "N", "go back to backup N of --list-backups (the save becomes a backup first; needs --yes)", Read.BackupNumber, (o, v) => o.RestoreBackup = v);
+        t.Value("--export-save", "FILE", "write the save as a plain JSON file, then exit", Read.NewFile, (o, v) => o.ExportSavePath = v);
+        t.Value("--import-save", "FILE", "check a save file, show what it holds and, with --yes, make it the playthrough (the save becomes a backup first)", Read.ExistingFile, (o, v) => o.ImportSavePath = v);
+        t.Flag("--yes", "with --restore-backup or --import-save: replace the playthrough without asking", o => o.Yes = true);
         t.Flag("--version", "print the game's version", o => o.Version = true);
     }
 
@@ -222,6 +234,18 @@ public sealed class Options
         {
             NotBlank(s);
             if (Directory.Exists(s)) throw new FormatException("is a folder; give the name of a file to write");
+            return s;
+        }
+
+        public static int BackupNumber(string s) =>
+            Integer(s) is var v and >= 1 ? v : throw new FormatException("counts from 1 (the newest backup)");
+
+        /// <summary>A file to read: it must exist and not be a folder.</summary>
+        public static string ExistingFile(string s)
+        {
+            NotBlank(s);
+            if (Directory.Exists(s)) throw new FormatException("is a folder, not a file");
+            if (!File.Exists(s)) throw new FormatException("no such file");
             return s;
         }
 

@@ -42,6 +42,13 @@ public static class Program
                 return 2;
             }
         }
+        if (o.ListBackups || o.RestoreBackup != null || o.ExportSavePath != null || o.ImportSavePath != null)
+            return SaveCommands.Run(o, Console.Out, Console.Error);
+        if (o.Yes)
+        {
+            Console.Error.WriteLine("--yes goes with --restore-backup or --import-save");
+            return 2;
+        }
         if (o.Simulate)
         {
             if (o.Dev || o.ScreenshotPath != null || o.ScriptPath != null || o.Headless)

@@ -7,8 +7,9 @@ namespace CatVoyage.Persistence;
 /// <summary>
 /// Rolling snapshots of the save in a <c>backups</c> folder beside it, so a player can go back to an hour or a
 /// day ago: at most one per hour of play, kept for the last 24 hours, and the newest of each day for the
-/// last 14 days; older ones are pruned at each snapshot. Each is a whole copy of the save file, written
-/// atomically like the save itself.
+/// last 14 days; older ones are pruned at each snapshot. The save as it was before the player replaced it (a
+/// restore or an import) is kept for the 14 days too, so every replacement can be undone. Each is a whole copy
+/// of the save file, written atomically like the save itself.
 /// </summary>
 public sealed class SaveShelf
 {
@@ -22,7 +23,10 @@ public sealed class SaveShelf
 
     /// <summary>One snapshot on the shelf.</summary>
     /// <param name="Sequence">1 for the first snapshot of its second, 2 and up for later ones in the same second.</param>
-    public sealed record Entry(string Path, DateTime TakenUtc, int Sequence = 1);
+    /// <param name="BeforeReplace">Taken because the player replaced the playthrough: kept for the whole 14 days.</param>
+    public sealed record Entry(string Path, DateTime TakenUtc, int Sequence = 1, bool BeforeReplace = false);
+
+    private const string BeforeMark = "-before";
 
     private readonly IFileSystem _files;
     private readonly ILog? _log;
@@ -64,9 +68,11 @@ public sealed class SaveShelf
             if (!DateTime.TryParseExact(stem[..TimeFormat.Length], TimeFormat, CultureInfo.InvariantCulture,
                     DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var t)) continue;
             var rest = stem[TimeFormat.Length..];
+            var before = rest.EndsWith(BeforeMark, StringComparison.Ordinal);
+            if (before) rest = rest[..^BeforeMark.Length];
             var seq = 1;
             if (rest.Length > 0 && !(rest[0] == '-' && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out seq))) continue;
-            list.Add(new Entry(p, t, seq));
+            list.Add(new Entry(p, t, seq, before));
         }
         // Newest first; of one second, the later snapshot (a restore right after a save) counts as newer.
         list.Sort((a, b) => b.TakenUtc != a.TakenUtc ? b.TakenUtc.CompareTo(a.TakenUtc) : b.Sequence.CompareTo(a.Sequence));
@@ -105,22 +111,27 @@ public sealed class SaveShelf
         lock (_gate)
         {
             var now = _utcNow();
-            var e = WriteUnlocked(saveBytes, now);
+            var e = WriteUnlocked(saveBytes, now, BeforeMark);
             PruneUnlocked(now);
             return e;
         }
     }
 
-    private Entry WriteUnlocked(byte[] bytes, DateTime now)
+    private Entry WriteUnlocked(byte[] bytes, DateTime now, string mark = "")
     {
         if (!_files.DirectoryExists(Folder)) _files.CreateDirectory(Folder);
         var stem = Prefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture);
-        var path = Path.Combine(Folder, stem + Suffix);
+        var path = Path.Combine(Folder, stem + mark + Suffix);
         // Two snapshots in one second (a restore right after a save) keep both.
-        for (var n = 2; _files.FileExists(path); n++) path = Path.Combine(Folder, $"{stem}-{n}{Suffix}");
+        var seq = 1;
+        while (_files.FileExists(path) || _files.FileExists(Path.Combine(Folder, stem + (seq == 1 ? "" : "-" + seq) + (mark.Length == 0 ? BeforeMark : "") + Suffix)))
+        {
+            seq++;
+            path = Path.Combine(Folder, $"{stem}-{seq}{mark}{Suffix}");
+        }
         AtomicFile.Write(_files, path, bytes, keepBackup: false);
         _log?.Info($"Backup of the save written: {path}");
-        return new Entry(path, now);
+        return new Entry(path, now, seq, mark.Length > 0);
     }
 
     /// <summary>Keeps the newest snapshot of each of the last 24 hours and of each of the last 14 days; removes the rest.</summary>
@@ -138,6 +149,8 @@ public sealed class SaveShelf
         {
             var age = now - e.TakenUtc;
             if (age < TimeSpan.Zero) { keep.Add(e.Path); continue; } // a clock set back: never delete what we cannot place
+            // The playthrough as it was before the player replaced it stays for the whole 14 days, whatever else was kept.
+            if (e.BeforeReplace && age < TimeSpan.FromDays(DaysKept)) { keep.Add(e.Path); continue; }
             if (age < TimeSpan.FromHours(HoursKept) && hours.Add(HourOf(e.TakenUtc))) keep.Add(e.Path);
             if (age < TimeSpan.FromDays(DaysKept) && days.Add(DayOf(e.TakenUtc))) keep.Add(e.Path);
         }

@@ -21,15 +21,15 @@ public sealed class BackgroundLoop : Component
         new("night", 600, 2, new Color(0.6127626f, 0.6489328f, 0.9622642f, 1), new Color(0.6127626f, 0.6489328f, 0.9622642f, 1), new Color(1, 1, 1, 1), "morning"),
     ];
 
-    public Element morning;
+    public Element morning = null!;
     public string xxxtime = "morning";
-    public Image fadeAwayTab;
+    public Image? fadeAwayTab;
     public Element[] backgroundlevels = Array.Empty<Element>();
     public Sprite[] backgroundsky = new Sprite[3];
-    public Element Ship;
-    public Element trail;
+    public Element? Ship;
+    public Element? trail;
     public Label[] textColor = Array.Empty<Label>();
-    public Camera mainCamera;
+    public Camera mainCamera = null!;
     public Vector2 screenBounds;
     public float choke;
     public float movingSpeed;

@@ -278,4 +278,22 @@ public class BuffTests
         Assert.False(p.touchscreen.coinageBuffOn);
         Assert.Equal(301, p.coinageMul);
     }
+
+    [Fact]
+    public void The_frogs_dial_sweeps_the_share_of_its_phase_still_to_run()
+    {
+        using var s = new GameDriver();
+        var b = Own(s, 4, cooldown: 40, duration: 10);
+        var dial = s.E(Frog + "/Dial").image;
+        Assert.Equal(CatVoyage.Platform.FillMethod.Radial360, dial.fillMethod);
+        // 10 of the 40 cooldown seconds gone: 30 left, three quarters of the dial, in the dark of recharging.
+        s.Seconds(10.2);
+        Assert.Equal(0.75f, dial.fillAmount, 3);
+        Assert.Equal(Buff.CooldownDial, dial.color);
+        // 4 seconds into the 10-second boost: 6 left, in the boost's light.
+        s.Seconds(34);
+        Assert.Equal(0.6f, dial.fillAmount, 3);
+        Assert.Equal(Buff.BoostDial, dial.color);
+        Assert.NotNull(b);
+    }
 }

@@ -67,7 +67,7 @@ public class ChestDrawTests
         Assert.Equal(TreasureChests.Shop[chest - 1].korean, s.E(ChestScreen.DrawScreen + "/Chrome/Title").label.text);
         Assert.True(s.Gatcha().isGatching);
         Assert.False(s.Shown(ChestScreen.LeaveButton));
-        Assert.All(s.CoverColours(), c => Assert.Equal(Black, c));
+        Assert.All(s.CoverColours(), c => Assert.Equal(GatchaManager.CoverFace, c));
         // Every slot holds its reward before anything is revealed.
         var gained = s.P.coinage.itemNumber - coins + s.P.item.Sum(i => i.itemNumber) + s.FoundCount();
         Assert.True(gained >= 3, $"only {gained} units credited");
@@ -142,7 +142,7 @@ public class ChestDrawTests
         Assert.False(s.Shown(ChestScreen.DrawScreen));
         Assert.False(s.Gatcha().isGatching);
         Assert.True(music.isPlaying);
-        Assert.All(s.CoverColours(), c => Assert.Equal(Black, c));
+        Assert.All(s.CoverColours(), c => Assert.Equal(GatchaManager.CoverFace, c));
         Assert.All(Slots(s), v =>
         {
             Assert.Equal(Black, v.frameColour);

@@ -43,9 +43,10 @@ public sealed class SaveShelfTests : IDisposable
         for (var k = 479; k >= 0; k--)
         {
             _now = end.AddHours(-k);
-            _shelf.TakeNow(Save(k));
+            _shelf.AfterSave(Save(k));
         }
         File.WriteAllText(Path.Combine(_dir, "backups", "notes.txt"), "not ours");
+        // Each snapshot pruned as it went; prune once more at the end to see the final set.
         _shelf.Prune();
         var left = _shelf.List().Select(e => (int)Math.Round((end - e.TakenUtc).TotalHours)).ToList();
         // Hours 0-23, and the newest of each earlier day within 14 days: 23:00 of each, 25 h to 313 h old.
@@ -67,9 +68,37 @@ public sealed class SaveShelfTests : IDisposable
     public void AClockSetBackNeverDeletesWhatItCannotPlace()
     {
         _now = _now.AddDays(3);
-        _shelf.TakeNow(Save(1));
+        _shelf.AfterSave(Save(1));
         _now = _now.AddDays(-30);
-        _shelf.TakeNow(Save(2));
+        _shelf.AfterSave(Save(2));
         Assert.Equal(2, _shelf.List().Count);
+    }
+}
+
+public sealed class SaveShelfReplaceTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cv-shelf-" + Guid.NewGuid().ToString("N"));
+    private DateTime _now = new(2026, 12, 24, 10, 5, 0, DateTimeKind.Utc);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void TwoReplacementsInOneHourKeepBothEarlierPlaythroughsUntilTheFourteenthDay()
+    {
+        Directory.CreateDirectory(_dir);
+        var shelf = new SaveShelf(new DiskFileSystem(_dir), "catvoyage-save.json", null, () => _now);
+        byte[] B(string s) => System.Text.Encoding.UTF8.GetBytes(s);
+        shelf.AfterSave(B("hourly"));
+        shelf.TakeNow(B("the original playthrough"));   // before a first import at 10:05
+        _now = _now.AddMinutes(5);
+        shelf.TakeNow(B("the first import"));           // before a second import at 10:10
+        var texts = shelf.List().Select(e => File.ReadAllText(e.Path)).ToList();
+        Assert.Equal(["the first import", "the original playthrough", "hourly"], texts);
+        _now = _now.AddDays(13);
+        shelf.Prune();
+        Assert.Equal(2, shelf.List().Count(e => e.BeforeReplace));
+        _now = _now.AddDays(1);
+        shelf.Prune();
+        Assert.Empty(shelf.List());
     }
 }
