@@ -24,8 +24,8 @@ public sealed partial class MiniGameManager : Component
     private static readonly Color Unselected = new(1, 1, 1, 1);
     private static readonly Color StartDimmed = new(0.6f, 0.6f, 0.6f, 1);
 
-    private TimedRoutine _caution;
-    private MiniGameData _playing;
+    private TimedRoutine? _caution;
+    private MiniGameData? _playing;
     private bool _ticking, _rewardPending;
     private int _shownTime = int.MinValue;
 

@@ -93,7 +93,7 @@ public static class GameArt
     /// Every picture ready for use: read from the picture cache in <paramref name="cacheFolder"/> when it holds
     /// this build's pictures, else painted in parallel and written there for the next start.
     /// </summary>
-    public static void WarmUp(string cacheFolder, ILog log = null)
+    public static void WarmUp(string cacheFolder, ILog? log = null)
     {
         if (cacheFolder == null) { WarmUp(); return; }
         var expected = spriteNames.Count + sheetNames.Sum(n => SheetPainters[n].Count) + folderNames.Sum(n => FolderPainters[n].Count);

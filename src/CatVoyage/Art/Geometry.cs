@@ -35,7 +35,7 @@ internal sealed class Shape
 {
     internal readonly List<List<Vec>> Contours = new();
     internal readonly List<bool> Closed = new();
-    private List<Vec> _cur;
+    private List<Vec>? _cur;
 
     /// <summary>Keep each contour's own winding (for holes cut by reversed contours); otherwise contours add up.</summary>
     public bool KeepWinding { get; set; }

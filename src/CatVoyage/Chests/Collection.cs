@@ -7,11 +7,11 @@ namespace CatVoyage.Chests;
 public sealed class Collection
 {
     public bool isFound;
-    public Sprite itemImage;
+    public Sprite itemImage = null!;
     /// <summary>Grade key ("legend" ... "normal"); fixed by the entry's row of the book.</summary>
-    public string _class;
+    public string _class = null!;
     /// <summary>The entry's Korean name, shown in the book and on a find.</summary>
-    public string displayName;
+    public string displayName = null!;
 }
 
 /// <summary>One grade of collectibles: its book indices, caption, colour and weight in the book's bonus.</summary>

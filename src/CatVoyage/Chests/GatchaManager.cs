@@ -9,7 +9,7 @@ namespace CatVoyage.Chests;
 /// <summary>One chest on sale: its price label and its price (gold for chests 1 and 2, diamonds for 3 and 4).</summary>
 public sealed class Gatcha
 {
-    public Label chestCost;
+    public Label? chestCost;
     public int Cost;
 }
 
@@ -30,18 +30,20 @@ public sealed partial class GatchaManager : Component
 
     private static readonly Color Black = new(0, 0, 0, 1);
     private static readonly Color White = new(1, 1, 1, 1);
+    /// <summary>A cover shows its painted card back untinted; the reveal fades it out.</summary>
+    public static readonly Color CoverFace = White;
 
-    public SoundEffect sound;
+    public SoundEffect? sound;
     /// <summary>The draw screen: its first three children are the slots.</summary>
-    public Element GatchaScreen;
-    public Player player;
-    public CollectionManager collection;
+    public Element GatchaScreen = null!;
+    public Player? player;
+    public CollectionManager? collection;
     public Image[] hider = Array.Empty<Image>();
-    public Element diaCaution;
-    public Element moneycaution;
-    public Element leaveButton;
+    public Element? diaCaution;
+    public Element? moneycaution;
+    public Element? leaveButton;
     public Sprite[] ItemImage = Array.Empty<Sprite>();
-    public Sprite coinage;
+    public Sprite? coinage;
     public Gatcha[] gatcha = Array.Empty<Gatcha>();
     public bool isGatching;
     public int typeofItem;
@@ -53,14 +55,21 @@ public sealed partial class GatchaManager : Component
     /// <summary>Sea coins paid instead of a collectible whose grade is complete, in the order of <see cref="Grades.All"/>.</summary>
     public long[] consolation = Array.Empty<long>();
     /// <summary>The music, stopped while a chest opens (the audio source on the player's object).</summary>
-    public IAudioSource music;
+    public IAudioSource? music;
     /// <summary>The draw screen's headline (optional): the name of the chest being opened, chest 1 first.</summary>
-    public Label titleText;
+    public Label? titleText;
     public string[] chestNames = Array.Empty<string>();
+    /// <summary>The cards' backs by chest (optional), chest 1 first: the covers take the bought chest's.</summary>
+    public Sprite[] coverBacks = Array.Empty<Sprite>();
+    /// <summary>Per slot (optional): the won collectible's name under its grade, and the grade's gem by the picture.</summary>
+    public Label[] itemNames = Array.Empty<Label>();
+    public Image[] gradeGems = Array.Empty<Image>();
+    /// <summary>The grades' gems in the order of <see cref="Grades.All"/>.</summary>
+    public Sprite[] gemSprites = Array.Empty<Sprite>();
 
     // Labels show a price only when it changes.
     private int[] _shownCost = Array.Empty<int>();
-    private TimedRoutine _reveal;
+    private TimedRoutine? _reveal;
     private bool _bookShownByReveal;
 
     public override void Awake()
@@ -97,7 +106,8 @@ public sealed partial class GatchaManager : Component
         if (!isGatching || _reveal == null) return;
         _reveal = null;
         foreach (var h in hider)
-            if (h != null) h.color = new Color(0, 0, 0, 0);
+            if (h != null) h.color = new Color(CoverFace.r, CoverFace.g, CoverFace.b, 0);
+        for (var k = 0; k < _finds.Length; k++) RevealFind(k, true);
         RestoreBook();
         leaveButton?.SetActive(true);
     }
@@ -129,6 +139,9 @@ public sealed partial class GatchaManager : Component
             player.diamond -= price;
         }
         if (titleText != null && i <= chestNames.Length) titleText.text = chestNames[i - 1];
+        if (i <= coverBacks.Length && coverBacks[i - 1] != null)
+            foreach (var h in hider)
+                if (h != null) h.sprite = coverBacks[i - 1];
         GatchaScreen.SetActive(true);
         fadeAway();
         setItem(i);
@@ -148,7 +161,8 @@ public sealed partial class GatchaManager : Component
         isGatching = false;
         _reveal = null;
         foreach (var h in hider)
-            if (h != null) h.color = Black;
+            if (h != null) h.color = CoverFace;
+        for (var k = 0; k < _finds.Length; k++) RevealFind(k, false);
         for (var k = 0; k < SlotCount; k++)
         {
             var anim = Slot(k).GetComponent<ChestAnimation>();
@@ -266,6 +280,7 @@ public sealed partial class GatchaManager : Component
         var n = (int)(price * o.factor);
         numberOfItem = n;
         ShowReward(k, m < ItemImage.Length ? ItemImage[m] : null, 80, Fmt.Whole(n));
+        ShowFind(k, null, -1);
         AddToCargo(player, m, n);
     }
 
@@ -304,6 +319,7 @@ public sealed partial class GatchaManager : Component
         var n = rng.Range(low, high);
         numberOfItem = n;
         ShowReward(k, coinage, 100, Fmt.Whole(n));
+        ShowFind(k, null, -1);
         player.coinage.itemNumber += n;
     }
 
@@ -335,6 +351,7 @@ public sealed partial class GatchaManager : Component
             ShowReward(i, won.itemImage, 60, grade.caption);
             if (frame != null) frame.color = grade.color;
             if (caption != null) caption.color = grade.color;
+            ShowFind(i, won.displayName, Grades.All.IndexOf(grade));
             return;
         }
 
@@ -343,6 +360,30 @@ public sealed partial class GatchaManager : Component
         ShowReward(i, coinage, 100, Fmt.Whole(amount));
         if (frame != null) frame.color = Black;
         if (caption != null) caption.color = White;
+        ShowFind(i, null, -1);
+    }
+
+    private readonly bool[] _finds = new bool[3];
+
+    /// <summary>
+    /// A found collectible's name and grade gem for its slot, none for materials and coins. They stay hidden
+    /// until the slot's cover has faded, so the card's back does not give the find away.
+    /// </summary>
+    private void ShowFind(int slot, string name, int grade)
+    {
+        if (slot < 0 || slot >= _finds.Length) return;
+        _finds[slot] = name != null;
+        if (slot < itemNames.Length && itemNames[slot] != null) itemNames[slot].text = name ?? "";
+        if (slot < gradeGems.Length && gradeGems[slot] != null && grade >= 0 && grade < gemSprites.Length) gradeGems[slot].sprite = gemSprites[grade];
+        RevealFind(slot, false);
+    }
+
+    private void RevealFind(int slot, bool shown)
+    {
+        if (slot < 0 || slot >= _finds.Length) return;
+        var on = shown && _finds[slot];
+        if (slot < itemNames.Length && itemNames[slot] != null) itemNames[slot].element.SetActive(on);
+        if (slot < gradeGems.Length && gradeGems[slot] != null) gradeGems[slot].element.SetActive(on);
     }
 
     private long ConsolationOf(Grade grade)
@@ -357,18 +398,20 @@ public sealed partial class GatchaManager : Component
     {
         music?.Stop();
         yield return Wait.Seconds(RevealPause);
-        foreach (var cover in hider)
+        for (var k = 0; k < hider.Length; k++)
         {
+            var cover = hider[k];
             if (cover == null) continue;
             var remaining = CoverFade;
-            cover.color = Black;
+            cover.color = CoverFace;
             while (true)
             {
                 yield return Wait.Frame;
                 remaining -= deltaTime;
                 if (remaining < 0) break;
-                cover.color = new Color(0, 0, 0, remaining / CoverFade);
+                cover.color = new Color(CoverFace.r, CoverFace.g, CoverFace.b, remaining / CoverFade);
             }
+            RevealFind(k, true);
         }
 
         // The book counts its entries and their bonus only while it is shown.

@@ -25,7 +25,7 @@ public sealed class BackStack
     private readonly List<Func<bool>> _blockers = new();
 
     /// <summary>Opened on the bare main screen.</summary>
-    public Element quitDialog;
+    public Element? quitDialog;
 
     /// <summary>
     /// Registers something Back can close. <paramref name="closers"/> are the buttons that close it, the first

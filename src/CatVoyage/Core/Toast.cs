@@ -29,11 +29,11 @@ public sealed class Toast : Component
     /// <summary>How far above the press the message sits, in canvas units.</summary>
     public const float Lift = 80f;
 
-    public SoundEffect sound;
-    public Element box;
-    public Label text;
+    public SoundEffect? sound;
+    public Element? box;
+    public Label? text;
 
-    private TimedRoutine _routine;
+    private TimedRoutine? _routine;
 
     /// <summary>What the toast says now (empty when hidden).</summary>
     public string shownText => box != null && box.activeSelf && text != null ? text.text : "";

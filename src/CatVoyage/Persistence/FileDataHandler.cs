@@ -33,7 +33,7 @@ public sealed class FileDataHandler
 
     // An unreadable file that could not be moved aside is protected by not saving at all.
     private volatile string _stuckUnreadable;
-    private SaveWriter _writer;
+    private SaveWriter? _writer;
 
     /// <summary>How the saving goes: waiting or writing, the last success and the last failure.</summary>
     public SaveStatus Status { get; } = new();
@@ -60,7 +60,7 @@ public sealed class FileDataHandler
     /// <param name="encryptionCodeWord">Four lowercase ASCII letters; needed only when scrambling.</param>
     /// <param name="now">Clock for the names of files moved aside.</param>
     public FileDataHandler(IFileSystem files, ILog log, string dataDirPath, string dataFileName, bool useEncryption,
-        string encryptionCodeWord = null, Func<DateTime> now = null)
+        string? encryptionCodeWord = null, Func<DateTime> now = null)
     {
         ArgumentNullException.ThrowIfNull(files);
         if (string.IsNullOrEmpty(dataFileName)) throw new ArgumentException("The save needs a file name.", nameof(dataFileName));
@@ -85,10 +85,13 @@ public sealed class FileDataHandler
     public string BackupPath => FullPath + AtomicFile.BackupSuffix;
 
     /// <summary>Where each good save also leaves its hourly and daily snapshots; null keeps none.</summary>
-    public SaveShelf Shelf { get; set; }
+    public SaveShelf? Shelf { get; set; }
+
+    /// <summary>Checks a record read from the file: null when it can be used, else why not.</summary>
+    public Func<GameData1, string> Validate { get; set; }
 
     /// <summary>The stamp (wall time of writing) of the file the last <see cref="Load"/> returned, when it had one.</summary>
-    public AtomicFile.Stamp LoadedStamp { get; private set; }
+    public AtomicFile.Stamp? LoadedStamp { get; private set; }
 
     /// <summary>
     /// The record in the save file, else the one in its backup, else null (no file, or none readable).
@@ -109,6 +112,13 @@ public sealed class FileDataHandler
             var check = AtomicFile.Verify(_files, FullPath, bytes, out var stamp);
             var data = TryParse(path, bytes);
             if (data == null) continue;
+            if (Validate?.Invoke(data) is { } refused)
+            {
+                // Values the game never makes: refused whole, kept aside like an unreadable file, the backup tried.
+                _log?.Error($"The save file {path} was refused: {LogText.Clean(refused)}.");
+                SetAside(path);
+                continue;
+            }
             if (check == AtomicFile.Check.Mismatch)
             {
                 _log?.Warning($"The save file {path} does not match the checksum written with it: it changed after it was saved.");

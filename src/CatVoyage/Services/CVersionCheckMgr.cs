@@ -35,7 +35,7 @@ public sealed class CVersionCheckMgr : Component
     public override void Awake() => instance = this;
 
     /// <summary>The active checker; looks for one in the given scene when none is known.</summary>
-    public static CVersionCheckMgr GetInstance(Scene scene = null)
+    public static CVersionCheckMgr GetInstance(Scene? scene = null)
     {
         var known = instance;
         if (known != null && (scene == null || known.scene == scene)) return known;

@@ -18,11 +18,11 @@ public sealed class MinerAnimation : Component
     public const float IconSeconds = 10f;
     public const float AutoPaySeconds = 0.6f;
 
-    public SoundEffect sound;
+    public SoundEffect? sound;
     public float _Speed = 1f;
     public int _FrameRate = 30;
     public bool _Loop;
-    public Image mImage;
+    public Image? mImage;
     public Sprite[] mSprites = Array.Empty<Sprite>();
     public float mTimePerFrame;
     public float mElapsedTime;
@@ -34,7 +34,7 @@ public sealed class MinerAnimation : Component
     /// </summary>
     public bool playing;
 
-    private TimedRoutine _treasure;
+    private TimedRoutine? _treasure;
     private bool _begun;
 
     public override void Start()

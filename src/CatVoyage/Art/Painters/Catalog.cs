@@ -62,6 +62,9 @@ internal static class Catalog
         sprite(N.LoadingSpinner, () => Ui.Spinner(N.LoadingSpinner));
         sprite(N.WhiteFlash, () => Ui.White(N.WhiteFlash));
         sprite(N.PirateTitle, () => Ui.Title(N.PirateTitle));
+        for (int i = 0; i < N.GradeGems.Count; i++) { int k = i; sprite(N.GradeGems[k], () => Badges.GradeGem(N.GradeGems[k], k)); }
+        for (int i = 0; i < N.CardBacks.Count; i++) { int k = i; sprite(N.CardBacks[k], () => Badges.CardBack(N.CardBacks[k], k)); }
+        sprite(N.CaptainPortrait, () => Badges.CaptainPortrait(N.CaptainPortrait));
         Abilities.Register(sprite);
         folder(N.MinerMining, N.MinerFrames, f => Characters.Miner($"{N.MinerMining}_{f}", f));
         var book = Scenes.Tuning.Collectibles.InBookOrder().ToArray();

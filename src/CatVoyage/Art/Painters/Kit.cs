@@ -80,7 +80,7 @@ internal static class Kit
     }
 
     /// <summary>A round coin with a rim; the emblem is drawn by the caller inside radius 0.62 r.</summary>
-    public static void Coin(Canvas c, float cx, float cy, float r, Rgba light, Rgba mid, Rgba dark, Action<Canvas> emblem = null)
+    public static void Coin(Canvas c, float cx, float cy, float r, Rgba light, Rgba mid, Rgba dark, Action<Canvas>? emblem = null)
     {
         // edge thickness below the face
         c.Toon(Shape.Ellipse(cx, cy + r * 0.1f, r, r * 0.98f), dark, 0.1f, 0);

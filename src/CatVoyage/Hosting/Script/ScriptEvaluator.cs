@@ -28,11 +28,11 @@ public sealed partial class ScriptEvaluator
     /// <summary>One place along a resolved expression: its value, its declared type and how to store into it.</summary>
     public sealed class Place
     {
-        public object Value;
-        public Type Type;
+        public object? Value;
+        public Type Type = null!;
         /// <summary>Stores a new value here; null where the place is read-only.</summary>
-        public Action<object> Set;
-        public string Text;
+        public Action<object>? Set;
+        public string Text = null!;
     }
 
     /// <summary>Whether a word names an element path rather than a component expression.</summary>

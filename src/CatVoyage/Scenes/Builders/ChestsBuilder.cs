@@ -83,8 +83,8 @@ internal sealed class ChestsBuilder : ScreenBuilder
             ui.Text(card, "Odds", new Rect(14, 140, 318, 30), OddsLine(row.odds), 20, TextAlign.Left, Palette.WoodDark);
 
             var icon = forDiamonds ? "icon_diamond" : "icon_gold";
-            Art(card, "PriceIcon", new Rect(14, 182, 36, 36), icon, forDiamonds ? Palette.Diamond : Palette.Gold);
-            var price = ui.Text(card, "Price", new Rect(56, 176, 150, 48), Fmt.Whole(row.cost), 28, TextAlign.Left);
+            var price = kit.PriceTag(card, "PriceIcon", new Rect(14, 182, 36, 36), icon, forDiamonds ? Palette.Diamond : Palette.Gold,
+                "Price", new Rect(56, 176, 150, 48), Fmt.Whole(row.cost), 28);
             gatcha.gatcha[i] = new Gatcha { chestCost = price, Cost = row.cost };
 
             var buy = kit.Button(card, "Buy", new Rect(214, 172, 116, 56), TreasureChests.BuyCaption, gatcha, nameof(GatchaManager.chestBought), i + 1,
@@ -129,7 +129,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         t.choiceFaces = new Image[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
-            var choice = ui.Panel(page, "Choice" + i, new Rect(18 + i * 234, 54, 216, 106), "panel_row", Color.White, blocksInput: true);
+            var choice = kit.Row(page, "Choice" + i, new Rect(18 + i * 234, 54, 216, 106), Color.White, blocksInput: true);
             kit.Pressable(choice)
                 .OnClick(sound, nameof(SoundEffect.PlaySound), Sfx.normalClick)
                 .OnClick(t, nameof(CollectionTradeManager.SetExchangingChest), i);
@@ -143,7 +143,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         t.ChestImages = new Element[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
-            var shown = ui.Panel(page, "ChestImage" + i, new Rect(18, 172, 684, 200), "panel_row", Palette.Paper);
+            var shown = kit.Row(page, "ChestImage" + i, new Rect(18, 172, 684, 200));
             Art(shown, "Picture", new Rect(18, 14, 172, 172), rows[i].sprite, Palette.Wood);
             ui.Text(shown, "Name", new Rect(210, 14, 460, 46), rows[i].korean, 32, TextAlign.Left);
             var weights = rows[i].odds.Weights();
@@ -152,7 +152,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
             {
                 if (weights[g] == 0) continue;
                 var y = 70 + line * 40;
-                ui.Panel(shown, "Swatch" + g, new Rect(212, y + 6, 26, 26), "cell_frame", Grades.All[g].color);
+                ui.Picture(shown, "Swatch" + g, new Rect(208, y + 2, 34, 34), CatVoyage.Art.ArtNames.GradeGems[g]);
                 ui.Text(shown, "Grade" + g, new Rect(248, y, 400, 38), Grades.All[g].caption + "  " + Percent(weights[g]), 26, TextAlign.Left);
                 line++;
             }
@@ -196,6 +196,8 @@ internal sealed class ChestsBuilder : ScreenBuilder
         var screen = ui.Panel(overlay, "GatchaScreen", Rect.Fill(overlay.size), null, DrawBackdrop, blocksInput: true);
         gatcha.GatchaScreen = screen;
         var covers = new Image[3];
+        var names = new Label[3];
+        var gems = new Image[3];
         for (var k = 0; k < 3; k++)
         {
             var slot = ui.Panel(screen, "Slot" + k, new Rect(30 + k * 230, 380, 200, 200), TreasureChests.Shop[0].sprite, Color.White);
@@ -211,11 +213,23 @@ internal sealed class ChestsBuilder : ScreenBuilder
             var caption = ui.Text(slot, "Caption", new Rect(-10, 364, 220, 48), "", 30, TextAlign.Center, Color.White);
             caption.outlineColor = new Color(0, 0, 0, 0.8f);
             caption.outlineWidth = 2;
-            var cover = ui.Panel(slot, "Cover", new Rect(28, 226, 144, 192), "panel_row", new Color(0, 0, 0, 1));
-            ui.Text(cover, "Mark", new Rect(0, 40, 144, 100), "?", 72, TextAlign.Center, new Color(1, 1, 1, 0.25f));
+            // A found collectible's name under its grade, and the grade's gem on the frame's corner.
+            var name = ui.Text(slot, "ItemName", new Rect(-14, 408, 228, 40), "", 24, TextAlign.Center, Palette.Paper);
+            name.outlineColor = new Color(0, 0, 0, 0.8f);
+            name.outlineWidth = 2;
+            name.element.SetActive(false);
+            names[k] = name;
+            gems[k] = ui.Picture(slot, "GradeGem", new Rect(132, 222, 40, 40), CatVoyage.Art.ArtNames.GradeGems[0]);
+            gems[k].element.SetActive(false);
+            // The card's painted back (lid, lock, the chest's trim) covers the reward until the reveal fades it.
+            var cover = ui.Panel(slot, "Cover", new Rect(28, 226, 144, 192), CatVoyage.Art.ArtNames.CardBacks[0], Color.White);
             covers[k] = cover.image;
         }
         gatcha.hider = covers;
+        gatcha.itemNames = names;
+        gatcha.gradeGems = gems;
+        gatcha.gemSprites = CatVoyage.Art.ArtNames.GradeGems.Select(ui.Sprite).ToArray();
+        gatcha.coverBacks = CatVoyage.Art.ArtNames.CardBacks.Select(ui.Sprite).ToArray();
 
         var chrome = ui.Group(screen, "Chrome", Rect.Fill(screen.size));
         gatcha.titleText = ui.Text(chrome, "Title", new Rect(0, 210, 720, 70), TreasureChests.Shop[0].korean, 48, TextAlign.Center, Palette.Gold, outline: true);

@@ -56,7 +56,7 @@ internal sealed class MiniGameBuilder : ScreenBuilder
         {
             var r = MiniGame.Games[i];
             var z = i + 1;
-            var row = ui.Panel(list, "Game" + z, new Rect(8, GameListTop + i * (GameRowHeight + GameRowGap), 704, GameRowHeight), "panel_row", Palette.Paper);
+            var row = kit.Row(list, "Game" + z, new Rect(8, GameListTop + i * (GameRowHeight + GameRowGap), 704, GameRowHeight));
             Art(row, "Picture", new Rect(8, 4, 66, 66), r.picture, Palette.InkSoft);
             ui.Text(row, "Title", new Rect(84, 2, 340, 32), r.title, 25, TextAlign.Left);
             var info = ui.Text(row, "Information", new Rect(84, 32, 340, 40), "", 18, TextAlign.Left, Palette.InkSoft);

@@ -55,8 +55,7 @@ internal sealed class MissionsBuilder : ScreenBuilder
             var q = new Quest { Title = rows[i].title, goldreward = rows[i].gold };
             var row = MissionRow(list, "Mission" + i, MissionGap + place * (MissionRowHeight + MissionGap), MissionRowHeight, q);
             q.titleText = ui.Text(row, "Title", new Rect(20, 8, 520, 42), "", 28, TextAlign.Left);
-            Art(row, "GoldIcon", new Rect(20, 54, 28, 28), "icon_gold", Palette.Gold);
-            q.goldrewardText = ui.Text(row, "Reward", new Rect(56, 50, 300, 36), "", 24, TextAlign.Left, RewardInk);
+            q.goldrewardText = kit.PriceTag(row, "GoldIcon", new Rect(20, 54, 28, 28), "icon_gold", Palette.Gold, "Reward", new Rect(56, 50, 300, 36), "", 24, RewardInk);
             ClaimParts(row, q, MissionRowHeight, nameof(QuestData.basicquestCompleted), i);
             quests[i] = q;
         }
@@ -75,8 +74,7 @@ internal sealed class MissionsBuilder : ScreenBuilder
             var q = new Quest { Title = rows[k].title, diamondreward = rows[k].diamonds, isSpecial = true };
             var row = MissionRow(list, "Mission" + i, MissionGap + k * (SpecialRowHeight + MissionGap), SpecialRowHeight, q);
             q.titleText = ui.Text(row, "Title", new Rect(20, 6, 380, 42), "", 28, TextAlign.Left);
-            Art(row, "DiamondIcon", new Rect(408, 12, 30, 30), "icon_diamond", Palette.Diamond);
-            q.diamonrewardText = ui.Text(row, "Reward", new Rect(444, 8, 100, 38), "", 26, TextAlign.Left, RewardInk);
+            q.diamonrewardText = kit.PriceTag(row, "DiamondIcon", new Rect(408, 12, 30, 30), "icon_diamond", Palette.Diamond, "Reward", new Rect(444, 8, 100, 38), "", 26, RewardInk);
 
             var bar = ui.Panel(row, "Bar", new Rect(20, 60, 400, 30), "progress_back", Tint("progress_back", Palette.WoodDark));
             var fill = ui.Panel(bar, "Fill", Rect.Fill(bar.size), "progress_fill", Tint("progress_fill", Palette.Good));
@@ -101,7 +99,7 @@ internal sealed class MissionsBuilder : ScreenBuilder
     /// <summary>A mission's row; its picture is the background the mission tints by state.</summary>
     private Element MissionRow(Element list, string name, float y, float height, Quest q)
     {
-        var row = ui.Panel(list, name, new Rect(8, y, ShopBuilder.RowWidth, height), "panel_row", Color.White);
+        var row = kit.Row(list, name, new Rect(8, y, ShopBuilder.RowWidth, height), Color.White);
         q.completedQuest = row.image;
         return row;
     }

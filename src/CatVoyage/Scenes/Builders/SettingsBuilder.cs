@@ -1,6 +1,8 @@
+using CatVoyage.Chests;
 using CatVoyage.Core;
 using CatVoyage.Platform;
 using CatVoyage.Services;
+using CatVoyage.Scenes.Tuning;
 using CatVoyage.Sound;
 
 namespace CatVoyage.Scenes;
@@ -135,22 +137,8 @@ internal sealed class SettingsBuilder : ScreenBuilder
         var chest = ui.Group(page, "ChestInformation", full);
         manager.chestInformation = chest;
         ui.Text(chest, "Title", new Rect(0, 20, page.size.X, 60), "보물상자 정보", 40);
-        ui.Text(chest, "Intro", new Rect(40, 84, 640, 70), "보물상자에서는 재료, 바다 코인, 도감 수집품이 나와요. 수집품은 다섯 등급이에요.", 24).wrap = true;
-        (string caption, int count, Color colour)[] grades =
-        {
-            ("레전더리", 10, new Color(1, 0, 0)),
-            ("유니크", 15, new Color(1, 0.92156863f, 0.015686275f)),
-            ("에픽", 25, new Color(1, 0, 1)),
-            ("레어", 40, new Color(0.1830223f, 0.6792453f, 0.0480598f)),
-            ("노말", 60, new Color(1, 1, 1)),
-        };
-        for (var i = 0; i < grades.Length; i++)
-        {
-            var y = 160 + i * 52;
-            ui.Panel(chest, "GradeSwatch" + i, new Rect(180, y + 8, 32, 32), null, grades[i].colour);
-            ui.Text(chest, "Grade" + i, new Rect(228, y, 200, 48), grades[i].caption, 28, TextAlign.Left);
-            ui.Text(chest, "GradeCount" + i, new Rect(430, y, 120, 48), grades[i].count + "종", 28, TextAlign.Right);
-        }
+        ui.Text(chest, "Intro", new Rect(30, 72, 660, 36), "상자의 칸마다 재료, 바다 코인, 도감 수집품 중 하나가 나와요.", 22, TextAlign.Center, Palette.InkSoft);
+        BuildOddsTable(chest);
         kit.Button(chest, "BackButton", new Rect(260, 430, 200, 64), "뒤로", manager, nameof(GameManager.closeChestInformation));
         chest.SetActive(false);
 
@@ -173,6 +161,59 @@ internal sealed class SettingsBuilder : ScreenBuilder
         closing.color = new Color(0, 0, 0, 0);
         closing.element.SetActive(false);
         manager.CatRotate = figure;
+        // The captain's portrait on the left and his story on the right, clear of the cat's walk in the middle.
+        var portrait = ui.Panel(cat, "Portrait", new Rect(16, 96, 170, 204), null, new Color(0, 0, 0, 0));
+        ui.Picture(portrait, "Picture", Rect.Fill(portrait.size), CatVoyage.Art.ArtNames.CaptainPortrait);
+        ui.Text(portrait, "Caption", new Rect(-10, 206, 190, 34), "우리의 선장", 24, TextAlign.Center, Palette.WoodDark);
+        var story = ui.Panel(cat, "Story", new Rect(452, 92, 256, 320), "panel_row", Palette.Paper);
+        ui.Text(story, "Heading", new Rect(0, 8, 256, 36), "선장의 이야기", 24, TextAlign.Center, Palette.WoodDark);
+        string[] lines = [Tuning.Story.TutorialLines[1], Tuning.Story.TutorialLines[2], Tuning.Story.TutorialLines[3]];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = ui.Text(story, "Line" + i, new Rect(14, 52 + i * 86, 228, 80), lines[i], 20, TextAlign.Left);
+            line.wrap = true;
+        }
         cat.SetActive(false);
     }
+
+    /// <summary>
+    /// The chests' odds as a table: a row per chest (the golden chest's sure first slot on its own row), the
+    /// chance of a collectible in a slot, then how that collectible's grade falls, and the book's count per grade.
+    /// </summary>
+    private void BuildOddsTable(Element chest)
+    {
+        var table = ui.Panel(chest, "OddsTable", new Rect(20, 112, 680, 308), "panel_row", Palette.Paper);
+        const float nameW = 170, chanceW = 90, gradeW = 80, head = 58, rowH = 38;
+        float GradeX(int g) => nameW + chanceW + g * gradeW;
+        ui.Text(table, "ChestHeading", new Rect(8, 8, nameW - 8, head - 12), "상자", 22, TextAlign.Left, Palette.InkSoft);
+        ui.Text(table, "ChanceHeading", new Rect(nameW, 8, chanceW, head - 12), "수집품", 22, TextAlign.Center, Palette.InkSoft);
+        for (var g = 0; g < Grades.All.Length; g++)
+        {
+            ui.Picture(table, "GradeSwatch" + g, new Rect(GradeX(g) + 26, 4, 28, 28), CatVoyage.Art.ArtNames.GradeGems[g]);
+            ui.Text(table, "Grade" + g, new Rect(GradeX(g), 32, gradeW, 24), Grades.All[g].caption, 18, TextAlign.Center);
+        }
+        var rows = new List<(string name, string chance, int[] weights)>();
+        foreach (var c in TreasureChests.Shop)
+        {
+            rows.Add((c.korean, Percent(c.odds.collectibleUpTo + 1), c.odds.grades.Weights()));
+            if (c.odds.firstSlot != null) rows.Add(("└ 첫 칸", "100%", c.odds.firstSlot.Weights()));
+        }
+        for (var r = 0; r < rows.Count; r++)
+        {
+            var y = head + r * rowH;
+            var row = ui.Panel(table, "Row" + r, new Rect(4, y, 672, rowH), null, r % 2 == 0 ? new Color(1, 1, 1, 0.45f) : new Color(1, 1, 1, 0));
+            ui.Text(row, "Chest", new Rect(6, 2, nameW - 8, rowH - 4), rows[r].name, 21, TextAlign.Left);
+            ui.Text(row, "Chance", new Rect(nameW - 4, 2, chanceW, rowH - 4), rows[r].chance, 21, TextAlign.Center, Palette.WoodDark);
+            for (var g = 0; g < Grades.All.Length; g++)
+                ui.Text(row, "Grade" + g, new Rect(GradeX(g) - 4, 2, gradeW, rowH - 4), rows[r].weights[g] == 0 ? "-" : Percent(rows[r].weights[g]), 21, TextAlign.Center);
+        }
+        var countY = head + rows.Count * rowH + 4;
+        ui.Text(table, "CountHeading", new Rect(8, countY, nameW + chanceW - 16, rowH - 4), "도감 수", 21, TextAlign.Left, Palette.InkSoft);
+        for (var g = 0; g < Grades.All.Length; g++)
+            ui.Text(table, "GradeCount" + g, new Rect(GradeX(g), countY, gradeW, rowH - 4), Grades.All[g].Count + "종", 21, TextAlign.Center, Palette.InkSoft);
+    }
+
+    /// <summary>A share of the 101 rolls, as a player reads it.</summary>
+    private static string Percent(int ofHundredAndOne) =>
+        (ofHundredAndOne * 100.0 / 101).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "%";
 }

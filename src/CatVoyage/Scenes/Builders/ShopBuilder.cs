@@ -115,13 +115,12 @@ internal sealed class ShopBuilder : ScreenBuilder
 
     private Element BuildMinerOffer(Element page)
     {
-        var box = ui.Panel(page, "MinerOffer", new Rect(8, 6, RowWidth, 112), "panel_row", Palette.Paper);
+        var box = kit.Row(page, "MinerOffer", new Rect(8, 6, RowWidth, 112));
         Art(box, "Picture", new Rect(14, 12, 88, 88), "miner", MinerColor);
         ui.Text(box, "Title", new Rect(112, 6, 220, 36), "광부 고용", 28, TextAlign.Left);
         var shop = player.minerShop;
         shop.MinerAmount = ui.Text(box, "MinerAmount", new Rect(112, 42, 230, 30), "현재 광부 수: 1", 22, TextAlign.Left, Palette.InkSoft);
-        Art(box, "GoldIcon", new Rect(112, 76, 28, 28), "icon_gold", Palette.Gold);
-        shop.MinerMoneyText = ui.Text(box, "MinerMoneyText", new Rect(144, 74, 170, 32), Fmt.Whole(shop.minerCost), 24, TextAlign.Left);
+        shop.MinerMoneyText = kit.PriceTag(box, "GoldIcon", new Rect(112, 76, 28, 28), "icon_gold", Palette.Gold, "MinerMoneyText", new Rect(144, 74, 170, 32), Fmt.Whole(shop.minerCost), 24);
         // A miner purchase sets or scales the production intervals; while the frog or the material buff runs it
         // works on the plain values, and the boost is laid over the new ones (else the boost's end would scale a
         // value it never boosted).
@@ -189,7 +188,7 @@ internal sealed class ShopBuilder : ScreenBuilder
 
     /// <summary>An ordinary row of a part list.</summary>
     private Element PartRow(Element list, string name, float y) =>
-        ui.Panel(list, name, new Rect(8, y, RowWidth, RowHeight), "panel_row", Palette.Paper);
+        kit.Row(list, name, new Rect(8, y, RowWidth, RowHeight));
 
     /// <summary>
     /// The last row of a line: a veiled placeholder, with the part itself on a panel over it that the
@@ -197,11 +196,11 @@ internal sealed class ShopBuilder : ScreenBuilder
     /// </summary>
     private Element LegendaryRow(Element list, string name, float y, string title, string hint)
     {
-        var row = ui.Panel(list, name, new Rect(8, y, RowWidth, RowHeight), "panel_row", Palette.Paper);
+        var row = kit.Row(list, name, new Rect(8, y, RowWidth, RowHeight));
         ui.Text(row, "Veil", new Rect(12, 12, 88, 88), "?", 64, TextAlign.Center, Palette.InkSoft);
         ui.Text(row, "VeilTitle", new Rect(110, 12, 480, 40), title, 28, TextAlign.Left);
         ui.Text(row, "VeilHint", new Rect(110, 56, 560, 36), hint, 22, TextAlign.Left, Palette.InkSoft);
-        var content = ui.Panel(row, "Legendary", Rect.Fill(row.size), "panel_row", LegendRow);
+        var content = kit.Row(row, "Legendary", Rect.Fill(row.size), LegendRow);
         content.SetActive(false);
         return content;
     }
@@ -223,8 +222,7 @@ internal sealed class ShopBuilder : ScreenBuilder
             // Gold first, then the materials share what is left before the buy button (a pickaxe's one
             // material climbs to hundreds of millions).
             var width = j == 0 ? 160f : (580f - 308f) / Math.Max(1, shop.costNumber.Length - 1) - 38f;
-            Art(row, "CostIcon" + j, new Rect(x, 72, 28, 28), icon, Widgets.MaterialColour(itemName, Palette.Gold));
-            shop.costText[j] = ui.Text(row, "Cost" + j, new Rect(x + 32, 70, width, 32), Fmt.Whole(shop.costNumber[j]), 22, TextAlign.Left);
+            shop.costText[j] = kit.PriceTag(row, "CostIcon" + j, new Rect(x, 72, 28, 28), icon, Widgets.MaterialColour(itemName, Palette.Gold), "Cost" + j, new Rect(x + 32, 70, width, 32), Fmt.Whole(shop.costNumber[j]), 22);
             x += 32 + width + 6;
         }
 

@@ -97,7 +97,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         var row = Abilities.Store[i];
         var col = (i - 1) % 2;
         var line = (i - 1) / 2;
-        var cell = ui.Panel(page, "Ability" + i, new Rect(8 + col * 356, 6 + line * 166, AbilityCellW, AbilityCellH), "panel_row", Palette.Paper);
+        var cell = kit.Row(page, "Ability" + i, new Rect(8 + col * 356, 6 + line * 166, AbilityCellW, AbilityCellH));
         var d = cell.AddComponent<SpecialStoreData>();
         d.abilityName = row.name;
         d.diamondCost = row.diamonds;
@@ -106,8 +106,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         Art(frame, "Picture", new Rect(6, 6, 76, 76), row.picture, Palette.Gold);
         d.abilityText = ui.Text(cell, "Name", new Rect(106, 8, 234, 36), row.name, 25, TextAlign.Left);
         ui.Text(cell, "Description", new Rect(106, 44, 236, 56), row.description, 17, TextAlign.Left, Palette.InkSoft);
-        Art(cell, "DiamondIcon", new Rect(14, 112, 32, 32), "icon_diamond", Palette.Diamond);
-        d.diamondText = ui.Text(cell, "Price", new Rect(50, 108, 150, 40), "", 24, TextAlign.Left);
+        d.diamondText = kit.PriceTag(cell, "DiamondIcon", new Rect(14, 112, 32, 32), "icon_diamond", Palette.Diamond, "Price", new Rect(50, 108, 150, 40), "", 24);
         kit.BuyButton(cell, new Rect(224, 104, 114, 46), "구매", special, nameof(SpecialStore.itemBought), i);
 
         // The cover never takes a press: a press on a shaded entry still reaches its button.
@@ -121,7 +120,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
     {
         var row = Abilities.Offers[i];
         string[] pictures = { null, "GoldCoin", "Golden_Chest", "Cargo4" };
-        var box = ui.Panel(page, "Offer" + i, new Rect(8, 8 + (i - 1) * 164, 704, 150), "panel_row", Palette.Paper);
+        var box = kit.Row(page, "Offer" + i, new Rect(8, 8 + (i - 1) * 164, 704, 150));
         var d = box.AddComponent<SpecialStoreData>();
         d.abilityName = row.name;
         d.diamondCost = row.diamonds;
@@ -130,8 +129,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         Art(frame, "Picture", new Rect(10, 10, 100, 100), pictures[i], Palette.Gold);
         ui.Text(box, "Title", new Rect(146, 8, 370, 40), row.name, 28, TextAlign.Left);
         d.costText = ui.Text(box, "Description", new Rect(146, 50, 380, 90), "", 22, TextAlign.Left, Palette.InkSoft);
-        Art(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", Palette.Diamond);
-        d.diamondText = ui.Text(box, "Price", new Rect(584, 18, 110, 42), "", 26, TextAlign.Left);
+        d.diamondText = kit.PriceTag(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", Palette.Diamond, "Price", new Rect(584, 18, 110, 42), "", 26);
         kit.BuyButton(box, new Rect(540, 78, 150, 58), "교환", special, nameof(SpecialStore.diatoCoinBought), i);
         return d;
     }
@@ -140,7 +138,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
     private SpecialStoreData LegendaryPickaxeEntry(Element page)
     {
         var row = Abilities.Store[0];
-        var box = ui.Panel(page, "LegendaryPickaxe", new Rect(8, 8, 704, 150), "panel_row", ShopBuilder.LegendRow);
+        var box = kit.Row(page, "LegendaryPickaxe", new Rect(8, 8, 704, 150), ShopBuilder.LegendRow);
         var d = box.AddComponent<SpecialStoreData>();
         d.abilityName = row.name;
         d.diamondCost = row.diamonds;
@@ -166,13 +164,12 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         for (var k = 0; k < rows.Length; k++)
         {
             var r = rows[k];
-            var box = ui.Panel(page, r.name, new Rect(8, 172 + k * 164, 704, 150), "panel_row", Palette.Paper);
+            var box = kit.Row(page, r.name, new Rect(8, 172 + k * 164, 704, 150));
             var frame = ui.Panel(box, "Frame", new Rect(12, 15, 120, 120), "CellFrame", Tint("CellFrame", Palette.Parchment));
             Art(frame, "Picture", new Rect(10, 10, 100, 100), r.picture, Palette.Gold);
             ui.Text(box, "Title", new Rect(146, 8, 370, 40), r.title, 28, TextAlign.Left);
             ui.Text(box, "Description", new Rect(146, 50, 390, 90), r.hint, 21, TextAlign.Left, Palette.InkSoft);
-            Art(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", Palette.Diamond);
-            ui.Text(box, "Price", new Rect(584, 18, 110, 42), SpecialStore.PriceText(r.price), 26, TextAlign.Left);
+            kit.PriceTag(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", Palette.Diamond, "Price", new Rect(584, 18, 110, 42), SpecialStore.PriceText(r.price), 26);
             kit.BuyButton(box, new Rect(540, 78, 150, 58), "사용", buff, nameof(Buff.buffActivate), r.index);
         }
     }

@@ -59,7 +59,7 @@ internal sealed class TradingBuilder : ScreenBuilder
         for (var k = 0; k < items.Length; k++)
         {
             var it = items[k];
-            var p = ui.Panel(exItems, it.itemName, Rect.Fill(exItems.size), "panel_row", Palette.Paper);
+            var p = kit.Row(exItems, it.itemName, Rect.Fill(exItems.size));
             var icon = Widgets.MaterialIcon(it.itemName);
             Art(p, "Icon", new Rect(12, 8, 88, 88), icon, Widgets.MaterialColour(it.itemName, Palette.InkSoft));
             ui.Text(p, "Name", new Rect(116, 8, 300, 44), Materials.KoreanName(it.itemName), 32, TextAlign.Left);
@@ -74,7 +74,7 @@ internal sealed class TradingBuilder : ScreenBuilder
     {
         ui.Text(page, "OfferCaption", new Rect(16, 190, 300, 32), Trading.OfferCaption, 24, TextAlign.Left, Palette.InkSoft);
         HoldButton(page, "MinusButton", new Rect(16, 224, 120, 76), "-", nameof(TradingCenter.down));
-        var box = ui.Panel(page, "OfferBox", new Rect(148, 224, 424, 76), "panel_row", Palette.Paper);
+        var box = kit.Row(page, "OfferBox", new Rect(148, 224, 424, 76));
         Art(box, "CoinIcon", new Rect(20, 18, 40, 40), "icon_coinage", Palette.Gold);
         trade.panelCoinage = ui.Text(box, "Offer", new Rect(70, 4, 334, 68), "10", 40, TextAlign.Center);
         HoldButton(page, "PlusButton", new Rect(584, 224, 120, 76), "+", nameof(TradingCenter.Up));

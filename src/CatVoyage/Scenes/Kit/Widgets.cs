@@ -56,6 +56,18 @@ internal sealed class Widgets
         return img;
     }
 
+    /// <summary>A row or card of a list, on the game's row picture.</summary>
+    public Element Row(Element parent, string name, Rect r, Color? colour = null, bool blocksInput = false) =>
+        ui.Panel(parent, name, r, "panel_row", colour ?? Palette.Paper, blocksInput);
+
+    /// <summary>A price or a reward: the currency's icon (<paramref name="icon"/>, a picture name) and the amount beside it.</summary>
+    public Label PriceTag(Element parent, string iconName, Rect iconRect, string icon, Color iconFallback,
+        string labelName, Rect labelRect, string amount, float textSize, Color? textColour = null)
+    {
+        Art(parent, iconName, iconRect, icon, iconFallback);
+        return ui.Text(parent, labelName, labelRect, amount, textSize, TextAlign.Left, textColour ?? Palette.Ink);
+    }
+
     /// <summary>A captioned button whose face falls back to a flat colour; the caller wires it.</summary>
     public Button Button(Element parent, string name, Rect r, string caption, string sprite = "button_green", Color? face = null, float textSize = 26)
     {

@@ -1,0 +1,56 @@
+using CatVoyage.Art;
+using CatVoyage.Chests;
+
+namespace CatVoyage.Tests.Chests;
+
+/// <summary>The draw screen's cards: a painted back per chest, and a found collectible shown by name and grade.</summary>
+public class RevealCardTests
+{
+    [Fact]
+    public void A_golden_chests_first_card_names_its_find_and_grade_only_once_its_cover_has_faded()
+    {
+        using var s = new GameDriver(seed: 3);
+        s.P.diamond = 1_000;
+        s.OpenChestTab();
+        s.Buy(4);                                        // the first slot is always an epic or better collectible
+        var g = s.Gatcha();
+        Assert.False(g.itemNames[0].element.activeSelf); // under the card's back nothing shows
+        Assert.False(g.gradeGems[0].element.activeSelf);
+        s.Seconds(GatchaManager.RevealPause + GatchaManager.CoverFade + 0.1);
+        var won = s.Book().Where(c => c.isFound).Select(c => c.displayName).ToArray();
+        Assert.Contains(g.itemNames[0].text, won);
+        Assert.True(g.itemNames[0].element.activeSelf);
+        Assert.True(g.gradeGems[0].element.activeSelf);
+        var grade = Grades.All.IndexOf(Grades.ByKey(s.Book().Single(c => c.displayName == g.itemNames[0].text)._class));
+        Assert.Equal(ArtNames.GradeGems[grade], g.gradeGems[0].sprite.Name);
+
+        s.WaitForReveal();
+        s.Tap(ChestScreen.LeaveButton);
+        Assert.False(g.itemNames[0].element.activeSelf);
+    }
+
+    [Fact]
+    public void A_consolation_in_sea_coins_shows_no_name()
+    {
+        using var s = new GameDriver();
+        var g = s.Gatcha();
+        g.GatchaScreen.SetActive(true);
+        s.FindAll(c => c._class == Grades.Legend);       // the grade is complete: sea coins instead
+        g.getCollection(1, 100, 100, 100, 100);
+        Assert.Equal("", g.itemNames[1].text);
+        Assert.False(g.itemNames[1].element.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, ArtNames.CardBack0)]
+    [InlineData(4, ArtNames.CardBack3)]
+    public void The_covers_wear_the_bought_chests_back_untinted(int chest, string back)
+    {
+        using var s = new GameDriver();
+        s.P.money = 1_000_000_000;
+        s.P.diamond = 1_000_000;
+        s.OpenChestTab();
+        s.Buy(chest);
+        Assert.All(s.Gatcha().hider, h => Assert.Equal((back, GatchaManager.CoverFace), (h.sprite.Name, h.color)));
+    }
+}
