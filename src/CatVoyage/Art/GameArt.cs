@@ -58,7 +58,7 @@ public static class GameArt
     public static IReadOnlyList<string> FolderNames => folderNames;
 
     /// <summary>A single sprite, or null when no picture has that name.</summary>
-    public static Sprite Sprite(string name)
+    public static Sprite? Sprite(string name)
     {
         if (name == null || !SpritePainters.TryGetValue(name, out var paint)) return null;
         return _cache.Sprites.GetOrAdd(name, _ => new Lazy<Sprite>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
@@ -136,7 +136,7 @@ public static class GameArt
     }
 
     /// <summary>Paints a picture again without touching the cache (to check that painting is deterministic).</summary>
-    internal static Sprite PaintFresh(string kind, string name, int index = 0) => kind switch
+    internal static Sprite? PaintFresh(string kind, string name, int index = 0) => kind switch
     {
         "sprite" => SpritePainters.TryGetValue(name, out var p) ? p() : null,
         "sheet" => SheetPainters.TryGetValue(name, out var e) ? e.Paint(index) : null,

@@ -33,7 +33,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public FileDataHandler? dataHandler;
 
     /// <summary>How the saving goes (null until the first frame has set up the save file).</summary>
-    public SaveStatus saveStatus => dataHandler?.Status;
+    public SaveStatus? saveStatus => dataHandler?.Status;
     public float Timer_as;
 
     /// <summary>
@@ -46,7 +46,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     private static readonly WeakReference<DataPersistenceManager> LastCreated = new(null);
 
     /// <summary>The manager last created, while its scene runs; null once that scene has quit or it is destroyed.</summary>
-    public static DataPersistenceManager instance
+    public static DataPersistenceManager? instance
     {
         get
         {

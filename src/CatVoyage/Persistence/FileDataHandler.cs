@@ -95,7 +95,7 @@ public sealed class FileDataHandler
     /// A file that does not match its stamp (damaged since it was written) gives way to a backup that does;
     /// with no good backup it is loaded all the same, with a warning: a hand-edited save is the player's choice.
     /// </summary>
-    public GameData1 Load()
+    public GameData1? Load()
     {
         // Any save still being written (this handler's, or a reloaded scene's) lands before the file is read.
         if (!SaveWriter.FlushAll(TimeSpan.FromSeconds(30)))
@@ -133,7 +133,7 @@ public sealed class FileDataHandler
         return null;
     }
 
-    private byte[] TryReadBytes(string path)
+    private byte[]? TryReadBytes(string path)
     {
         try
         {
@@ -149,7 +149,7 @@ public sealed class FileDataHandler
         }
     }
 
-    private GameData1 TryParse(string path, byte[] bytes)
+    private GameData1? TryParse(string path, byte[] bytes)
     {
         try
         {
@@ -193,7 +193,7 @@ public sealed class FileDataHandler
     }
 
     /// <summary>The bytes of the save file as it stands (after any save still being written), or null when there is none.</summary>
-    public byte[] CurrentBytes()
+    public byte[]? CurrentBytes()
     {
         Flush();
         return _files.FileExists(FullPath) ? _files.ReadAllBytes(FullPath) : null;

@@ -34,7 +34,7 @@ public sealed partial class Ending : Component
     public Element? titleButton;
     public Element? tapArea;
 
-    private Element Child(int i) => element.childCount > i ? element.GetChild(i) : null;
+    private Element? Child(int i) => element.childCount > i ? element.GetChild(i) : null;
 
     /// <summary>Grants the permanent bonuses and starts the flash.</summary>
     public void startEndingScene()

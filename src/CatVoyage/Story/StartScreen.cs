@@ -38,11 +38,11 @@ public sealed partial class StartScreen : Component
     private Element? _shownTab;
 
     /// <summary>The music source on the player's object.</summary>
-    private IAudioSource Music => player?.element.GetComponent<AudioPlayer>()?.source;
+    private IAudioSource? Music => player?.element.GetComponent<AudioPlayer>()?.source;
 
-    private Element ProgressBar => element.childCount > ProgressBarChild ? element.GetChild(ProgressBarChild) : null;
+    private Element? ProgressBar => element.childCount > ProgressBarChild ? element.GetChild(ProgressBarChild) : null;
 
-    private Slider ProgressSlider
+    private Slider? ProgressSlider
     {
         get
         {

@@ -17,7 +17,7 @@ internal static class Kit
     }
 
     /// <summary>Polygon vertices of the faceted cuts (null for the curved ones).</summary>
-    private static float[] CutVerts(Cut cut, float cx, float cy, float r)
+    private static float[]? CutVerts(Cut cut, float cx, float cy, float r)
     {
         switch (cut)
         {
