@@ -53,7 +53,7 @@ public static class FontLocator
     }
 
     /// <summary>The font a release ships with, else the best Hangul font on this machine, or null.</summary>
-    public static string Find() => Bundled(AppContext.BaseDirectory) ?? FindSystem();
+    public static string? Find() => Bundled(AppContext.BaseDirectory) ?? FindSystem();
 
     /// <summary>The best Hangul font on this machine, or null.</summary>
     public static string? FindSystem()

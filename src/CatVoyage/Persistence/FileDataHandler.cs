@@ -23,7 +23,7 @@ public sealed class FileDataHandler
     public readonly string dataDirPath = "";
     public readonly string dataFileName = "";
     public readonly bool useEncryption;
-    public readonly string encryptionCodeWord;
+    public readonly string? encryptionCodeWord;
 
     private readonly IFileSystem _files;
     private readonly ILog _log;
@@ -32,7 +32,7 @@ public sealed class FileDataHandler
     private volatile bool _saveFailing;
 
     // An unreadable file that could not be moved aside is protected by not saving at all.
-    private volatile string _stuckUnreadable;
+    private volatile string? _stuckUnreadable;
     private SaveWriter? _writer;
 
     /// <summary>How the saving goes: waiting or writing, the last success and the last failure.</summary>
@@ -60,7 +60,7 @@ public sealed class FileDataHandler
     /// <param name="encryptionCodeWord">Four lowercase ASCII letters; needed only when scrambling.</param>
     /// <param name="now">Clock for the names of files moved aside.</param>
     public FileDataHandler(IFileSystem files, ILog log, string dataDirPath, string dataFileName, bool useEncryption,
-        string? encryptionCodeWord = null, Func<DateTime> now = null)
+        string? encryptionCodeWord = null, Func<DateTime>? now = null)
     {
         ArgumentNullException.ThrowIfNull(files);
         if (string.IsNullOrEmpty(dataFileName)) throw new ArgumentException("The save needs a file name.", nameof(dataFileName));
@@ -75,7 +75,7 @@ public sealed class FileDataHandler
         this.encryptionCodeWord = encryptionCodeWord;
     }
 
-    public static bool IsValidCodeWord(string word) =>
+    public static bool IsValidCodeWord([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? word) =>
         word is { Length: 4 } && word.All(c => c is >= 'a' and <= 'z');
 
     /// <summary>The save file's full path (an absolute file name is used alone).</summary>

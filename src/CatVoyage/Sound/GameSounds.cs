@@ -76,7 +76,7 @@ public static class GameSounds
         Directory.CreateDirectory(directory);
         WarmUp();
         foreach (string name in allNames)
-            File.WriteAllBytes(Path.Combine(directory, name + ".wav"), WavEncoder.Encode(Clip(name)));
+            File.WriteAllBytes(Path.Combine(directory, name + ".wav"), WavEncoder.Encode(Clip(name)!)); // every name of the list has its clip
     }
 
     /// <summary>Forgets every built clip, so the next use synthesises afresh (for measuring generation).</summary>

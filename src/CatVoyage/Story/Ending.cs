@@ -74,7 +74,7 @@ public sealed partial class Ending : Component
         }
     }
 
-    private static void SetAlpha(Element e, float a)
+    private static void SetAlpha(Element? e, float a)
     {
         if (e?.image != null) e.image.color = new Color(1, 1, 1, a);
     }

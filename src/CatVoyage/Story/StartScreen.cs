@@ -97,7 +97,7 @@ public sealed partial class StartScreen : Component
             _shownTab = tab;
             tab?.SetActive(true);
             if (tab != null && string.Equals(tab.name, "setting", StringComparison.OrdinalIgnoreCase))
-                game.soundTab?.SetActive(true);
+                game?.soundTab?.SetActive(true);
             yield return Wait.Seconds(SecondsPerTab);
             tab?.SetActive(false);
         }
