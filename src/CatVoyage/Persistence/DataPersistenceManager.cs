@@ -83,6 +83,8 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
             dataHandler = new FileDataHandler(services.Files, services.Log, services.Files.Root, fileName, useEncryption,
                 encryptionCodeWord, () => services.Now().ToUniversalTime());
             dataHandler.Shelf = new SaveShelf(services.Files, dataHandler.FullPath, services.Log, () => services.Now().ToUniversalTime());
+            var player = scene.FindObjectOfType<Player>();
+            dataHandler.Validate = d => SaveCheck.Problem(d, SaveCheck.Tables.Of(player));
         }
         catch (ArgumentException e)
         {

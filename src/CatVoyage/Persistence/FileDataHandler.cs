@@ -87,6 +87,9 @@ public sealed class FileDataHandler
     /// <summary>Where each good save also leaves its hourly and daily snapshots; null keeps none.</summary>
     public SaveShelf? Shelf { get; set; }
 
+    /// <summary>Checks a record read from the file: null when it can be used, else why not.</summary>
+    public Func<GameData1, string> Validate { get; set; }
+
     /// <summary>The stamp (wall time of writing) of the file the last <see cref="Load"/> returned, when it had one.</summary>
     public AtomicFile.Stamp? LoadedStamp { get; private set; }
 
@@ -109,6 +112,13 @@ public sealed class FileDataHandler
             var check = AtomicFile.Verify(_files, FullPath, bytes, out var stamp);
             var data = TryParse(path, bytes);
             if (data == null) continue;
+            if (Validate?.Invoke(data) is { } refused)
+            {
+                // Values the game never makes: refused whole, kept aside like an unreadable file, the backup tried.
+                _log?.Error($"The save file {path} was refused: {LogText.Clean(refused)}.");
+                SetAside(path);
+                continue;
+            }
             if (check == AtomicFile.Check.Mismatch)
             {
                 _log?.Warning($"The save file {path} does not match the checksum written with it: it changed after it was saved.");

@@ -97,9 +97,12 @@ public sealed partial class MinerClone : Component
 
     // ---- the row ----
 
+    /// <summary>Figures drawn at most; the count itself goes on (thousands of figures would only stall the start).</summary>
+    public const int MaxFigures = 500;
+
     public void minerbought()
     {
-        AddFigure();
+        if (element.childCount < MaxFigures) AddFigure();
         _NumberOfMine += 1;
     }
 
@@ -117,7 +120,7 @@ public sealed partial class MinerClone : Component
     /// <summary>The row holds exactly <see cref="_NumberOfMine"/> figures (this restores it after a load).</summary>
     private void ReconcileRow()
     {
-        var n = Math.Max(0, _NumberOfMine);
+        var n = Math.Clamp(_NumberOfMine, 0, MaxFigures);
         var kids = element.Children;
         if (kids.Count > n)
         {
@@ -132,7 +135,7 @@ public sealed partial class MinerClone : Component
     /// <summary>Figures stand side by side from the left; the row grows past the screen and scrolls.</summary>
     private void LayOutRow()
     {
-        var n = Math.Min(element.childCount, Math.Max(0, _NumberOfMine));
+        var n = Math.Min(element.childCount, Math.Clamp(_NumberOfMine, 0, MaxFigures));
         var width = rowStart + n * figureSpacing + rowMargin;
         var window = element.Parent;
         var minWidth = window?.size.X ?? 0;
