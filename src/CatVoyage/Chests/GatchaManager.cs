@@ -180,9 +180,9 @@ public sealed partial class GatchaManager : Component
 
     private int SlotCount => Math.Min(3, Math.Max(0, GatchaScreen.childCount - 1));
     private Element Slot(int k) => GatchaScreen.GetChild(k);
-    private Image Frame(int k) => Slot(k).childCount > 0 ? Slot(k).GetChild(0).image : null;
+    private Image? Frame(int k) => Slot(k).childCount > 0 ? Slot(k).GetChild(0).image : null;
 
-    private Element Icon(int k)
+    private Element? Icon(int k)
     {
         var slot = Slot(k);
         return slot.childCount > 0 && slot.GetChild(0).childCount > 0 ? slot.GetChild(0).GetChild(0) : null;
@@ -191,7 +191,7 @@ public sealed partial class GatchaManager : Component
     /// <summary>The first label on the slot or among its descendants, depth first.</summary>
     private Label Caption(int k) => FirstLabel(Slot(k));
 
-    private static Label FirstLabel(Element e)
+    private static Label? FirstLabel(Element e)
     {
         if (e.label != null) return e.label;
         foreach (var c in e.Children)
@@ -427,7 +427,7 @@ public sealed partial class GatchaManager : Component
         _reveal = null;
     }
 
-    private Element BookPanel => collection == null ? null : collection.bookPanel ?? collection.element;
+    private Element? BookPanel => collection == null ? null : collection.bookPanel ?? collection.element;
 
     private void RestoreBook()
     {

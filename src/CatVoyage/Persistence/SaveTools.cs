@@ -76,6 +76,7 @@ public sealed class SaveTools : Component
     private GameData1? ReadSnapshot(SaveShelf.Entry e, out SaveTransfer.Refusal? why)
     {
         why = null;
+        if (persistence.dataHandler == null) return null;
         try { return persistence.dataHandler.DecodeRecord(services.Files.ReadAllBytes(e.Path)); }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or FormatException or System.Text.DecoderFallbackException)
         {
