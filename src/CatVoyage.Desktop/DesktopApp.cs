@@ -12,22 +12,22 @@ namespace CatVoyage.Desktop;
 public sealed class DesktopApp
 {
     private readonly Options _o;
-    private GameLog _log;
-    private Renderer _renderer;
-    private GameHost _host;
-    private DesktopDevice _device;
-    private RaylibAudio _audio;
+    private GameLog _log = null!;
+    private Renderer _renderer = null!;
+    private GameHost _host = null!;
+    private DesktopDevice _device = null!;
+    private RaylibAudio? _audio;
     private bool _pointerDown;
     private Vector2 _lastPointer;
     private bool _screenshotNext;
     private bool _screenshotWithOverlay;
-    private string _screenshotTarget;
-    private DevConsole _console;
-    private WindowScript _script;
+    private string _screenshotTarget = null!;
+    private DevConsole? _console;
+    private WindowScript? _script;
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
-    public Action<GameHost> OnSceneReady;
-    public Func<KeyboardKey, bool> OnKey;
+    public Action<GameHost>? OnSceneReady;
+    public Func<KeyboardKey, bool>? OnKey;
 
     public GameHost Host => _host;
 
@@ -64,7 +64,9 @@ public sealed class DesktopApp
         // The glyph atlas needs no window: it is rasterised while the window and the audio device open.
         var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
         var preparing = Task.Run(() => Renderer.PrepareFont(fontPath, glyphs));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: every picture is a textured quad whose edges its own alpha already smooths, so 4x MSAA
+        // changed nothing on screen while it made a frame 2.4 times dearer (--bench-window, bench/README.md).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
         WindowIcon.Apply(_log);
         Raylib.SetWindowMinSize(270, 480);
@@ -87,7 +89,7 @@ public sealed class DesktopApp
             audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
         }
 
-        Renderer.PreparedFont prepared = null;
+        Renderer.PreparedFont? prepared = null;
         try { prepared = preparing.GetAwaiter().GetResult(); }
         catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
         _renderer = new Renderer(fontPath, glyphs, _log, prepared);
@@ -110,7 +112,8 @@ public sealed class DesktopApp
             OnSceneReady += h => _console.Attach(h);
             OnKey += key => { _console.Toggle(key); return true; };
         }
-        _host = new GameHost(services, MainScene.Create);
+        // The window bench measures the main screen at rest: no loading screen or first-time tutorial over it.
+        _host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
         if (_o.ScriptPath != null)
@@ -134,6 +137,13 @@ public sealed class DesktopApp
         // A computer asleep with the game open: paid as an offline voyage when the player has that setting on.
         loop.GapSkipped += gap => _host.Scene.FindObjectOfType<CatVoyage.Core.OfflineVoyageManager>(includeInactive: true)?.PayGap(gap);
         Raylib.SetTargetFPS(0); // the loop paces the frames; raylib's own wait spins a core
+        // Made once: a lambda written in the loop would allocate two delegates a frame.
+        Func<bool> mustDraw = () => loop.SteppedSeconds >= shotAt || _screenshotNext, hasQuit = () => _host.HasQuit;
+        if (_o.BenchWindowSeconds > 0)
+        {
+            new WindowBench(_renderer, _host, loop, () => DrawFrame(false, false)).Run(_o.BenchWindowSeconds);
+            _host.Quit();
+        }
         while (!_host.HasQuit)
         {
             if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked) != 0)
@@ -158,7 +168,7 @@ public sealed class DesktopApp
                 if (DrawFrame(_screenshotNext, false)) break;
                 continue;
             }
-            var pass = loop.RunFrame(CurrentView(), forceDraw: () => loop.SteppedSeconds >= shotAt || _screenshotNext, stop: () => _host.HasQuit);
+            var pass = loop.RunFrame(CurrentView(), mustDraw, hasQuit);
             _audio?.Update();
             var elapsed = loop.SteppedSeconds;
             if (elapsed >= settingsSaveAt)
@@ -188,8 +198,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The loop that paces the game (the offline voyage listens to its skipped gaps).</summary>
-    public FixedStepLoop Loop { get; private set; }
-
+    public FixedStepLoop Loop { get; private set; } = null!;
     private static WindowView CurrentView()
     {
         if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return WindowView.Hidden;
@@ -209,7 +218,7 @@ public sealed class DesktopApp
         {
             var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
             _screenshotNext = false;
-            WriteScreenshot(path, cropToCanvas: !withOverlay);
+            if (path != null) WriteScreenshot(path, cropToCanvas: !withOverlay);
             if (finalShot)
             {
                 Raylib.EndDrawing();
@@ -304,7 +313,7 @@ public sealed class DesktopApp
     // counts, in the EndDrawing where it polls the press); ours is the one with the game's name. raylib's copy
     // is removed once it appears, unless a file of that name was older than the key press.
     private int _raylibShots;
-    private string _raylibShot;
+    private string? _raylibShot;
     private DateTime _raylibShotAsked;
 
     private void ExpectRaylibScreenshot()

@@ -19,7 +19,7 @@ public sealed class DevConsole
     private readonly DesktopApp _app;
     private readonly List<(string text, ScriptStatus status)> _lines = new();
     private readonly List<string> _history = new();
-    private ScriptSession _session;
+    private ScriptSession? _session;
     private string _input = "";
     private int _historyAt;
     private int _scrollBack;
@@ -178,13 +178,13 @@ public sealed class WindowScriptHost : IScriptHost
     public Scene Scene => _host.Scene;
     public GameServices Services => _host.Services;
     public bool HasQuit => _host.HasQuit;
-    public event Action SceneChanged;
+    public event Action? SceneChanged;
 
     public void Step(float realDelta) => _host.Step(realDelta);
     public void Quit() => _host.Quit();
     public bool Restart() => false;
 
-    public string Screenshot(string path)
+    public string? Screenshot(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return "screenshot needs a file name";
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "screenshot writes PNG files: give a name ending in .png";

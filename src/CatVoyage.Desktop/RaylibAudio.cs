@@ -87,7 +87,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         private bool _mute;
 
         public string Name { get; }
-        public AudioClip clip { get; set; }
+        public AudioClip? clip { get; set; }
         public bool loop { get; set; }
 
         public Source(RaylibAudio audio, string name) { _audio = audio; Name = name; }
@@ -180,7 +180,7 @@ public sealed class DesktopDevice : IDevice
     public bool VSync { get; set; }
     public int RenderInterval { get; set; } = 1;
     public bool QuitRequested { get; private set; }
-    public string ReloadRequested { get; private set; }
+    public string? ReloadRequested { get; private set; }
     public bool WindowReady { get; set; }
 
     public int TargetFrameRate

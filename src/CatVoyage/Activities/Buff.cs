@@ -16,11 +16,11 @@ public sealed class BuffData
     /// <summary>Seconds counted in the current cycle: up to <see cref="cooldown"/>, then on to cooldown + duration.</summary>
     public float count;
     /// <summary>Seconds left in the current phase.</summary>
-    public Label buffTime;
+    public Label? buffTime;
     /// <summary>The round timer over the icon: the phase's time left, swept clockwise from the top.</summary>
-    public Image dial;
+    public Image? dial;
     /// <summary>The ability's icon (an image inside); shown while owned. Its name is the save key.</summary>
-    public Element buffImage;
+    public Element? buffImage;
     /// <summary>The ability is owned.</summary>
     public bool isActivate;
     /// <summary>The cycle routine has been started since the start or the last load.</summary>
@@ -55,12 +55,12 @@ public sealed class Buff : Component
     public const float CautionTime = 1.5f;
 
     public BuffData[] buffs = Array.Empty<BuffData>();
-    public Player player;
-    public Element lackdiamond;
+    public Player? player;
+    public Element? lackdiamond;
 
     /// <summary>Seconds left of the running coinage and material buffs (optional labels on their buttons).</summary>
-    public Label coinageBuffTime;
-    public Label matBuffTime;
+    public Label coinageBuffTime = null!;
+    public Label matBuffTime = null!;
 
     private readonly IntervalBoost _frog = new(FrogFactor);
     private readonly IntervalBoost _mat = new(MatFactor);
@@ -195,7 +195,7 @@ public sealed class Buff : Component
         if (icon != null) icon.color = c;
     }
 
-    private static Image FirstImageInside(Element e)
+    private static Image? FirstImageInside(Element e)
     {
         foreach (var child in e.Children)
         {
@@ -392,7 +392,7 @@ public sealed class Buff : Component
             On = true;
         }
 
-        public void Undo(Item[] items, Func<Item, bool> which = null)
+        public void Undo(Item[] items, Func<Item, bool>? which = null)
         {
             if (!On) return;
             for (var k = 0; k < items.Length && k < _set.Length; k++)

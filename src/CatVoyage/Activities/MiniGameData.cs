@@ -10,8 +10,8 @@ public sealed class MiniGameData
     public const string GemGroup = "gem";
 
     /// <summary>The material the game pays (compared with the item names ignoring case).</summary>
-    public string gameName;
-    public string displayingGameName;
+    public string gameName = null!;
+    public string displayingGameName = null!;
     /// <summary>Material units per point.</summary>
     public float multiplier;
     public int costDiamond;
@@ -19,20 +19,20 @@ public sealed class MiniGameData
     public bool isBought;
     public bool isSelected;
     /// <summary>Shows the price while the game is not bought.</summary>
-    public Element diamondCostText;
+    public Element? diamondCostText;
     /// <summary>Shown instead of the price while the game is bought.</summary>
-    public Element selectText;
-    public Label Gameinformation;
+    public Element? selectText;
+    public Label? Gameinformation;
     /// <summary>The game's button; green while selected.</summary>
-    public Image selectButton;
+    public Image? selectButton;
     /// <summary>Plays left of the current purchase.</summary>
     public int timesPlayed = 2;
-    public Label timesPlayedText;
+    public Label? timesPlayedText;
     /// <summary>Plays per purchase.</summary>
     public int MaximumGame = 2;
 
     /// <summary>The group a drawn material belongs to ("bar" or "gem"), or null for a game with one material.</summary>
-    public static string GroupOf(string name) => name switch
+    public static string? GroupOf(string name) => name switch
     {
         "gold" or "silver" or "bronze" or BarGroup => BarGroup,
         "emerald" or "ruby" or "sapphire" or GemGroup => GemGroup,
@@ -48,5 +48,5 @@ public sealed class MiniGameData
     // What the labels show now, so they are only formatted again when a value changed.
     internal int shownTimes = int.MinValue, shownCost = int.MinValue;
     internal float shownMultiplier = float.NaN;
-    internal string shownName;
+    internal string shownName = null!;
 }

@@ -8,7 +8,7 @@ public sealed class ProgressBar : Component
     public int maximum;
     public int current = 2;
     /// <summary>The bar's fill picture.</summary>
-    public Image mask;
+    public Image? mask;
 
     public override void Update() => GetCurrentFill();
 

@@ -16,15 +16,15 @@ public sealed class Quest
     public string Title = "";
     public long goldreward;
     public int diamondreward;
-    public Label titleText;
-    public Label goldrewardText;
-    public Label diamonrewardText;
+    public Label? titleText;
+    public Label? goldrewardText;
+    public Label? diamonrewardText;
     /// <summary>The row's background: white while open, green while claimable, dark once claimed.</summary>
-    public Image completedQuest;
-    public Element checkIcon;
-    public ProgressBar progressbar;
-    public Label progressNumber;
+    public Image? completedQuest;
+    public Element? checkIcon;
+    public ProgressBar? progressbar;
+    public Label? progressNumber;
 
     /// <summary>Optional: the claim button, green while there is something to claim, grey otherwise, gone once claimed.</summary>
-    public Image claimButton;
+    public Image? claimButton;
 }

@@ -18,8 +18,8 @@ public sealed partial class QuestData : Component
     /// <summary>Items of one set that a set mission (special 1 to 4) asks for.</summary>
     public const int SetGoal = 6;
 
-    public SoundEffect sound;
-    public Player player;
+    public SoundEffect? sound;
+    public Player? player;
     /// <summary>The basic missions, 16 of them; conditions are by index.</summary>
     public Quest[] BasicquestList = Array.Empty<Quest>();
     /// <summary>The special missions at 1 to 7; entry 0 is not a mission.</summary>
@@ -28,8 +28,8 @@ public sealed partial class QuestData : Component
     public Color blackcolor = new(0, 0, 0, 0.7176471f);
 
     /// <summary>Optional faces of the claim buttons: one to press, one while there is nothing to claim yet.</summary>
-    public Sprite claimReadySprite;
-    public Sprite claimWaitingSprite;
+    public Sprite claimReadySprite = null!;
+    public Sprite claimWaitingSprite = null!;
 
     /// <summary>Title colours: on a light row, and on the dark row of a claimed mission.</summary>
     public Color titleColor = new(0.23137255f, 0.16470589f, 0.1254902f, 1);
@@ -225,6 +225,6 @@ public sealed partial class QuestData : Component
 
     private int Miners() => player.minerShop != null ? player.minerShop.minerNumber : 0;
 
-    private static Quest At(Quest[] list, int index, int from) =>
+    private static Quest? At(Quest[] list, int index, int from) =>
         index >= from && index < list.Length ? list[index] : null;
 }

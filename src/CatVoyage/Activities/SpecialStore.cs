@@ -21,20 +21,20 @@ public sealed partial class SpecialStore : Component
     public const int LongerGameSeconds = 10;
     public const string PetSet = "pet";
 
-    public SoundEffect sound;
-    public Player player;
-    public Element legendaryPickaxeCover;
-    public Element onOFFMiner;
+    public SoundEffect sound = null!;
+    public Player player = null!;
+    public Element? legendaryPickaxeCover;
+    public Element? onOFFMiner;
     /// <summary>The abilities; index 0 is not used.</summary>
     public SpecialStoreData[] specialItem = Array.Empty<SpecialStoreData>();
     /// <summary>The diamond-to-gold offers; index 0 is not used.</summary>
     public SpecialStoreData[] DiatoCOin = Array.Empty<SpecialStoreData>();
-    public Element diamondTab;
-    public Element specialItemTab;
-    public Element diaToCoinTab;
+    public Element? diamondTab;
+    public Element? specialItemTab;
+    public Element? diaToCoinTab;
     public bool legendaryPickaxed = true;
     /// <summary>The lack-of-diamonds caution (a text label inside).</summary>
-    public Element lackDiamond;
+    public Element? lackDiamond;
     /// <summary>The paddle that prices the offers: the first one not bought, or the last.</summary>
     public int moneyPrice;
     public bool quitWhile;
@@ -47,9 +47,9 @@ public sealed partial class SpecialStore : Component
     // The selling and trading prices are scene values the save does not hold; these say whether the owned
     // abilities 6 and 3 are in them now, so they are applied exactly once whatever the order of start and load.
     private bool _sellPricesDoubled;
-    private long[] _coinPricesBefore;
+    private long[]? _coinPricesBefore;
 
-    private TimedRoutine _caution;
+    private TimedRoutine? _caution;
 
     public override void Awake()
     {
@@ -334,7 +334,7 @@ public sealed partial class SpecialStore : Component
         if (l != null) l.text = text ?? "";
     }
 
-    private static Label FirstLabelInside(Element e)
+    private static Label? FirstLabelInside(Element e)
     {
         foreach (var child in e.Children)
         {
@@ -350,15 +350,15 @@ public sealed partial class SpecialStore : Component
 public sealed partial class SpecialStoreData : Component
 {
     /// <summary>The ability's name (also its save key), or an offer's first text.</summary>
-    public string abilityName;
+    public string? abilityName;
     public int diamondCost;
     public bool isBought;
     public bool isBuyable;
-    public Label diamondText;
-    public Label abilityText;
-    public Label costText;
+    public Label diamondText = null!;
+    public Label abilityText = null!;
+    public Label? costText;
     /// <summary>Laid over an ability that is bought (dark) or out of reach (shaded).</summary>
-    public Element itemCover;
+    public Element itemCover = null!;
     /// <summary>"구매 완료" on the cover, shown once bought.</summary>
-    public Element boughtCaption;
+    public Element? boughtCaption;
 }

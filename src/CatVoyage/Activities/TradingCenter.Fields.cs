@@ -7,15 +7,15 @@ namespace CatVoyage.Activities;
 /// <summary>The trading center's state and the parts of its panel.</summary>
 public sealed partial class TradingCenter
 {
-    public SoundEffect sound;
+    public SoundEffect sound = null!;
     /// <summary>One panel per material, in the order of the player's items, each named after its material.</summary>
-    public Element _exItems;
+    public Element _exItems = null!;
     /// <summary>The sea coins held.</summary>
-    public Label titleCoinage;
+    public Label titleCoinage = null!;
     /// <summary>The offer in sea coins.</summary>
-    public Label panelCoinage;
+    public Label panelCoinage = null!;
     /// <summary>The units to receive.</summary>
-    public Label panelMat;
+    public Label panelMat = null!;
     /// <summary>The offer: sea coins to pay. Opening the tab starts it at 10 again.</summary>
     public long exchangingCoinNumber = 10;
     /// <summary>Units to receive: the offer divided by the price.</summary>
@@ -23,12 +23,12 @@ public sealed partial class TradingCenter
     /// <summary>A plus or minus button is held.</summary>
     public bool isHeldDown;
     /// <summary>The distance caution (a panel with a label).</summary>
-    public Element caution;
+    public Element caution = null!;
     /// <summary>The cargo caution.</summary>
-    public Element safeCaution;
+    public Element safeCaution = null!;
     /// <summary>The cargo in use and the cargo limit.</summary>
-    public Label currentsafe;
-    public Player player;
+    public Label currentsafe = null!;
+    public Player player = null!;
     /// <summary>Frames counted while a button is held.</summary>
     public int frames;
     /// <summary>Frames between two repeat steps; 10 whenever no button is held.</summary>

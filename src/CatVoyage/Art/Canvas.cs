@@ -132,7 +132,7 @@ internal sealed class Canvas
 
     // ---- compositing ----
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    public void Paint(Mask m, Paint paint, float opacity = 1f, Mask clip = null)
+    public void Paint(Mask m, Paint paint, float opacity = 1f, Mask? clip = null)
     {
         if (m.IsEmpty || opacity <= 0) return;
         int x0 = Math.Max(0, m.X0), y0 = Math.Max(0, m.Y0), x1 = Math.Min(W, m.X0 + m.W), y1 = Math.Min(H, m.Y0 + m.H);
@@ -265,7 +265,7 @@ internal sealed class Canvas
             rgba[i * 4 + 3] = ToByte(a);
         }
         System.Buffers.ArrayPool<float>.Shared.Return(_p);
-        _p = null;
+        _p = Array.Empty<float>(); // the canvas is spent: its pixels went back to the pool
         return new Sprite(name, W, H, rgba) { PixelsPerUnit = ppu, Border = border };
     }
 

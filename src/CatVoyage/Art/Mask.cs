@@ -9,7 +9,7 @@ internal sealed class Mask
     public readonly int X0, Y0, W, H;
     public readonly float[] A;
 
-    public Mask(int x0, int y0, int w, int h, float[] a = null)
+    public Mask(int x0, int y0, int w, int h, float[]? a = null)
     {
         X0 = x0; Y0 = y0; W = Math.Max(0, w); H = Math.Max(0, h);
         A = a ?? new float[W * H];

@@ -13,11 +13,11 @@ public sealed class ChestAnimation : Component
     /// <summary>The single sprite and the sheet of each chest type, type 1 first.</summary>
     public static readonly ImmutableArray<string> ChestNames = [ "Wooden_Chest", "Silver_Chest", "Epic_Chest", "Golden_Chest" ];
 
-    public SoundEffect sound;
+    public SoundEffect? sound;
     public float _Speed = 1f;
     public int _FrameRate = 30;
     public bool _Loop;
-    public Image mImage;
+    public Image? mImage;
     public int type;
     public Sprite[] mSprites = Array.Empty<Sprite>();
     public float mTimePerFrame;

@@ -17,11 +17,11 @@ public sealed partial class CollectionManager : Component
     private static readonly Color FoundTint = new(1, 1, 1, 1);
     private static readonly Color SilhouetteTint = new(0, 0, 0, 0.3f);
 
-    public Element gridTemplate;
+    public Element gridTemplate = null!;
     public Collection[] collect = Array.Empty<Collection>();
     public Sprite[] sprites = Array.Empty<Sprite>();
-    public Player player;
-    public Sprite coinageImage;
+    public Player player = null!;
+    public Sprite coinageImage = null!;
     public float number_Hor = 5;
     public float number_Ver = 30;
     public int count;
@@ -31,14 +31,14 @@ public sealed partial class CollectionManager : Component
     public int numberOfRare;
     public int numberOfNormal;
     public int totalNumberofCollection;
-    public Label totalCollection;
-    public Label currentCollectionSpeed;
-    public Element Collectionparet;
+    public Label totalCollection = null!;
+    public Label currentCollectionSpeed = null!;
+    public Element Collectionparet = null!;
 
     /// <summary>The element to show for a recount: the book's own panel.</summary>
-    public Element bookPanel;
+    public Element? bookPanel;
     /// <summary>Name line of the cell last tapped (optional).</summary>
-    public Label entryText;
+    public Label? entryText;
 
     // What the labels show, so they are only rewritten when a number changes.
     private int _shownTap = int.MinValue, _shownSecond = int.MinValue, _shownFound = int.MinValue;

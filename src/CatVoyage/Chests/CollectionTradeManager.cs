@@ -17,31 +17,31 @@ public sealed class CollectionTradeManager : Component
     public const float OpeningSeconds = 2.5f;
     public const float FlashSeconds = 1f;
 
-    public Player player;
-    public CollectionManager CollectionManager;
-    public SoundEffect sound;
-    public Label CreatingPaperNumberText;
-    public Label CurrentPaperNumberText;
+    public Player player = null!;
+    public CollectionManager CollectionManager = null!;
+    public SoundEffect? sound;
+    public Label? CreatingPaperNumberText;
+    public Label? CurrentPaperNumberText;
     public Element[] ChestImages = Array.Empty<Element>();
     public long[] RequiredPaperNum = Array.Empty<long>();
     public int index_RequiredPaperNum;
-    public Element CautionTab;
-    public Element ChestOpenTab;
-    public ChestAnimation Chest;
-    public FadeInOut FadeTab;
-    public Image ItemImage;
-    public Image ItemFrame;
-    public Label GradeText;
-    public Element Button;
-    public Label CurrentDqd;
+    public Element? CautionTab;
+    public Element? ChestOpenTab;
+    public ChestAnimation? Chest;
+    public FadeInOut? FadeTab;
+    public Image? ItemImage;
+    public Image? ItemFrame;
+    public Label? GradeText;
+    public Element? Button;
+    public Label? CurrentDqd;
     public List<Collection> list_Collection = new();
 
     /// <summary>Grade thresholds of each chest, in chest order.</summary>
     public GradeOdds[] odds = Array.Empty<GradeOdds>();
     /// <summary>The find's name under its grade (optional).</summary>
-    public Label NameText;
+    public Label? NameText;
     /// <summary>The caution's headline (optional): why the exchange did not go ahead.</summary>
-    public Label CautionTitle;
+    public Label? CautionTitle;
     /// <summary>The choice buttons' faces (optional), lit for the chosen chest.</summary>
     public Image[] choiceFaces = Array.Empty<Image>();
     public Color chosenColor = new(1, 0.85f, 0.35f, 1);
@@ -52,12 +52,12 @@ public sealed class CollectionTradeManager : Component
     public const string CompleteHint = "다른 상자를 골라 보세요";
 
     // The entry paid for and not yet shown.
-    private Collection _pending;
-    private Grade _pendingGrade;
-    private TimedRoutine _opening;
+    private Collection? _pending;
+    private Grade? _pendingGrade;
+    private TimedRoutine? _opening;
     private long _shownRequired = long.MinValue, _shownHeld = long.MinValue;
 
-    private Item Papers => player.item.Length > PaperIndex ? player.item[PaperIndex] : null;
+    private Item? Papers => player.item.Length > PaperIndex ? player.item[PaperIndex] : null;
 
     public override void Update()
     {

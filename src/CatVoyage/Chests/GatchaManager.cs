@@ -9,7 +9,7 @@ namespace CatVoyage.Chests;
 /// <summary>One chest on sale: its price label and its price (gold for chests 1 and 2, diamonds for 3 and 4).</summary>
 public sealed class Gatcha
 {
-    public Label chestCost;
+    public Label? chestCost;
     public int Cost;
 }
 
@@ -33,17 +33,17 @@ public sealed partial class GatchaManager : Component
     /// <summary>A cover shows its painted card back untinted; the reveal fades it out.</summary>
     public static readonly Color CoverFace = White;
 
-    public SoundEffect sound;
+    public SoundEffect? sound;
     /// <summary>The draw screen: its first three children are the slots.</summary>
-    public Element GatchaScreen;
-    public Player player;
-    public CollectionManager collection;
+    public Element GatchaScreen = null!;
+    public Player? player;
+    public CollectionManager? collection;
     public Image[] hider = Array.Empty<Image>();
-    public Element diaCaution;
-    public Element moneycaution;
-    public Element leaveButton;
+    public Element? diaCaution;
+    public Element? moneycaution;
+    public Element? leaveButton;
     public Sprite[] ItemImage = Array.Empty<Sprite>();
-    public Sprite coinage;
+    public Sprite? coinage;
     public Gatcha[] gatcha = Array.Empty<Gatcha>();
     public bool isGatching;
     public int typeofItem;
@@ -55,9 +55,9 @@ public sealed partial class GatchaManager : Component
     /// <summary>Sea coins paid instead of a collectible whose grade is complete, in the order of <see cref="Grades.All"/>.</summary>
     public long[] consolation = Array.Empty<long>();
     /// <summary>The music, stopped while a chest opens (the audio source on the player's object).</summary>
-    public IAudioSource music;
+    public IAudioSource? music;
     /// <summary>The draw screen's headline (optional): the name of the chest being opened, chest 1 first.</summary>
-    public Label titleText;
+    public Label? titleText;
     public string[] chestNames = Array.Empty<string>();
     /// <summary>The cards' backs by chest (optional), chest 1 first: the covers take the bought chest's.</summary>
     public Sprite[] coverBacks = Array.Empty<Sprite>();
@@ -69,7 +69,7 @@ public sealed partial class GatchaManager : Component
 
     // Labels show a price only when it changes.
     private int[] _shownCost = Array.Empty<int>();
-    private TimedRoutine _reveal;
+    private TimedRoutine? _reveal;
     private bool _bookShownByReveal;
 
     public override void Awake()
@@ -183,9 +183,9 @@ public sealed partial class GatchaManager : Component
 
     private int SlotCount => Math.Min(3, Math.Max(0, GatchaScreen.childCount - 1));
     private Element Slot(int k) => GatchaScreen.GetChild(k);
-    private Image Frame(int k) => Slot(k).childCount > 0 ? Slot(k).GetChild(0).image : null;
+    private Image? Frame(int k) => Slot(k).childCount > 0 ? Slot(k).GetChild(0).image : null;
 
-    private Element Icon(int k)
+    private Element? Icon(int k)
     {
         var slot = Slot(k);
         return slot.childCount > 0 && slot.GetChild(0).childCount > 0 ? slot.GetChild(0).GetChild(0) : null;
@@ -194,7 +194,7 @@ public sealed partial class GatchaManager : Component
     /// <summary>The first label on the slot or among its descendants, depth first.</summary>
     private Label Caption(int k) => FirstLabel(Slot(k));
 
-    private static Label FirstLabel(Element e)
+    private static Label? FirstLabel(Element e)
     {
         if (e.label != null) return e.label;
         foreach (var c in e.Children)
@@ -439,7 +439,7 @@ public sealed partial class GatchaManager : Component
         _reveal = null;
     }
 
-    private Element BookPanel => collection == null ? null : collection.bookPanel ?? collection.element;
+    private Element? BookPanel => collection == null ? null : collection.bookPanel ?? collection.element;
 
     private void RestoreBook()
     {

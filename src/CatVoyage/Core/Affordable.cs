@@ -5,9 +5,9 @@ namespace CatVoyage.Core;
 /// <summary>Dims a button while its price is out of reach; the button still takes the press, which says why.</summary>
 public sealed class Affordable : Component
 {
-    public Button button;
+    public Button? button;
     /// <summary>Whether the player can pay now; set by the scene's author.</summary>
-    public Func<bool> canPay;
+    public Func<bool>? canPay;
 
     public override void LateUpdate()
     {

@@ -25,7 +25,7 @@ public sealed class BackStack
     private readonly List<Func<bool>> _blockers = new();
 
     /// <summary>Opened on the bare main screen.</summary>
-    public Element quitDialog;
+    public Element? quitDialog;
 
     /// <summary>
     /// Registers something Back can close. <paramref name="closers"/> are the buttons that close it, the first
@@ -44,9 +44,9 @@ public sealed class BackStack
     public bool Blocked => _blockers.Any(b => b());
 
     /// <summary>What Back would close now: the topmost shown entry, or null on the bare main screen.</summary>
-    public Element Top => TopEntry()?.shown;
+    public Element? Top => TopEntry()?.shown;
 
-    private Entry TopEntry()
+    private Entry? TopEntry()
     {
         Entry top = null;
         foreach (var e in _entries)

@@ -9,12 +9,12 @@ public sealed class Item : Component
     public const string CoinageName = "coinage";
     public const string PaperName = "CreatingPaper";
 
-    public string id;
+    public string? id;
     public float[] settingSpeed = Array.Empty<float>();
     public long coinagePrice;
     public float increasingSpeed;
     public int increasingAmount;
-    public string itemName;
+    public string itemName = null!;
     public float itemCost;
     public long itemNumber;
     public bool limitOver;

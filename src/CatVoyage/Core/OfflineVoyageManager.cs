@@ -23,6 +23,9 @@ public sealed class OfflineVoyageManager : Component
     /// <summary>The switch on the save page and its caption.</summary>
     public Label? switchText;
 
+    /// <summary>True while the loading screen or the tutorial covers the game: the panel waits for them.</summary>
+    public Func<bool>? screenBusy;
+
     /// <summary>What the last voyage paid (the console and tests read it); null before any.</summary>
     public OfflineVoyage.Result? last { get; private set; }
 
@@ -100,8 +103,16 @@ public sealed class OfflineVoyageManager : Component
         if (awayText != null) awayText.text = "떠나 있던 시간: " + SaveTransfer.PlayTime(r.Paid.TotalSeconds);
         if (distanceText != null) distanceText.text = "항해한 거리: " + Fmt.Two((float)r.Distance) + "km";
         if (minedText != null) minedText.text = "캐낸 재료: " + Fmt.Whole(r.TotalMined) + "개";
-        if (goldText != null) goldText.text = "창고가 넘쳐 판 재료: " + Fmt.Whole(r.Gold) + "G";
-        panel?.SetActive(true);
+        var full = player.getTotalmaterial() >= manager.chestLimitNumber;
+        if (goldText != null)
+            goldText.text = r.Gold > 0 ? "창고에 넘친 재료를 팔았어요: +" + Fmt.Whole(r.Gold) + "G" : full ? "창고가 가득 찼어요." : "";
+        StartCoroutine(ShowWhenFree());
         return r;
+    }
+
+    private IEnumerator ShowWhenFree()
+    {
+        while (screenBusy?.Invoke() == true) yield return Wait.Frame;
+        panel?.SetActive(true);
     }
 }

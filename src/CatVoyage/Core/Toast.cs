@@ -29,11 +29,11 @@ public sealed class Toast : Component
     /// <summary>How far above the press the message sits, in canvas units.</summary>
     public const float Lift = 80f;
 
-    public SoundEffect sound;
-    public Element box;
-    public Label text;
+    public SoundEffect? sound;
+    public Element? box;
+    public Label? text;
 
-    private TimedRoutine _routine;
+    private TimedRoutine? _routine;
 
     /// <summary>What the toast says now (empty when hidden).</summary>
     public string shownText => box != null && box.activeSelf && text != null ? text.text : "";
@@ -83,7 +83,7 @@ public sealed class Toast : Component
     }
 
     /// <summary>The scene's toast; null in a scene without one.</summary>
-    public static Toast Of(Scene scene) => scene.FindObjectOfType<Toast>(includeInactive: true);
+    public static Toast? Of(Scene scene) => scene.FindObjectOfType<Toast>(includeInactive: true);
 
     /// <summary>A refused press from any component: the caution sound and the reason, or only the sound without a toast.</summary>
     public static void Refuse(Component from, string message)

@@ -6,8 +6,8 @@ namespace CatVoyage.Core;
 /// <summary>The tap area over the sea: each tap pays sea coins and leaves a rising marker.</summary>
 public sealed class TouchScreen : Component
 {
-    public Element earnedMoney;
-    public Player player;
+    public Element earnedMoney = null!;
+    public Player player = null!;
     public bool coinageBuffOn;
 
     public override void Update()

@@ -94,9 +94,9 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="dataDir">Folder for saves, settings and log; a fresh temporary folder when null.</param>
     /// <param name="seed">Seed of the random source.</param>
     /// <param name="consoleLog">Also write the log to the console.</param>
-    public HeadlessGame(string dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene> scene = null,
-        IFileSystem files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources> resources = null,
-        IAdService ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false, bool backgroundSaves = false, Func<DateTime> now = null)
+    public HeadlessGame(string? dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene>? scene = null,
+        IFileSystem? files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources>? resources = null,
+        IAdService? ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false, bool backgroundSaves = false, Func<DateTime>? now = null)
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);
@@ -145,7 +145,7 @@ public sealed class HeadlessGame : IDisposable
 
     public void Quit() => Host.Quit();
 
-    public T Find<T>() where T : class => Scene.FindObjectOfType<T>(includeInactive: true);
+    public T? Find<T>() where T : class => Scene.FindObjectOfType<T>(includeInactive: true);
 
     public void Dispose()
     {

@@ -24,29 +24,29 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public string fileName = "save.json";
     public bool useEncryption;
     /// <summary>The scrambling word: four lowercase ASCII letters, used only while <see cref="useEncryption"/> is on.</summary>
-    public string encryptionCodeWord;
+    public string encryptionCodeWord = null!;
     /// <summary>Load the save at start.</summary>
     public bool AutoSave = true;
 
-    public GameData1 gameData;
+    public GameData1? gameData;
     public List<IDataPersistence> dataPersistenceObjects = new();
-    public FileDataHandler dataHandler;
+    public FileDataHandler? dataHandler;
 
     /// <summary>How the saving goes (null until the first frame has set up the save file).</summary>
-    public SaveStatus saveStatus => dataHandler?.Status;
+    public SaveStatus? saveStatus => dataHandler?.Status;
     public float Timer_as;
 
     /// <summary>
     /// Raised once a save file's record has been applied to the scene, with the stamp it was written with
     /// (its wall time), or null for a file without one; not raised for a new game.
     /// </summary>
-    public event Action<AtomicFile.Stamp> Loaded;
+    public event Action<AtomicFile.Stamp?>? Loaded;
 
     // The manager last created, held weakly so a finished scene is not kept alive by it.
-    private static readonly WeakReference<DataPersistenceManager> LastCreated = new(null);
+    private static readonly WeakReference<DataPersistenceManager?> LastCreated = new(null);
 
     /// <summary>The manager last created, while its scene runs; null once that scene has quit or it is destroyed.</summary>
-    public static DataPersistenceManager instance
+    public static DataPersistenceManager? instance
     {
         get
         {
@@ -58,7 +58,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     private bool IsLive => _awake && !_destroyed && scene != null && !scene.HasQuit;
 
     private bool _awake, _destroyed;
-    private TimedRoutine _pendingLoad;
+    private TimedRoutine? _pendingLoad;
     private bool _loadedOnce;
     private bool _toldNothingToSave;
     private bool _loadFailed;
@@ -83,6 +83,8 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
             dataHandler = new FileDataHandler(services.Files, services.Log, services.Files.Root, fileName, useEncryption,
                 encryptionCodeWord, () => services.Now().ToUniversalTime());
             dataHandler.Shelf = new SaveShelf(services.Files, dataHandler.FullPath, services.Log, () => services.Now().ToUniversalTime());
+            var player = scene.FindObjectOfType<Player>();
+            dataHandler.Validate = d => SaveCheck.Problem(d, SaveCheck.Tables.Of(player));
         }
         catch (ArgumentException e)
         {
@@ -130,6 +132,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public List<IDataPersistence> FindAllDataPersistenceObjects() => scene.FindObjectsOfType<IDataPersistence>();
 
     /// <summary>Makes a new record with the starting defaults.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(gameData))]
     public void NewGame() => gameData = new GameData1();
 
     /// <summary>Starts a load pass, unless one is already waiting.</summary>
@@ -143,6 +146,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     {
         yield return Wait.Seconds(LoadDelay);
         _pendingLoad = null;
+        if (dataHandler == null) yield break;
         var loaded = dataHandler.Load();
         if (loaded == null && _loadedOnce)
         {

@@ -23,7 +23,7 @@ public sealed class FileDataHandler
     public readonly string dataDirPath = "";
     public readonly string dataFileName = "";
     public readonly bool useEncryption;
-    public readonly string encryptionCodeWord;
+    public readonly string? encryptionCodeWord;
 
     private readonly IFileSystem _files;
     private readonly ILog _log;
@@ -32,8 +32,8 @@ public sealed class FileDataHandler
     private volatile bool _saveFailing;
 
     // An unreadable file that could not be moved aside is protected by not saving at all.
-    private volatile string _stuckUnreadable;
-    private SaveWriter _writer;
+    private volatile string? _stuckUnreadable;
+    private SaveWriter? _writer;
 
     /// <summary>How the saving goes: waiting or writing, the last success and the last failure.</summary>
     public SaveStatus Status { get; } = new();
@@ -60,7 +60,7 @@ public sealed class FileDataHandler
     /// <param name="encryptionCodeWord">Four lowercase ASCII letters; needed only when scrambling.</param>
     /// <param name="now">Clock for the names of files moved aside.</param>
     public FileDataHandler(IFileSystem files, ILog log, string dataDirPath, string dataFileName, bool useEncryption,
-        string encryptionCodeWord = null, Func<DateTime> now = null)
+        string? encryptionCodeWord = null, Func<DateTime>? now = null)
     {
         ArgumentNullException.ThrowIfNull(files);
         if (string.IsNullOrEmpty(dataFileName)) throw new ArgumentException("The save needs a file name.", nameof(dataFileName));
@@ -75,7 +75,7 @@ public sealed class FileDataHandler
         this.encryptionCodeWord = encryptionCodeWord;
     }
 
-    public static bool IsValidCodeWord(string word) =>
+    public static bool IsValidCodeWord([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? word) =>
         word is { Length: 4 } && word.All(c => c is >= 'a' and <= 'z');
 
     /// <summary>The save file's full path (an absolute file name is used alone).</summary>
@@ -85,17 +85,20 @@ public sealed class FileDataHandler
     public string BackupPath => FullPath + AtomicFile.BackupSuffix;
 
     /// <summary>Where each good save also leaves its hourly and daily snapshots; null keeps none.</summary>
-    public SaveShelf Shelf { get; set; }
+    public SaveShelf? Shelf { get; set; }
+
+    /// <summary>Checks a record read from the file: null when it can be used, else why not.</summary>
+    public Func<GameData1, string> Validate { get; set; }
 
     /// <summary>The stamp (wall time of writing) of the file the last <see cref="Load"/> returned, when it had one.</summary>
-    public AtomicFile.Stamp LoadedStamp { get; private set; }
+    public AtomicFile.Stamp? LoadedStamp { get; private set; }
 
     /// <summary>
     /// The record in the save file, else the one in its backup, else null (no file, or none readable).
     /// A file that does not match its stamp (damaged since it was written) gives way to a backup that does;
     /// with no good backup it is loaded all the same, with a warning: a hand-edited save is the player's choice.
     /// </summary>
-    public GameData1 Load()
+    public GameData1? Load()
     {
         // Any save still being written (this handler's, or a reloaded scene's) lands before the file is read.
         if (!SaveWriter.FlushAll(TimeSpan.FromSeconds(30)))
@@ -109,6 +112,13 @@ public sealed class FileDataHandler
             var check = AtomicFile.Verify(_files, FullPath, bytes, out var stamp);
             var data = TryParse(path, bytes);
             if (data == null) continue;
+            if (Validate?.Invoke(data) is { } refused)
+            {
+                // Values the game never makes: refused whole, kept aside like an unreadable file, the backup tried.
+                _log?.Error($"The save file {path} was refused: {LogText.Clean(refused)}.");
+                SetAside(path);
+                continue;
+            }
             if (check == AtomicFile.Check.Mismatch)
             {
                 _log?.Warning($"The save file {path} does not match the checksum written with it: it changed after it was saved.");
@@ -133,7 +143,7 @@ public sealed class FileDataHandler
         return null;
     }
 
-    private byte[] TryReadBytes(string path)
+    private byte[]? TryReadBytes(string path)
     {
         try
         {
@@ -149,7 +159,7 @@ public sealed class FileDataHandler
         }
     }
 
-    private GameData1 TryParse(string path, byte[] bytes)
+    private GameData1? TryParse(string path, byte[] bytes)
     {
         try
         {
@@ -193,7 +203,7 @@ public sealed class FileDataHandler
     }
 
     /// <summary>The bytes of the save file as it stands (after any save still being written), or null when there is none.</summary>
-    public byte[] CurrentBytes()
+    public byte[]? CurrentBytes()
     {
         Flush();
         return _files.FileExists(FullPath) ? _files.ReadAllBytes(FullPath) : null;

@@ -60,7 +60,7 @@ public sealed class GameData
     public int timeManger;
     public int[] timesPlayed = Array.Empty<int>();
     public int numberOfMinigame;
-    public string xxxTime;
+    public string? xxxTime;
     public float timer;
     public bool[] isFound = Array.Empty<bool>();
     public bool[] specialisBought = Array.Empty<bool>();

@@ -13,7 +13,7 @@ namespace CatVoyage.Core;
 public sealed partial class Player
 {
     /// <summary>The starting values written by <see cref="restartGame"/>, authored with the scene.</summary>
-    public NewGameValues newGame;
+    public NewGameValues? newGame;
 
     /// <summary>The time of day a new game starts in.</summary>
     public const string FirstTimeOfDay = "morning";

@@ -23,14 +23,24 @@ public sealed partial class Player
             services.Log.Info(NoLegacySaveInfo);
             return;
         }
-        var old = SaveSystem.Load(services.Settings, services.Log);
+        var old = Checked(SaveSystem.Load(services.Settings, services.Log));
         if (old != null) ApplyLegacy(old);
+    }
+
+    /// <summary>The older record when every value in it is one the game makes; null (logged, the entry left as it is) when not.</summary>
+    private GameData Checked(GameData old)
+    {
+        if (old == null) return null;
+        var problem = SaveCheck.Problem(old, SaveCheck.Tables.Of(this));
+        if (problem == null) return old;
+        services.Log.Warning($"The older save under \"{LegacySaveKey}\" was refused and left as it is: {Platform.LogText.Clean(problem)}.");
+        return null;
     }
 
     partial void LoadLegacy(GameData1 data1, ref bool applied)
     {
-        // An unreadable older record is logged and the record at hand loads as usual.
-        var old = SaveSystem.Load(services.Settings, services.Log);
+        // An unreadable or refused older record is logged and the record at hand loads as usual.
+        var old = Checked(SaveSystem.Load(services.Settings, services.Log));
         if (old == null) return;
         services.Log.Info("Old Data Loaded");
         ApplyLegacy(old);

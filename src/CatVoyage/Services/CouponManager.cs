@@ -10,7 +10,7 @@ namespace CatVoyage.Services;
 public sealed class CouponData
 {
     public bool isUsed;
-    public string couponID;
+    public string? couponID;
 
     public CouponData() { }
     public CouponData(string id) { couponID = id; }
@@ -27,16 +27,16 @@ public sealed partial class CouponManager : Component
     /// <summary>Longer input is not a coupon number.</summary>
     public const int MaxLength = 32;
 
-    public Label text;
-    public Element couponTab;
-    public InputField inputfield;
+    public Label? text;
+    public Element? couponTab;
+    public InputField? inputfield;
     /// <summary>Not kept: the system's keyboard is opened and left to the system.</summary>
-    public object keyboard;
-    public Player player;
+    public object keyboard = null!;
+    public Player? player;
     public CouponData[] coupons = Array.Empty<CouponData>();
     public string itemNumber = "";
 
-    public SoundEffect sound;
+    public SoundEffect? sound;
     /// <summary>The line shown when the panel opens.</summary>
     public string promptText = "쿠폰 번호를 입력하세요";
 
@@ -47,7 +47,7 @@ public sealed partial class CouponManager : Component
     private string _sawText = "";
     // The text last submitted, until it is edited: pressing the confirm button ends the edit (which submits) and
     // then clicks, and that click must not try the same entry a second time.
-    private string _submitted;
+    private string? _submitted;
 
     public override void Start()
     {
@@ -182,7 +182,7 @@ public sealed partial class CouponManager : Component
             .Select(id => new CouponData(id)).ToArray();
 
     /// <summary>Why a coupon number cannot be a coupon, or null when it can.</summary>
-    public static string Problem(string id)
+    public static string? Problem(string id)
     {
         if (string.IsNullOrEmpty(id)) return "it is empty";
         if (!IsCouponShaped(id)) return "only letters and digits make a coupon number";

@@ -10,9 +10,9 @@ namespace CatVoyage.Services;
 /// </summary>
 public sealed class HouseAds : IAdService
 {
-    private HouseAdCard _card;
+    private HouseAdCard? _card;
 
-    public event Action<AdEvent, string> Event;
+    public event Action<AdEvent, string>? Event;
     public bool IsLoaded { get; private set; }
     public bool Initialized { get; private set; }
     /// <summary>Every ad unit asked for, in order (for the log and for tests).</summary>
@@ -71,15 +71,15 @@ public sealed class HouseAds : IAdService
 /// </summary>
 public sealed class HouseAdCard : Component
 {
-    public Element card;
-    public Label countdownText;
-    public Image progress;
+    public Element? card;
+    public Label? countdownText;
+    public Image? progress;
     /// <summary>Seconds of real time from the request to "loaded", and of the advert itself.</summary>
     public float loadSeconds = 0.6f;
     public float playSeconds = 5f;
 
-    private HouseAds _service;
-    private TimedRoutine _routine;
+    private HouseAds? _service;
+    private TimedRoutine? _routine;
 
     public bool CanPlay => !destroyed && element.activeInHierarchy;
     public bool isShowing => card != null && card.activeSelf;

@@ -13,9 +13,9 @@ public sealed partial class RewardAd : Component
     public const int TypeDiamonds = 1;
     public const int TypeTreasure = 2;
 
-    public RewardedAd rewardedAd;
-    public Player player;
-    public Element loading;
+    public RewardedAd? rewardedAd;
+    public Player? player;
+    public Element? loading;
     public int Type;
 
     /// <summary>The ad unit handed to the service (a setting; the scene reads it at build).</summary>
@@ -33,8 +33,8 @@ public sealed partial class RewardAd : Component
     public const string WatchCaption = "광고 보기";
 
     /// <summary>The diamond button's caption and button: the caption counts the wait down.</summary>
-    public Label diamondCaption;
-    public Button diamondButton;
+    public Label? diamondCaption;
+    public Button? diamondButton;
     /// <summary>When the next diamond ad pays, in real seconds since start.</summary>
     public double diamondAdReadyAt;
 
@@ -51,7 +51,7 @@ public sealed partial class RewardAd : Component
     /// <summary>An ad is on screen: the game stands still and is silent.</summary>
     public bool isPlaying { get; private set; }
 
-    private TimedRoutine _show;
+    private TimedRoutine? _show;
     private long _shownWait = -1;
     private bool _paid;
     private float _scaleBefore = 1f, _volumeBefore = 1f;

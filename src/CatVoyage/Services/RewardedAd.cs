@@ -5,13 +5,13 @@ namespace CatVoyage.Services;
 /// <summary>What an ad event carries: the service's message (an error text, or the reward's description).</summary>
 public sealed class AdEventArgs : EventArgs
 {
-    public string Message { get; init; }
+    public string? Message { get; init; }
 }
 
 /// <summary>The reward an ad reports as earned.</summary>
 public sealed class AdReward : EventArgs
 {
-    public string Type { get; init; }
+    public string Type { get; init; } = null!;
     public double Amount { get; init; }
 }
 
@@ -26,18 +26,18 @@ public sealed class AdRequest
 /// </summary>
 public sealed class RewardedAd : IDisposable
 {
-    private readonly IAdService _service;
+    private readonly IAdService? _service;
     public string AdUnitId { get; }
     public bool Disposed { get; private set; }
     /// <summary>The service reported that this ad could not be loaded.</summary>
     public bool FailedToLoad { get; private set; }
 
-    public event EventHandler<AdEventArgs> OnAdLoaded;
-    public event EventHandler<AdEventArgs> OnAdFailedToLoad;
-    public event EventHandler<AdEventArgs> OnAdOpening;
-    public event EventHandler<AdReward> OnUserEarnedReward;
-    public event EventHandler<AdEventArgs> OnAdClosed;
-    public event EventHandler<AdEventArgs> OnAdFailedToShow;
+    public event EventHandler<AdEventArgs>? OnAdLoaded;
+    public event EventHandler<AdEventArgs>? OnAdFailedToLoad;
+    public event EventHandler<AdEventArgs>? OnAdOpening;
+    public event EventHandler<AdReward>? OnUserEarnedReward;
+    public event EventHandler<AdEventArgs>? OnAdClosed;
+    public event EventHandler<AdEventArgs>? OnAdFailedToShow;
 
     public RewardedAd(IAdService service, string adUnitId)
     {

@@ -14,14 +14,14 @@ public sealed class appreview : Component
     /// <summary>The subject of a feedback mail.</summary>
     public string mailSubject = "해적냥의 대항해 의견";
 
-    public SoundEffect sound;
+    public SoundEffect? sound;
     /// <summary>The review dialog: closed once a link has opened.</summary>
-    public Element reviewTab;
+    public Element? reviewTab;
     /// <summary>The dialog's line, which says so when a link could not be opened.</summary>
-    public Label message;
+    public Label? message;
     public string failedText = "링크를 열 수 없었어요. 잠시 후 다시 시도해 주세요.";
     /// <summary>The dialog's question, shown again each time the dialog opens.</summary>
-    public string question;
+    public string? question;
 
     // The component sits on the dialog: a new showing starts from the question, not from an old failure.
     public override void OnEnable()
@@ -57,7 +57,7 @@ public sealed class appreview : Component
     }
 
     /// <summary>The mailto link for an address and a subject, or null when the address is not a plain e-mail address.</summary>
-    public static string MailUri(string address, string subject)
+    public static string? MailUri(string address, string subject)
     {
         if (!ServiceSettings.IsMailAddress(address)) return null;
         var uri = "mailto:" + address;

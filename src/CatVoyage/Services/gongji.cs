@@ -12,12 +12,12 @@ public sealed class gongji : Component
     public const int HideAtStart = 1;
     public const int ShowAtStart = 2;
 
-    public Element thisObject;
+    public Element? thisObject;
     public string KeyString = "notice";
 
     /// <summary>The check mark's image: black, alpha 1 when ticked, 0 when not.</summary>
-    public Image checkMark;
-    public SoundEffect sound;
+    public Image? checkMark;
+    public SoundEffect? sound;
 
     /// <summary>Panels that go first at start (the loading screen, a first-time tutorial): the notice waits for them.</summary>
     public Element[] showAfter = System.Array.Empty<Element>();

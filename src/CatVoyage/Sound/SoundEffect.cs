@@ -25,12 +25,13 @@ public sealed class SoundEffect : Component
         (Sfx.QuestComplete, 14, 0.7f),
     });
 
-    public IAudioSource audioSource;
+    /// <summary>Handed over by the scene, or made in Awake.</summary>
+    public IAudioSource audioSource = null!;
     public AudioClip[] audioclips = Array.Empty<AudioClip>();
     public float soundControll = 100f;
 
     /// <summary>Every action asked for, in order (the script console and tests read it).</summary>
-    public event Action<string> Played;
+    public event Action<string>? Played;
 
     public override void Awake()
     {

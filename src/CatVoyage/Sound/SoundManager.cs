@@ -7,11 +7,11 @@ public sealed class SoundManager : Component
 {
     public const string Key = "musicVolume";
 
-    public IAudioSource backgroundMusic;
-    public Slider volumeSlider;
-    public Label valueText;
+    public IAudioSource? backgroundMusic;
+    public Slider volumeSlider = null!;
+    public Label valueText = null!;
     public Sprite[] images = new Sprite[2];
-    public Image backImage;
+    public Image? backImage;
 
     public override void Start() => load();
 

@@ -7,11 +7,11 @@ public sealed class SoundManager1 : Component
 {
     public const string Key = "eVolume";
 
-    public SoundEffect sound;
-    public Slider volumeSlider2;
-    public Label valueText2;
+    public SoundEffect sound = null!;
+    public Slider volumeSlider2 = null!;
+    public Label valueText2 = null!;
     public Sprite[] images = new Sprite[2];
-    public Image effectImage;
+    public Image? effectImage;
 
     public override void Start() => load();
 

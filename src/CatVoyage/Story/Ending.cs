@@ -23,18 +23,18 @@ public sealed partial class Ending : Component
     public const float FlashHold = 1f;
     public const float FlashFade = 1.5f;
 
-    public Player player;
-    public Label chatText;
+    public Player player = null!;
+    public Label? chatText;
     public int chatNum;
 
     /// <summary>The lines 0 to 3, in order.</summary>
     public string[] lines = Array.Empty<string>();
 
     /// <summary>The pirate-title button, offered on the last line; the tap area (with its hint) takes the taps before it.</summary>
-    public Element titleButton;
-    public Element tapArea;
+    public Element? titleButton;
+    public Element? tapArea;
 
-    private Element Child(int i) => element.childCount > i ? element.GetChild(i) : null;
+    private Element? Child(int i) => element.childCount > i ? element.GetChild(i) : null;
 
     /// <summary>Grants the permanent bonuses and starts the flash.</summary>
     public void startEndingScene()
@@ -74,7 +74,7 @@ public sealed partial class Ending : Component
         }
     }
 
-    private static void SetAlpha(Element e, float a)
+    private static void SetAlpha(Element? e, float a)
     {
         if (e?.image != null) e.image.color = new Color(1, 1, 1, a);
     }

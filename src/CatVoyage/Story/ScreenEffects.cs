@@ -17,7 +17,7 @@ public sealed class boatMove : Component
 /// <summary>An image that flashes random colours ten times a second.</summary>
 public sealed class ColorChange : Component
 {
-    public Image img;
+    public Image? img;
     public float time;
 
     public override void Awake() => img ??= element.image;
@@ -45,7 +45,7 @@ public sealed class ColorChange : Component
 /// <summary>The white flash: fades in, holds a second, fades out, in real time (it runs while the game is paused).</summary>
 public sealed class FadeInOut : Component
 {
-    public Image rend;
+    public Image? rend;
 
     public override void Start()
     {
@@ -79,7 +79,7 @@ public sealed class FadeInOut : Component
 /// <summary>A paged menu that snaps to the page nearest to where it was dragged.</summary>
 public sealed class SwipeMenu : Component
 {
-    public Scrollbar scrollbar;
+    public Scrollbar? scrollbar;
     public float scroll_pos;
     public float[] pos = Array.Empty<float>();
 
@@ -113,7 +113,7 @@ public sealed class EnergySave : Component
 
     public float Timer;
     public int Times;
-    public Element batterySaveTab;
+    public Element? batterySaveTab;
 
     public override void Start()
     {

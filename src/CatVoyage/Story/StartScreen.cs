@@ -17,15 +17,15 @@ public sealed partial class StartScreen : Component
     /// <summary>The progress bar is this child of the loading screen; its first child is the slider.</summary>
     public const int ProgressBarChild = 11;
 
-    public Player player;
-    public GameManager game;
-    public Label progressNumber;
+    public Player? player;
+    public GameManager? game;
+    public Label? progressNumber;
     public float _Speed = 1f;
     public int _FrameRate = 30;
     public bool _Loop;
 
     /// <summary>A tip under the bar; the next one shows with each tab.</summary>
-    public Label tipText;
+    public Label? tipText;
     public string[] tips = Array.Empty<string>();
 
     /// <summary>
@@ -34,15 +34,15 @@ public sealed partial class StartScreen : Component
     /// </summary>
     public bool skipIntro;
 
-    private TimedRoutine _loading;
-    private Element _shownTab;
+    private TimedRoutine? _loading;
+    private Element? _shownTab;
 
     /// <summary>The music source on the player's object.</summary>
-    private IAudioSource Music => player?.element.GetComponent<AudioPlayer>()?.source;
+    private IAudioSource? Music => player?.element.GetComponent<AudioPlayer>()?.source;
 
-    private Element ProgressBar => element.childCount > ProgressBarChild ? element.GetChild(ProgressBarChild) : null;
+    private Element? ProgressBar => element.childCount > ProgressBarChild ? element.GetChild(ProgressBarChild) : null;
 
-    private Slider ProgressSlider
+    private Slider? ProgressSlider
     {
         get
         {
@@ -97,7 +97,7 @@ public sealed partial class StartScreen : Component
             _shownTab = tab;
             tab?.SetActive(true);
             if (tab != null && string.Equals(tab.name, "setting", StringComparison.OrdinalIgnoreCase))
-                game.soundTab?.SetActive(true);
+                game?.soundTab?.SetActive(true);
             yield return Wait.Seconds(SecondsPerTab);
             tab?.SetActive(false);
         }

@@ -15,19 +15,19 @@ public sealed partial class Tutorial : Component
     /// <summary>The line during which the horn sounds.</summary>
     public const int HornLine = 24;
 
-    public StartScreen start;
+    public StartScreen? start;
     public float chatNum;
-    public Label chatText;
+    public Label? chatText;
     /// <summary>0 materials, 1 ship upgrades, 2 missions, 3 miners and pickaxes, 4 special store, 5 mini game.</summary>
     public Element[] tabs = Array.Empty<Element>();
     /// <summary>Pointers at the buttons that open: 0 missions, 1 miners, 2 special store, 3 mini game.</summary>
     public Element[] arrow = Array.Empty<Element>();
-    public IAudioSource first;
-    public IAudioSource second;
+    public IAudioSource? first;
+    public IAudioSource? second;
     public float remeberFirst;
     public float remeberSecond;
-    public IAudioSource audiosource;
-    public AudioClip audioclip;
+    public IAudioSource? audiosource;
+    public AudioClip audioclip = null!;
     public bool isChecked;
 
     /// <summary>The lines 0 to 26, in order.</summary>

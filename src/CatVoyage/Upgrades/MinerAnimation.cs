@@ -18,11 +18,11 @@ public sealed class MinerAnimation : Component
     public const float IconSeconds = 10f;
     public const float AutoPaySeconds = 0.6f;
 
-    public SoundEffect sound;
+    public SoundEffect? sound;
     public float _Speed = 1f;
     public int _FrameRate = 30;
     public bool _Loop;
-    public Image mImage;
+    public Image? mImage;
     public Sprite[] mSprites = Array.Empty<Sprite>();
     public float mTimePerFrame;
     public float mElapsedTime;
@@ -34,7 +34,7 @@ public sealed class MinerAnimation : Component
     /// </summary>
     public bool playing;
 
-    private TimedRoutine _treasure;
+    private TimedRoutine? _treasure;
     private bool _begun;
 
     public override void Start()
@@ -86,9 +86,9 @@ public sealed class MinerAnimation : Component
     /// <summary>Bound to the treasure icon: the find is taken.</summary>
     public void foundTreasure() => Icon()?.SetActive(false);
 
-    private Element Figure() => element.Parent;
+    private Element? Figure() => element.Parent;
 
-    private Element Icon()
+    private Element? Icon()
     {
         var f = Figure();
         return f != null && f.childCount > 1 ? f.GetChild(1) : null;

@@ -31,18 +31,18 @@ public sealed partial class MinerClone : Component
     public float rowStart = 16f;
     public float rowMargin = 16f;
 
-    public SoundEffect sound;
+    public SoundEffect sound = null!;
     public Element rightarrow, leftArrow;
-    public CollectionManager collection;
-    public string _class;
-    public Element earnButton;
-    public Element matButton;
-    public Element minerClone;
-    public Player player;
-    public Element priceTab;
-    public Element priceTabRandom;
-    public Label adsText;
-    public Label onOffText;
+    public CollectionManager collection = null!;
+    public string _class = null!;
+    public Element? earnButton;
+    public Element? matButton;
+    public Element minerClone = null!;
+    public Player? player;
+    public Element? priceTab;
+    public Element priceTabRandom = null!;
+    public Label? adsText;
+    public Label? onOffText;
     public bool isAutomatic;
     public bool autoBought = true;
     public int matRand;
@@ -52,9 +52,9 @@ public sealed partial class MinerClone : Component
     public int _NumberOfMine;
 
     /// <summary>The ad button of the reward panel (it asks the ad service, when the game has one).</summary>
-    public Button adButton;
+    public Button? adButton;
     /// <summary>Name line of page 3 (the collectible's name, or what the fallback pays in).</summary>
-    public Label collectibleName;
+    public Label? collectibleName;
 
     /// <summary>The reward panel holds a reward not yet paid. Each reward is paid once, whichever button pays it.</summary>
     public bool rewardPending { get; private set; }
@@ -97,9 +97,12 @@ public sealed partial class MinerClone : Component
 
     // ---- the row ----
 
+    /// <summary>Figures drawn at most; the count itself goes on (thousands of figures would only stall the start).</summary>
+    public const int MaxFigures = 500;
+
     public void minerbought()
     {
-        AddFigure();
+        if (element.childCount < MaxFigures) AddFigure();
         _NumberOfMine += 1;
     }
 
@@ -117,7 +120,7 @@ public sealed partial class MinerClone : Component
     /// <summary>The row holds exactly <see cref="_NumberOfMine"/> figures (this restores it after a load).</summary>
     private void ReconcileRow()
     {
-        var n = Math.Max(0, _NumberOfMine);
+        var n = Math.Clamp(_NumberOfMine, 0, MaxFigures);
         var kids = element.Children;
         if (kids.Count > n)
         {
@@ -132,7 +135,7 @@ public sealed partial class MinerClone : Component
     /// <summary>Figures stand side by side from the left; the row grows past the screen and scrolls.</summary>
     private void LayOutRow()
     {
-        var n = Math.Min(element.childCount, Math.Max(0, _NumberOfMine));
+        var n = Math.Min(element.childCount, Math.Clamp(_NumberOfMine, 0, MaxFigures));
         var width = rowStart + n * figureSpacing + rowMargin;
         var window = element.Parent;
         var minWidth = window?.size.X ?? 0;
@@ -212,7 +215,7 @@ public sealed partial class MinerClone : Component
     /// <summary>A mini-game round is running (its count-down included).</summary>
     public bool MiniGameRunning => player?.minigame is { inGame: true };
 
-    private TimedRoutine _waitForRound;
+    private TimedRoutine? _waitForRound;
 
     private IEnumerator OpenAfterRound()
     {
@@ -377,7 +380,7 @@ public sealed partial class MinerClone : Component
         matButton?.SetActive(!plain);
     }
 
-    private static Label FirstLabel(Element e)
+    private static Label? FirstLabel(Element e)
     {
         if (e.label != null) return e.label;
         foreach (var c in e.Children)
@@ -475,7 +478,7 @@ public sealed partial class MinerClone : Component
         EndPeek();
     }
 
-    private Element _peekedBook;
+    private Element? _peekedBook;
     private Vector2 _peekedScale;
 
     private void EndPeek()

@@ -9,7 +9,7 @@ public sealed class MinerPos : Component
     /// <summary>How far below the miner, in world units.</summary>
     public const float Drop = 0.22f;
 
-    public Element minePos;
+    public Element? minePos;
 
     public override void Update()
     {

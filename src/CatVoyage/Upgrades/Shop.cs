@@ -21,32 +21,32 @@ public sealed partial class Shop : Component
     private static readonly Color MinerCover = new(0, 0, 0, 0.81f);
     private static readonly Color UnaffordableCover = new(0, 0, 0, 0.51f);
 
-    public string id;
+    public string? id;
     public bool isBought;
     public float[] costNumber = Array.Empty<float>();
     public Label[] costText = Array.Empty<Label>();
     public string[] NAME_OF_ITEM = Array.Empty<string>();
-    public string itemType;
+    public string itemType = null!;
     public int numberOfMaterials;
-    public string setName;
+    public string setName = null!;
     public bool buyable;
     public float increaseSpeedNumber;
-    public Label increaseSpeedText;
+    public Label? increaseSpeedText;
     public float increaseCargoSizeNumber;
-    public Label increaseCargoSizeText;
-    public Sprite cargoImage;
-    public Label currentPower;
+    public Label? increaseCargoSizeText;
+    public Sprite cargoImage = null!;
+    public Label? currentPower;
     public int upgradeLevel;
-    public Label MinerAmount;
-    public Label MinerMoneyText;
+    public Label? MinerAmount;
+    public Label? MinerMoneyText;
     public long minerCost;
     public int minerNumber;
     public float[] minerLevel = Array.Empty<float>();
-    public Element boughtImage;
+    public Element? boughtImage;
     public long currentMoney;
     public long[] currentMaterials = Array.Empty<long>();
     /// <summary>Optional: a caption on the cover saying the part is bought (the dark cover alone hides the row).</summary>
-    public Element boughtCaption;
+    public Element? boughtCaption;
 
     // What the labels show, so a frame without changes formats nothing.
     private float[] _shownCost = Array.Empty<float>();
@@ -179,7 +179,7 @@ public sealed partial class Shop : Component
     // Which counter of the player's list pays each of this shop's materials, found by name once instead of
     // every frame; found again when the names or the list change.
     private int[] _sources = Array.Empty<int>();
-    private Item[] _sourcesOf;
+    private Item[] _sourcesOf = null!;
     private string[] _sourceNames = Array.Empty<string>();
     private string[] _sourceItemNames = Array.Empty<string>();
 

@@ -32,6 +32,11 @@ public class SaveRoundTripTests
     // generated value is a valid index (the scene has four mini games, 0 to 3).
     private static readonly Dictionary<string, object> Indices = new() { ["numberOfMinigame"] = 2 };
 
+    // Members a load checks against their tables (a record out of range is refused): generated within them.
+    // Counts of bought paddles and cargo holds go from 0 to the shop's length; pickaxe levels from 0 to 10.
+    private static readonly Dictionary<string, object> Bounded = new() { ["boughtPaddleNumber"] = 3, ["boughtCargoNumber"] = 2 };
+    private static readonly Dictionary<string, Func<int, object>> BoundedEntries = new() { ["upgradeLevel"] = serial => 1 + serial % 10 };
+
     private static IEnumerable<FieldInfo> Members => typeof(GameData1).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
     private static bool IsMap(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(SerializableDictionary<,>);
@@ -83,16 +88,20 @@ public class SaveRoundTripTests
                 var vt = f.FieldType.GetGenericArguments()[1];
                 var map = Activator.CreateInstance(f.FieldType)!;
                 var had = Entries(f.GetValue(fresh)!);
-                foreach (var (key, value) in had) Put(map, key, Distinct(vt, ++serial, value));
+                foreach (var (key, value) in had)
+                    Put(map, key, BoundedEntries.TryGetValue(f.Name, out var within) ? within(++serial) : Distinct(vt, ++serial, value));
                 f.SetValue(record, map);
             }
-            else if (Indices.TryGetValue(f.Name, out var index))
+            else if (Indices.TryGetValue(f.Name, out var index) || Bounded.TryGetValue(f.Name, out index))
             {
                 Assert.False(Equals(index, f.GetValue(fresh)) || Equals(index, f.GetValue(empty)), f.Name + ": pick another index");
                 f.SetValue(record, index);
             }
             else f.SetValue(record, Distinct(f.FieldType, ++serial, f.GetValue(empty), f.GetValue(fresh)));
         }
+
+        // The generated record is one the load accepts.
+        Assert.Null(SaveCheck.Problem(record, SaveCheck.Tables.Of(g.Find<CatVoyage.Core.Player>())));
 
         // Through the file into the fresh game, then saved again into an empty record and read back.
         manager.dataHandler.Save(record);

@@ -54,6 +54,7 @@ public sealed class SaveToolsTests : IDisposable
         Assert.Equal("떠나 있던 시간: 1시간 0분", back.E("Overlay/OfflineVoyageDialog/Panel/AwayText").label.text);
         Assert.Equal("항해한 거리: 1.00km", back.E("Overlay/OfflineVoyageDialog/Panel/DistanceText").label.text);
         Assert.Equal("캐낸 재료: 7,200개", back.E("Overlay/OfflineVoyageDialog/Panel/MinedText").label.text);
+        Assert.Equal("", back.E("Overlay/OfflineVoyageDialog/Panel/GoldText").label.text); // room to spare, nothing sold
         // Saved before it was shown, with the time of coming back.
         Assert.Equal(_now.ToUniversalTime(), AtomicFile.StampOf(new DiskFileSystem(DataPaths.Under(_dir).DataDir), SavePath)!.SavedAtUtc);
 

@@ -28,11 +28,11 @@ public sealed partial class ScriptEvaluator
     /// <summary>One place along a resolved expression: its value, its declared type and how to store into it.</summary>
     public sealed class Place
     {
-        public object Value;
-        public Type Type;
+        public object? Value;
+        public Type Type = null!;
         /// <summary>Stores a new value here; null where the place is read-only.</summary>
-        public Action<object> Set;
-        public string Text;
+        public Action<object>? Set;
+        public string Text = null!;
     }
 
     /// <summary>Whether a word names an element path rather than a component expression.</summary>
@@ -77,7 +77,7 @@ public sealed partial class ScriptEvaluator
         return places;
     }
 
-    public object Value(ScriptToken token) => Resolve(token)[^1].Value;
+    public object? Value(ScriptToken token) => Resolve(token)[^1].Value;
 
     /// <summary>For <c>call</c>: the object before the last name, and that name (the operation).</summary>
     public (object target, string method, string targetText) ResolveCall(ScriptToken token)
@@ -242,7 +242,7 @@ public sealed partial class ScriptEvaluator
         return (e, "", e.Path);
     }
 
-    private static Element ChildByName(Element parent, string name, out bool ambiguous)
+    private static Element? ChildByName(Element parent, string name, out bool ambiguous)
     {
         ambiguous = false;
         foreach (var c in parent.Children)

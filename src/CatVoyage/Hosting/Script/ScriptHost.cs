@@ -18,7 +18,7 @@ public interface IScriptHost
     /// <summary>Writes a picture of the screen; null when done, else why not.</summary>
     string Screenshot(string path);
     /// <summary>Raised when the host builds a new scene (reload, restart).</summary>
-    event Action SceneChanged;
+    event Action? SceneChanged;
 }
 
 /// <summary>The console over a <see cref="HeadlessGame"/> on the fake clock.</summary>
@@ -35,7 +35,7 @@ public sealed class HeadlessScriptHost : IScriptHost
     public event Action SceneChanged;
 
     /// <param name="scene">The scene to build; the game's main scene when null (tests pass small fixtures).</param>
-    public HeadlessScriptHost(string dataDir, int seed, Func<GameServices, Scene> scene = null)
+    public HeadlessScriptHost(string dataDir, int seed, Func<GameServices, Scene>? scene = null)
     {
         _dataDir = dataDir;
         _seed = seed;
@@ -59,7 +59,7 @@ public sealed class HeadlessScriptHost : IScriptHost
     }
 
     /// <summary>Headless there is no window to photograph: the line passes, so one script serves both runs.</summary>
-    public string Screenshot(string path) =>
+    public string? Screenshot(string path) =>
         string.IsNullOrWhiteSpace(path) ? "screenshot needs a file name"
         : !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "screenshot writes PNG files: give a name ending in .png"
         : null;

@@ -15,7 +15,7 @@ public static class ScriptRunner
     public const long MaxScriptBytes = 8L * 1024 * 1024;
 
     /// <summary>Runs a script file headless on the fake clock; the exit code of the run.</summary>
-    public static int RunFile(string path, TextWriter output, string dataDir = null, int seed = 1)
+    public static int RunFile(string path, TextWriter output, string? dataDir = null, int seed = 1)
     {
         string text;
         try
@@ -36,7 +36,7 @@ public static class ScriptRunner
     }
 
     /// <summary>Runs a script's text on a fresh headless game (in <paramref name="dataDir"/>, or a temporary folder).</summary>
-    public static int RunText(string text, TextWriter output, string dataDir = null, int seed = 1)
+    public static int RunText(string text, TextWriter output, string? dataDir = null, int seed = 1)
     {
         if (!Readable(text, output, out var parsed)) return (int)ScriptStatus.Error;
         var temp = dataDir == null;

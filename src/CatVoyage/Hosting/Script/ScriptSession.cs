@@ -19,7 +19,7 @@ public enum ScriptStatus
 }
 
 /// <summary>What one command did: its status, its one result line and, for dump, the tree below it.</summary>
-public sealed record ScriptResult(ScriptStatus Status, string Text, IReadOnlyList<string> Detail = null)
+public sealed record ScriptResult(ScriptStatus Status, string Text, IReadOnlyList<string>? Detail = null)
 {
     public bool Quit { get; init; }
 }
@@ -36,8 +36,8 @@ public sealed class ScriptSession
     private readonly List<string> _played = new();
     private readonly List<string> _log = new();
     private readonly object _logGate = new();
-    private SoundEffect _sound;
-    private GameLog _gameLog;
+    private SoundEffect? _sound;
+    private GameLog? _gameLog;
     private Vector2? _holdAt;
 
     public ScriptEvaluator Evaluator { get; }
@@ -99,7 +99,7 @@ public sealed class ScriptSession
     }
 
     /// <summary>Runs one typed line (the window's console); blank lines and comments do nothing and return null.</summary>
-    public ScriptResult RunLine(string line, int lineNumber)
+    public ScriptResult? RunLine(string line, int lineNumber)
     {
         ScriptCommand command;
         try { command = ScriptParser.ParseLine(line, lineNumber); }
@@ -361,7 +361,7 @@ public sealed class ScriptSession
         }
     }
 
-    private Element _heldElement;
+    private Element? _heldElement;
 
     /// <summary>A press and release at a canvas point, through the same hit test as the mouse: whatever covers the point gets it.</summary>
     private ScriptResult TapAt(float x, float y)

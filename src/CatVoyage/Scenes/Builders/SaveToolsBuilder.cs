@@ -18,6 +18,7 @@ internal sealed class SaveToolsBuilder : ScreenBuilder
     {
         var tools = On<SaveTools>("SaveTools");
         tools.persistence = persistence;
+        tools.player = player;
         var offline = On<OfflineVoyageManager>("OfflineVoyage");
         offline.player = player;
         offline.manager = manager;
@@ -55,12 +56,14 @@ internal sealed class SaveToolsBuilder : ScreenBuilder
         offline.goldText = ui.Text(apanel, "GoldText", new Rect(40, 250, 520, 48), "", 26, TextAlign.Left);
         kit.Button(apanel, "OkButton", new Rect(200, 336, 200, 76), "확인", offline, nameof(OfflineVoyageManager.ClosePanel));
         offline.panel = away;
+        // The loading screen is built later; it is looked up when the panel is about to show.
+        offline.screenBusy = () => tutorial.element.activeInHierarchy || overlay.Find("StartScreen") is { activeSelf: true };
     }
 
     /// <summary>The list page, over the save page's buttons while it is open; its back button (and Back) closes it.</summary>
     private void BuildBackupList(Element page, SaveTools tools)
     {
-        var list = ui.Panel(page, "BackupsPage", Rect.Fill(page.size), "panel_row", Tint("panel_row", Palette.Paper), blocksInput: true);
+        var list = ui.Panel(page, "BackupsPage", Rect.Fill(page.size), null, Palette.Parchment, blocksInput: true);
         ui.Text(list, "Title", new Rect(0, 12, page.size.X, 52), "백업 목록", 36);
         ui.Text(list, "Hint", new Rect(30, 60, page.size.X - 60, 34), "한 시간마다, 그리고 하루에 하나씩 저장이 보관됩니다 (14일).", 20, TextAlign.Center, Palette.InkSoft);
         var rows = new Label[BackupRowsShown];
