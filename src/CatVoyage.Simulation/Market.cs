@@ -17,6 +17,8 @@ public enum PurchaseKind
     Mission,
     /// <summary>Sea coins exchanged for a material at the trading center.</summary>
     Trade,
+    /// <summary>A mini game bought with diamonds (good for two plays).</summary>
+    MiniGame,
 }
 
 /// <summary>
@@ -106,7 +108,7 @@ public sealed class Market
     /// </summary>
     public bool PayableBySelling(Part part) => Shortfall(part) == null;
 
-    /// <summary>What keeps a part out of reach now (null when selling makes it payable): "gold" or a material's name.</summary>
+    /// <summary>What keeps a part out of reach now (null when selling makes it payable): "money" (gold coins, so as not to be read as the material gold) or a material's name.</summary>
     public string? Shortfall(Part part)
     {
         var need = new long[_p.item.Length];
@@ -121,7 +123,7 @@ public sealed class Market
         var gold = _p.money;
         for (var j = 0; j < need.Length && gold < part.Gold; j++)
             gold += SaleValue(j, _p.item[j].itemNumber - need[j]);
-        return gold >= part.Gold ? null : "gold";
+        return gold >= part.Gold ? null : "money";
     }
 
     /// <summary>The cheapest part (by gold) that selling makes payable now, or null.</summary>

@@ -488,6 +488,44 @@ public sealed class Playbook
         return false;
     }
 
+    /// <summary>
+    /// Plays mini game <paramref name="z"/> (1 to 5) once: buys it with diamonds unless a play of it is left,
+    /// starts it, taps its button <paramref name="tapsPerSecond"/> times a second until the time is up, and
+    /// leaves the results. The mini game opens from 100 km on. True when a round was played.
+    /// </summary>
+    public bool PlayMiniGame(int z, double tapsPerSecond)
+    {
+        var mini = P.minigame;
+        var game = mini.minigames[z];
+        var owned = game.isBought && game.timesPlayed > 0;
+        if (P.distance < 100 || (!owned && P.diamond < game.costDiamond)) return false;
+        if (!OpenMenuTab("MiniGame", "MiniGameButton")) return false;
+        Game.Frames(1);
+        const string page = Panels + "MiniGame/MiniGamePage/";
+        var diamonds = P.diamond;
+        if (!PressPatiently($"{page}GameList/Game{z}/Button")) return false;
+        var paid = diamonds - P.diamond;
+        Game.Frames(1);
+        if (!PressPatiently(page + "GameList/StartButton") || !mini.inGame)
+        {
+            if (paid > 0) Timeline.Add(Row(PurchaseKind.MiniGame, $"mini game {z} (not started)", 0, paid));
+            return false;
+        }
+        // The count-down, then the round; a tap while the button does not take it yet is simply lost.
+        var end = Game.Time + 4 + mini.timeManager + 0.5;
+        while (Game.Time < end && mini.inGame && !Game.Shown(page + "EndingScreen"))
+        {
+            Game.Press(page + "ClickButton");
+            Game.Wait(1 / tapsPerSecond);
+        }
+        for (var t = 0; t < 40 && !Game.Shown(page + "EndingScreen/FinalButtons/OkButton"); t++) Game.Wait(0.25);
+        var score = mini.score;
+        Game.Press(page + "EndingScreen/FinalButtons/OkButton");
+        // The row comes after the round, so it holds the material paid for the score.
+        if (paid > 0) Timeline.Add(Row(PurchaseKind.MiniGame, $"mini game {z} ({game.displayingGameName}): score {score}", 0, paid));
+        return true;
+    }
+
     /// <summary>One tap on the sea (refused while a page covers it).</summary>
     public bool TapSea() => Game.Press("Canvas/Sea/TapArea");
 }

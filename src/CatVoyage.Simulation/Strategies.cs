@@ -180,20 +180,44 @@ public sealed class Idle : Shopper
     }
 }
 
-/// <summary>Taps the sea five times a second while it plays, and shops like the greedy player every ten seconds.</summary>
+/// <summary>
+/// Taps the sea five times a second while it plays, shops like the greedy player every ten seconds, and
+/// once an hour (from 100 km, with the useful abilities owned) spends diamonds on the mini game of a
+/// material its next part lacks, tapping it at the same pace.
+/// </summary>
 public sealed class Active : Shopper
 {
     public override string Name => "active";
-    public override string Description => "taps the sea 5 times a second; shops like greedy every 10 seconds";
+    public override string Description => "taps the sea 5 times a second; shops like greedy every 10 seconds; plays the mini game for a lacking material once an hour";
 
     public const double TapEvery = 0.2;
-    private double _nextShop;
+    private double _nextShop, _nextMiniGame;
+
+    /// <summary>The mini game (1 to 5) that pays a material: stone, coal, iron, then the metals and the gems.</summary>
+    public static int MiniGameFor(string material) => material switch
+    {
+        "stone" => 1,
+        "coal" => 2,
+        "iron" => 3,
+        "bronze" or "silver" or "gold" => 4,
+        "ruby" or "sapphire" or "emerald" => 5,
+        _ => 0,
+    };
 
     public override double Act(Playbook play)
     {
         if (play.Game.Time >= _nextShop)
         {
             LookAround(play);
+            var store = play.P.special.specialItem;
+            if (play.Game.Time >= _nextMiniGame && UsefulAbilities.All(i => store[i].isBought))
+            {
+                _nextMiniGame = play.Game.Time + 3600;
+                var lacking = play.Market.Parts().OrderBy(p => p.Gold).Take(3)
+                    .SelectMany(p => p.Materials).Where(m => m.item >= 0 && play.P.item[m.item].itemNumber < m.units)
+                    .Select(m => MiniGameFor(play.P.item[m.item].itemName)).FirstOrDefault(z => z > 0);
+                if (lacking > 0) play.PlayMiniGame(lacking, 1 / TapEvery);
+            }
             SpendDiamonds(play);
             KeepCargoMoving(play);
             Trade(play);

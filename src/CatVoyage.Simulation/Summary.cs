@@ -60,7 +60,7 @@ public sealed class Summary
         if (r.EndingTime is { } t) return $"reached the ending at {Hours(t)}";
         var last = r.Last;
         var lastBuy = r.Timeline.Purchases.Where(p => p.Event != PurchaseKind.Mission).Select(p => p.Time).DefaultIfEmpty(double.NaN).Last();
-        return $"stalled: stopped at {Hours(r.GameSeconds)} at {last.Distance.ToString("#,0", Inv)} km, {last.Speed.ToString("#,0.#", Inv)} km/h; " +
+        return $"no ending: stopped at {Hours(r.GameSeconds)} at {last.Distance.ToString("#,0", Inv)} km, {last.Speed.ToString("#,0.#", Inv)} km/h; " +
                $"{(last.Affordable ? "could buy " : "waiting: ")}{last.Note}" +
                (double.IsNaN(lastBuy) ? "; bought nothing" : $"; last purchase at {Hours(lastBuy)}");
     }

@@ -106,6 +106,7 @@ public sealed class Timeline
     public static string EventName(PurchaseKind k) => k switch
     {
         PurchaseKind.GoldOffer => "gold-offer",
+        PurchaseKind.MiniGame => "minigame",
         _ => k.ToString().ToLowerInvariant(),
     };
 

@@ -193,7 +193,7 @@ public sealed partial class CouponManager : Component
             .Select(id => new CouponData(id)).ToArray();
 
     /// <summary>Why a coupon number cannot be a coupon, or null when it can.</summary>
-    public static string Problem(string id)
+    public static string? Problem(string id)
     {
         if (string.IsNullOrEmpty(id)) return "it is empty";
         if (!IsCouponShaped(id)) return "only letters and digits make a coupon number";

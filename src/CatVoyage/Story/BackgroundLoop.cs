@@ -122,28 +122,62 @@ public sealed class BackgroundLoop : Component
         return Day[0];
     }
 
-    /// <summary>Keeps the tiles around the view: the one that left moves to the other end, one per level per frame.</summary>
+    /// <summary>
+    /// Keeps the tiles around the view: a tile that left it moves to the other end. A fast ship passes more than
+    /// one tile in a step, so as many move as it takes; when the view has left the whole strip behind (a speed of
+    /// millions of km/h), the strip is laid out again across the view.
+    /// </summary>
     public override void LateUpdate()
     {
         var cx = mainCamera.element.position.X;
         foreach (var level in backgroundlevels)
         {
-            if (level.childCount == 0) continue;
-            var first = level.GetChild(0);
-            var last = level.GetChild(level.childCount - 1);
-            var s = last.image?.sprite;
-            if (s == null) continue;
-            var half = s.WorldWidth * last.lossyScale.X / 2 - choke;
-            if (cx + screenBounds.X > last.position.X + half)
-            {
-                first.SetAsLastSibling();
-                first.position = new Vector3(last.position.X + 2 * half, last.position.Y, last.position.Z);
-            }
-            else if (cx - screenBounds.X < first.position.X - half)
-            {
-                last.SetAsFirstSibling();
-                last.position = new Vector3(first.position.X - 2 * half, first.position.Y, first.position.Z);
-            }
+            var n = level.childCount;
+            if (n == 0) continue;
+            var moved = 0;
+            while (moved < n && WrapOnce(level, cx)) moved++;
+            if (moved == n) LayOutAcross(level, cx);
+        }
+    }
+
+    private float HalfStep(Element tile)
+    {
+        var s = tile.image?.sprite;
+        return s == null ? float.NaN : s.WorldWidth * tile.lossyScale.X / 2 - choke;
+    }
+
+    /// <summary>Moves one tile from the end the view has left to the end it is coming to; false when none has to move.</summary>
+    private bool WrapOnce(Element level, float cx)
+    {
+        var first = level.GetChild(0);
+        var last = level.GetChild(level.childCount - 1);
+        var half = HalfStep(last);
+        if (float.IsNaN(half)) return false;
+        if (cx + screenBounds.X > last.position.X + half)
+        {
+            first.SetAsLastSibling();
+            first.position = new Vector3(last.position.X + 2 * half, last.position.Y, last.position.Z);
+            return true;
+        }
+        if (cx - screenBounds.X < first.position.X - half)
+        {
+            last.SetAsFirstSibling();
+            last.position = new Vector3(first.position.X - 2 * half, first.position.Y, first.position.Z);
+            return true;
+        }
+        return false;
+    }
+
+    private void LayOutAcross(Element level, float cx)
+    {
+        var first = level.GetChild(0);
+        var half = HalfStep(first);
+        if (float.IsNaN(half)) return;
+        var x = cx - screenBounds.X;
+        for (var i = 0; i < level.childCount; i++)
+        {
+            var tile = level.GetChild(i);
+            tile.position = new Vector3(x + 2 * half * i, first.position.Y, first.position.Z);
         }
     }
 

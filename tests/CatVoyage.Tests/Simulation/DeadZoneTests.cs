@@ -22,8 +22,8 @@ public class DeadZoneTests
             Sample(180, true, "paddle 3"),
             Bought(181, PurchaseKind.Paddle, "paddle 3"),
             // 300 to 400: a player who buys at once never shows a payable sample; the purchase ends it.
-            Sample(300, false, "miner 5 lacks gold"),
-            Sample(360, false, "miner 5 lacks gold"),
+            Sample(300, false, "miner 5 lacks money"),
+            Sample(360, false, "miner 5 lacks money"),
             Bought(400, PurchaseKind.Miner, "miner 5"),
             Sample(420, true, "paddle 4"),
             // 500 to the end of the run at 600: still open.
@@ -36,7 +36,7 @@ public class DeadZoneTests
         Assert.Equal(3, zones.Count);
         Assert.Equal(new DeadZone(60, 180, "paddle 3 lacks coal (from 5 km)", "paddle 3"), zones[0]);
         // Two zones of 100 s: the earlier first.
-        Assert.Equal(new DeadZone(300, 400, "miner 5 lacks gold", "miner 5"), zones[1]);
+        Assert.Equal(new DeadZone(300, 400, "miner 5 lacks money", "miner 5"), zones[1]);
         Assert.Equal(new DeadZone(500, null, "paddle 5 lacks iron", null), zones[2]);
         Assert.Equal(100, zones[2].Length(600));
     }

@@ -60,9 +60,12 @@ public class StrategyRunTests
                 "chest" => "chests",
                 "paper" => "paper_exchanges",
                 "trade" => "trades",
+                "minigame" => null,
                 var other => throw new Xunit.Sdk.XunitException($"unexpected event {other}"),
             };
-            Assert.True(L(r, counter) == L(before, counter) + 1, $"{r[col["detail"]]}: {counter} {L(before, counter)} -> {L(r, counter)}");
+            if (counter != null)
+                Assert.True(L(r, counter) == L(before, counter) + 1, $"{r[col["detail"]]}: {counter} {L(before, counter)} -> {L(r, counter)}");
+            else Assert.True(L(r, "diamonds_spent") > 0, "a mini game costs diamonds");
             var detail = r[col["detail"]];
             var gold = L(r, "gold_spent");
             // Prices from the shop tables; a mission pays instead (a negative spend).
