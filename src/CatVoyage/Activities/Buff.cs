@@ -195,7 +195,7 @@ public sealed class Buff : Component
         if (icon != null) icon.color = c;
     }
 
-    private static Image FirstImageInside(Element e)
+    private static Image? FirstImageInside(Element e)
     {
         foreach (var child in e.Children)
         {

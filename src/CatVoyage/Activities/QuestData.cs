@@ -225,6 +225,6 @@ public sealed partial class QuestData : Component
 
     private int Miners() => player.minerShop != null ? player.minerShop.minerNumber : 0;
 
-    private static Quest At(Quest[] list, int index, int from) =>
+    private static Quest? At(Quest[] list, int index, int from) =>
         index >= from && index < list.Length ? list[index] : null;
 }

@@ -334,7 +334,7 @@ public sealed partial class SpecialStore : Component
         if (l != null) l.text = text ?? "";
     }
 
-    private static Label FirstLabelInside(Element e)
+    private static Label? FirstLabelInside(Element e)
     {
         foreach (var child in e.Children)
         {

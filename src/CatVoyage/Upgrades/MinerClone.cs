@@ -380,7 +380,7 @@ public sealed partial class MinerClone : Component
         matButton?.SetActive(!plain);
     }
 
-    private static Label FirstLabel(Element e)
+    private static Label? FirstLabel(Element e)
     {
         if (e.label != null) return e.label;
         foreach (var c in e.Children)
