@@ -206,5 +206,17 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
             }
         }
         dataHandler.Save(gameData);
+        ShowSaving();
+    }
+
+    /// <summary>The notice that shows a save being written (optional); it hides itself.</summary>
+    public Element savingNotice;
+
+    private void ShowSaving()
+    {
+        if (savingNotice == null) return;
+        var timer = savingNotice.GetComponent<Story.ErrorMessage>();
+        if (timer != null) timer.time = 0;
+        savingNotice.SetActive(true);
     }
 }
