@@ -91,7 +91,7 @@ internal sealed class MissionsBuilder : ScreenBuilder
     }
 
     /// <summary>The designer's order of the rows when it names every index once; otherwise index order.</summary>
-    private static int[] DisplayOrder(int[] order, int count)
+    private static int[]? DisplayOrder(int[] order, int count)
     {
         var valid = order != null && order.Length == count && order.OrderBy(i => i).SequenceEqual(Enumerable.Range(0, count));
         return valid ? order : Enumerable.Range(0, count).ToArray();

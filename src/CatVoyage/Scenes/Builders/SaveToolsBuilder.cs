@@ -18,6 +18,7 @@ internal sealed class SaveToolsBuilder : ScreenBuilder
     {
         var tools = On<SaveTools>("SaveTools");
         tools.persistence = persistence;
+        tools.player = player;
         var offline = On<OfflineVoyageManager>("OfflineVoyage");
         offline.player = player;
         offline.manager = manager;

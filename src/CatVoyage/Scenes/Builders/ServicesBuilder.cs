@@ -27,7 +27,9 @@ internal sealed class ServicesBuilder : ScreenBuilder
 
         var checker = new Element("VersionCheckManager");
         checker.SetParent(managers);
-        checker.AddComponent<CVersionCheckMgr>().url = ServiceSettings.StoreUrl(settings);
+        var check = checker.AddComponent<CVersionCheckMgr>();
+        check.url = ServiceSettings.StoreUrl(settings);
+        _check = check;
 
         BuildFreeDiamondButton();
         BuildCouponDialog();
@@ -37,9 +39,31 @@ internal sealed class ServicesBuilder : ScreenBuilder
     /// <summary>The top layer: waiting for an ad, and the house ad.</summary>
     public void BuildOverlays()
     {
+        BuildVersionCheckBadge();
         BuildAdLoadingPanel();
         BuildHouseAdCard();
         BuildFolderNotice();
+    }
+
+    private CVersionCheckMgr _check;
+
+    /// <summary>
+    /// While the store page is fetched, the loading screen says so with a bar that fills and starts again.
+    /// Built after the loading screen's own children, whose order its routine relies on.
+    /// </summary>
+    private void BuildVersionCheckBadge()
+    {
+        var loadingScreen = startScreen.element;
+        var badge = ui.Group(loadingScreen, "VersionCheck", new Rect(440, 1010, 240, 44));
+        ui.Text(badge, "Text", new Rect(0, 0, 240, 24), "버전 확인 중", 18, TextAlign.Right, Palette.Paper, outline: true);
+        var track = ui.Panel(badge, "Bar", new Rect(80, 28, 160, 12), "progress_back", Tint("progress_back", Palette.WoodDark));
+        var sweep = ui.Panel(track, "Fill", Rect.Fill(track.size), "progress_fill", Tint("progress_fill", Palette.Gold));
+        sweep.image.type = ImageType.Filled;
+        sweep.AddComponent<Story.FillingBar>();
+        badge.SetActive(false);
+        var shower = _check.element.AddComponent<Story.VersionCheckBadge>();
+        shower.check = _check;
+        shower.badge = badge;
     }
 
     // ---- the free-diamond button, top right of the sea ----
@@ -151,6 +175,8 @@ internal sealed class ServicesBuilder : ScreenBuilder
         fill.image.fillAmount = 0;
         var countdown = ui.Text(card, "Countdown", new Rect(60, 1010, 600, 50), "", 30, TextAlign.Center, Color.White, outline: true);
 
+        // The ad's wait shows a paw that beats while the seconds run.
+        ui.Picture(card, "Paw", new Rect(28, 1004, 56, 56), CatVoyage.Art.ArtNames.LoadingPaw).element.AddComponent<Story.PulsingPaw>();
         var skip = kit.Button(card, "SkipButton", new Rect(560, 20, 140, 64), "건너뛰기", "button_gray", Palette.InkSoft, textSize: 24);
         ui.Text(card, "SkipNote", new Rect(360, 90, 340, 36), "건너뛰면 보상이 없어요", 20, TextAlign.Right, Palette.Paper.WithAlpha(0.8f));
         card.SetActive(false);
