@@ -64,7 +64,9 @@ public sealed class DesktopApp
         // The glyph atlas needs no window: it is rasterised while the window and the audio device open.
         var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
         var preparing = Task.Run(() => Renderer.PrepareFont(fontPath, glyphs));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: every picture is a textured quad whose edges its own alpha already smooths, so 4x MSAA
+        // changed nothing on screen while it made a frame 2.4 times dearer (--bench-window, bench/README.md).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
         WindowIcon.Apply(_log);
         Raylib.SetWindowMinSize(270, 480);
@@ -87,7 +89,7 @@ public sealed class DesktopApp
             audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
         }
 
-        Renderer.PreparedFont prepared = null;
+        Renderer.PreparedFont? prepared = null;
         try { prepared = preparing.GetAwaiter().GetResult(); }
         catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
         _renderer = new Renderer(fontPath, glyphs, _log, prepared);
@@ -110,7 +112,8 @@ public sealed class DesktopApp
             OnSceneReady += h => _console.Attach(h);
             OnKey += key => { _console.Toggle(key); return true; };
         }
-        _host = new GameHost(services, MainScene.Create);
+        // The window bench measures the main screen at rest: no loading screen or first-time tutorial over it.
+        _host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
         if (_o.ScriptPath != null)
@@ -134,6 +137,13 @@ public sealed class DesktopApp
         // A computer asleep with the game open: paid as an offline voyage when the player has that setting on.
         loop.GapSkipped += gap => _host.Scene.FindObjectOfType<CatVoyage.Core.OfflineVoyageManager>(includeInactive: true)?.PayGap(gap);
         Raylib.SetTargetFPS(0); // the loop paces the frames; raylib's own wait spins a core
+        // Made once: a lambda written in the loop would allocate two delegates a frame.
+        Func<bool> mustDraw = () => loop.SteppedSeconds >= shotAt || _screenshotNext, hasQuit = () => _host.HasQuit;
+        if (_o.BenchWindowSeconds > 0)
+        {
+            new WindowBench(_renderer, _host, loop, () => DrawFrame(false, false)).Run(_o.BenchWindowSeconds);
+            _host.Quit();
+        }
         while (!_host.HasQuit)
         {
             if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked) != 0)
@@ -158,7 +168,7 @@ public sealed class DesktopApp
                 if (DrawFrame(_screenshotNext, false)) break;
                 continue;
             }
-            var pass = loop.RunFrame(CurrentView(), forceDraw: () => loop.SteppedSeconds >= shotAt || _screenshotNext, stop: () => _host.HasQuit);
+            var pass = loop.RunFrame(CurrentView(), mustDraw, hasQuit);
             _audio?.Update();
             var elapsed = loop.SteppedSeconds;
             if (elapsed >= settingsSaveAt)
@@ -208,7 +218,7 @@ public sealed class DesktopApp
         {
             var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
             _screenshotNext = false;
-            WriteScreenshot(path, cropToCanvas: !withOverlay);
+            if (path != null) WriteScreenshot(path, cropToCanvas: !withOverlay);
             if (finalShot)
             {
                 Raylib.EndDrawing();

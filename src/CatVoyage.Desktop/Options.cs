@@ -32,6 +32,7 @@ public sealed class Options
     public bool Version;
     public int Width = 540, Height = 960;
     public int MaxFps = 60;
+    public double BenchWindowSeconds;
     public bool Simulate;
     public string Strategy = "greedy";
     public double SimulateUntil = 400 * 3600;
@@ -58,6 +59,7 @@ public sealed class Options
         t.Value("--after", "SECONDS", "delay before the screenshot (default 2)", Read.Seconds, (o, v) => o.ScreenshotAfter = v);
         t.Value("--size", "WxH", "initial window size (default 540x960)", Read.Size, (o, v) => (o.Width, o.Height) = v);
         t.Value("--max-fps", "N", "most frames drawn a second in front (default 60; 10 behind other windows)", Read.FrameRate, (o, v) => o.MaxFps = v);
+        t.Value("--bench-window", "SECONDS", "measure the window: frame against a bare replay, then CPU for SECONDS in front, behind, minimised", Read.Seconds, (o, v) => o.BenchWindowSeconds = v);
         t.Flag("--headless", "run without a window on a fake clock", o => o.Headless = true);
         t.Value("--seconds", "N", "with --headless: game seconds to run (default 10), then quit (saving)", Read.Seconds, (o, v) => o.HeadlessSeconds = v);
         t.Value("--script", "FILE", "run a console script headless (with --dev: in the window); exit 0 ok, 1 failed expect, 2 bad script", Read.Script, (o, v) => o.ScriptPath = v);

@@ -154,15 +154,15 @@ public sealed unsafe class Renderer : IDisposable
 
     public void Draw(GScene scene)
     {
-        Raylib.ClearBackground(new RColor(20, 16, 14, 255));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawList.Clear(new RColor(20, 16, 14, 255));
+        DrawList.BeginBlend(BlendMode.AlphaPremultiply);
         var (cx, cy, cw, ch) = CanvasRect;
         PushClip(cx, cy, cw, ch);
-        Raylib.DrawRectangle(cx, cy, cw, ch, Pm(Palette(0.55f, 0.8f, 0.95f)));
+        DrawList.Rect(cx, cy, cw, ch, Pm(Palette(0.55f, 0.8f, 0.95f)));
         DrawWorld(scene);
         DrawUi(scene.Root, 1f);
         PopClip();
-        Raylib.EndBlendMode();
+        DrawList.EndBlend();
     }
 
     private static GColor Palette(float r, float g, float b) => new(r, g, b, 1);
@@ -172,7 +172,9 @@ public sealed unsafe class Renderer : IDisposable
     private void DrawWorld(GScene scene)
     {
         var cam = scene.mainCamera;
-        foreach (var e in scene.WorldRoot.Children) DrawWorldElement(e, cam);
+        // Indexed loops: a foreach over the read-only list would box an enumerator per element each frame.
+        var top = scene.WorldRoot.Children;
+        for (var i = 0; i < top.Count; i++) DrawWorldElement(top[i], cam);
     }
 
     private void DrawWorldElement(Element e, Platform.Camera cam)
@@ -189,7 +191,8 @@ public sealed unsafe class Renderer : IDisposable
             var ppu = cam.PixelsPerUnit;
             DrawSprite(img, screen.X, screen.Y, w * ppu, h * ppu, e.worldRotation, 1f, img.flipX ^ scale.X < 0);
         }
-        foreach (var c in e.Children) DrawWorldElement(c, cam);
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++) DrawWorldElement(children[i], cam);
     }
 
     // ---- canvas ----
@@ -215,28 +218,28 @@ public sealed unsafe class Renderer : IDisposable
         }
         if (e.label != null && !string.IsNullOrEmpty(e.label.text) && e.label.color.a > 0)
             DrawLabel(e.label, center.X, center.Y, w, h, Math.Abs(scale.Y));
-        if (e.inputField is { isFocused: true } field && field.textLabel != null)
-            DrawCaret(field);
+        if (e.inputField is { isFocused: true, textLabel: { } caretLabel } field)
+            DrawCaret(field, caretLabel);
         var clip = e.clipChildren;
         if (clip)
         {
             var tl = CanvasToWindow(center.X - w / 2, center.Y + h / 2);
             PushClip((int)tl.X, (int)tl.Y, (int)MathF.Ceiling(w * Scale), (int)MathF.Ceiling(h * Scale));
         }
-        foreach (var c in e.Children) DrawUi(c, alpha);
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++) DrawUi(children[i], alpha);
         if (clip) PopClip();
     }
 
-    private void DrawCaret(InputField field)
+    private void DrawCaret(InputField field, Label l)
     {
         if ((int)(Raylib.GetTime() * 2) % 2 == 1) return;
-        var l = field.textLabel;
         var e = l.element;
         var c = e.position;
         var size = l.fontSize * Scale;
         var width = _fontReady ? Raylib.MeasureTextEx(_font, field.text, size, 0).X : 0;
         var left = CanvasToWindow(c.X - e.size.X / 2, c.Y);
-        Raylib.DrawRectangle((int)(left.X + width + 2), (int)(left.Y - size / 2), Math.Max(2, (int)(2 * Scale)), (int)size, Pm(l.color));
+        DrawList.Rect((int)(left.X + width + 2), (int)(left.Y - size / 2), Math.Max(2, (int)(2 * Scale)), (int)size, Pm(l.color));
     }
 
     private void DrawSprite(GImage img, float cx, float cy, float w, float h, float rotation, float tint, bool flipX)
@@ -253,7 +256,7 @@ public sealed unsafe class Renderer : IDisposable
         }
         if (img.sprite == null)
         {
-            Raylib.DrawRectanglePro(new Rectangle(pos.X, pos.Y, dw, dh), new Vector2(dw / 2, dh / 2), -rotation, c);
+            DrawList.RectPro(new Rectangle(pos.X, pos.Y, dw, dh), new Vector2(dw / 2, dh / 2), -rotation, c);
             return;
         }
         var s = img.sprite;
@@ -286,12 +289,12 @@ public sealed unsafe class Renderer : IDisposable
                     src = new Rectangle(0, s.Height * (1 - f), s.Width, s.Height * f);
                     dst = new Rectangle(left, top + dh * (1 - f), dw, dh * f);
                 }
-                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, c);
+                DrawList.Texture(tex, src, dst, Vector2.Zero, 0, c);
                 return;
             }
         }
         var source = new Rectangle(0, 0, flipX ? -s.Width : s.Width, s.Height);
-        Raylib.DrawTexturePro(tex, source, new Rectangle(pos.X, pos.Y, dw, dh), new Vector2(dw / 2, dh / 2), -rotation, c);
+        DrawList.Texture(tex, source, new Rectangle(pos.X, pos.Y, dw, dh), new Vector2(dw / 2, dh / 2), -rotation, c);
     }
 
     /// <summary>Nine-slice: corners keep their size (scaled with the canvas), edges and middle stretch.</summary>
@@ -312,7 +315,7 @@ public sealed unsafe class Renderer : IDisposable
                 var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
                 var dst = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
                 if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0) continue;
-                Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, c);
+                DrawList.Texture(tex, src, dst, Vector2.Zero, 0, c);
             }
     }
 
@@ -444,10 +447,10 @@ public sealed unsafe class Renderer : IDisposable
                 for (var k = 0; k < 8; k++)
                 {
                     var (sin, cos) = MathF.SinCos(k * MathF.PI / 4);
-                    Raylib.DrawTextEx(_font, line, new Vector2(p.X + cos * o, p.Y + sin * o), px, 0, outline);
+                    DrawList.Text(_font, line, new Vector2(p.X + cos * o, p.Y + sin * o), px, 0, outline);
                 }
             }
-            Raylib.DrawTextEx(_font, line, p, px, 0, color);
+            DrawList.Text(_font, line, p, px, 0, color);
         }
     }
 
@@ -456,7 +459,7 @@ public sealed unsafe class Renderer : IDisposable
     {
         if (string.IsNullOrEmpty(text)) return;
         NoteGlyphs(text);
-        Raylib.DrawTextEx(_font, text, new Vector2(x, y), px, 0, color);
+        DrawList.Text(_font, text, new Vector2(x, y), px, 0, color);
     }
 
     public float MeasureWindowText(string text, float px) =>
@@ -490,7 +493,7 @@ public sealed unsafe class Renderer : IDisposable
             h = Math.Max(0, y2 - y);
         }
         _clips.Push((x, y, w, h));
-        Raylib.BeginScissorMode(x, y, w, h);
+        DrawList.ScissorBegin(x, y, w, h);
     }
 
     private void PopClip()
@@ -499,9 +502,9 @@ public sealed unsafe class Renderer : IDisposable
         if (_clips.Count > 0)
         {
             var (x, y, w, h) = _clips.Peek();
-            Raylib.BeginScissorMode(x, y, w, h);
+            DrawList.ScissorBegin(x, y, w, h);
         }
-        else Raylib.EndScissorMode();
+        else DrawList.ScissorEnd();
     }
 
     public void Dispose()

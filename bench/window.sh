@@ -1,0 +1,30 @@
+#!/usr/bin/env sh
+# The window's costs under a virtual display with a window manager (so focus and minimising work):
+#   bench/window.sh [SECONDS]     (default 30: a third in front, a third behind another window, a third minimised)
+# Needs Xvfb, openbox, xdotool and xmessage (Debian: xvfb openbox xdotool x11-utils).
+set -eu
+cd "$(dirname "$0")/.."
+secs=${1:-30}
+third=$(( secs / 3 ))
+dir=$(mktemp -d)
+display=:$(( 90 + $$ % 100 ))
+Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 & xvfb=$!
+sleep 1
+DISPLAY=$display openbox >/dev/null 2>&1 & wm=$!
+sleep 1
+dotnet build -c Release src/CatVoyage.Desktop -nologo -v q >/dev/null
+DISPLAY=$display dotnet src/CatVoyage.Desktop/bin/Release/net10.0/CatVoyage.Desktop.dll --data-dir "$dir" --bench-window "$secs" > "$dir/out.txt" 2>/dev/null & game=$!
+# The frame measurement comes first; then the timed part starts.
+until grep -q '^frame:' "$dir/out.txt" 2>/dev/null; do sleep 0.5; done
+win=$(DISPLAY=$display xdotool search --sync --name '해적냥의 대항해' | head -1)
+DISPLAY=$display xdotool windowactivate --sync "$win" || true
+sleep "$third"
+DISPLAY=$display xmessage -geometry 200x100+900+10 'elsewhere' & other=$!
+sleep 1
+DISPLAY=$display xdotool search --sync --name xmessage windowactivate --sync >/dev/null 2>&1 || true
+sleep "$(( third - 1 ))"
+DISPLAY=$display xdotool windowminimize --sync "$win" || true
+wait "$game" || true
+cat "$dir/out.txt"
+kill "$other" "$wm" "$xvfb" 2>/dev/null || true
+rm -rf "$dir"

@@ -1,0 +1,116 @@
+#nullable enable
+using System.Diagnostics;
+using CatVoyage.Platform;
+using Raylib_cs;
+
+namespace CatVoyage.Desktop;
+
+/// <summary>
+/// <c>--bench-window SECONDS</c>: what the window costs. First the frame: the main screen drawn by the game's
+/// renderer, then the very same frame's raylib calls replayed bare, in alternating blocks, with the managed bytes
+/// each drawn frame allocates. Then the game runs as usual for SECONDS while the CPU time it takes is summed per
+/// second by what the window was (in front, behind another window, minimised): unfocus or minimise it from
+/// outside meanwhile (bench/window.sh does it with xdotool). Figures go to standard output.
+/// </summary>
+internal sealed class WindowBench
+{
+    private readonly Renderer _renderer;
+    private readonly GameHost _host;
+    private readonly FixedStepLoop _loop;
+    private readonly Action _draw;
+
+    public WindowBench(Renderer renderer, GameHost host, FixedStepLoop loop, Action draw)
+    {
+        _renderer = renderer;
+        _host = host;
+        _loop = loop;
+        _draw = draw;
+    }
+
+    private void DrawScene()
+    {
+        Raylib.BeginDrawing();
+        _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _renderer.Draw(_host.Scene);
+        Raylib.EndDrawing();
+    }
+
+    public void Run(double seconds)
+    {
+        // Settle: the loading of the save, every texture of the main screen uploaded.
+        RunLoop(3, null);
+
+        var list = new DrawList();
+        DrawList.Recording = list;
+        DrawScene();
+        DrawList.Recording = null;
+
+        const int blocks = 10, perBlock = 30;
+        double real = 0, bare = 0;
+        long allocated = 0;
+        for (var b = 0; b < blocks; b++)
+        {
+            var sw = Stopwatch.StartNew();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < perBlock; i++) DrawScene();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            real += sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            for (var i = 0; i < perBlock; i++)
+            {
+                Raylib.BeginDrawing();
+                list.Replay();
+                Raylib.EndDrawing();
+            }
+            bare += sw.Elapsed.TotalMilliseconds;
+        }
+        var frames = blocks * perBlock;
+        Console.WriteLine($"frame: game {real / frames:0.000} ms, bare replay {bare / frames:0.000} ms, ratio {real / bare:0.000}, " +
+                          $"{(double)allocated / frames:0} managed bytes a frame; {list.Count} calls ({list.Summary()})");
+
+        var byView = new Dictionary<WindowView, (double cpu, double wall)>();
+        var drawnBefore = _loop.FramesDrawn;
+        var clock = Stopwatch.StartNew();
+        RunLoop(seconds, byView);
+        Console.WriteLine($"loop: {(_loop.FramesDrawn - drawnBefore) / clock.Elapsed.TotalSeconds:0.0} frames drawn a second on average");
+        foreach (var view in new[] { WindowView.Focused, WindowView.Unfocused, WindowView.Hidden })
+        {
+            if (!byView.TryGetValue(view, out var t) || t.wall <= 0) { Console.WriteLine($"cpu {view}: not seen"); continue; }
+            Console.WriteLine($"cpu {view}: {t.cpu / t.wall:0.000} cores ({t.cpu:0.00} s over {t.wall:0.0} s)");
+        }
+    }
+
+    private static WindowView View()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) return WindowView.Hidden;
+        return Raylib.IsWindowFocused() ? WindowView.Focused : WindowView.Unfocused;
+    }
+
+    /// <summary>The window's usual loop for a while; with <paramref name="byView"/>, CPU and wall time per second by view.</summary>
+    private void RunLoop(double seconds, Dictionary<WindowView, (double cpu, double wall)>? byView)
+    {
+        var process = Process.GetCurrentProcess();
+        var wall = Stopwatch.StartNew();
+        var sampleAt = 1.0;
+        var lastWall = 0.0;
+        process.Refresh();
+        var lastCpu = process.TotalProcessorTime.TotalSeconds;
+        while (wall.Elapsed.TotalSeconds < seconds && !_host.HasQuit && !Raylib.WindowShouldClose())
+        {
+            var view = View();
+            var pass = _loop.RunFrame(view);
+            if (pass.Draw) _draw();
+            else Raylib.PollInputEvents();
+            if (pass.WaitSeconds >= 0.001) Thread.Sleep(TimeSpan.FromSeconds(pass.WaitSeconds));
+            var now = wall.Elapsed.TotalSeconds;
+            if (byView == null || now < sampleAt) continue;
+            process.Refresh();
+            var cpu = process.TotalProcessorTime.TotalSeconds;
+            byView.TryGetValue(view, out var t);
+            byView[view] = (t.cpu + cpu - lastCpu, t.wall + now - lastWall);
+            lastCpu = cpu;
+            lastWall = now;
+            sampleAt = now + 1;
+        }
+    }
+}
