@@ -89,7 +89,7 @@ public sealed class DesktopApp
             audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
         }
 
-        Renderer.PreparedFont prepared = null;
+        Renderer.PreparedFont? prepared = null;
         try { prepared = preparing.GetAwaiter().GetResult(); }
         catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
         _renderer = new Renderer(fontPath, glyphs, _log, prepared);
@@ -218,7 +218,7 @@ public sealed class DesktopApp
         {
             var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
             _screenshotNext = false;
-            WriteScreenshot(path, cropToCanvas: !withOverlay);
+            if (path != null) WriteScreenshot(path, cropToCanvas: !withOverlay);
             if (finalShot)
             {
                 Raylib.EndDrawing();

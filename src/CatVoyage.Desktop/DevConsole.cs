@@ -184,7 +184,7 @@ public sealed class WindowScriptHost : IScriptHost
     public void Quit() => _host.Quit();
     public bool Restart() => false;
 
-    public string Screenshot(string path)
+    public string? Screenshot(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return "screenshot needs a file name";
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "screenshot writes PNG files: give a name ending in .png";

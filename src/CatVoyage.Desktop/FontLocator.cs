@@ -35,7 +35,7 @@ public static class FontLocator
     }
 
     /// <summary>The font shipped with a release, or null when running from a checkout.</summary>
-    public static string Bundled(string baseDir)
+    public static string? Bundled(string baseDir)
     {
         foreach (var dir in BundledFolders(baseDir))
         {
@@ -53,10 +53,10 @@ public static class FontLocator
     }
 
     /// <summary>The font a release ships with, else the best Hangul font on this machine, or null.</summary>
-    public static string Find() => Bundled(AppContext.BaseDirectory) ?? FindSystem();
+    public static string? Find() => Bundled(AppContext.BaseDirectory) ?? FindSystem();
 
     /// <summary>The best Hangul font on this machine, or null.</summary>
-    public static string FindSystem()
+    public static string? FindSystem()
     {
         var candidates = new List<string>();
         candidates.AddRange(FontConfigKorean());

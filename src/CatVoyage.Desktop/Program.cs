@@ -85,7 +85,7 @@ public static class Program
         using var game = new HeadlessGame(o.DataDir, o.Seed ?? 1, consoleLog: true, persistentDir: o.DataDir != null);
         game.Seconds(o.HeadlessSeconds);
         game.Quit();
-        var p = game.Find<CatVoyage.Core.Player>();
+        var p = game.Find<CatVoyage.Core.Player>() ?? throw new InvalidOperationException("the scene has no player");
         Console.WriteLine($"After {o.HeadlessSeconds} s: {p.moneyText.text} {p.speedText.text} {p.distanceText.text}");
         return 0;
     }

@@ -218,8 +218,8 @@ public sealed unsafe class Renderer : IDisposable
         }
         if (e.label != null && !string.IsNullOrEmpty(e.label.text) && e.label.color.a > 0)
             DrawLabel(e.label, center.X, center.Y, w, h, Math.Abs(scale.Y));
-        if (e.inputField is { isFocused: true } field && field.textLabel != null)
-            DrawCaret(field);
+        if (e.inputField is { isFocused: true, textLabel: { } caretLabel } field)
+            DrawCaret(field, caretLabel);
         var clip = e.clipChildren;
         if (clip)
         {
@@ -231,10 +231,9 @@ public sealed unsafe class Renderer : IDisposable
         if (clip) PopClip();
     }
 
-    private void DrawCaret(InputField field)
+    private void DrawCaret(InputField field, Label l)
     {
         if ((int)(Raylib.GetTime() * 2) % 2 == 1) return;
-        var l = field.textLabel;
         var e = l.element;
         var c = e.position;
         var size = l.fontSize * Scale;

@@ -13,6 +13,9 @@ namespace CatVoyage.Desktop;
 /// </summary>
 public static class SaveCommands
 {
+    // Without a scene the shop lists' sizes are not known here; the game's own load checks those indices.
+    private static readonly SaveCheck.Tables NoScene = new(null, null);
+
     public static int Run(Options o, TextWriter stdout, TextWriter stderr)
     {
         var chosen = (o.ListBackups ? 1 : 0) + (o.RestoreBackup != null ? 1 : 0) + (o.ExportSavePath != null ? 1 : 0) + (o.ImportSavePath != null ? 1 : 0);
@@ -78,7 +81,7 @@ public static class SaveCommands
         }
         var entry = list[number - 1];
         var record = Read(handler, entry);
-        var bad = record == null ? "it does not read" : SaveTransfer.FirstInsaneValue(record);
+        var bad = record == null ? "it does not read" : SaveCheck.Problem(record, NoScene);
         if (bad != null)
         {
             stderr.WriteLine($"backup {number} cannot be restored: {bad}");
@@ -112,7 +115,7 @@ public static class SaveCommands
             stderr.WriteLine($"{path} is not a save of this game: it is {info.Length:N0} bytes");
             return 1;
         }
-        var record = SaveTransfer.Read(File.ReadAllBytes(path), log, out var why);
+        var record = SaveTransfer.Read(File.ReadAllBytes(path), log, NoScene, out var why);
         if (record == null)
         {
             stderr.WriteLine($"{why!.Korean} ({path}: {why.English}); nothing changed");

@@ -32,7 +32,7 @@ public sealed class MiniGameData
     public int MaximumGame = 2;
 
     /// <summary>The group a drawn material belongs to ("bar" or "gem"), or null for a game with one material.</summary>
-    public static string GroupOf(string name) => name switch
+    public static string? GroupOf(string name) => name switch
     {
         "gold" or "silver" or "bronze" or BarGroup => BarGroup,
         "emerald" or "ruby" or "sapphire" or GemGroup => GemGroup,

@@ -99,7 +99,7 @@ public sealed partial class MiniGameManager : Component
     }
 
     /// <summary>The panel's own label, or the first label among its children.</summary>
-    private static Label LabelIn(Element panel)
+    private static Label? LabelIn(Element panel)
     {
         if (panel == null) return null;
         if (panel.label != null) return panel.label;
@@ -117,7 +117,7 @@ public sealed partial class MiniGameManager : Component
         return items != null && index < items.Length && items[index] != null && items[index].isBought;
     }
 
-    private MiniGameData Game(int n) => n >= 0 && n < minigames.Length ? minigames[n] : null;
+    private MiniGameData? Game(int n) => n >= 0 && n < minigames.Length ? minigames[n] : null;
 
     /// <summary>The game can start a play now: it is offered, bought and has plays left.</summary>
     private bool CanPlay(int n) => n >= 1 && Game(n) is { isBought: true, timesPlayed: > 0 };
@@ -206,7 +206,7 @@ public sealed partial class MiniGameManager : Component
         if (materialImage != null) materialImage.sprite = Picture(roll.picture);
     }
 
-    private Sprite Picture(int i) => i >= 0 && i < mateiralItemImages.Length ? mateiralItemImages[i] : null;
+    private Sprite? Picture(int i) => i >= 0 && i < mateiralItemImages.Length ? mateiralItemImages[i] : null;
 
     private void countNumber()
     {

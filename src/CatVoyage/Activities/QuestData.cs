@@ -19,7 +19,7 @@ public sealed partial class QuestData : Component
     public const int SetGoal = 6;
 
     public SoundEffect? sound;
-    public Player? player;
+    public Player player = null!;
     /// <summary>The basic missions, 16 of them; conditions are by index.</summary>
     public Quest[] BasicquestList = Array.Empty<Quest>();
     /// <summary>The special missions at 1 to 7; entry 0 is not a mission.</summary>
@@ -225,6 +225,6 @@ public sealed partial class QuestData : Component
 
     private int Miners() => player.minerShop != null ? player.minerShop.minerNumber : 0;
 
-    private static Quest At(Quest[] list, int index, int from) =>
+    private static Quest? At(Quest[] list, int index, int from) =>
         index >= from && index < list.Length ? list[index] : null;
 }

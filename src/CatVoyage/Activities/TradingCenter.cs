@@ -36,7 +36,7 @@ public sealed partial class TradingCenter : Component
         set { if (player?.coinage != null) player.coinage.itemNumber = value; }
     }
 
-    private Item Selected => player != null && changingItemNum >= 0 && changingItemNum < player.item.Length ? player.item[changingItemNum] : null;
+    private Item? Selected => player != null && changingItemNum >= 0 && changingItemNum < player.item.Length ? player.item[changingItemNum] : null;
 
     /// <summary>Sea coins per unit of the selected material.</summary>
     private long Price => Selected?.coinagePrice ?? 0;
@@ -178,7 +178,7 @@ public sealed partial class TradingCenter : Component
     }
 
     /// <summary>The panel's own label, or the first label among its children.</summary>
-    private static Label LabelIn(Element panel)
+    private static Label? LabelIn(Element panel)
     {
         if (panel.label != null) return panel.label;
         for (var i = 0; i < panel.childCount; i++)

@@ -121,6 +121,7 @@ public static class ArtNames
     // Grade gems (legend first) and the draw cards' backs by chest (wooden, silver, epic, golden).
     public const string GradeGem0 = "GradeGem0", GradeGem1 = "GradeGem1", GradeGem2 = "GradeGem2", GradeGem3 = "GradeGem3", GradeGem4 = "GradeGem4";
     public const string CaptainPortrait = "CaptainPortrait";
+    public const string LoadingWheel = "LoadingWheel", LoadingPaw = "LoadingPaw", LoadingDot = "LoadingDot";
     public const string CardBack0 = "CardBack0", CardBack1 = "CardBack1", CardBack2 = "CardBack2", CardBack3 = "CardBack3";
     public static readonly IReadOnlyList<string> GradeGems = [GradeGem0, GradeGem1, GradeGem2, GradeGem3, GradeGem4];
     public static readonly IReadOnlyList<string> CardBacks = [CardBack0, CardBack1, CardBack2, CardBack3];

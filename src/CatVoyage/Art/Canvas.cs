@@ -265,7 +265,7 @@ internal sealed class Canvas
             rgba[i * 4 + 3] = ToByte(a);
         }
         System.Buffers.ArrayPool<float>.Shared.Return(_p);
-        _p = null;
+        _p = Array.Empty<float>(); // the canvas is spent: its pixels went back to the pool
         return new Sprite(name, W, H, rgba) { PixelsPerUnit = ppu, Border = border };
     }
 

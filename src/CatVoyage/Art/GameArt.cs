@@ -43,7 +43,7 @@ public static class GameArt
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
-    private static readonly Frames NoFrames = new(new Entry(0, _ => null));
+    private static readonly Frames NoFrames = new(new Entry(0, i => throw new ArgumentOutOfRangeException(nameof(i))));
 
     static GameArt()
     {
@@ -58,7 +58,7 @@ public static class GameArt
     public static IReadOnlyList<string> FolderNames => folderNames;
 
     /// <summary>A single sprite, or null when no picture has that name.</summary>
-    public static Sprite Sprite(string name)
+    public static Sprite? Sprite(string name)
     {
         if (name == null || !SpritePainters.TryGetValue(name, out var paint)) return null;
         return _cache.Sprites.GetOrAdd(name, _ => new Lazy<Sprite>(paint, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
@@ -129,14 +129,17 @@ public static class GameArt
     internal static List<(string kind, string name, int index, Sprite sprite)> Everything()
     {
         var all = new List<(string, string, int, Sprite)>();
-        foreach (var n in spriteNames) all.Add(("sprite", n, 0, Sprite(n)));
+        foreach (var n in spriteNames) all.Add(("sprite", n, 0, Painted(n)));
         foreach (var n in sheetNames) { var s = Sheet(n); for (var i = 0; i < s.Count; i++) all.Add(("sheet", n, i, s[i])); }
         foreach (var n in folderNames) { var s = Folder(n); for (var i = 0; i < s.Count; i++) all.Add(("folder", n, i, s[i])); }
         return all;
     }
 
+    /// <summary>A picture of the catalogue's own list of names, which always has a painter.</summary>
+    private static Sprite Painted(string name) => Sprite(name) ?? throw new InvalidOperationException($"the catalogue lists '{name}' but paints nothing");
+
     /// <summary>Paints a picture again without touching the cache (to check that painting is deterministic).</summary>
-    internal static Sprite PaintFresh(string kind, string name, int index = 0) => kind switch
+    internal static Sprite? PaintFresh(string kind, string name, int index = 0) => kind switch
     {
         "sprite" => SpritePainters.TryGetValue(name, out var p) ? p() : null,
         "sheet" => SheetPainters.TryGetValue(name, out var e) ? e.Paint(index) : null,
@@ -152,7 +155,7 @@ public static class GameArt
     {
         WarmUp();
         var (w, h, rgba) = ArtSheet.Compose(
-            spriteNames.Select(n => (n, Sprite(n))).ToList(),
+            spriteNames.Select(n => (n, Painted(n))).ToList(),
             sheetNames.Select(n => (n, (IReadOnlyList<Sprite>)Sheet(n))).ToList(),
             folderNames.Select(n => (n, (IReadOnlyList<Sprite>)Folder(n))).ToList());
         return PngEncoder.Encode(w, h, rgba);

@@ -48,15 +48,16 @@ internal sealed class Shape
         return this;
     }
 
-    private Vec Last => _cur[^1];
 
     public Shape LineTo(float x, float y) { if (_cur == null) return MoveTo(x, y); _cur.Add(new(x, y)); return this; }
 
     private static int Segs(float len) => Math.Clamp((int)MathF.Ceiling(len / 3f), 4, 96);
 
+    // A curve with no open contour starts one at its end point, as LineTo does.
     public Shape QuadTo(float cx, float cy, float x, float y)
     {
-        var p0 = Last; var c = new Vec(cx, cy); var p1 = new Vec(x, y);
+        if (_cur == null) return MoveTo(x, y);
+        var p0 = _cur[^1]; var c = new Vec(cx, cy); var p1 = new Vec(x, y);
         int n = Segs((c - p0).Length + (p1 - c).Length);
         for (int i = 1; i <= n; i++)
         {
@@ -68,7 +69,8 @@ internal sealed class Shape
 
     public Shape CubicTo(float c1x, float c1y, float c2x, float c2y, float x, float y)
     {
-        var p0 = Last; var c1 = new Vec(c1x, c1y); var c2 = new Vec(c2x, c2y); var p1 = new Vec(x, y);
+        if (_cur == null) return MoveTo(x, y);
+        var p0 = _cur[^1]; var c1 = new Vec(c1x, c1y); var c2 = new Vec(c2x, c2y); var p1 = new Vec(x, y);
         int n = Segs((c1 - p0).Length + (c2 - c1).Length + (p1 - c2).Length);
         for (int i = 1; i <= n; i++)
         {

@@ -42,7 +42,7 @@ public static class Grades
     public const int BookSize = 150;
 
     /// <summary>The grade of a key, or null for anything else.</summary>
-    public static Grade ByKey(string key)
+    public static Grade? ByKey(string key)
     {
         foreach (var g in All)
             if (string.Equals(g.key, key, StringComparison.Ordinal)) return g;
@@ -50,7 +50,7 @@ public static class Grades
     }
 
     /// <summary>The grade owning a book index, or null outside the book.</summary>
-    public static Grade OfIndex(int index)
+    public static Grade? OfIndex(int index)
     {
         foreach (var g in All)
             if (g.Contains(index)) return g;

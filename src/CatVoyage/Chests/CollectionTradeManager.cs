@@ -57,7 +57,7 @@ public sealed class CollectionTradeManager : Component
     private TimedRoutine? _opening;
     private long _shownRequired = long.MinValue, _shownHeld = long.MinValue;
 
-    private Item Papers => player.item.Length > PaperIndex ? player.item[PaperIndex] : null;
+    private Item? Papers => player.item.Length > PaperIndex ? player.item[PaperIndex] : null;
 
     public override void Update()
     {

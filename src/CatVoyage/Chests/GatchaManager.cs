@@ -36,14 +36,14 @@ public sealed partial class GatchaManager : Component
     public SoundEffect? sound;
     /// <summary>The draw screen: its first three children are the slots.</summary>
     public Element GatchaScreen = null!;
-    public Player? player;
-    public CollectionManager? collection;
+    public Player player = null!;
+    public CollectionManager collection = null!;
     public Image[] hider = Array.Empty<Image>();
-    public Element? diaCaution;
-    public Element? moneycaution;
+    public Element diaCaution = null!;
+    public Element moneycaution = null!;
     public Element? leaveButton;
     public Sprite[] ItemImage = Array.Empty<Sprite>();
-    public Sprite? coinage;
+    public Sprite coinage = null!;
     public Gatcha[] gatcha = Array.Empty<Gatcha>();
     public bool isGatching;
     public int typeofItem;
@@ -108,6 +108,7 @@ public sealed partial class GatchaManager : Component
         foreach (var h in hider)
             if (h != null) h.color = new Color(CoverFace.r, CoverFace.g, CoverFace.b, 0);
         for (var k = 0; k < _finds.Length; k++) RevealFind(k, true);
+        revealWheel?.SetActive(false);
         RestoreBook();
         leaveButton?.SetActive(true);
     }
@@ -151,6 +152,7 @@ public sealed partial class GatchaManager : Component
     public void fadeAway()
     {
         _bookShownByReveal = false;
+        revealWheel?.SetActive(true);
         _reveal = StartCoroutine(FadeTab());
     }
 
@@ -163,6 +165,7 @@ public sealed partial class GatchaManager : Component
         foreach (var h in hider)
             if (h != null) h.color = CoverFace;
         for (var k = 0; k < _finds.Length; k++) RevealFind(k, false);
+        revealWheel?.SetActive(false);
         for (var k = 0; k < SlotCount; k++)
         {
             var anim = Slot(k).GetComponent<ChestAnimation>();
@@ -180,9 +183,9 @@ public sealed partial class GatchaManager : Component
 
     private int SlotCount => Math.Min(3, Math.Max(0, GatchaScreen.childCount - 1));
     private Element Slot(int k) => GatchaScreen.GetChild(k);
-    private Image Frame(int k) => Slot(k).childCount > 0 ? Slot(k).GetChild(0).image : null;
+    private Image? Frame(int k) => Slot(k).childCount > 0 ? Slot(k).GetChild(0).image : null;
 
-    private Element Icon(int k)
+    private Element? Icon(int k)
     {
         var slot = Slot(k);
         return slot.childCount > 0 && slot.GetChild(0).childCount > 0 ? slot.GetChild(0).GetChild(0) : null;
@@ -191,7 +194,7 @@ public sealed partial class GatchaManager : Component
     /// <summary>The first label on the slot or among its descendants, depth first.</summary>
     private Label Caption(int k) => FirstLabel(Slot(k));
 
-    private static Label FirstLabel(Element e)
+    private static Label? FirstLabel(Element e)
     {
         if (e.label != null) return e.label;
         foreach (var c in e.Children)
@@ -364,6 +367,12 @@ public sealed partial class GatchaManager : Component
     }
 
     private readonly bool[] _finds = new bool[3];
+    private readonly bool[] _legends = new bool[3];
+
+    /// <summary>A ship's wheel that turns on the draw screen while the chests open, before the cards lift (optional).</summary>
+    public Element revealWheel;
+    /// <summary>Per slot (optional): the frame's colour flashing, switched on when a legend is revealed there.</summary>
+    public Story.ColorChange[] legendFlash = Array.Empty<Story.ColorChange>();
 
     /// <summary>
     /// A found collectible's name and grade gem for its slot, none for materials and coins. They stay hidden
@@ -373,6 +382,7 @@ public sealed partial class GatchaManager : Component
     {
         if (slot < 0 || slot >= _finds.Length) return;
         _finds[slot] = name != null;
+        _legends[slot] = name != null && grade == 0;
         if (slot < itemNames.Length && itemNames[slot] != null) itemNames[slot].text = name ?? "";
         if (slot < gradeGems.Length && gradeGems[slot] != null && grade >= 0 && grade < gemSprites.Length) gradeGems[slot].sprite = gemSprites[grade];
         RevealFind(slot, false);
@@ -382,6 +392,7 @@ public sealed partial class GatchaManager : Component
     {
         if (slot < 0 || slot >= _finds.Length) return;
         var on = shown && _finds[slot];
+        if (slot < legendFlash.Length && legendFlash[slot] != null) legendFlash[slot].enabled = on && _legends[slot];
         if (slot < itemNames.Length && itemNames[slot] != null) itemNames[slot].element.SetActive(on);
         if (slot < gradeGems.Length && gradeGems[slot] != null) gradeGems[slot].element.SetActive(on);
     }
@@ -398,6 +409,7 @@ public sealed partial class GatchaManager : Component
     {
         music?.Stop();
         yield return Wait.Seconds(RevealPause);
+        revealWheel?.SetActive(false);
         for (var k = 0; k < hider.Length; k++)
         {
             var cover = hider[k];
@@ -427,7 +439,7 @@ public sealed partial class GatchaManager : Component
         _reveal = null;
     }
 
-    private Element BookPanel => collection == null ? null : collection.bookPanel ?? collection.element;
+    private Element? BookPanel => collection == null ? null : collection.bookPanel ?? collection.element;
 
     private void RestoreBook()
     {

@@ -44,9 +44,9 @@ public sealed class BackStack
     public bool Blocked => _blockers.Any(b => b());
 
     /// <summary>What Back would close now: the topmost shown entry, or null on the bare main screen.</summary>
-    public Element Top => TopEntry()?.shown;
+    public Element? Top => TopEntry()?.shown;
 
-    private Entry TopEntry()
+    private Entry? TopEntry()
     {
         Entry top = null;
         foreach (var e in _entries)

@@ -40,7 +40,7 @@ public sealed class CoinFading : Component
 internal static class ElementLabelExtensions
 {
     /// <summary>The first label inside an element (its own or a descendant's).</summary>
-    public static Label GetComponentInChildrenLabel(this Element e)
+    public static Label? GetComponentInChildrenLabel(this Element e)
     {
         if (e.label != null) return e.label;
         foreach (var c in e.Children)

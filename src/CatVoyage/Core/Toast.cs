@@ -30,8 +30,8 @@ public sealed class Toast : Component
     public const float Lift = 80f;
 
     public SoundEffect? sound;
-    public Element? box;
-    public Label? text;
+    public Element box = null!;
+    public Label text = null!;
 
     private TimedRoutine? _routine;
 
@@ -83,7 +83,7 @@ public sealed class Toast : Component
     }
 
     /// <summary>The scene's toast; null in a scene without one.</summary>
-    public static Toast Of(Scene scene) => scene.FindObjectOfType<Toast>(includeInactive: true);
+    public static Toast? Of(Scene scene) => scene.FindObjectOfType<Toast>(includeInactive: true);
 
     /// <summary>A refused press from any component: the caution sound and the reason, or only the sound without a toast.</summary>
     public static void Refuse(Component from, string message)

@@ -46,7 +46,7 @@ public static class GameResources
         ["menu_materials"] = ArtNames.BasicBag,
     };
 
-    public static Sprite SpriteByName(string name)
+    public static Sprite? SpriteByName(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         var direct = GameArt.Sprite(name);

@@ -145,7 +145,7 @@ public sealed class HeadlessGame : IDisposable
 
     public void Quit() => Host.Quit();
 
-    public T Find<T>() where T : class => Scene.FindObjectOfType<T>(includeInactive: true);
+    public T? Find<T>() where T : class => Scene.FindObjectOfType<T>(includeInactive: true);
 
     public void Dispose()
     {

@@ -33,20 +33,20 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public FileDataHandler? dataHandler;
 
     /// <summary>How the saving goes (null until the first frame has set up the save file).</summary>
-    public SaveStatus saveStatus => dataHandler?.Status;
+    public SaveStatus? saveStatus => dataHandler?.Status;
     public float Timer_as;
 
     /// <summary>
     /// Raised once a save file's record has been applied to the scene, with the stamp it was written with
     /// (its wall time), or null for a file without one; not raised for a new game.
     /// </summary>
-    public event Action<AtomicFile.Stamp>? Loaded;
+    public event Action<AtomicFile.Stamp?>? Loaded;
 
     // The manager last created, held weakly so a finished scene is not kept alive by it.
-    private static readonly WeakReference<DataPersistenceManager> LastCreated = new(null);
+    private static readonly WeakReference<DataPersistenceManager?> LastCreated = new(null);
 
     /// <summary>The manager last created, while its scene runs; null once that scene has quit or it is destroyed.</summary>
-    public static DataPersistenceManager instance
+    public static DataPersistenceManager? instance
     {
         get
         {
@@ -132,6 +132,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     public List<IDataPersistence> FindAllDataPersistenceObjects() => scene.FindObjectsOfType<IDataPersistence>();
 
     /// <summary>Makes a new record with the starting defaults.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(gameData))]
     public void NewGame() => gameData = new GameData1();
 
     /// <summary>Starts a load pass, unless one is already waiting.</summary>
@@ -145,6 +146,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     {
         yield return Wait.Seconds(LoadDelay);
         _pendingLoad = null;
+        if (dataHandler == null) yield break;
         var loaded = dataHandler.Load();
         if (loaded == null && _loadedOnce)
         {
@@ -204,5 +206,17 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
             }
         }
         dataHandler.Save(gameData);
+        ShowSaving();
+    }
+
+    /// <summary>The notice that shows a save being written (optional); it hides itself.</summary>
+    public Element savingNotice;
+
+    private void ShowSaving()
+    {
+        if (savingNotice == null) return;
+        var timer = savingNotice.GetComponent<Story.ErrorMessage>();
+        if (timer != null) timer.time = 0;
+        savingNotice.SetActive(true);
     }
 }

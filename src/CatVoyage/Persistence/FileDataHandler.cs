@@ -23,7 +23,7 @@ public sealed class FileDataHandler
     public readonly string dataDirPath = "";
     public readonly string dataFileName = "";
     public readonly bool useEncryption;
-    public readonly string encryptionCodeWord;
+    public readonly string? encryptionCodeWord;
 
     private readonly IFileSystem _files;
     private readonly ILog _log;
@@ -32,7 +32,7 @@ public sealed class FileDataHandler
     private volatile bool _saveFailing;
 
     // An unreadable file that could not be moved aside is protected by not saving at all.
-    private volatile string _stuckUnreadable;
+    private volatile string? _stuckUnreadable;
     private SaveWriter? _writer;
 
     /// <summary>How the saving goes: waiting or writing, the last success and the last failure.</summary>
@@ -60,7 +60,7 @@ public sealed class FileDataHandler
     /// <param name="encryptionCodeWord">Four lowercase ASCII letters; needed only when scrambling.</param>
     /// <param name="now">Clock for the names of files moved aside.</param>
     public FileDataHandler(IFileSystem files, ILog log, string dataDirPath, string dataFileName, bool useEncryption,
-        string? encryptionCodeWord = null, Func<DateTime> now = null)
+        string? encryptionCodeWord = null, Func<DateTime>? now = null)
     {
         ArgumentNullException.ThrowIfNull(files);
         if (string.IsNullOrEmpty(dataFileName)) throw new ArgumentException("The save needs a file name.", nameof(dataFileName));
@@ -75,7 +75,7 @@ public sealed class FileDataHandler
         this.encryptionCodeWord = encryptionCodeWord;
     }
 
-    public static bool IsValidCodeWord(string word) =>
+    public static bool IsValidCodeWord([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? word) =>
         word is { Length: 4 } && word.All(c => c is >= 'a' and <= 'z');
 
     /// <summary>The save file's full path (an absolute file name is used alone).</summary>
@@ -98,7 +98,7 @@ public sealed class FileDataHandler
     /// A file that does not match its stamp (damaged since it was written) gives way to a backup that does;
     /// with no good backup it is loaded all the same, with a warning: a hand-edited save is the player's choice.
     /// </summary>
-    public GameData1 Load()
+    public GameData1? Load()
     {
         // Any save still being written (this handler's, or a reloaded scene's) lands before the file is read.
         if (!SaveWriter.FlushAll(TimeSpan.FromSeconds(30)))
@@ -143,7 +143,7 @@ public sealed class FileDataHandler
         return null;
     }
 
-    private byte[] TryReadBytes(string path)
+    private byte[]? TryReadBytes(string path)
     {
         try
         {
@@ -159,7 +159,7 @@ public sealed class FileDataHandler
         }
     }
 
-    private GameData1 TryParse(string path, byte[] bytes)
+    private GameData1? TryParse(string path, byte[] bytes)
     {
         try
         {
@@ -203,7 +203,7 @@ public sealed class FileDataHandler
     }
 
     /// <summary>The bytes of the save file as it stands (after any save still being written), or null when there is none.</summary>
-    public byte[] CurrentBytes()
+    public byte[]? CurrentBytes()
     {
         Flush();
         return _files.FileExists(FullPath) ? _files.ReadAllBytes(FullPath) : null;

@@ -27,7 +27,7 @@ public sealed partial class Player
 
         data.speed = buff.PlainSpeed(speed);
         foreach (var it in item)
-            if (Has(it)) data.increasingSpeed.Set(it.id, buff.PlainInterval(it));
+            if (Has(it)) data.increasingSpeed.Set(it.id!, buff.PlainInterval(it));
         // The intervals above hold no material buff, and the buff does not survive a load.
         data.isMatBuffOn = false;
     }
@@ -46,7 +46,7 @@ public sealed partial class Player
         {
             foreach (var b in buff.buffs)
                 if (b?.buffImage != null && data1.isActivate.TryGetValue(b.buffImage.name, out var on)) b.isActivate = on;
-            buff.AfterLoad(it => Has(it) && data1.increasingSpeed.ContainsKey(it.id), data1.isMatBuffOn);
+            buff.AfterLoad(it => Has(it) && data1.increasingSpeed.ContainsKey(it.id!), data1.isMatBuffOn);
             foreach (var b in buff.buffs)
                 if (b?.buffImage != null && data1.count.TryGetValue(b.buffImage.name, out var c)) b.count = c;
         }

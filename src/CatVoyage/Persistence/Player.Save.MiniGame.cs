@@ -46,5 +46,5 @@ public sealed partial class Player
     }
 
     // The "no game" entry has no key and is neither written nor read.
-    private static string SaveKeyOf(MiniGameData g) => g?.saveKey;
+    private static string? SaveKeyOf(MiniGameData g) => g?.saveKey;
 }

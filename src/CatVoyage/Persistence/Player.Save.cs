@@ -67,7 +67,7 @@ public sealed partial class Player : IDataPersistence
 
         LoadFlags(pickaxeShop, data1.PickaxeisBought, data1.Pickaxebuyable);
         foreach (var s in pickaxeShop)
-            if (Has(s) && data1.upgradeLevel.TryGetValue(s.id, out var level)) s.upgradeLevel = level;
+            if (Has(s) && data1.upgradeLevel.TryGetValue(s.id!, out var level)) s.upgradeLevel = level;
         LoadCost(data1.MoneycostNumber, 0);
         LoadCost(data1.MatcostNumber, 1);
 
@@ -103,14 +103,14 @@ public sealed partial class Player : IDataPersistence
         }
 
         foreach (var it in item)
-            if (Has(it) && data1.increasingSpeed.TryGetValue(it.id, out var interval)) it.increasingSpeed = interval;
+            if (Has(it) && data1.increasingSpeed.TryGetValue(it.id!, out var interval)) it.increasingSpeed = interval;
         for (var k = 0; k <= item.Length - 3 && k < pickaxeShop.Length; k++)
             item[k].increasingAmount = pickaxeShop[k].upgradeLevel + 1;
 
         foreach (var it in item)
-            if (Has(it) && data1.itemNumber.TryGetValue(it.id, out var count)) it.itemNumber = count;
+            if (Has(it) && data1.itemNumber.TryGetValue(it.id!, out var count)) it.itemNumber = count;
         foreach (var it in item)
-            if (Has(it) && data1.addCount.TryGetValue(it.id, out var added)) it.addCount = added;
+            if (Has(it) && data1.addCount.TryGetValue(it.id!, out var added)) it.addCount = added;
 
         LoadChests(data1);
         LoadAbilities(data1);
@@ -175,11 +175,11 @@ public sealed partial class Player : IDataPersistence
 
         SaveFlags(pickaxeShop, data.PickaxeisBought, data.Pickaxebuyable);
         foreach (var s in pickaxeShop)
-            if (Has(s)) data.upgradeLevel.Set(s.id, s.upgradeLevel);
+            if (Has(s)) data.upgradeLevel.Set(s.id!, s.upgradeLevel);
         foreach (var s in pickaxeShop)
-            if (Has(s) && s.costNumber.Length > 0) data.MoneycostNumber.Set(s.id, s.costNumber[0]);
+            if (Has(s) && s.costNumber.Length > 0) data.MoneycostNumber.Set(s.id!, s.costNumber[0]);
         foreach (var s in pickaxeShop)
-            if (Has(s) && s.costNumber.Length > 1) data.MatcostNumber.Set(s.id, s.costNumber[1]);
+            if (Has(s) && s.costNumber.Length > 1) data.MatcostNumber.Set(s.id!, s.costNumber[1]);
 
         if (backgroundSpeed != null)
         {
@@ -195,11 +195,11 @@ public sealed partial class Player : IDataPersistence
         data.isMatBuffOn = isMatBuffOn;
 
         foreach (var it in item)
-            if (Has(it)) data.increasingSpeed.Set(it.id, it.increasingSpeed);
+            if (Has(it)) data.increasingSpeed.Set(it.id!, it.increasingSpeed);
         foreach (var it in item)
-            if (Has(it)) data.itemNumber.Set(it.id, it.itemNumber);
+            if (Has(it)) data.itemNumber.Set(it.id!, it.itemNumber);
         foreach (var it in item)
-            if (Has(it)) data.addCount.Set(it.id, it.addCount);
+            if (Has(it)) data.addCount.Set(it.id!, it.addCount);
 
         SaveChests(data);
         SaveAbilities(data);
@@ -211,28 +211,29 @@ public sealed partial class Player : IDataPersistence
     private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);
 
     // An element without an id has no entry: it keeps its scene value and is not written.
+    // The save keys of the lines below are the ids; Has() is what makes their "!" safe.
     private static bool Has(Shop s) => s != null && s.id != null;
     private static bool Has(Item it) => it != null && it.id != null;
 
     private static void LoadFlags(Shop[] shops, SerializableDictionary<string, bool> bought, SerializableDictionary<string, bool> buyable)
     {
         foreach (var s in shops)
-            if (Has(s) && bought.TryGetValue(s.id, out var b)) s.isBought = b;
+            if (Has(s) && bought.TryGetValue(s.id!, out var b)) s.isBought = b;
         foreach (var s in shops)
-            if (Has(s) && buyable.TryGetValue(s.id, out var b)) s.buyable = b;
+            if (Has(s) && buyable.TryGetValue(s.id!, out var b)) s.buyable = b;
     }
 
     private static void SaveFlags(Shop[] shops, SerializableDictionary<string, bool> bought, SerializableDictionary<string, bool> buyable)
     {
         foreach (var s in shops)
-            if (Has(s)) bought.Set(s.id, s.isBought);
+            if (Has(s)) bought.Set(s.id!, s.isBought);
         foreach (var s in shops)
-            if (Has(s)) buyable.Set(s.id, s.buyable);
+            if (Has(s)) buyable.Set(s.id!, s.buyable);
     }
 
     private void LoadCost(SerializableDictionary<string, float> costs, int index)
     {
         foreach (var s in pickaxeShop)
-            if (Has(s) && s.costNumber.Length > index && costs.TryGetValue(s.id, out var c)) s.costNumber[index] = c;
+            if (Has(s) && s.costNumber.Length > index && costs.TryGetValue(s.id!, out var c)) s.costNumber[index] = c;
     }
 }

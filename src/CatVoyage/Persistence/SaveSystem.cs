@@ -22,7 +22,7 @@ public static class SaveSystem
     /// The stored older record, or null when there is none or it cannot be read. An unreadable one is logged
     /// and left in the store as it is: nothing of the current game depends on it.
     /// </summary>
-    public static GameData Load(ISettingsStore settings, ILog log)
+    public static GameData? Load(ISettingsStore settings, ILog log)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (!settings.HasKey(Key)) return null;

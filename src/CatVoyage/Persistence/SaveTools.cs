@@ -13,6 +13,8 @@ namespace CatVoyage.Persistence;
 public sealed class SaveTools : Component
 {
     public DataPersistenceManager persistence = null!;
+    /// <summary>The hub, whose shop lists a record's indices must fit.</summary>
+    public Core.Player? player;
 
     /// <summary>The confirm dialog and its lines; the dialog's yes button calls <see cref="Confirm"/>, no calls <see cref="Cancel"/>.</summary>
     public Element? confirmDialog;
@@ -74,6 +76,7 @@ public sealed class SaveTools : Component
     private GameData1? ReadSnapshot(SaveShelf.Entry e, out SaveTransfer.Refusal? why)
     {
         why = null;
+        if (persistence.dataHandler == null) return null;
         try { return persistence.dataHandler.DecodeRecord(services.Files.ReadAllBytes(e.Path)); }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or FormatException or System.Text.DecoderFallbackException)
         {
@@ -89,7 +92,7 @@ public sealed class SaveTools : Component
         if (index < 0 || index >= list.Count) { Say("그 백업은 없습니다.", $"no backup {index} (there are {list.Count})"); return; }
         var record = ReadSnapshot(list[index], out var why);
         if (record == null) { Say(why!.Korean, why.English); return; }
-        var bad = SaveTransfer.FirstInsaneValue(record);
+        var bad = SaveCheck.Problem(record, SaveCheck.Tables.Of(player));
         if (bad != null) { Say("백업의 값이 올바르지 않습니다.", $"the backup {list[index].Path} holds {bad}"); return; }
         var when = list[index].TakenUtc.ToLocalTime().ToString("M월 d일 HH:mm", CultureInfo.InvariantCulture);
         Ask("백업으로 되돌리기", when + "의 저장으로 되돌릴까요?\n" + SaveTransfer.Summary.Of(record).Korean + "\n지금의 저장은 백업으로 남습니다.",
@@ -115,7 +118,7 @@ public sealed class SaveTools : Component
             Say("파일을 읽을 수 없습니다.", $"{LogText.Clean(path)} could not be read: {LogText.Clean(e.Message)}");
             return;
         }
-        var record = SaveTransfer.Read(bytes, services.Log, out var why);
+        var record = SaveTransfer.Read(bytes, services.Log, SaveCheck.Tables.Of(player), out var why);
         if (record == null) { Say(why!.Korean, $"{LogText.Clean(path)} was refused: {why.English}"); return; }
         Ask("저장 가져오기", "이 저장으로 바꿀까요?\n" + SaveTransfer.Summary.Of(record).Korean + "\n지금의 저장은 백업으로 남습니다.",
             () => record, "import of " + LogText.Clean(path));

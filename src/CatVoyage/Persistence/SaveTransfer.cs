@@ -1,5 +1,4 @@
 #nullable enable
-using System.Collections;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
@@ -10,7 +9,8 @@ namespace CatVoyage.Persistence;
 /// <summary>
 /// Moving a playthrough between computers: a save written out as the plain record (unscrambled JSON) and a
 /// file brought in, checked before anything is replaced. A file is taken only when it is this game's record
-/// (every member present) with sane values: no negative counts or money, no NaN or infinite number.
+/// (every member present) whose values pass the checks of every load: no negative counts or money, no NaN or
+/// infinite number, indices within their tables.
 /// </summary>
 public static class SaveTransfer
 {
@@ -45,8 +45,11 @@ public static class SaveTransfer
     public static byte[] Export(GameData1 data) =>
         new UTF8Encoding(false).GetBytes(RecordJson.Write(data, SaveJson.Default.GameData1, pretty: true));
 
-    /// <summary>Reads and checks a file brought in. Returns the record, or null with the reason.</summary>
-    public static GameData1? Read(byte[] bytes, ILog? log, out Refusal? refusal)
+    /// <summary>
+    /// Reads and checks a file brought in, with the same value checks as every load (<see cref="SaveCheck"/>;
+    /// <paramref name="tables"/> gives the lists' sizes where a scene is at hand). Returns the record, or null with the reason.
+    /// </summary>
+    public static GameData1? Read(byte[] bytes, ILog? log, SaveCheck.Tables tables, out Refusal? refusal)
     {
         refusal = null;
         if (bytes.Length > MaxBytes)
@@ -95,7 +98,7 @@ public static class SaveTransfer
             refusal = new("저장 파일을 읽을 수 없습니다 (값의 형식이 맞지 않습니다).", "a member has the wrong type: " + LogText.Clean(e.Message));
             return null;
         }
-        var bad = FirstInsaneValue(record);
+        var bad = SaveCheck.Problem(record, tables);
         if (bad != null)
         {
             refusal = new("저장 파일의 값이 올바르지 않습니다 (" + bad + ").", "a value no playthrough can have: " + bad);
@@ -103,37 +106,6 @@ public static class SaveTransfer
         }
         return record;
     }
-
-    /// <summary>The first member with a value the game never makes (negative count, NaN, infinity), or null.</summary>
-    public static string? FirstInsaneValue(GameData1 d)
-    {
-        foreach (var f in Members)
-        {
-            var v = f.GetValue(d);
-            var problem = Problem(v);
-            if (problem != null) return f.Name + " " + problem;
-            // The per-element maps mirror their entries into two parallel lists just before they are written.
-            if (v is IRecordCallbacks mirrored) mirrored.BeforeWrite();
-            if (v?.GetType().GetField("values")?.GetValue(v) is IList values)
-            {
-                var keys = v.GetType().GetField("keys")?.GetValue(v) as IList;
-                for (var i = 0; i < values.Count; i++)
-                    if (Problem(values[i]) is { } p) return $"{f.Name}[{(keys != null && i < keys.Count ? keys[i] : i)}] {p}";
-            }
-        }
-        return null;
-    }
-
-    private static string? Problem(object? v) => v switch
-    {
-        float x when !float.IsFinite(x) => "is not a number",
-        float x when x < 0 => "is negative",
-        double x when !double.IsFinite(x) => "is not a number",
-        double x when x < 0 => "is negative",
-        int x when x < 0 => "is negative",
-        long x when x < 0 => "is negative",
-        _ => null,
-    };
 
     private sealed class NullLog : ILog
     {

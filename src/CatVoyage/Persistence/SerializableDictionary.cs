@@ -59,14 +59,14 @@ public sealed class SerializableDictionary<TKey, TValue> : IRecordCallbacks, IRe
     }
 
     /// <summary>The value and true, or the value type's zero and false when the key is absent.</summary>
-    public bool TryGetValue(TKey key, out TValue value)
+    public bool TryGetValue(TKey key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out TValue value)
     {
         if (_index.TryGetValue(key, out var at))
         {
             value = _slots[at].value;
             return true;
         }
-        value = default;
+        value = default!;
         return false;
     }
 

@@ -82,6 +82,8 @@ public sealed class Button : Part
     public bool interactable = true;
     /// <summary>Drawn dimmed but still pressed: a price the player cannot pay yet, whose press says why.</summary>
     public bool looksUnavailable;
+    /// <summary>The page button of the page that is open, or a switch that is on.</summary>
+    public bool selected;
     public List<ControlCall> onClick = new();
     /// <summary>Calls at the press and at the release, for controls that act while held.</summary>
     public List<ControlCall> onDown = new();
@@ -163,8 +165,19 @@ public sealed class Slider : Part
     public void DragTo(float localX)
     {
         if (!interactable) return;
+        var (start, travel) = KnobTravel();
+        normalizedValue = travel <= 0 ? 0 : Math.Clamp((localX - start) / travel, 0, 1);
+    }
+
+    /// <summary>
+    /// Where the knob's centre may go: it stays inside the track (its left edge at the track's left end at 0, its
+    /// right edge at the right end at the top), so it never covers what stands beside the track.
+    /// </summary>
+    private (float start, float travel) KnobTravel()
+    {
         var w = element.size.X;
-        normalizedValue = w <= 0 ? 0 : Math.Clamp(localX / w + 0.5f, 0, 1);
+        var knob = handle == null ? 0 : Math.Min(w, handle.size.X * Math.Abs(handle.localScale.X));
+        return (-w / 2 + knob / 2, w - knob);
     }
 
     /// <summary>The fill shows the value from the left; the knob sits at the value along the track.</summary>
@@ -178,7 +191,10 @@ public sealed class Slider : Part
             fill.image.fillAmount = t;
         }
         if (handle != null)
-            handle.localPosition = new Vector3((t - 0.5f) * element.size.X, handle.localPosition.Y, 0);
+        {
+            var (start, travel) = KnobTravel();
+            handle.localPosition = new Vector3(start + t * travel, handle.localPosition.Y, 0);
+        }
     }
 
     internal override Part CloneFor(Element copy)

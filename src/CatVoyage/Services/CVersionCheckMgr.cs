@@ -17,7 +17,7 @@ public sealed class CVersionCheckMgr : Component
     private static readonly WeakReference<CVersionCheckMgr> Last = new(null);
 
     /// <summary>The one active version checker, found on first request.</summary>
-    public static CVersionCheckMgr instance
+    public static CVersionCheckMgr? instance
     {
         get { lock (Last) return Last.TryGetTarget(out var m) && m.IsLive ? m : null; }
         private set { lock (Last) Last.SetTarget(value); }
@@ -35,7 +35,7 @@ public sealed class CVersionCheckMgr : Component
     public override void Awake() => instance = this;
 
     /// <summary>The active checker; looks for one in the given scene when none is known.</summary>
-    public static CVersionCheckMgr GetInstance(Scene? scene = null)
+    public static CVersionCheckMgr? GetInstance(Scene? scene = null)
     {
         var known = instance;
         if (known != null && (scene == null || known.scene == scene)) return known;
@@ -121,7 +121,7 @@ public sealed class CVersionCheckMgr : Component
     /// store writes a space before the version, so the extra character is its last one. Null, with the reason, when
     /// the page does not have that shape.
     /// </summary>
-    public static string ReadPublishedVersion(string page, string running, out string problem)
+    public static string? ReadPublishedVersion(string page, string running, out string problem)
     {
         problem = null;
         if (string.IsNullOrEmpty(running)) { problem = "the running version is unknown"; return null; }

@@ -57,7 +57,7 @@ public sealed class appreview : Component
     }
 
     /// <summary>The mailto link for an address and a subject, or null when the address is not a plain e-mail address.</summary>
-    public static string MailUri(string address, string subject)
+    public static string? MailUri(string address, string subject)
     {
         if (!ServiceSettings.IsMailAddress(address)) return null;
         var uri = "mailto:" + address;

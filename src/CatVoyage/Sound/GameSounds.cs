@@ -41,7 +41,7 @@ public static class GameSounds
     }
 
     /// <summary>The clip of an effect action, or null when the name is not an action (names are case-sensitive).</summary>
-    public static AudioClip Effect(string actionName)
+    public static AudioClip? Effect(string actionName)
     {
         int i = actionName == null ? -1 : Array.IndexOf(effectNames, actionName);
         return i < 0 ? null : Volatile.Read(ref cache).Clips[i].Value;
@@ -54,7 +54,7 @@ public static class GameSounds
     public static AudioClip Horn => Volatile.Read(ref cache).Clips[effectNames.Length + 1].Value;
 
     /// <summary>Any clip by name (an effect action, "bgm" or "horn"), or null.</summary>
-    public static AudioClip Clip(string name)
+    public static AudioClip? Clip(string name)
     {
         int i = name == null ? -1 : Array.IndexOf(allNames, name);
         return i < 0 ? null : Volatile.Read(ref cache).Clips[i].Value;
@@ -76,7 +76,7 @@ public static class GameSounds
         Directory.CreateDirectory(directory);
         WarmUp();
         foreach (string name in allNames)
-            File.WriteAllBytes(Path.Combine(directory, name + ".wav"), WavEncoder.Encode(Clip(name)));
+            File.WriteAllBytes(Path.Combine(directory, name + ".wav"), WavEncoder.Encode(Clip(name)!)); // every name of the list has its clip
     }
 
     /// <summary>Forgets every built clip, so the next use synthesises afresh (for measuring generation).</summary>

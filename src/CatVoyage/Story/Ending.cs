@@ -34,7 +34,7 @@ public sealed partial class Ending : Component
     public Element? titleButton;
     public Element? tapArea;
 
-    private Element Child(int i) => element.childCount > i ? element.GetChild(i) : null;
+    private Element? Child(int i) => element.childCount > i ? element.GetChild(i) : null;
 
     /// <summary>Grants the permanent bonuses and starts the flash.</summary>
     public void startEndingScene()
@@ -74,7 +74,7 @@ public sealed partial class Ending : Component
         }
     }
 
-    private static void SetAlpha(Element e, float a)
+    private static void SetAlpha(Element? e, float a)
     {
         if (e?.image != null) e.image.color = new Color(1, 1, 1, a);
     }

@@ -17,7 +17,7 @@ public sealed partial class StartScreen : Component
     /// <summary>The progress bar is this child of the loading screen; its first child is the slider.</summary>
     public const int ProgressBarChild = 11;
 
-    public Player? player;
+    public Player player = null!;
     public GameManager? game;
     public Label? progressNumber;
     public float _Speed = 1f;
@@ -38,11 +38,11 @@ public sealed partial class StartScreen : Component
     private Element? _shownTab;
 
     /// <summary>The music source on the player's object.</summary>
-    private IAudioSource Music => player?.element.GetComponent<AudioPlayer>()?.source;
+    private IAudioSource? Music => player?.element.GetComponent<AudioPlayer>()?.source;
 
-    private Element ProgressBar => element.childCount > ProgressBarChild ? element.GetChild(ProgressBarChild) : null;
+    private Element? ProgressBar => element.childCount > ProgressBarChild ? element.GetChild(ProgressBarChild) : null;
 
-    private Slider ProgressSlider
+    private Slider? ProgressSlider
     {
         get
         {
@@ -97,7 +97,7 @@ public sealed partial class StartScreen : Component
             _shownTab = tab;
             tab?.SetActive(true);
             if (tab != null && string.Equals(tab.name, "setting", StringComparison.OrdinalIgnoreCase))
-                game.soundTab?.SetActive(true);
+                game?.soundTab?.SetActive(true);
             yield return Wait.Seconds(SecondsPerTab);
             tab?.SetActive(false);
         }

@@ -86,9 +86,9 @@ public sealed class MinerAnimation : Component
     /// <summary>Bound to the treasure icon: the find is taken.</summary>
     public void foundTreasure() => Icon()?.SetActive(false);
 
-    private Element Figure() => element.Parent;
+    private Element? Figure() => element.Parent;
 
-    private Element Icon()
+    private Element? Icon()
     {
         var f = Figure();
         return f != null && f.childCount > 1 ? f.GetChild(1) : null;

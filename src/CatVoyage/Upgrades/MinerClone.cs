@@ -38,8 +38,8 @@ public sealed partial class MinerClone : Component
     public Element? earnButton;
     public Element? matButton;
     public Element minerClone = null!;
-    public Player? player;
-    public Element? priceTab;
+    public Player player = null!;
+    public Element priceTab = null!;
     public Element priceTabRandom = null!;
     public Label? adsText;
     public Label? onOffText;
@@ -380,7 +380,7 @@ public sealed partial class MinerClone : Component
         matButton?.SetActive(!plain);
     }
 
-    private static Label FirstLabel(Element e)
+    private static Label? FirstLabel(Element e)
     {
         if (e.label != null) return e.label;
         foreach (var c in e.Children)

@@ -100,7 +100,7 @@ public sealed partial class Player
         Toast.Refuse(this, goldShort ? Refusals.Gold : Refusals.Materials);
     }
 
-    private static Shop ShopAt(Shop[] line, int i) => line != null && i >= 1 && i <= line.Length ? line[i - 1] : null;
+    private static Shop? ShopAt(Shop[] line, int i) => line != null && i >= 1 && i <= line.Length ? line[i - 1] : null;
 
     /// <summary>Pays a part's price: gold truncated to whole gold, each material truncated to whole units.</summary>
     private void Pay(Shop s)

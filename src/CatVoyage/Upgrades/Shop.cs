@@ -37,12 +37,12 @@ public sealed partial class Shop : Component
     public Sprite cargoImage = null!;
     public Label? currentPower;
     public int upgradeLevel;
-    public Label? MinerAmount;
+    public Label MinerAmount = null!;
     public Label? MinerMoneyText;
     public long minerCost;
     public int minerNumber;
     public float[] minerLevel = Array.Empty<float>();
-    public Element? boughtImage;
+    public Element boughtImage = null!;
     public long currentMoney;
     public long[] currentMaterials = Array.Empty<long>();
     /// <summary>Optional: a caption on the cover saying the part is bought (the dark cover alone hides the row).</summary>

@@ -193,17 +193,17 @@ public class ChestDrawTests
     public void TheGoldenChestsFirstSlotIsAlwaysAnEpicOrBetterCollectible()
     {
         using var s = new GameDriver(seed: 7);
-        var rare = new[] { Grades.Legend, Grades.Unique, Grades.Epic }.Select(Grades.ByKey).ToArray();
+        var rare = new[] { "legend", "unique", "epic" };
         var seen = new HashSet<string>();
         foreach (var slots in Draws(s, 4, 300))
         {
             var first = slots[0];
             Assert.Equal(60, first.size);
-            var grade = rare.SingleOrDefault(g => g.caption == first.caption);
-            Assert.NotNull(grade);
-            Assert.Equal(grade.color, first.frameColour);
-            Assert.Equal(grade.color, first.captionColour);
-            seen.Add(grade.key);
+            var key = rare.SingleOrDefault(k => GradeLooks.Caption(k) == first.caption);
+            Assert.NotNull(key);
+            Assert.Equal(GradeLooks.ByKey[key].color, first.frameColour);
+            Assert.Equal(GradeLooks.ByKey[key].color, first.captionColour);
+            seen.Add(key);
         }
         Assert.Equal(3, seen.Count);
     }

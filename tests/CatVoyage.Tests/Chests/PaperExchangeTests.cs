@@ -119,7 +119,7 @@ public class PaperExchangeTests
             t.SetCollectionRandom(o.p1, o.p2, o.p3, o.p4);
             var found = s.Book().Single(c => c.isFound);
             seen.Add(found._class);
-            Assert.Equal(Grades.ByKey(found._class).caption, t.GradeText.text);
+            Assert.Equal(GradeLooks.Caption(found._class), t.GradeText.text);
         }
         Assert.Equal(grades.Order(), seen.Order());
     }
@@ -204,6 +204,6 @@ public class PaperExchangeTests
         var t = s.Trade();
         Assert.True(s.Shown(ChestScreen.OpenScreenButton));
         Assert.False(t.Chest.element.activeSelf);
-        Assert.Equal(Grades.ByKey(s.Book().Single(c => c.isFound)._class).caption, t.GradeText.text);
+        Assert.Equal(GradeLooks.Caption(s.Book().Single(c => c.isFound)._class), t.GradeText.text);
     }
 }

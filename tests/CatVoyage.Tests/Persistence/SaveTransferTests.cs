@@ -14,7 +14,7 @@ public class SaveTransferTests
         var m = g.Find<DataPersistenceManager>();
         m.SaveGame();
         var record = m.gameData;
-        var back = SaveTransfer.Read(SaveTransfer.Export(record), null, out var why);
+        var back = SaveTransfer.Read(SaveTransfer.Export(record), null, SaveCheck.Tables.Of(g.Player), out var why);
         Assert.Null(why);
         // Every member (the dictionaries' entries too) writes out the same again, and the values set above are there.
         Assert.Equal(System.Text.Encoding.UTF8.GetString(SaveTransfer.Export(record)), System.Text.Encoding.UTF8.GetString(SaveTransfer.Export(back!)));
@@ -29,20 +29,5 @@ public class SaveTransferTests
     {
         var d = new GameData1 { distance = 1234.5f, money = 5000, diamond = 3, gametimePlayed = 3 * 3600 + 120 };
         Assert.Equal("1,234.50km · 5,000G · 다이아 3 · 3시간 2분", SaveTransfer.Summary.Of(d).Korean);
-    }
-}
-
-public class SaveSanityTests
-{
-    [Fact]
-    public void APerElementValueThatNoGameMakesIsFoundByItsKey()
-    {
-        var d = new GameData1();
-        Assert.Null(SaveTransfer.FirstInsaneValue(d));
-        d.itemNumber.Add("mat-coal", -3);
-        Assert.Equal("itemNumber[mat-coal] is negative", SaveTransfer.FirstInsaneValue(d));
-        d = new GameData1();
-        d.increasingSpeed.Add("mat-stone", float.PositiveInfinity);
-        Assert.Equal("increasingSpeed[mat-stone] is not a number", SaveTransfer.FirstInsaneValue(d));
     }
 }

@@ -36,8 +36,9 @@ public class LayoutTests
 
         track.slider.value = 2.5f;
         scene.Step(0.016f);
-        // A quarter of the way along a 400-wide track centred on 0: x = (0.25 - 0.5) * 400.
-        Assert.Equal(new Vector3(-100, 7, 0), knob.localPosition);
+        // A quarter of the way along a 400-wide track centred on 0, the 40-wide knob kept inside it:
+        // x = -200 + 20 + 0.25 * (400 - 40).
+        Assert.Equal(new Vector3(-90, 7, 0), knob.localPosition);
         Assert.Equal(ImageType.Filled, fill.image.type);
         Assert.Equal(FillMethod.Horizontal, fill.image.fillMethod);
         Assert.Equal(0.25f, fill.image.fillAmount);
@@ -45,10 +46,10 @@ public class LayoutTests
         page.SetActive(false);
         track.slider.value = 10;
         scene.Step(0.016f);
-        Assert.Equal(-100, knob.localPosition.X);
+        Assert.Equal(-90, knob.localPosition.X);
         page.SetActive(true);
         scene.Step(0.016f);
-        Assert.Equal(new Vector3(200, 7, 0), knob.localPosition);
+        Assert.Equal(new Vector3(180, 7, 0), knob.localPosition);
         Assert.Equal(1f, fill.image.fillAmount);
     }
 
@@ -82,8 +83,8 @@ public class LayoutTests
         var slider = t.E("Canvas/Panels/Setting/SoundPage/MusicSlider").slider;
         slider.value = 0.8f;
         t.Step();
-        // The music slider is 440 wide: (0.8 - 0.5) * 440.
-        Assert.Equal(132f, slider.handle.localPosition.X, 3);
+        // The music slider is 440 wide with a 52-wide knob: -220 + 26 + 0.8 * (440 - 52).
+        Assert.Equal(116.4f, slider.handle.localPosition.X, 3);
         Assert.Equal(0.8f, slider.fill.image.fillAmount);
     }
 }

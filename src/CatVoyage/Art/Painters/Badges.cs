@@ -86,4 +86,36 @@ internal static class Badges
         Sparkle(c, 168, 30, 10);
         return c.ToSprite(name);
     }
+
+    /// <summary>A ship's wheel: eight spokes with handles round a brass hub.</summary>
+    public static Sprite Wheel(string name)
+    {
+        var c = new Canvas(128, 128, 3);
+        var spokes = new Shape();
+        for (int i = 0; i < 8; i++) { var d = Vec.Polar(i * MathF.PI / 4, 58); spokes.Add(Shape.Line(64, 64, 64 + d.X, 64 + d.Y)); }
+        c.Stroke(spokes, 7 + 6, Pal.Ink);
+        c.Stroke(spokes, 7, Pal.WoodLight);
+        for (int i = 0; i < 8; i++) { var d = Vec.Polar(i * MathF.PI / 4, 56); c.Toon(Shape.Circle(64 + d.X, 64 + d.Y, 6), Pal.Wood, 0.1f, 0.3f, 2.5f); }
+        c.Stroke(Shape.Circle(64, 64, 40), 10 + 6, Pal.Ink);
+        c.Stroke(Shape.Circle(64, 64, 40), 10, c.VGrad(24, 104, Pal.WoodLight, Pal.WoodDark));
+        c.Toon(Shape.Circle(64, 64, 13), c.VGrad(51, 77, Pal.Gold.Light(0.4f), Pal.GoldDark), 0.2f, 0.4f);
+        return c.ToSprite(name);
+    }
+
+    /// <summary>A soft pink paw pad for the pulsing indicator.</summary>
+    public static Sprite Paw(string name)
+    {
+        var c = new Canvas(96, 96, 3);
+        var paw = Shape.Ellipse(48, 60, 22, 18).Add(Shape.Ellipse(23, 38, 8, 10)).Add(Shape.Ellipse(38, 24, 8, 10)).Add(Shape.Ellipse(58, 24, 8, 10)).Add(Shape.Ellipse(73, 38, 8, 10));
+        c.Toon(paw, c.VGrad(14, 78, Pal.Pink.Light(0.3f), Pal.Pink.Dark(0.1f)), 0.15f, 0.5f);
+        return c.ToSprite(name);
+    }
+
+    /// <summary>One gold bead of the growing dots.</summary>
+    public static Sprite Dot(string name)
+    {
+        var c = new Canvas(48, 48, 2.5f);
+        c.Toon(Shape.Circle(24, 24, 18), c.Radial(18, 18, 24, Pal.Gold.Light(0.5f), Pal.GoldDark), 0.15f, 0.5f);
+        return c.ToSprite(name);
+    }
 }

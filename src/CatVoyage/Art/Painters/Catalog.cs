@@ -65,6 +65,9 @@ internal static class Catalog
         for (int i = 0; i < N.GradeGems.Count; i++) { int k = i; sprite(N.GradeGems[k], () => Badges.GradeGem(N.GradeGems[k], k)); }
         for (int i = 0; i < N.CardBacks.Count; i++) { int k = i; sprite(N.CardBacks[k], () => Badges.CardBack(N.CardBacks[k], k)); }
         sprite(N.CaptainPortrait, () => Badges.CaptainPortrait(N.CaptainPortrait));
+        sprite(N.LoadingWheel, () => Badges.Wheel(N.LoadingWheel));
+        sprite(N.LoadingPaw, () => Badges.Paw(N.LoadingPaw));
+        sprite(N.LoadingDot, () => Badges.Dot(N.LoadingDot));
         Abilities.Register(sprite);
         folder(N.MinerMining, N.MinerFrames, f => Characters.Miner($"{N.MinerMining}_{f}", f));
         var book = Scenes.Tuning.Collectibles.InBookOrder().ToArray();

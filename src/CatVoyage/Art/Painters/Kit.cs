@@ -17,7 +17,7 @@ internal static class Kit
     }
 
     /// <summary>Polygon vertices of the faceted cuts (null for the curved ones).</summary>
-    private static float[] CutVerts(Cut cut, float cx, float cy, float r)
+    private static float[]? CutVerts(Cut cut, float cx, float cy, float r)
     {
         switch (cut)
         {
@@ -71,7 +71,7 @@ internal static class Kit
         var table = GemPath(cut, cx, cy - r * 0.06f, r * tr);
         c.Fill(table, c.Linear(cx - r * 0.5f, cy - r * 0.5f, cx + r * 0.5f, cy + r * 0.5f, col.Light(0.45f), col.Light(0.05f)), 0.9f);
         float lw = MathF.Max(0.8f, r * 0.05f) / c.T.Scale * c.T.Scale;
-        if (v != null)
+        if (v != null && tv != null)
             for (int i = 0; i < v.Length; i += 2)
                 c.Line(v[i], v[i + 1], tv[i], tv[i + 1], lw, col.Light(0.7f), 0.55f);
         c.Stroke(table, lw, col.Light(0.7f), 0.5f);

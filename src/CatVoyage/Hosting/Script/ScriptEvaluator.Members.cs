@@ -78,7 +78,7 @@ public sealed partial class ScriptEvaluator
     }
 
     /// <summary>The candidate named exactly, else the only one named so ignoring case; lists the ties when there are several.</summary>
-    private static T Pick<T>(IEnumerable<T> candidates, Func<T, string> nameOf, string name, out List<T> ambiguous) where T : class
+    private static T? Pick<T>(IEnumerable<T> candidates, Func<T, string> nameOf, string name, out List<T> ambiguous) where T : class
     {
         var list = candidates.ToList();
         ambiguous = new List<T>();
@@ -148,14 +148,14 @@ public sealed partial class ScriptEvaluator
                                         (count > 0 ? $" (0 to {count - 1})" : ""));
     }
 
-    private static Type ItemType(Type t) =>
+    private static Type? ItemType(Type t) =>
         t.IsArray ? t.GetElementType() :
         t.GetInterfaces().Concat(new[] { t }).FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IList<>))?.GetGenericArguments()[0];
 
-    private static Type DictKeyType(Type t) =>
+    private static Type? DictKeyType(Type t) =>
         t.GetInterfaces().Concat(new[] { t }).FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IDictionary<,>))?.GetGenericArguments()[0];
 
-    private static Type DictValueType(Type t) =>
+    private static Type? DictValueType(Type t) =>
         t.GetInterfaces().Concat(new[] { t }).FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IDictionary<,>))?.GetGenericArguments()[1];
 
     // ---- elements ----

@@ -16,7 +16,7 @@ public sealed partial class ScriptEvaluator
     /// A value as the console prints it: a label its text, an element, picture or component shown or hidden,
     /// a list its length, a number its shortest round-trip form.
     /// </summary>
-    public static string Format(object v)
+    public static string? Format(object v)
     {
         switch (v)
         {

@@ -77,7 +77,7 @@ public sealed partial class ScriptEvaluator
         return places;
     }
 
-    public object Value(ScriptToken token) => Resolve(token)[^1].Value;
+    public object? Value(ScriptToken token) => Resolve(token)[^1].Value;
 
     /// <summary>For <c>call</c>: the object before the last name, and that name (the operation).</summary>
     public (object target, string method, string targetText) ResolveCall(ScriptToken token)
@@ -242,7 +242,7 @@ public sealed partial class ScriptEvaluator
         return (e, "", e.Path);
     }
 
-    private static Element ChildByName(Element parent, string name, out bool ambiguous)
+    private static Element? ChildByName(Element parent, string name, out bool ambiguous)
     {
         ambiguous = false;
         foreach (var c in parent.Children)

@@ -59,7 +59,7 @@ public sealed class HeadlessScriptHost : IScriptHost
     }
 
     /// <summary>Headless there is no window to photograph: the line passes, so one script serves both runs.</summary>
-    public string Screenshot(string path) =>
+    public string? Screenshot(string path) =>
         string.IsNullOrWhiteSpace(path) ? "screenshot needs a file name"
         : !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "screenshot writes PNG files: give a name ending in .png"
         : null;

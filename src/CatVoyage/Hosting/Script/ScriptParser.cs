@@ -85,7 +85,7 @@ public static class ScriptParser
     }
 
     /// <summary>One line; null when it is blank or a comment. Throws <see cref="ScriptException"/> for a bad line.</summary>
-    public static ScriptCommand ParseLine(string line, int lineNumber)
+    public static ScriptCommand? ParseLine(string line, int lineNumber)
     {
         var tokens = Tokenize(line);
         if (tokens.Count == 0) return null;
@@ -279,7 +279,7 @@ internal static class ScriptText
     public static string OneLine(string s) => (s ?? "").Replace("\r", "\\r").Replace("\n", "\\n");
 
     /// <summary>The candidate nearest to a mistyped name, if one is near enough to be the likely meaning.</summary>
-    public static string Closest(string name, IEnumerable<string> candidates)
+    public static string? Closest(string name, IEnumerable<string> candidates)
     {
         string best = null;
         var bestDistance = int.MaxValue;

@@ -99,7 +99,7 @@ public sealed class ScriptSession
     }
 
     /// <summary>Runs one typed line (the window's console); blank lines and comments do nothing and return null.</summary>
-    public ScriptResult RunLine(string line, int lineNumber)
+    public ScriptResult? RunLine(string line, int lineNumber)
     {
         ScriptCommand command;
         try { command = ScriptParser.ParseLine(line, lineNumber); }

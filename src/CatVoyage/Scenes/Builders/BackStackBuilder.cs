@@ -73,5 +73,5 @@ internal sealed class BackStackBuilder : ScreenBuilder
         }
     }
 
-    private static Element FindDeep(Element root, string name) => Descendants(root).FirstOrDefault(e => e.name == name && e.button != null);
+    private static Element? FindDeep(Element root, string name) => Descendants(root).FirstOrDefault(e => e.name == name && e.button != null);
 }

@@ -58,6 +58,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         switcher.plainColor = PageFace(false);
         var shopButton = kit.Button(header, "ShopPageButton", new Rect(150, 8, 150, 48), TreasureChests.ShopPageCaption, switcher, nameof(PageButtons.Show), 0, "button_tab", textSize: 24);
         var paperButton = kit.Button(header, "PaperPageButton", new Rect(308, 8, 170, 48), TreasureChests.PaperPageCaption, switcher, nameof(PageButtons.Show), 1, "button_tab", textSize: 24);
+        kit.MarkOpenPage(header, (shopButton, shopPage), (paperButton, paperPage));
         switcher.faces = new[] { shopButton.element.image, paperButton.element.image };
         shopButton.element.image.color = PageFace(true);
         paperButton.element.image.color = PageFace(false);
@@ -198,6 +199,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         var covers = new Image[3];
         var names = new Label[3];
         var gems = new Image[3];
+        var flashes = new Story.ColorChange[3];
         for (var k = 0; k < 3; k++)
         {
             var slot = ui.Panel(screen, "Slot" + k, new Rect(30 + k * 230, 380, 200, 200), TreasureChests.Shop[0].sprite, Color.White);
@@ -208,6 +210,9 @@ internal sealed class ChestsBuilder : ScreenBuilder
             anim._FrameRate = TreasureChests.SlotFrameRate;
 
             var frame = ui.Panel(slot, "Frame", new Rect(40, 236, 120, 120), "cell_frame", new Color(0, 0, 0, 1));
+            // A legend's frame flashes colours once its card has lifted.
+            flashes[k] = frame.AddComponent<Story.ColorChange>();
+            flashes[k].enabled = false;
             var icon = ui.Picture(frame, "Icon", new Rect(10, 10, 100, 100), (Sprite)null, Color.White);
             icon.preserveAspect = true;
             var caption = ui.Text(slot, "Caption", new Rect(-10, 364, 220, 48), "", 30, TextAlign.Center, Color.White);
@@ -227,6 +232,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         }
         gatcha.hider = covers;
         gatcha.itemNames = names;
+        gatcha.legendFlash = flashes;
         gatcha.gradeGems = gems;
         gatcha.gemSprites = CatVoyage.Art.ArtNames.GradeGems.Select(ui.Sprite).ToArray();
         gatcha.coverBacks = CatVoyage.Art.ArtNames.CardBacks.Select(ui.Sprite).ToArray();
@@ -236,6 +242,11 @@ internal sealed class ChestsBuilder : ScreenBuilder
         ui.Text(chrome, "Subtitle", new Rect(0, 284, 720, 44), TreasureChests.DrawTitle, 30, TextAlign.Center, Palette.Paper);
         var leave = kit.Button(chrome, "LeaveButton", new Rect(235, 900, 250, 84), TreasureChests.LeaveCaption, gatcha, nameof(GatchaManager.leaveChest), textSize: 34);
         gatcha.leaveButton = leave.element;
+        // While the chests open, before the cards lift, the ship's wheel turns.
+        var wheel = ui.Picture(chrome, "Wheel", new Rect(320, 640, 80, 80), CatVoyage.Art.ArtNames.LoadingWheel);
+        wheel.element.AddComponent<Story.SpinningWheel>();
+        wheel.element.SetActive(false);
+        gatcha.revealWheel = wheel.element;
         leave.element.SetActive(false);
         screen.SetActive(false);
     }

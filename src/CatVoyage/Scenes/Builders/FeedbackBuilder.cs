@@ -4,8 +4,9 @@ using CatVoyage.Platform;
 namespace CatVoyage.Scenes;
 
 /// <summary>
-/// The small messages over everything: why a press was refused, and the save mark. (The buttons that look
-/// unavailable while their price is out of reach are dimmed by the builders that make them.)
+/// The small messages over everything: why a press was refused, and the save mark. (The looks of buttons —
+/// dimmed while their price is out of reach, the open page's mark, a switch's face, a dialog's green and grey
+/// buttons — are given by the builders that make them, from the widget kit.)
 /// </summary>
 internal sealed class FeedbackBuilder : ScreenBuilder
 {

@@ -28,6 +28,13 @@ internal sealed class PersistenceBuilder : ScreenBuilder
         persistence.useEncryption = ScrambleSave;
         persistence.encryptionCodeWord = ScrambleWord;
         persistence.AutoSave = true;
+        // A small notice at the top bar's edge while a save is written: a turning icon, gone after a moment.
+        var notice = ui.Panel(topBar, "SavingNotice", new Rect(560, 66, 150, 40), "panel_caution", Tint("panel_caution", Palette.SeaDeep));
+        ui.Picture(notice, "Icon", new Rect(6, 4, 32, 32), "LoadingSpinner").element.AddComponent<Story.RotatingIcon>();
+        ui.Text(notice, "Text", new Rect(42, 0, 104, 40), "저장 중", 20, TextAlign.Left, Palette.Paper, outline: true);
+        notice.AddComponent<Story.ErrorMessage>().SetTime = 1.2f;
+        notice.SetActive(false);
+        persistence.savingNotice = notice;
         BuildNewGameValues();
         return persistence;
     }

@@ -27,7 +27,9 @@ internal sealed class ServicesBuilder : ScreenBuilder
 
         var checker = new Element("VersionCheckManager");
         checker.SetParent(managers);
-        checker.AddComponent<CVersionCheckMgr>().url = ServiceSettings.StoreUrl(settings);
+        var check = checker.AddComponent<CVersionCheckMgr>();
+        check.url = ServiceSettings.StoreUrl(settings);
+        _check = check;
 
         BuildFreeDiamondButton();
         BuildCouponDialog();
@@ -37,9 +39,31 @@ internal sealed class ServicesBuilder : ScreenBuilder
     /// <summary>The top layer: waiting for an ad, and the house ad.</summary>
     public void BuildOverlays()
     {
+        BuildVersionCheckBadge();
         BuildAdLoadingPanel();
         BuildHouseAdCard();
         BuildFolderNotice();
+    }
+
+    private CVersionCheckMgr _check;
+
+    /// <summary>
+    /// While the store page is fetched, the loading screen says so with a bar that fills and starts again.
+    /// Built after the loading screen's own children, whose order its routine relies on.
+    /// </summary>
+    private void BuildVersionCheckBadge()
+    {
+        var loadingScreen = startScreen.element;
+        var badge = ui.Group(loadingScreen, "VersionCheck", new Rect(440, 1010, 240, 44));
+        ui.Text(badge, "Text", new Rect(0, 0, 240, 24), "버전 확인 중", 18, TextAlign.Right, Palette.Paper, outline: true);
+        var track = ui.Panel(badge, "Bar", new Rect(80, 28, 160, 12), "progress_back", Tint("progress_back", Palette.WoodDark));
+        var sweep = ui.Panel(track, "Fill", Rect.Fill(track.size), "progress_fill", Tint("progress_fill", Palette.Gold));
+        sweep.image.type = ImageType.Filled;
+        sweep.AddComponent<Story.FillingBar>();
+        badge.SetActive(false);
+        var shower = _check.element.AddComponent<Story.VersionCheckBadge>();
+        shower.check = _check;
+        shower.badge = badge;
     }
 
     // ---- the free-diamond button, top right of the sea ----
@@ -69,7 +93,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         ui.Text(panel, "Hint", new Rect(40, 244, 520, 40), "입력 후 Enter 또는 확인을 누르세요", 20, TextAlign.Center, Palette.InkSoft);
 
         kit.Button(panel, "ConfirmButton", new Rect(60, 320, 220, 80), "확인", couponManager, nameof(CouponManager.confirmCoupon));
-        kit.Button(panel, "CloseButton", new Rect(320, 320, 220, 80), TabTitles.Close, couponManager, nameof(CouponManager.closeTab), sprite: "button_red", face: Palette.Bad);
+        kit.Button(panel, "CloseButton", new Rect(320, 320, 220, 80), TabTitles.Close, couponManager, nameof(CouponManager.closeTab), sprite: Widgets.BackOut, face: Palette.InkSoft);
 
         couponManager.text = line;
         couponManager.couponTab = dialog;
@@ -96,7 +120,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         var mark = ui.Picture(row, "CheckMark", new Rect(4, 15, 40, 40), "check_on", new Color(0, 0, 0, 0));
         ui.Text(row, "Caption", new Rect(60, 0, 240, 70), "다시 보지 않기", 28, TextAlign.Left);
 
-        var close = kit.Button(panel, "CloseButton", new Rect(380, 600, 200, 80), TabTitles.Close, "button_red", Palette.Bad);
+        var close = kit.Button(panel, "CloseButton", new Rect(380, 600, 200, 80), TabTitles.Close, Widgets.BackOut, Palette.InkSoft);
 
         var e = new Element("Notice");
         e.SetParent(managers);
@@ -120,7 +144,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         var spinner = ui.Picture(box, "Spinner", new Rect(150, 34, 100, 100), "LoadingSpinner", Tint("LoadingSpinner", Palette.WoodDark));
         spinner.element.AddComponent<loading>();
         ui.Text(box, "Text", new Rect(20, 150, 360, 60), "광고를 불러오는 중...", 28);
-        kit.Button(box, "CancelButton", new Rect(100, 236, 200, 76), "취소", "button_red", Palette.Bad)
+        kit.Button(box, "CancelButton", new Rect(100, 236, 200, 76), "취소", Widgets.BackOut, Palette.InkSoft)
             .OnClick(sound, nameof(SoundEffect.PlaySound), Sfx.Cancel)
             .OnClick(reward, nameof(RewardAd.CancelAd));
         panel.SetActive(false);
@@ -151,6 +175,8 @@ internal sealed class ServicesBuilder : ScreenBuilder
         fill.image.fillAmount = 0;
         var countdown = ui.Text(card, "Countdown", new Rect(60, 1010, 600, 50), "", 30, TextAlign.Center, Color.White, outline: true);
 
+        // The ad's wait shows a paw that beats while the seconds run.
+        ui.Picture(card, "Paw", new Rect(28, 1004, 56, 56), CatVoyage.Art.ArtNames.LoadingPaw).element.AddComponent<Story.PulsingPaw>();
         var skip = kit.Button(card, "SkipButton", new Rect(560, 20, 140, 64), "건너뛰기", "button_gray", Palette.InkSoft, textSize: 24);
         ui.Text(card, "SkipNote", new Rect(360, 90, 340, 36), "건너뛰면 보상이 없어요", 20, TextAlign.Right, Palette.Paper.WithAlpha(0.8f));
         card.SetActive(false);
@@ -177,7 +203,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         var notice = banner.AddComponent<FolderNotice>();
         notice.banner = banner;
         notice.text = body;
-        kit.Button(banner, "CloseButton", new Rect(banner.size.X - 110, 10, 96, 56), TabTitles.Close, notice, nameof(FolderNotice.Close), sprite: "button_red", face: Palette.Bad, textSize: 22);
+        kit.Button(banner, "CloseButton", new Rect(banner.size.X - 110, 10, 96, 56), TabTitles.Close, notice, nameof(FolderNotice.Close), sprite: Widgets.BackOut, face: Palette.InkSoft, textSize: 22);
         banner.SetAsFirstSibling(); // under every dialog of the overlay
         // Left active: its own start hides it when every folder is fine.
     }

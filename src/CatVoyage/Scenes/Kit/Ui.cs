@@ -64,7 +64,7 @@ public sealed class Ui
         e.localPosition = new Vector3(r.x + r.w / 2 - ps.X / 2, ps.Y / 2 - (r.y + r.h / 2), e.localPosition.Z);
     }
 
-    public Sprite Sprite(string name) => name == null ? null : Res.Sprite(name);
+    public Sprite? Sprite(string name) => name == null ? null : Res.Sprite(name);
 
     /// <summary>A panel with a picture (nine-sliced when the sprite has borders) or a flat colour.</summary>
     public Element Panel(Element parent, string name, Rect r, string sprite = null, Color? color = null, bool blocksInput = false)

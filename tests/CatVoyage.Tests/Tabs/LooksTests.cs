@@ -1,0 +1,101 @@
+using CatVoyage.Platform;
+
+namespace CatVoyage.Tests.Tabs;
+
+/// <summary>What the screen shows of its states: the open page, a switch's side, a slider's knob, a dialog's buttons.</summary>
+public class LooksTests
+{
+    // Menu button of the tab, then each page button of its header with the page it opens.
+    [Theory]
+    [InlineData("Menu/ShopButton", "Panels/Shop", "SailPageButton", "CargoPageButton")]
+    [InlineData("Menu/SettingButton", "Panels/Setting", "PageButton0", "PageButton1", "PageButton2")]
+    [InlineData("Quest", "Panels/Quest", "BasicPageButton", "SpecialPageButton")]
+    [InlineData("Chest", "Panels/Chest", "ShopPageButton", "PaperPageButton")]
+    [InlineData("SpecialStore", "Panels/SpecialStore", "PageButton0", "PageButton1", "PageButton2")]
+    public void The_page_button_of_the_open_page_is_lit_and_only_it(string open, string tab, params string[] buttons)
+    {
+        using var g = new GameDriver();
+        if (open.StartsWith("Menu/", StringComparison.Ordinal)) g.Tap(open);
+        else g.OpenTab(open);
+        foreach (var pressed in buttons.Reverse())
+        {
+            g.Tap($"{tab}/Header/{pressed}");
+            g.Step();
+            foreach (var b in buttons)
+            {
+                var e = g.E($"{tab}/Header/{b}");
+                var lit = b == pressed;
+                Assert.True(lit == e.button.selected, $"{b} after pressing {pressed}");
+                Assert.Equal(lit, e.Find("Selected").activeSelf);
+                Assert.Equal(lit ? CatVoyage.Scenes.SelectedTabs.Lit : CatVoyage.Scenes.SelectedTabs.Plain, e.image.color);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_auto_miner_switch_changes_face_and_knob_side_not_only_its_caption()
+    {
+        using var g = new GameDriver();
+        g.Tap("Menu/ShopButton");
+        var sw = g.E("Panels/Shop/SailPage/MinerOffer/OnOffMiner/Switch");
+        g.Step();
+        var offFace = sw.image.sprite;
+        var offKnob = sw.Find("Knob").localPosition.X;
+        Assert.Equal("OFF", sw.Find("Text").label.text);
+        Assert.True(offKnob < 0);
+
+        g.Tap(sw);
+        g.Step();
+        Assert.Equal("ON", sw.Find("Text").label.text);
+        Assert.True(sw.button.selected);
+        Assert.NotSame(offFace, sw.image.sprite);
+        Assert.Equal(-offKnob, sw.Find("Knob").localPosition.X, 3);
+    }
+
+    [Theory]
+    [InlineData("MusicSlider", "MusicIcon")]
+    [InlineData("EffectSlider", "EffectIcon")]
+    public void A_slider_at_zero_keeps_its_knob_off_its_mute_icon(string slider, string icon)
+    {
+        using var g = new GameDriver();
+        g.Tap("Menu/SettingButton");
+        g.Step();
+        var s = g.E("Panels/Setting/SoundPage/" + slider).slider;
+        s.value = s.minValue;
+        g.Step();
+        var knob = s.handle;
+        var i = g.E("Panels/Setting/SoundPage/" + icon);
+        var knobLeft = knob.position.X - knob.size.X / 2;
+        var iconRight = i.position.X + i.size.X / 2;
+        Assert.True(knobLeft >= iconRight, $"the knob starts at {knobLeft}, the icon ends at {iconRight}");
+    }
+
+    [Fact]
+    public void Every_dialog_shows_its_go_ahead_button_green_and_its_back_out_button_grey()
+    {
+        using var g = new GameDriver();
+        var green = g.Game.Services.Resources.Sprite("button_green");
+        var grey = g.Game.Services.Resources.Sprite("button_gray");
+        var seen = 0;
+        foreach (var dialog in g.E("Overlay").Children)
+            foreach (var e in All(dialog))
+            {
+                if (e.button == null) continue;
+                var role = CatVoyage.Scenes.Widgets.DialogButtonRole(e.name, e.Find("Text")?.label?.text);
+                if (role == 0) continue;
+                seen++;
+                Assert.True(ReferenceEquals(role > 0 ? green : grey, e.image.sprite), e.Path);
+            }
+        // Quit, restart, save, load, review, sell all: a yes and a no each; and the others' OK, confirm, cancel, close.
+        Assert.True(seen >= 14, $"only {seen} dialog buttons");
+    }
+
+    private static IEnumerable<Element> All(Element e)
+    {
+        foreach (var c in e.Children)
+        {
+            yield return c;
+            foreach (var d in All(c)) yield return d;
+        }
+    }
+}
