@@ -1,36 +1,54 @@
+#nullable enable
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
-using CatVoyage.Art;
-using CatVoyage.Art.Painters;
 
 namespace CatVoyage.Bench;
 
-/// <summary>Painting every picture of the game from a cold cache, as at start-up; and the book's 150 alone.</summary>
+/// <summary>
+/// Every picture of the game from a cold start: today's build paints them; this one paints them too (the same
+/// parallel painting) or, from the second start on, reads them from its picture cache.
+/// </summary>
 [MemoryDiagnoser]
 public class ArtBench
 {
-    private readonly (string name, string grade)[] _book = Scenes.Tuning.Collectibles.InBookOrder().Select(e => (e.name, e.grade)).ToArray();
+    private Action _reset = () => { };
+    private Action _warm = () => { };
+    private string _cache = "";
+
+    private void Prepare(Assembly game, bool cached)
+    {
+        var art = game.GetType("CatVoyage.Art.GameArt", throwOnError: true)!;
+        _reset = (Action)Delegate.CreateDelegate(typeof(Action), art.GetMethod("ResetCacheForBenchmark", BindingFlags.Static | BindingFlags.NonPublic)!);
+        if (!cached)
+        {
+            _warm = (Action)Delegate.CreateDelegate(typeof(Action), art.GetMethod("WarmUp", Type.EmptyTypes)!);
+            return;
+        }
+        _cache = Path.Combine(Path.GetTempPath(), "cv-artbench-" + Guid.NewGuid().ToString("N"));
+        var warm = art.GetMethod("WarmUp", new[] { typeof(string), game.GetType("CatVoyage.Platform.ILog")! })!;
+        _warm = () => warm.Invoke(null, new object?[] { _cache, null });
+        _warm(); // paints once and writes the cache
+    }
+
+    [GlobalSetup(Target = nameof(PaintToday))] public void SetupToday() => Prepare(GameBuild.BaselineAssembly(), cached: false);
+    [GlobalSetup(Target = nameof(PaintNow))] public void SetupNow() => Prepare(typeof(Hosting.HeadlessGame).Assembly, cached: false);
+    [GlobalSetup(Target = nameof(FromCacheNow))] public void SetupCache() => Prepare(typeof(Hosting.HeadlessGame).Assembly, cached: true);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_cache.Length > 0) try { Directory.Delete(_cache, true); } catch (IOException) { }
+    }
 
     [IterationSetup]
-    public void ForgetPictures() => GameArt.ResetCacheForBenchmark();
+    public void Forget() => _reset();
 
-    [Benchmark]
-    public void WarmUp() => GameArt.WarmUp();
-
-    /// <summary>The 150 collectibles painted from their names, one thread.</summary>
-    [Benchmark]
-    public int BookFromNames()
-    {
-        int n = 0;
-        for (int i = 0; i < _book.Length; i++) n += Collectibles.Paint("x", _book[i].name, _book[i].grade).Width;
-        return n;
-    }
-
-    /// <summary>The former painter of the 150 (twelve kinds of trinket), one thread, for comparison.</summary>
     [Benchmark(Baseline = true)]
-    public int BookTwelveKinds()
-    {
-        int n = 0;
-        for (int i = 0; i < _book.Length; i++) n += TwelveKindCollectibles.Paint("x", i).Width;
-        return n;
-    }
+    public void PaintToday() => _warm();
+
+    [Benchmark]
+    public void PaintNow() => _warm();
+
+    [Benchmark]
+    public void FromCacheNow() => _warm();
 }

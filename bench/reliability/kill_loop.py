@@ -91,6 +91,7 @@ def main():
     worst = 0.0
     had_save = False
     rates = []
+    after_save, before_save = [], []  # play lost in rounds killed after a save of theirs, and before their first
     played = 0.0  # game seconds in the newest whole save before this round
     rng = random.Random(13)
     for k in range(args.kills):
@@ -127,11 +128,12 @@ def main():
                 r = (g - played) / (at - loads[-1])
                 rates.append(r)
                 lost = (killed - at) * r
+                after_save.append(lost)
             else:
                 # Killed before the round's first save: what it played since its load, at the rounds' usual speed.
                 usual = sorted(rates)[len(rates) // 2] if rates else speed
                 lost = (killed - loads[-1]) * usual
-            if lost > worst: print(f"kill {k}: lost {lost:.1f} (kill-at {killed - at:.3f} s, saved g {g:.1f}, before {played:.1f}, load {loads[-1]:.3f}, at {at:.3f})", flush=True)
+                before_save.append(lost)
             worst = max(worst, lost)
         if whole:
             had_save = True
@@ -139,6 +141,12 @@ def main():
         if (k + 1) % 50 == 0:
             print(f"{k + 1} kills: {unreadable} unreadable pairs, {doubtful} pairs without a whole file, "
                   f"{scratch} starts from scratch, most play lost {worst:.1f} game s", flush=True)
+    def p99(xs):
+        return sorted(xs)[int(len(xs) * 0.99)] if xs else 0.0
+    print(f"play lost after a save of the round ({len(after_save)} rounds): most {max(after_save, default=0):.1f}, "
+          f"99th percentile {p99(after_save):.1f} game s")
+    print(f"play lost before the round's first save ({len(before_save)} rounds, estimated at the usual speed): "
+          f"most {max(before_save, default=0):.1f}, 99th percentile {p99(before_save):.1f} game s")
     print(f"RESULT {args.kills} kills, headless clock {speed:.0f}x: {unreadable} unreadable pairs, "
           f"{doubtful} pairs without a whole file, {scratch} starts from scratch, "
           f"most play lost {worst:.1f} game s (save period {PERIOD:.0f} s)")

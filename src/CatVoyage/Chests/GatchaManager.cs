@@ -36,14 +36,14 @@ public sealed partial class GatchaManager : Component
     public SoundEffect? sound;
     /// <summary>The draw screen: its first three children are the slots.</summary>
     public Element GatchaScreen = null!;
-    public Player? player;
-    public CollectionManager? collection;
+    public Player player = null!;
+    public CollectionManager collection = null!;
     public Image[] hider = Array.Empty<Image>();
-    public Element? diaCaution;
-    public Element? moneycaution;
+    public Element diaCaution = null!;
+    public Element moneycaution = null!;
     public Element? leaveButton;
     public Sprite[] ItemImage = Array.Empty<Sprite>();
-    public Sprite? coinage;
+    public Sprite coinage = null!;
     public Gatcha[] gatcha = Array.Empty<Gatcha>();
     public bool isGatching;
     public int typeofItem;

@@ -48,7 +48,7 @@ public sealed partial class GameManager : Component
     public Element closeDropdown = null!;
     public Element minigameCaution = null!;
     public Element? sellPortionTab;
-    public Element? quitgameTab;
+    public Element quitgameTab = null!;
     public Player player = null!;
     public Element[] tabs = Array.Empty<Element>();
     public MiniGameManager? minigame;

@@ -27,12 +27,12 @@ public sealed partial class CouponManager : Component
     /// <summary>Longer input is not a coupon number.</summary>
     public const int MaxLength = 32;
 
-    public Label? text;
+    public Label text = null!;
     public Element? couponTab;
     public InputField? inputfield;
     /// <summary>Not kept: the system's keyboard is opened and left to the system.</summary>
     public object keyboard = null!;
-    public Player? player;
+    public Player player = null!;
     public CouponData[] coupons = Array.Empty<CouponData>();
     public string itemNumber = "";
 
@@ -52,11 +52,14 @@ public sealed partial class CouponManager : Component
     public override void Start()
     {
         var settings = services.Settings;
-        if (settings.HasKey(ServiceSettings.CouponsKey))
-            coupons = ParseList(settings.GetString(ServiceSettings.CouponsKey, ""));
+        // An empty list is no list: the built-in coupons stay, as the README says.
+        if (settings.HasKey(ServiceSettings.CouponsKey) && ParseList(settings.GetString(ServiceSettings.CouponsKey, "")) is { Length: > 0 } listed)
+            coupons = listed;
         coupons = Valid(coupons ?? Array.Empty<CouponData>());
+        // Any entry under a coupon's number is its redemption record, even one that no longer reads as 2: a
+        // coupon pays at most once.
         foreach (var c in coupons)
-            if (settings.HasKey(c.couponID) && settings.GetInt(c.couponID, 0) == Redeemed) c.isUsed = true;
+            if (c.couponID != null && settings.HasKey(c.couponID)) c.isUsed = true;
     }
 
     public override void Update()
@@ -122,6 +125,11 @@ public sealed partial class CouponManager : Component
             services.Log.Warning($"Coupon input refused: {typed.Length} characters, not only letters and digits ('{Preview(typed)}').");
 
         itemNumber = "";
+        if (typed.Length == 0)
+        {
+            SetText(promptText);
+            return;
+        }
         foreach (var coupon in coupons)
         {
             if (coupon == null) continue;
@@ -139,7 +147,8 @@ public sealed partial class CouponManager : Component
                 if (typed.StartsWith('M'))
                 {
                     SetText("골드: " + Fmt.Whole((long)amount));
-                    if (player != null) player.money += amount;
+                    // Gold stops at the largest amount instead of wrapping negative, as diamonds do.
+                    if (player != null) player.money = player.money > long.MaxValue - amount ? long.MaxValue : player.money + amount;
                 }
                 else if (typed.StartsWith('K'))
                 {
@@ -149,6 +158,7 @@ public sealed partial class CouponManager : Component
                 else
                 {
                     coupon.isUsed = true;
+                    SetText(InvalidText);
                     return;
                 }
                 saveCouponUsed(coupon.couponID, Redeemed);
@@ -157,9 +167,10 @@ public sealed partial class CouponManager : Component
                 services.Log.Info($"Coupon {coupon.couponID} redeemed.");
                 return;
             }
-            SetText(InvalidText);
         }
-        if (coupons.Length > 0) sound?.PlaySound(Sfx.Denied);
+        // Every typed number gets an answer, with or without a coupon list.
+        SetText(InvalidText);
+        sound?.PlaySound(Sfx.Denied);
     }
 
     public void saveCouponUsed(string s, int i)

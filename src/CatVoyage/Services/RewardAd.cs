@@ -14,7 +14,7 @@ public sealed partial class RewardAd : Component
     public const int TypeTreasure = 2;
 
     public RewardedAd? rewardedAd;
-    public Player? player;
+    public Player player = null!;
     public Element? loading;
     public int Type;
 

@@ -29,7 +29,7 @@ public sealed class SoundManager : Component
     public void load()
     {
         var store = services.Settings;
-        if (store.HasKey(Key)) volumeSlider.value = store.GetFloat(Key);
+        if (store.HasKey(Key)) volumeSlider.value = StoredVolume(store, Key);
         else
         {
             store.SetFloat(Key, 0.5f);
@@ -38,4 +38,13 @@ public sealed class SoundManager : Component
     }
 
     public void Save() => services.Settings.SetFloat(Key, volumeSlider.value);
+
+    public const float DefaultVolume = 0.5f;
+
+    /// <summary>A stored volume from 0 to 1; one that does not read as that (another kind, NaN, out of range) is the default, not silence.</summary>
+    public static float StoredVolume(ISettingsStore store, string key)
+    {
+        var v = store.GetFloat(key, float.NaN);
+        return float.IsFinite(v) && v >= 0 && v <= 1 ? v : DefaultVolume;
+    }
 }

@@ -30,7 +30,7 @@ public sealed class SoundManager1 : Component
     {
         var store = services.Settings;
         if (!store.HasKey(Key)) store.SetFloat(Key, 0.5f);
-        volumeSlider2.value = store.GetFloat(Key);
+        volumeSlider2.value = SoundManager.StoredVolume(store, Key);
     }
 
     public void Save() => services.Settings.SetFloat(Key, volumeSlider2.value);

@@ -38,8 +38,8 @@ public sealed partial class MinerClone : Component
     public Element? earnButton;
     public Element? matButton;
     public Element minerClone = null!;
-    public Player? player;
-    public Element? priceTab;
+    public Player player = null!;
+    public Element priceTab = null!;
     public Element priceTabRandom = null!;
     public Label? adsText;
     public Label? onOffText;

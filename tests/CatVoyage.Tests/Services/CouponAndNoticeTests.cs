@@ -132,17 +132,22 @@ public class CouponAndNoticeTests
         Assert.Equal(diamonds + 7, g.Player.diamond);
     }
 
-    [Fact]
-    public void AnEmptyCouponListLeavesTheLineUnchanged()
+    /// <summary>An empty list is no list: the built-in coupons stay (a built-in one pays), and every code is answered.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ,; ")]
+    public void AnEmptyCouponListKeepsTheBuiltInList(string list)
     {
-        using var g = new GameDriver(services: true, settings: s => s.SetString(ServiceSettings.CouponsKey, ""));
+        using var g = new GameDriver(services: true, settings: s => s.SetString(ServiceSettings.CouponsKey, list));
         OpenCoupons(g);
+        var diamonds = g.Player.diamond;
         g.Tap(Field);
         g.Type("K50PIRATE");
         g.Frames(1);
         g.Type("\n");
         g.Frames(1);
-        Assert.Equal("쿠폰번호: K50PIRATE", g.E(Line).label.text);
+        Assert.Equal("다이아: 50", g.E(Line).label.text);
+        Assert.Equal(diamonds + 50, g.Player.diamond);
         g.Tap(Dialog + "/Panel/CloseButton");
         Assert.False(g.Shown(Dialog));
     }
