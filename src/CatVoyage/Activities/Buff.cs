@@ -55,7 +55,7 @@ public sealed class Buff : Component
     public const float CautionTime = 1.5f;
 
     public BuffData[] buffs = Array.Empty<BuffData>();
-    public Player? player;
+    public Player player = null!;
     public Element? lackdiamond;
 
     /// <summary>Seconds left of the running coinage and material buffs (optional labels on their buttons).</summary>

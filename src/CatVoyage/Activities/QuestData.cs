@@ -19,7 +19,7 @@ public sealed partial class QuestData : Component
     public const int SetGoal = 6;
 
     public SoundEffect? sound;
-    public Player? player;
+    public Player player = null!;
     /// <summary>The basic missions, 16 of them; conditions are by index.</summary>
     public Quest[] BasicquestList = Array.Empty<Quest>();
     /// <summary>The special missions at 1 to 7; entry 0 is not a mission.</summary>

@@ -350,13 +350,13 @@ public sealed partial class SpecialStore : Component
 public sealed partial class SpecialStoreData : Component
 {
     /// <summary>The ability's name (also its save key), or an offer's first text.</summary>
-    public string? abilityName;
+    public string abilityName = null!;
     public int diamondCost;
     public bool isBought;
     public bool isBuyable;
     public Label diamondText = null!;
     public Label abilityText = null!;
-    public Label? costText;
+    public Label costText = null!;
     /// <summary>Laid over an ability that is bought (dark) or out of reach (shaded).</summary>
     public Element itemCover = null!;
     /// <summary>"구매 완료" on the cover, shown once bought.</summary>

@@ -36,14 +36,14 @@ public sealed partial class GatchaManager : Component
     public SoundEffect? sound;
     /// <summary>The draw screen: its first three children are the slots.</summary>
     public Element GatchaScreen = null!;
-    public Player? player;
-    public CollectionManager? collection;
+    public Player player = null!;
+    public CollectionManager collection = null!;
     public Image[] hider = Array.Empty<Image>();
-    public Element? diaCaution;
-    public Element? moneycaution;
+    public Element diaCaution = null!;
+    public Element moneycaution = null!;
     public Element? leaveButton;
     public Sprite[] ItemImage = Array.Empty<Sprite>();
-    public Sprite? coinage;
+    public Sprite coinage = null!;
     public Gatcha[] gatcha = Array.Empty<Gatcha>();
     public bool isGatching;
     public int typeofItem;
@@ -336,7 +336,7 @@ public sealed partial class GatchaManager : Component
         var book = collection.collect;
 
         var tries = grade.Count + 1;
-        Collection won = null;
+        Collection? won = null;
         for (var t = 0; t < tries; t++)
         {
             random = rng.Range(grade.first, grade.last + 1);
@@ -370,7 +370,7 @@ public sealed partial class GatchaManager : Component
     private readonly bool[] _legends = new bool[3];
 
     /// <summary>A ship's wheel that turns on the draw screen while the chests open, before the cards lift (optional).</summary>
-    public Element revealWheel;
+    public Element? revealWheel;
     /// <summary>Per slot (optional): the frame's colour flashing, switched on when a legend is revealed there.</summary>
     public Story.ColorChange[] legendFlash = Array.Empty<Story.ColorChange>();
 

@@ -30,8 +30,8 @@ public sealed class Toast : Component
     public const float Lift = 80f;
 
     public SoundEffect? sound;
-    public Element? box;
-    public Label? text;
+    public Element box = null!;
+    public Label text = null!;
 
     private TimedRoutine? _routine;
 

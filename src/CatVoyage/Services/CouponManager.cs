@@ -27,12 +27,12 @@ public sealed partial class CouponManager : Component
     /// <summary>Longer input is not a coupon number.</summary>
     public const int MaxLength = 32;
 
-    public Label? text;
+    public Label text = null!;
     public Element? couponTab;
     public InputField? inputfield;
     /// <summary>Not kept: the system's keyboard is opened and left to the system.</summary>
     public object keyboard = null!;
-    public Player? player;
+    public Player player = null!;
     public CouponData[] coupons = Array.Empty<CouponData>();
     public string itemNumber = "";
 

@@ -13,7 +13,7 @@ public sealed class FolderNotice : Component
     public const string Tail = "이번 진행은 메모리에 남아 있고, 폴더를 쓸 수 있게 되면 다음 자동 저장 때 저장됩니다.";
 
     public Element? banner;
-    public Label? text;
+    public Label text = null!;
 
     public override void Start()
     {

@@ -103,17 +103,26 @@ public sealed class BackgroundLoop : Component
                 if (tile.image != null) tile.image.color = row.levelTint;
             }
         if (trail?.image != null) trail.image.color = row.wakeTint;
+        // The labels over the sky take the time of day's colour and an outline that stands out from it:
+        // a light halo round dark text by day, a dark one round light text at night.
+        var outline = Contrast(row.textColor);
         foreach (var l in textColor)
-            if (l != null) l.color = row.textColor;
+        {
+            if (l == null) continue;
+            l.color = row.textColor;
+            l.outlineColor = outline;
+        }
 
         timer += dt;
-        if (timer > row.seconds && !lsFadingAway) fadeAway();
-        if (timer > row.seconds + 1.5f)
-        {
-            xxxtime = row.next;
-            timer = 0;
-        }
+        // The time of day changes behind the black of its fade (see FadeTab), whatever the time scale.
+        if (timer > row.seconds && !lsFadingAway) StartFade(changeDay: true);
     }
+
+    /// <summary>An outline colour that stands out from a text colour.</summary>
+    public static Color Contrast(Color text) =>
+        0.299f * text.r + 0.587f * text.g + 0.114f * text.b > 0.5f ? new Color(0.08f, 0.06f, 0.16f, 0.8f) : new Color(1, 1, 1, 0.6f);
+
+    private TimedRoutine? _fade;
 
     private TimeOfDay Current()
     {
@@ -181,38 +190,50 @@ public sealed class BackgroundLoop : Component
         }
     }
 
-    public void fadeAway() => StartCoroutine(FadeTab());
+    public void fadeAway() => StartFade(changeDay: false);
 
-    private IEnumerator FadeTab()
+    /// <summary>One fade at a time: a new one replaces one still running.</summary>
+    private void StartFade(bool changeDay)
+    {
+        StopCoroutine(_fade);
+        _fade = StartCoroutine(FadeTab(changeDay));
+    }
+
+    /// <summary>Seconds of real time the fade darkens, holds black, and clears.</summary>
+    public const float FadeIn = 1.5f, FadeHold = 0.5f, FadeOut = 1.5f;
+
+    /// <summary>
+    /// The fade to black and back, on real time, so it lasts as long at any time scale. Its shade is worked out
+    /// from the time since it began, so a long frame only skips ahead: it ends clear, never stuck dark. The
+    /// time of day changes once the screen is black.
+    /// </summary>
+    private IEnumerator FadeTab(bool changeDay)
     {
         lsFadingAway = true;
-        var f = 0f;
-        Apply(f);
-        yield return Wait.Frame;
+        var start = clock.realtimeSinceStartup;
+        var changed = !changeDay;
         while (true)
         {
-            f += deltaTime;
-            if (f > 1.5f) break;
-            Apply(f);
+            var t = (float)(clock.realtimeSinceStartup - start);
+            if (!changed && t >= FadeIn)
+            {
+                var row = Current();
+                xxxtime = row.next;
+                timer = 0;
+                changed = true;
+            }
+            if (t >= FadeIn + FadeHold + FadeOut) break;
+            Apply(t < FadeIn ? t : t < FadeIn + FadeHold ? FadeIn : FadeIn - (t - FadeIn - FadeHold));
             yield return Wait.Frame;
         }
-        yield return Wait.Seconds(0.5f);
-        f = 1.5f;
-        Apply(f);
-        yield return Wait.Frame;
-        while (true)
-        {
-            f -= deltaTime;
-            if (f < 0) break;
-            Apply(f);
-            yield return Wait.Frame;
-        }
+        Apply(0);
         lsFadingAway = false;
+        _fade = null;
     }
 
     private void Apply(float f)
     {
         if (fadeAwayTab == null) return;
-        fadeAwayTab.color = new Color(0, 0, 0, f / 1.3f);
+        fadeAwayTab.color = new Color(0, 0, 0, Math.Max(0, f) / 1.3f);
     }
 }

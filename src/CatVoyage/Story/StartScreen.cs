@@ -17,7 +17,7 @@ public sealed partial class StartScreen : Component
     /// <summary>The progress bar is this child of the loading screen; its first child is the slider.</summary>
     public const int ProgressBarChild = 11;
 
-    public Player? player;
+    public Player player = null!;
     public GameManager? game;
     public Label? progressNumber;
     public float _Speed = 1f;

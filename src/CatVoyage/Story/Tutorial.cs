@@ -22,7 +22,7 @@ public sealed partial class Tutorial : Component
     public Element[] tabs = Array.Empty<Element>();
     /// <summary>Pointers at the buttons that open: 0 missions, 1 miners, 2 special store, 3 mini game.</summary>
     public Element[] arrow = Array.Empty<Element>();
-    public IAudioSource? first;
+    public IAudioSource first = null!;
     public IAudioSource? second;
     public float remeberFirst;
     public float remeberSecond;

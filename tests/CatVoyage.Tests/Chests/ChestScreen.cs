@@ -30,7 +30,7 @@ public static class ChestScreen
     public static void Buy(this GameDriver s, int chest) => s.Tap($"{ShopPage}/Chest{chest}/Buy");
 
     /// <summary>Waits out the whole reveal (3 s, three fades of 1.5 s, 1 s of recount) and a little more.</summary>
-    public static void WaitForReveal(this GameDriver s) => s.Seconds(GatchaManager.RevealPause + 3 * GatchaManager.CoverFade + GatchaManager.BookRecount + 0.2);
+    public static void WaitForReveal(this GameDriver s) => s.Seconds(3 + 3 * 1.5 + 1 + 0.2);
 
     public static void FindAll(this GameDriver s, Func<Collection, bool> which)
     {

@@ -16,7 +16,7 @@ public class RevealCardTests
         var g = s.Gatcha();
         Assert.False(g.itemNames[0].element.activeSelf); // under the card's back nothing shows
         Assert.False(g.gradeGems[0].element.activeSelf);
-        s.Seconds(GatchaManager.RevealPause + GatchaManager.CoverFade + 0.1);
+        s.Seconds(3 + 1.5 + 0.1); // the pause, then the first cover's fade
         var won = s.Book().Where(c => c.isFound).Select(c => c.displayName).ToArray();
         Assert.Contains(g.itemNames[0].text, won);
         Assert.True(g.itemNames[0].element.activeSelf);

@@ -201,4 +201,105 @@ public class SceneryTests
         s.Frames(72);
         Assert.Equal(-360f, spinner.rotation - r0, 2);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(20f)]
+    public void The_day_change_fade_lasts_its_real_time_at_any_time_scale_and_the_sky_turns_while_black(float scale)
+    {
+        using var s = new GameDriver();
+        var b = Sky(s);
+        s.Clock.timeScale = scale;
+        b.xxxtime = "evening";
+        b.timer = 300; // the evening's last moment
+        s.Step();
+        Assert.True(b.lsFadingAway);
+        var cover = b.fadeAwayTab;
+        // Real seconds: 1.5 darkening (alpha f / 1.3), 0.5 black, 1.5 clearing, whatever the scale.
+        s.Seconds(0.65);
+        Assert.Equal(0.5f, cover.color.a, 1);
+        Assert.Equal("evening", b.xxxtime);
+        s.Seconds(1.0); // 1.65 s: black, and the sky has turned behind it
+        Assert.True(cover.color.a >= 1);
+        Assert.Equal("night", b.xxxtime);
+        s.Seconds(1.35); // 3.0 s: f = 1.5 - (3.0 - 2.0)
+        Assert.Equal(0.5f / 1.3f, cover.color.a, 1);
+        s.Seconds(0.6);
+        Assert.False(b.lsFadingAway);
+        Assert.Equal(0f, cover.color.a);
+    }
+
+    [Fact]
+    public void A_long_frame_in_the_middle_of_the_fade_leaves_the_screen_clear_not_black()
+    {
+        using var s = new GameDriver();
+        var b = Sky(s);
+        b.fadeAway();
+        s.Seconds(1.6);
+        Assert.True(b.fadeAwayTab.color.a >= 1);
+        // One frame of three seconds (a stall, a window dragged): the fade is over when it ends.
+        s.Step(3f);
+        s.Step();
+        Assert.False(b.lsFadingAway);
+        Assert.Equal(0f, b.fadeAwayTab.color.a);
+    }
+
+    [Fact]
+    public void The_fade_covers_the_whole_screen_under_the_dialogs_and_takes_no_press()
+    {
+        using var s = new GameDriver();
+        var cover = s.Find<BackgroundLoop>().fadeAwayTab.element;
+        Assert.Equal(new System.Numerics.Vector2(720, 1280), cover.size);
+        Assert.Equal(new System.Numerics.Vector3(360, 640, 0), cover.position);
+        Assert.False(cover.raycastTarget);
+        var overlay = s.E("Overlay");
+        Assert.Same(overlay, cover.Parent);
+        // Drawn above the top bar, the sea, the panels and the menu (the overlay comes after them), below the dialogs.
+        var canvas = s.Scene.Root.Children.ToList();
+        Assert.All(new[] { "TopBar", "Sea", "Panels", "Menu" }, n => Assert.True(canvas.IndexOf(s.E(n)) < canvas.IndexOf(overlay), n));
+        var layers = overlay.Children.ToList();
+        Assert.All(new[] { "QuitDialog", "TreasurePanel", "SaveDialog", "Toast" }, n => Assert.True(layers.IndexOf(cover) < layers.IndexOf(s.E("Overlay/" + n)), n));
+    }
+
+    [Theory]
+    [InlineData("morning")]
+    [InlineData("night")]
+    public void The_labels_over_the_sky_keep_an_outline_that_stands_out_from_their_colour(string time)
+    {
+        using var s = new GameDriver();
+        var b = Sky(s);
+        b.xxxtime = time;
+        s.Step();
+        foreach (var l in b.textColor)
+        {
+            float Lum(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
+            Assert.True(Math.Abs(Lum(l.color) - Lum(l.outlineColor)) > 0.6f, $"{l.element.name} at {time}: text {l.color}, outline {l.outlineColor}");
+            Assert.True(l.outlineWidth > 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(200_000f, 20f)]
+    [InlineData(2_000_000f, 20f)]
+    public void The_tiles_cover_the_view_at_any_speed_times_time_scale(float speed, float scale)
+    {
+        using var s = new GameDriver();
+        var b = Sky(s);
+        s.P.speed = speed;
+        s.Clock.timeScale = scale;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            s.Step();
+            var cx = b.mainCamera.element.position.X;
+            foreach (var level in b.backgroundlevels)
+            {
+                var tiles = level.Children.OrderBy(t => t.position.X).ToArray();
+                var half = tiles[0].image.sprite.WorldWidth * tiles[0].lossyScale.X / 2;
+                Assert.True(tiles[0].position.X - half <= cx - b.screenBounds.X, $"{level.name}: the left edge is bare at frame {frame}");
+                Assert.True(tiles[^1].position.X + half >= cx + b.screenBounds.X, $"{level.name}: the right edge is bare at frame {frame}");
+                for (var k = 1; k < tiles.Length; k++)
+                    Assert.True(tiles[k].position.X - half <= tiles[k - 1].position.X + half, $"{level.name}: a gap at frame {frame}");
+            }
+        }
+    }
 }

@@ -81,7 +81,7 @@ public class LooksTests
             foreach (var e in All(dialog))
             {
                 if (e.button == null) continue;
-                var role = CatVoyage.Scenes.FeedbackBuilder.DialogButtonRole(e.name, e.Find("Text")?.label?.text);
+                var role = CatVoyage.Scenes.Widgets.DialogButtonRole(e.name, e.Find("Text")?.label?.text);
                 if (role == 0) continue;
                 seen++;
                 Assert.True(ReferenceEquals(role > 0 ? green : grey, e.image.sprite), e.Path);

@@ -289,7 +289,7 @@ internal static class ScriptText
     /// <summary>The candidate nearest to a mistyped name, if one is near enough to be the likely meaning.</summary>
     public static string? Closest(string name, IEnumerable<string> candidates)
     {
-        string best = null;
+        string? best = null;
         var bestDistance = int.MaxValue;
         var lower = name.ToLowerInvariant();
         foreach (var c in candidates.Distinct())

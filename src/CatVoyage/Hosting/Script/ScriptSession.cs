@@ -288,7 +288,7 @@ public sealed class ScriptSession
         if (fitting.Count == 0)
             throw ScriptException.Error($"{targetText}.{exactName} takes {string.Join(" or ", methods.Select(ScriptEvaluator.Signature))}, " +
                                         $"not {args.Count} argument{(args.Count == 1 ? "" : "s")}");
-        string lastWhy = null;
+        string? lastWhy = null;
         foreach (var m in fitting)
         {
             var ps = m.GetParameters();

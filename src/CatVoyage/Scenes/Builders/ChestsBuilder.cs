@@ -58,6 +58,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         switcher.plainColor = PageFace(false);
         var shopButton = kit.Button(header, "ShopPageButton", new Rect(150, 8, 150, 48), TreasureChests.ShopPageCaption, switcher, nameof(PageButtons.Show), 0, "button_tab", textSize: 24);
         var paperButton = kit.Button(header, "PaperPageButton", new Rect(308, 8, 170, 48), TreasureChests.PaperPageCaption, switcher, nameof(PageButtons.Show), 1, "button_tab", textSize: 24);
+        kit.MarkOpenPage(header, (shopButton, shopPage), (paperButton, paperPage));
         switcher.faces = new[] { shopButton.element.image, paperButton.element.image };
         shopButton.element.image.color = PageFace(true);
         paperButton.element.image.color = PageFace(false);

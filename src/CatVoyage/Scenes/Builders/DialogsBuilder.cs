@@ -39,7 +39,7 @@ internal sealed class DialogsBuilder : ScreenBuilder
         links.message = ui.Text(panel, "Question", new Rect(30, 30, 540, 140), links.question, 32);
 
         kit.Button(panel, "YesButton", new Rect(40, 190, 250, 80), "별점 남기기", links, nameof(appreview.Rate));
-        kit.Button(panel, "NoButton", new Rect(175, 296, 250, 76), "나중에", manager, nameof(GameManager.closeReview), sprite: "button_red", face: Palette.Bad);
+        kit.Button(panel, "NoButton", new Rect(175, 296, 250, 76), "나중에", manager, nameof(GameManager.closeReview), sprite: Widgets.BackOut, face: Palette.InkSoft);
         kit.Button(panel, "FeedbackButton", new Rect(310, 190, 250, 80), "의견 보내기", links, nameof(appreview.FeedBack), sprite: "button_blue", face: Palette.SeaDeep);
         return dialog;
     }

@@ -67,7 +67,7 @@ internal sealed class MaterialsBuilder : ScreenBuilder
         manager.portionMoney = ui.Text(panel, "Gold", new Rect(60, 366, 480, 46), "0G", 32, TextAlign.Center, Palette.WoodDark);
         kit.Button(panel, "SellPortionButton", new Rect(30, 450, 170, 76), "판매", manager, nameof(GameManager.sellPortion), face: Palette.Gold);
         kit.Button(panel, "SellWholeButton", new Rect(215, 450, 170, 76), "전부 판매", manager, nameof(GameManager.sold), face: Palette.Gold);
-        kit.Button(panel, "CloseButton", new Rect(400, 450, 170, 76), TabTitles.Close, manager, nameof(GameManager.leavePortionTab), sprite: "button_red", face: Palette.Bad);
+        kit.Button(panel, "CloseButton", new Rect(400, 450, 170, 76), TabTitles.Close, manager, nameof(GameManager.leavePortionTab), sprite: Widgets.BackOut, face: Palette.InkSoft);
         manager.sellPortionTab = dialog;
     }
 
@@ -86,7 +86,7 @@ internal sealed class MaterialsBuilder : ScreenBuilder
         }
         manager.materialText = counts;
         kit.Button(panel, "YesButton", new Rect(70, 490, 210, 76), "예", manager, nameof(GameManager.sellAll), "yes");
-        kit.Button(panel, "NoButton", new Rect(340, 490, 210, 76), "아니오", manager, nameof(GameManager.sellAll), "no", "button_red", Palette.Bad);
+        kit.Button(panel, "NoButton", new Rect(340, 490, 210, 76), "아니오", manager, nameof(GameManager.sellAll), "no", Widgets.BackOut, Palette.InkSoft);
         manager.sellAllButtonTab = dialog;
     }
 }

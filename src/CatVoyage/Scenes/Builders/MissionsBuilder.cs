@@ -26,10 +26,11 @@ internal sealed class MissionsBuilder : ScreenBuilder
         var holder = questdata.element;
         holder.SetParent(tab);
         var header = kit.Header(tab, TabTitles.Title[Tabs.Quest], 120, manager, nameof(Core.GameManager.closeTab), Tabs.Quest).strip;
-        kit.TabButton(header, "BasicPageButton", new Rect(132, 8, 150, 48), "일반 임무", manager, nameof(Core.GameManager.openbasicTab));
-        kit.TabButton(header, "SpecialPageButton", new Rect(290, 8, 150, 48), "특별 임무", manager, nameof(Core.GameManager.openSpecialTab));
+        var basicButton = kit.TabButton(header, "BasicPageButton", new Rect(132, 8, 150, 48), "일반 임무", manager, nameof(Core.GameManager.openbasicTab));
+        var specialButton = kit.TabButton(header, "SpecialPageButton", new Rect(290, 8, 150, 48), "특별 임무", manager, nameof(Core.GameManager.openSpecialTab));
         var basic = tabs.Page(Tabs.Quest, Pages.BasicQuest, shown: true);
         var special = tabs.Page(Tabs.Quest, Pages.SpecialQuest, shown: false);
+        kit.MarkOpenPage(header, (basicButton, basic), (specialButton, special));
         manager.basictab = basic;
         manager.specialtab = special;
 

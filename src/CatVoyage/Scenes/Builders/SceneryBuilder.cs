@@ -48,14 +48,12 @@ internal sealed class SceneryBuilder : ScreenBuilder
         background.trail = trail;
         background.choke = Scenery.Choke;
         background.textColor = new[] { player.speedText, player.distanceText };
-        foreach (var l in background.textColor)
-        {
-            l.outlineColor = new Color(1, 1, 1, 0.55f);
-            l.outlineWidth = 2;
-        }
+        foreach (var l in background.textColor) l.outlineWidth = 2;
 
-        // The fade to black at each change of the time of day covers the sea region only (the panels stay readable).
-        var fade = ui.Panel(base.sea, "FadeAway", Rect.Fill(base.sea.size), null, new Color(0, 0, 0, 0));
+        // The fade to black at each change of the time of day covers the whole screen (top bar, sea, panels and
+        // menu alike), under the dialogs; it takes no presses.
+        var fade = ui.Panel(overlay, "FadeAway", Rect.Fill(overlay.size), null, new Color(0, 0, 0, 0));
+        fade.SetAsFirstSibling();
         background.fadeAwayTab = fade.image;
 
         // Battery saving after five idle minutes.

@@ -93,7 +93,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         ui.Text(panel, "Hint", new Rect(40, 244, 520, 40), "입력 후 Enter 또는 확인을 누르세요", 20, TextAlign.Center, Palette.InkSoft);
 
         kit.Button(panel, "ConfirmButton", new Rect(60, 320, 220, 80), "확인", couponManager, nameof(CouponManager.confirmCoupon));
-        kit.Button(panel, "CloseButton", new Rect(320, 320, 220, 80), TabTitles.Close, couponManager, nameof(CouponManager.closeTab), sprite: "button_red", face: Palette.Bad);
+        kit.Button(panel, "CloseButton", new Rect(320, 320, 220, 80), TabTitles.Close, couponManager, nameof(CouponManager.closeTab), sprite: Widgets.BackOut, face: Palette.InkSoft);
 
         couponManager.text = line;
         couponManager.couponTab = dialog;
@@ -120,7 +120,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         var mark = ui.Picture(row, "CheckMark", new Rect(4, 15, 40, 40), "check_on", new Color(0, 0, 0, 0));
         ui.Text(row, "Caption", new Rect(60, 0, 240, 70), "다시 보지 않기", 28, TextAlign.Left);
 
-        var close = kit.Button(panel, "CloseButton", new Rect(380, 600, 200, 80), TabTitles.Close, "button_red", Palette.Bad);
+        var close = kit.Button(panel, "CloseButton", new Rect(380, 600, 200, 80), TabTitles.Close, Widgets.BackOut, Palette.InkSoft);
 
         var e = new Element("Notice");
         e.SetParent(managers);
@@ -144,7 +144,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         var spinner = ui.Picture(box, "Spinner", new Rect(150, 34, 100, 100), "LoadingSpinner", Tint("LoadingSpinner", Palette.WoodDark));
         spinner.element.AddComponent<loading>();
         ui.Text(box, "Text", new Rect(20, 150, 360, 60), "광고를 불러오는 중...", 28);
-        kit.Button(box, "CancelButton", new Rect(100, 236, 200, 76), "취소", "button_red", Palette.Bad)
+        kit.Button(box, "CancelButton", new Rect(100, 236, 200, 76), "취소", Widgets.BackOut, Palette.InkSoft)
             .OnClick(sound, nameof(SoundEffect.PlaySound), Sfx.Cancel)
             .OnClick(reward, nameof(RewardAd.CancelAd));
         panel.SetActive(false);
@@ -203,7 +203,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         var notice = banner.AddComponent<FolderNotice>();
         notice.banner = banner;
         notice.text = body;
-        kit.Button(banner, "CloseButton", new Rect(banner.size.X - 110, 10, 96, 56), TabTitles.Close, notice, nameof(FolderNotice.Close), sprite: "button_red", face: Palette.Bad, textSize: 22);
+        kit.Button(banner, "CloseButton", new Rect(banner.size.X - 110, 10, 96, 56), TabTitles.Close, notice, nameof(FolderNotice.Close), sprite: Widgets.BackOut, face: Palette.InkSoft, textSize: 22);
         banner.SetAsFirstSibling(); // under every dialog of the overlay
         // Left active: its own start hides it when every folder is fine.
     }

@@ -1,8 +1,8 @@
 using CatVoyage.Chests;
 using CatVoyage.Core;
 using CatVoyage.Platform;
-using CatVoyage.Services;
 using CatVoyage.Scenes.Tuning;
+using CatVoyage.Services;
 using CatVoyage.Sound;
 
 namespace CatVoyage.Scenes;
@@ -72,9 +72,11 @@ internal sealed class SettingsBuilder : ScreenBuilder
     {
         var header = kit.Header(tabs[Tabs.Setting], TabTitles.Title[Tabs.Setting], 120, manager, nameof(GameManager.closeTab), Tabs.Setting).strip;
         string[] settingPages = { "소리", "저장", "정보" };
+        var pageButtons = new Button[settingPages.Length];
         for (var i = 0; i < settingPages.Length; i++)
-            kit.TabButton(header, "PageButton" + i, new Rect(132 + i * 118, 8, 110, 48), settingPages[i], manager, nameof(GameManager.openSettingTabs), i);
+            pageButtons[i] = kit.TabButton(header, "PageButton" + i, new Rect(132 + i * 118, 8, 110, 48), settingPages[i], manager, nameof(GameManager.openSettingTabs), i);
         infoPage = tabs.Page(Tabs.Setting, Pages.Info, shown: false);
+        kit.MarkOpenPage(header, (pageButtons[0], soundPage), (pageButtons[1], savePage), (pageButtons[2], infoPage));
         manager.soundTab = soundPage;
         manager.saveTab = savePage;
         manager.gameInfortab = infoPage;

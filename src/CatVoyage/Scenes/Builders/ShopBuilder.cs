@@ -78,8 +78,9 @@ internal sealed class ShopBuilder : ScreenBuilder
 
         // The header: the sail and cargo pages, and the ship's speed and hold size.
         var header = kit.Header(tabs[Tabs.Shop], TabTitles.Title[Tabs.Shop], 120, manager, nameof(GameManager.closeTab), Tabs.Shop).strip;
-        kit.TabButton(header, "SailPageButton", new Rect(132, 8, 90, 48), "배", manager, nameof(GameManager.openSailTab));
-        kit.TabButton(header, "CargoPageButton", new Rect(230, 8, 90, 48), "창고", manager, nameof(GameManager.openCargoTab));
+        var sailButton = kit.TabButton(header, "SailPageButton", new Rect(132, 8, 90, 48), "배", manager, nameof(GameManager.openSailTab));
+        var cargoButton = kit.TabButton(header, "CargoPageButton", new Rect(230, 8, 90, 48), "창고", manager, nameof(GameManager.openCargoTab));
+        kit.MarkOpenPage(header, (sailButton, sail), (cargoButton, cargo));
         manager.boatSailText = ui.Text(header, "BoatSailText", new Rect(334, 2, 316, 30), "속도: 1km/h", 22, TextAlign.Left, Palette.Ink);
         manager.boatCargoText = ui.Text(header, "BoatCargoText", new Rect(334, 32, 316, 30), "저장공간: 10,000", 22, TextAlign.Left, Palette.Ink);
         manager.sailtab = sail;
@@ -135,7 +136,9 @@ internal sealed class ShopBuilder : ScreenBuilder
         ui.Text(onOFFMiner, "Title", new Rect(0, 6, 228, 32), "자동 채굴", 24);
         ui.Text(onOFFMiner, "Hint", new Rect(0, 34, 228, 22), "찾은 보물을 바로 받아요", 16, TextAlign.Center, Palette.InkSoft);
         var toggle = kit.Button(onOFFMiner, "Switch", new Rect(54, 58, 120, 46), "OFF", hub.minerclone, nameof(MinerClone.turnOFFONMinerBuff));
-        hub.minerclone.onOffText = toggle.element.Find("Text").label;
+        var miners = hub.minerclone;
+        miners.onOffText = toggle.element.Find("Text").label;
+        kit.SwitchLook(toggle, miners.onOffText, () => miners.isAutomatic);
         return onOFFMiner;
     }
 

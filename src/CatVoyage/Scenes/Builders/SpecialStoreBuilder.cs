@@ -32,7 +32,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
 
         // The store's step runs only while its tab is shown, and its caution goes with it.
         var tab = tabs[Tabs.SpecialStore];
-        BuildStoreHeader(tab);
+        var (header, pageButtons) = BuildStoreHeader(tab);
         special.element.SetParent(tab);
         special.element.size = tab.size;
 
@@ -42,6 +42,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         special.specialItemTab = abilities;
         special.diaToCoinTab = gold;
         special.diamondTab = boosts;
+        kit.MarkOpenPage(header, (pageButtons[0], abilities), (pageButtons[1], gold), (pageButtons[2], boosts));
 
         special.specialItem = new SpecialStoreData[Abilities.Store.Length];
         special.specialItem[0] = LegendaryPickaxeEntry(boosts);
@@ -59,7 +60,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
     }
 
     /// <summary>The header with the three page buttons; the open page's button is the yellow one.</summary>
-    private void BuildStoreHeader(Element tab)
+    private (Element header, Button[] pageButtons) BuildStoreHeader(Element tab)
     {
         var header = kit.Header(tab, TabTitles.Title[Tabs.SpecialStore], 120, manager, nameof(Core.GameManager.closeTab), Tabs.SpecialStore).strip;
         (string caption, string method)[] pages =
@@ -72,14 +73,17 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         lit.litSprite = ui.Sprite("ButtonYellow");
         lit.plainSprite = ui.Sprite("button_tab");
         lit.faces = new Image[pages.Length];
+        var buttons = new Button[pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
             var b = kit.Button(header, "PageButton" + i, new Rect(160 + i * 160, 8, 150, 48), pages[i].caption, special, pages[i].method,
                 sprite: "button_tab", face: Palette.Wood, textSize: 24);
             b.OnClick(lit, nameof(PageButtons.Show), i);
             lit.faces[i] = b.element.image;
+            buttons[i] = b;
         }
         lit.Show(0);
+        return (header, buttons);
     }
 
     private SpecialStoreData Entry(Element on, string name, string abilityName, int diamonds)

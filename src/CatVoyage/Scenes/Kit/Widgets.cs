@@ -10,7 +10,7 @@ internal readonly record struct TabHeader(Element strip, Button close);
 
 /// <summary>
 /// The repeated shapes of the screens: captioned buttons, buy buttons, close buttons, tab buttons, dialogs,
-/// caution banners and header strips. Every button is wired the one way, <see cref="Button.OnClick(Component, string, object)"/>:
+/// caution banners, header strips, rows, price tags, the open page's mark and the on/off look of a switch. Every button is wired the one way, <see cref="Button.OnClick(Component, string, object)"/>:
 /// a component's operation by name, which the console can show and a copied template re-targets.
 /// </summary>
 internal sealed class Widgets
@@ -127,6 +127,52 @@ internal sealed class Widgets
         return new DialogParts(dialog, panel);
     }
 
+    /// <summary>
+    /// One convention on every dialog: the button that goes ahead stands out (green), the one that backs out is
+    /// neutral (grey); the red X stays the close mark of a header.
+    /// </summary>
+    public const string GoAhead = "button_green", BackOut = "button_gray";
+
+    /// <summary>1 for a dialog's go-ahead button, -1 for its back-out button, 0 for others, by the usual names.</summary>
+    public static int DialogButtonRole(string name, string caption) => name switch
+    {
+        "YesButton" or "ConfirmButton" or "OkButton" => 1,
+        "NoButton" or "CancelButton" => -1,
+        "CloseButton" when caption != "X" => -1,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// A header's page buttons show which page is open: a gold bar under the open one's caption, the others dulled
+    /// (<see cref="SelectedTabs"/> reads the pages each frame).
+    /// </summary>
+    public void MarkOpenPage(Element header, params (Button button, Element page)[] pairs)
+    {
+        var look = header.AddComponent<SelectedTabs>();
+        look.buttons = pairs.Select(p => p.button).ToArray();
+        look.pages = pairs.Select(p => p.page).ToArray();
+        look.bars = pairs.Select(p =>
+        {
+            var e = p.button.element;
+            var bar = ui.Panel(e, "Selected", new Rect(12, e.size.Y - 8, e.size.X - 24, 5), null, Palette.Gold);
+            bar.SetActive(false);
+            return bar;
+        }).ToArray();
+    }
+
+    /// <summary>An on/off switch that looks it: its face and a knob say on or off, not only its caption.</summary>
+    public void SwitchLook(Button sw, Label caption, Func<bool> isOn)
+    {
+        var e = sw.element;
+        var look = e.AddComponent<SwitchLook>();
+        look.button = sw;
+        look.onFace = ui.Sprite(GoAhead);
+        look.offFace = ui.Sprite(BackOut);
+        look.knob = ui.Panel(e, "Knob", new Rect(0, 5, e.size.Y - 10, e.size.Y - 10), null, Palette.Paper);
+        look.caption = caption.element;
+        look.isOn = isOn;
+    }
+
     /// <summary>A question with a yes and a no button, each calling one operation.</summary>
     public Element Confirm(string name, string question, Component target, string yesMethod, string noMethod, string yes = "예", string no = "아니오")
     {
@@ -134,7 +180,7 @@ internal sealed class Widgets
         var q = ui.Text(panel, "Question", new Rect(30, 30, 500, 160), question, 32);
         q.wrap = true;
         Button(panel, "YesButton", new Rect(50, 210, 210, 76), yes, target, yesMethod);
-        Button(panel, "NoButton", new Rect(300, 210, 210, 76), no, target, noMethod, sprite: "button_red", face: Palette.Bad);
+        Button(panel, "NoButton", new Rect(300, 210, 210, 76), no, target, noMethod, sprite: BackOut, face: Palette.InkSoft);
         return dialog;
     }
 
