@@ -336,7 +336,7 @@ public sealed partial class GatchaManager : Component
         var book = collection.collect;
 
         var tries = grade.Count + 1;
-        Collection won = null;
+        Collection? won = null;
         for (var t = 0; t < tries; t++)
         {
             random = rng.Range(grade.first, grade.last + 1);
@@ -370,7 +370,7 @@ public sealed partial class GatchaManager : Component
     private readonly bool[] _legends = new bool[3];
 
     /// <summary>A ship's wheel that turns on the draw screen while the chests open, before the cards lift (optional).</summary>
-    public Element revealWheel;
+    public Element? revealWheel;
     /// <summary>Per slot (optional): the frame's colour flashing, switched on when a legend is revealed there.</summary>
     public Story.ColorChange[] legendFlash = Array.Empty<Story.ColorChange>();
 

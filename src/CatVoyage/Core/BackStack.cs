@@ -48,7 +48,7 @@ public sealed class BackStack
 
     private Entry? TopEntry()
     {
-        Entry top = null;
+        Entry? top = null;
         foreach (var e in _entries)
         {
             if (e.shown.IsDestroyed || !e.shown.activeInHierarchy) continue;

@@ -197,7 +197,7 @@ public sealed partial class GameManager
 
     public void quitgame() => services.Device.Quit();
 
-    private void Swap(Sfx effect, Element show, Element hide)
+    private void Swap(Sfx effect, Element? show, Element? hide)
     {
         sound.PlaySound(effect);
         show?.SetActive(true);

@@ -63,7 +63,7 @@ public sealed partial class GameManager : Component
     public long portion;
     public long sellingNumber;
     public Sprite[] itemImage = Array.Empty<Sprite>();
-    public TimedRoutine catMove = null!;
+    public TimedRoutine? catMove;
     /// <summary>What the Back key closes; the scene's author fills it.</summary>
     public BackStack? backStack;
     /// <summary>What the last Back press did ("pressed Canvas/...", "opened ...", "nothing ..."), for the console.</summary>

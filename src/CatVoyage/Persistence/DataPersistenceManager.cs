@@ -210,7 +210,7 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
     }
 
     /// <summary>The notice that shows a save being written (optional); it hides itself.</summary>
-    public Element savingNotice;
+    public Element? savingNotice;
 
     private void ShowSaving()
     {

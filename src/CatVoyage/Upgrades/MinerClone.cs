@@ -32,7 +32,7 @@ public sealed partial class MinerClone : Component
     public float rowMargin = 16f;
 
     public SoundEffect sound = null!;
-    public Element rightarrow, leftArrow;
+    public Element? rightarrow, leftArrow;
     public CollectionManager collection = null!;
     public string _class = null!;
     public Element? earnButton;
@@ -311,7 +311,7 @@ public sealed partial class MinerClone : Component
     {
         var tg = TreasureGrades.First(t => b <= t.maxRoll);
         var grade = Grades.ByKey(tg.grade);
-        Collection find = null;
+        Collection? find = null;
         for (var d = 0; d < tg.draws; d++)
         {
             random = rng.Range(grade.first, grade.last + 1);
