@@ -25,6 +25,8 @@ public sealed class DesktopApp
     private string _screenshotTarget = null!;
     private DevConsole? _console;
     private WindowScript? _script;
+    private WindowSettings? _window;
+    private readonly PointerLook _pointerLook = new();
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
     public Action<GameHost>? OnSceneReady;
@@ -115,6 +117,9 @@ public sealed class DesktopApp
             OnKey += key => { _console.Toggle(key); return true; };
         }
         // The window bench measures the main screen at rest: no loading screen or first-time tutorial over it.
+        _window = new WindowSettings(services.Settings);
+        var placed = _window.ApplyAtStart(_o, FitToMonitor);
+        _log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(placed.Fullscreen ? ", fullscreen" : "")}.");
         _host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
@@ -303,6 +308,7 @@ public sealed class DesktopApp
             ExpectRaylibScreenshot();
             RequestScreenshot(Path.Combine(Environment.CurrentDirectory, $"catvoyage-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), withOverlay: true);
         }
+        _window?.Update(_audio);
         var windowMouse = Raylib.GetMousePosition();
         if (_console is { IsOpen: true })
         {
@@ -322,6 +328,8 @@ public sealed class DesktopApp
             }
         }
         var mouse = _renderer.WindowToCanvas(windowMouse);
+        var (rx, ry, rw, rh) = _renderer.CanvasRect;
+        _pointerLook.Update(scene, windowMouse.X >= rx && windowMouse.X < rx + rw && windowMouse.Y >= ry && windowMouse.Y < ry + rh);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             scene.PointerDown(mouse);
