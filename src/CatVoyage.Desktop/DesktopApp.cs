@@ -5,6 +5,7 @@ using CatVoyage.Platform;
 using CatVoyage.Scenes;
 using Raylib_cs;
 using RImage = Raylib_cs.Image;
+using RColor = Raylib_cs.Color;
 
 namespace CatVoyage.Desktop;
 
@@ -38,6 +39,7 @@ public sealed class DesktopApp
     public int Run()
     {
         var paths = _o.DataDir != null ? DataPaths.Under(_o.DataDir) : DataPaths.ForUser();
+        _stateDir = paths.StateDir;
         // An unusable folder does not stop the game: it plays on in memory, says so on screen and retries each save.
         (_log, var problems) = GameWiring.OpenLog(paths, console: true,
             firstLine: p => $"{GameInfo.Title} {GameInfo.Version}: saves in {p.DataDir}, settings in {p.ConfigDir}, log in {p.StateDir}.");
@@ -189,6 +191,43 @@ public sealed class DesktopApp
         }
         CloseAll(services);
         return exitCode;
+    }
+
+    private string? _stateDir;
+
+    /// <summary>
+    /// The last chance after a fault the frame loop did not survive: the play saved if sound, a report written,
+    /// and a short Korean message in the window (until a click, a key or 20 seconds) and on standard error.
+    /// </summary>
+    public int Crashed(Exception fault)
+    {
+        var outcome = CrashReport.Handle(fault, _host, _log, _stateDir);
+        Console.Error.WriteLine(outcome.Korean);
+        try
+        {
+            if (Raylib.IsWindowReady() && _renderer != null)
+            {
+                var until = DateTime.UtcNow.AddSeconds(20);
+                while (DateTime.UtcNow < until && !Raylib.WindowShouldClose())
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(new RColor(24, 28, 40, 255));
+                    var y = 40f;
+                    foreach (var line in outcome.Korean.Split('\n'))
+                    {
+                        _renderer.DrawWindowText(line, 24, y, 22, new RColor(240, 240, 240, 255));
+                        y += 34;
+                    }
+                    _renderer.DrawWindowText("(아무 곳이나 누르면 닫힙니다)", 24, y + 20, 18, new RColor(170, 170, 180, 255));
+                    Raylib.EndDrawing();
+                    if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.GetKeyPressed() != 0) break;
+                }
+                Raylib.CloseWindow();
+            }
+        }
+        catch (Exception) { /* the window may be what failed; the message is on standard error */ }
+        _log?.Dispose();
+        return Program.CrashExitCode;
     }
 
     private void CloseAll(GameServices services)
