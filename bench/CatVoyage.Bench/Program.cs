@@ -20,6 +20,15 @@ public static class Program
             Console.WriteLine($"{steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.00} us a step");
             return 0;
         }
+        // "raster-quality": how far SkiaSharp's coverage is from ours on every fill of the art set.
+        if (args.Length >= 1 && args[0] == "raster-quality")
+        {
+            var r = new RasterBench();
+            r.Record();
+            var (mean, worst) = r.CoverageDifference();
+            Console.WriteLine($"{r.Fills} fills: mean |ours - skia| = {mean:0.000} of 255 a pixel, worst fill {worst:0.000}");
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

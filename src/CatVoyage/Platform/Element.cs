@@ -112,6 +112,10 @@ public sealed class Element
 
     public void SetParent(Element? parent, bool keepWorldPosition = false)
     {
+        // An element under itself or under one of its own children would make the tree a loop that every walk
+        // of it follows for ever.
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{name} cannot go under {parent!.name}: it would be inside itself");
         var world = keepWorldPosition ? position : default;
         Parent?._children.Remove(this);
         Parent = parent;
