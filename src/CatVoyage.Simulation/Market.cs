@@ -49,14 +49,14 @@ public sealed class Market
         for (var i = 0; i < paddles.Length; i++)
         {
             if (paddles[i].isBought) continue;
-            if (i == paddles.Length - 1 && !_p.legendaryPaddle.activeSelf) continue;
+            if (i == paddles.Length - 1 && _p.legendaryPaddle?.activeSelf != true) continue;
             list.Add(FromShop(PurchaseKind.Paddle, i + 1, paddles[i], $"paddle {i + 1} ({paddles[i].id})"));
         }
         var holds = _p.cargoShop;
         for (var i = 0; i < holds.Length; i++)
         {
             if (holds[i].isBought) continue;
-            if (i == holds.Length - 1 && !_p.legendaryCargo.activeSelf) continue;
+            if (i == holds.Length - 1 && _p.legendaryCargo?.activeSelf != true) continue;
             list.Add(FromShop(PurchaseKind.Cargo, i + 1, holds[i], $"cargo hold {i + 1} ({holds[i].id})"));
         }
         var picks = _p.pickaxeShop;
@@ -66,7 +66,7 @@ public sealed class Market
             if (s.isBought || s.upgradeLevel > 9 || _p.distance < _p.item[i].requiredDistance) continue;
             list.Add(FromShop(PurchaseKind.Pickaxe, i + 1, s, $"pickaxe {_p.item[i].itemName} level {s.upgradeLevel + 1}"));
         }
-        var m = _p.minerShop;
+        var m = _p.minerShop ?? throw new InvalidOperationException("the scene has no miner offer");
         list.Add(new Part(PurchaseKind.Miner, m.minerNumber + 1, $"miner {m.minerNumber + 1}", m.minerCost, Array.Empty<(int, long)>()));
         return list;
     }

@@ -12,6 +12,16 @@ public sealed class Playbook
     public SimGame Game { get; }
     public Market Market { get; }
     public Player P => Game.Player;
+
+    // The scene wires these once; a missing one is a broken scene, not a state to play around.
+    private static T Wired<T>(T? v, string name) where T : class => v ?? throw new InvalidOperationException($"the scene has no {name}");
+    public Activities.SpecialStore Special => Wired(P.special, "special store");
+    public Activities.QuestData Quests => Wired(P.questdata, "missions");
+    public Upgrades.MinerClone Miners => Wired(P.minerclone, "miner row");
+    public Upgrades.Shop MinerShop => Wired(P.minerShop, "miner offer");
+    public Item Coinage => Wired(P.coinage, "sea coins");
+    public Activities.MiniGameManager Mini => Wired(P.minigame, "mini game");
+    public Chests.GatchaManager Gatcha => Wired(P.gatcha, "chest shop");
     public Timeline Timeline { get; }
 
     public int ChestsOpened { get; private set; }
@@ -50,9 +60,9 @@ public sealed class Playbook
     }
 
     public int PickaxeLevels() => P.pickaxeShop.Sum(s => s.upgradeLevel);
-    public int AbilitiesOwned() => P.special.specialItem.Skip(1).Count(s => s.isBought);
+    public int AbilitiesOwned() => Special.specialItem.Skip(1).Count(s => s.isBought);
     public int MissionsClaimed() =>
-        P.questdata.BasicquestList.Count(q => q.isCompleted) + P.questdata.SpecialquestList.Skip(1).Count(q => q.isCompleted);
+        Quests.BasicquestList.Count(q => q.isCompleted) + Quests.SpecialquestList.Skip(1).Count(q => q.isCompleted);
 
     /// <summary>The state now, as a sample or as the row of a purchase.</summary>
     public TimelineRow Row(PurchaseKind? ev = null, string detail = "", long goldSpent = 0, long diamondsSpent = 0)
@@ -74,10 +84,10 @@ public sealed class Playbook
             Speed = P.speed,
             Gold = P.money,
             Diamonds = P.diamond,
-            SeaCoins = P.coinage.itemNumber,
+            SeaCoins = Coinage.itemNumber,
             Materials = CargoTotal(),
-            CargoLimit = P.manager.chestLimitNumber,
-            Miners = P.minerShop.minerNumber,
+            CargoLimit = Game.Manager.chestLimitNumber,
+            Miners = MinerShop.minerNumber,
             Collectibles = Collectibles(),
             Paddles = P.boughtPaddleNumber,
             CargoHolds = P.boughtCargoNumber,
@@ -105,7 +115,7 @@ public sealed class Playbook
         {
             // With automatic treasure the panel closes itself 0.6 s after a find and pays then; a press of its
             // own would take the reward a second time, which is no play a player is offered on purpose.
-            if (P.minerclone.isAutomatic) Game.Wait(0.7);
+            if (Miners.isAutomatic) Game.Wait(0.7);
             else if (!Game.Press(Overlay + "TreasurePanel/Box/CollectibleButton/Take")) Game.Press(Overlay + "TreasurePanel/Box/EarnButtons/Earn");
         }
         if (Game.Shown(Overlay + "GatchaScreen")) LeaveChestDraw();
@@ -234,7 +244,7 @@ public sealed class Playbook
         return keep;
     }
 
-    public bool CargoNearlyFull(double share = 0.9) => CargoTotal() >= share * P.manager.chestLimitNumber;
+    public bool CargoNearlyFull(double share = 0.9) => CargoTotal() >= share * Game.Manager.chestLimitNumber;
 
     // ---- buying ----
 
@@ -301,7 +311,7 @@ public sealed class Playbook
         PurchaseKind.Paddle => P.boughtPaddleNumber,
         PurchaseKind.Cargo => P.boughtCargoNumber,
         PurchaseKind.Pickaxe => PickaxeLevels(),
-        PurchaseKind.Miner => P.minerShop.minerNumber,
+        PurchaseKind.Miner => MinerShop.minerNumber,
         PurchaseKind.Ability => AbilitiesOwned(),
         PurchaseKind.Mission => MissionsClaimed(),
         _ => 0,
@@ -335,14 +345,14 @@ public sealed class Playbook
         var claimed = 0;
         if (OpenPage("Quest", "BasicPageButton", "BasicQuestPage"))
         {
-            var list = P.questdata.BasicquestList;
+            var list = Quests.BasicquestList;
             for (var i = 0; i < list.Length; i++)
                 if (list[i].isActive && !list[i].isCompleted)
                     claimed += Claim($"{Panels}Quest/BasicQuestPage/MissionList/Content/Mission{i}/Claim", $"mission {i} ({list[i].Title})");
         }
         if (OpenPage("Quest", "SpecialPageButton", "SpecialQuestPage"))
         {
-            var list = P.questdata.SpecialquestList;
+            var list = Quests.SpecialquestList;
             for (var i = 1; i < list.Length; i++)
                 if (list[i].isActive && !list[i].isCompleted)
                     claimed += Claim($"{Panels}Quest/SpecialQuestPage/MissionList/Content/Mission{i}/Claim", $"special mission {i} ({list[i].Title})");
@@ -364,8 +374,8 @@ public sealed class Playbook
     /// <summary>Opens the special store once (it shows the auto-miner switch) and turns automatic treasure on.</summary>
     public void EnsureAutoMiner()
     {
-        if (P.minerclone.isAutomatic) return;
-        if (!P.special.onOFFMiner.activeSelf)
+        if (Miners.isAutomatic) return;
+        if (Special.onOFFMiner?.activeSelf != true)
         {
             if (!OpenExtraTab("SpecialStore", 2)) return;
             Game.Frames(1);
@@ -376,7 +386,7 @@ public sealed class Playbook
     /// <summary>Buys special-store ability <paramref name="i"/> (1 to 6) with diamonds.</summary>
     public bool BuyAbility(int i)
     {
-        var item = P.special.specialItem[i];
+        var item = Special.specialItem[i];
         if (item.isBought || P.diamond < item.diamondCost) return false;
         if (!OpenExtraTab("SpecialStore", 2) || !OpenPage("SpecialStore", "PageButton0", "AbilityPage")) return false;
         var before = AbilitiesOwned();
@@ -390,7 +400,7 @@ public sealed class Playbook
     /// <summary>Buys diamond-to-gold offer <paramref name="i"/> (1 to 3).</summary>
     public bool BuyGoldOffer(int i)
     {
-        var offer = P.special.DiatoCOin[i];
+        var offer = Special.DiatoCOin[i];
         if (P.diamond < offer.diamondCost) return false;
         if (!OpenExtraTab("SpecialStore", 2) || !OpenPage("SpecialStore", "PageButton1", "GoldPage")) return false;
         var gold = P.money;
@@ -404,7 +414,7 @@ public sealed class Playbook
     /// <summary>Buys chest <paramref name="i"/> (1, 2 gold; 3, 4 diamonds), watches the draw and leaves it.</summary>
     public bool BuyChest(int i)
     {
-        var cost = P.gatcha.gatcha[i - 1].Cost;
+        var cost = Gatcha.gatcha[i - 1].Cost;
         if ((i <= 2 ? P.money : P.diamond) < cost) return false;
         if (!OpenExtraTab("Chest", 0) || !OpenPage("Chest", "ShopPageButton", "Chests/ChestShopPage")) return false;
         var gold = P.money;
@@ -454,19 +464,19 @@ public sealed class Playbook
     public bool Trade(int item)
     {
         var it = P.item[item];
-        if (it.coinagePrice <= 0 || P.coinage.itemNumber < it.coinagePrice || P.distance < it.requiredDistance) return false;
+        if (it.coinagePrice <= 0 || Coinage.itemNumber < it.coinagePrice || P.distance < it.requiredDistance) return false;
         if (!OpenMenuTab("Trading", "TradingButton")) return false;
         const string page = Panels + "Trading/TradingPage/";
         if (!PressPatiently($"{page}Materials/Choose_{it.itemName}")) return false;
         PressPatiently(page + "Quick3");
         // The units to receive follow the offer at the panel's next frame.
         Game.Frames(1);
-        var coins = P.coinage.itemNumber;
+        var coins = Coinage.itemNumber;
         var units = it.itemNumber;
         PressPatiently(page + "ExchangeButton");
-        if (P.coinage.itemNumber == coins) return false;
+        if (Coinage.itemNumber == coins) return false;
         Trades++;
-        Timeline.Add(Row(PurchaseKind.Trade, $"{it.itemNumber - units} {it.itemName} for {coins - P.coinage.itemNumber} sea coins"));
+        Timeline.Add(Row(PurchaseKind.Trade, $"{it.itemNumber - units} {it.itemName} for {coins - Coinage.itemNumber} sea coins"));
         return true;
     }
 
@@ -483,7 +493,7 @@ public sealed class Playbook
                 var it = P.item[item];
                 var lack = units - it.itemNumber;
                 if (lack <= 0 || it.coinagePrice <= 0 || P.distance < it.requiredDistance) continue;
-                if (P.coinage.itemNumber / it.coinagePrice >= lack && Trade(item)) return true;
+                if (Coinage.itemNumber / it.coinagePrice >= lack && Trade(item)) return true;
             }
         return false;
     }
@@ -495,7 +505,7 @@ public sealed class Playbook
     /// </summary>
     public bool PlayMiniGame(int z, double tapsPerSecond)
     {
-        var mini = P.minigame;
+        var mini = Mini;
         var game = mini.minigames[z];
         var owned = game.isBought && game.timesPlayed > 0;
         if (P.distance < 100 || (!owned && P.diamond < game.costDiamond)) return false;

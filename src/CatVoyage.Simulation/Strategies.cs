@@ -57,7 +57,7 @@ public abstract class Shopper : IStrategy
     /// <summary>Diamonds: the cheapest useful ability not owned yet; once all are owned, the largest gold offer.</summary>
     protected static void SpendDiamonds(Playbook play)
     {
-        var store = play.P.special.specialItem;
+        var store = play.Special.specialItem;
         var next = UsefulAbilities.Where(i => !store[i].isBought).OrderBy(i => store[i].diamondCost).FirstOrDefault();
         if (next != 0)
         {
@@ -144,7 +144,7 @@ public sealed class Collector : Shopper
         {
             while (play.ExchangePapers(2) || play.ExchangePapers(0)) { }
             while (play.BuyChest(4)) { }
-            var chest = play.P.gatcha.gatcha;
+            var chest = play.Gatcha.gatcha;
             // Gold chests while their spending stays level with the parts' (the first chest once a part is bought).
             for (var i = 2; i >= 1; i--)
                 if (play.GoldOnChests + chest[i - 1].Cost <= Math.Max(play.GoldOnParts, chest[0].Cost) && play.BuyChest(i)) break;
@@ -209,7 +209,7 @@ public sealed class Active : Shopper
         if (play.Game.Time >= _nextShop)
         {
             LookAround(play);
-            var store = play.P.special.specialItem;
+            var store = play.Special.specialItem;
             if (play.Game.Time >= _nextMiniGame && UsefulAbilities.All(i => store[i].isBought))
             {
                 _nextMiniGame = play.Game.Time + 3600;
