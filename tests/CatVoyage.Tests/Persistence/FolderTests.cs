@@ -98,7 +98,8 @@ public sealed class FolderTests : IDisposable
     public void WithoutWritePermissionTheHeadlessGameRunsAndExitsCleanly()
     {
         var setpriv = Which("setpriv");
-        Skip.If(setpriv == null || Environment.UserName != "root", "needs root and setpriv to become an unprivileged user");
+        Skip.If(setpriv == null || Environment.UserName != "root" || OperatingSystem.IsWindows(), "needs root and setpriv to become an unprivileged user");
+        if (OperatingSystem.IsWindows()) return;
         var locked = Path.Combine(_dir, "locked");
         Directory.CreateDirectory(locked);
         // The parent folders must be passable for the other user; the game's own folder is not writable.

@@ -62,6 +62,14 @@ internal sealed class SettingsBuilder : ScreenBuilder
         effectVolume.effectImage = effectIcon;
         // Letting go of the effect slider plays a sample at the new volume.
         kit.Pressable(effectSlider.element).OnUp(effectVolume, nameof(SoundManager1.UP));
+
+        // No sound while the window is in the background (on by default); the desktop host reads the setting.
+        var holder = new Element("WindowPrefs");
+        holder.SetParent(hub.managers);
+        var prefs = holder.AddComponent<WindowPrefs>();
+        prefs.caption = ui.Text(page, "MuteInBackgroundCaption", new Rect(40, 440, 480, 64), WindowPrefs.MuteCaption, 26, TextAlign.Left);
+        var mute = kit.Button(page, "MuteInBackgroundSwitch", new Rect(540, 446, 130, 52), " ", prefs, nameof(WindowPrefs.ToggleMuteInBackground));
+        kit.SwitchLook(mute, mute.element.Find("Text").label, () => prefs.muteInBackground);
     }
 
     /// <summary>
