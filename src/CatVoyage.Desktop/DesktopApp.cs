@@ -117,7 +117,7 @@ public sealed class DesktopApp
             OnKey += key => { _console.Toggle(key); return true; };
         }
         // The window bench measures the main screen at rest: no loading screen or first-time tutorial over it.
-        _window = new WindowSettings(services.Settings);
+        _window = new WindowSettings(services.Settings, _log);
         var placed = _window.ApplyAtStart(_o, FitToMonitor);
         _log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(placed.Fullscreen ? ", fullscreen" : "")}.");
         _host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);

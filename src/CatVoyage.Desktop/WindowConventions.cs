@@ -33,10 +33,15 @@ public sealed class WindowSettings
     public const int MinWidth = 270, MinHeight = 480;
 
     private readonly ISettingsStore _settings;
+    private readonly ILog? _log;
     private bool _fullscreen;
     private int _w, _h, _x, _y;
 
-    public WindowSettings(ISettingsStore settings) { _settings = settings; }
+    public WindowSettings(ISettingsStore settings, ILog? log = null)
+    {
+        _settings = settings;
+        _log = log;
+    }
 
     /// <summary>Decides the first placement; remembered values that no longer fit the monitor are dropped.</summary>
     public static WindowPlacement Choose(bool sizeGiven, int givenW, int givenH, int? rememberedW, int? rememberedH, int? rememberedX, int? rememberedY,
@@ -83,6 +88,7 @@ public sealed class WindowSettings
     {
         Raylib.ToggleBorderlessWindowed();
         _fullscreen = !_fullscreen;
+        _log?.Info(_fullscreen ? "Fullscreen." : "Windowed.");
         _settings.SetInt(WindowPrefs.FullscreenKey, _fullscreen ? 1 : 0);
     }
 
