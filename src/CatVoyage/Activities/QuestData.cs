@@ -167,7 +167,7 @@ public sealed partial class QuestData : Component
         ShowLook(q, blackcolor, claimedTitleColor, true, null);
     }
 
-    private static void ShowLook(Quest q, Color background, Color title, bool claimed, Sprite buttonFace)
+    private static void ShowLook(Quest q, Color background, Color title, bool claimed, Sprite? buttonFace)
     {
         if (q.completedQuest != null) q.completedQuest.color = background;
         if (q.titleText != null) q.titleText.color = title;

@@ -110,8 +110,8 @@ public sealed partial class CollectionManager : Component
         for (var k = 0; k < collect.Length && k < cells.childCount; k++)
         {
             var cell = cells.GetChild(k);
-            if (cell.childCount == 0 || cell.GetChild(0).image == null) continue;
-            cell.GetChild(0).image.color = collect[k].isFound ? FoundTint : SilhouetteTint;
+            if (cell.childCount == 0 || cell.GetChild(0).image is not { } picture) continue;
+            picture.color = collect[k].isFound ? FoundTint : SilhouetteTint;
         }
 
         var found = 0;

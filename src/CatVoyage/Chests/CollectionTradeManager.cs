@@ -187,7 +187,7 @@ public sealed class CollectionTradeManager : Component
     /// Rolls a grade and picks uniformly among its entries not yet found. A grade with none left gives way
     /// to the chest's other grades that still have some, by their chances; null when none has any.
     /// </summary>
-    private (Collection, Grade) Draw(GradeOdds o)
+    private (Collection?, Grade?) Draw(GradeOdds o)
     {
         var rng = services.Random;
         var grade = Grades.ByKey(o.GradeOf(rng.Range(0, 101)));
@@ -218,9 +218,10 @@ public sealed class CollectionTradeManager : Component
     }
 
     /// <summary>list_Collection := the book's entries of the grade, in book order.</summary>
-    private void Collect(Grade grade)
+    private void Collect(Grade? grade)
     {
         list_Collection.Clear();
+        if (grade == null) return;
         foreach (var c in CollectionManager.collect)
             if (string.Equals(c._class, grade.key, StringComparison.Ordinal)) list_Collection.Add(c);
     }
@@ -240,7 +241,7 @@ public sealed class CollectionTradeManager : Component
         return false;
     }
 
-    private void Show(Collection entry, Grade grade)
+    private void Show(Collection? entry, Grade? grade)
     {
         if (entry == null || grade == null) return;
         if (ItemImage != null) ItemImage.sprite = entry.itemImage;

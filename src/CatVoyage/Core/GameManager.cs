@@ -282,7 +282,7 @@ public sealed partial class GameManager : Component
         }
     }
 
-    private bool TryGetSelling(out Item it)
+    private bool TryGetSelling([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Item? it)
     {
         var valid = sellingNumber >= 0 && sellingNumber < item.Length && item[sellingNumber] != null;
         it = valid ? item[sellingNumber] : null;

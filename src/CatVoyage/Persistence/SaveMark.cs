@@ -15,10 +15,10 @@ public sealed class SaveMark : Component
     /// <summary>Longest reason shown beside the red mark (the whole one is in the log).</summary>
     public const int ReasonLength = 36;
 
-    public DataPersistenceManager persistence;
-    public Element icon;
-    public Element failMark;
-    public Label failText;
+    public DataPersistenceManager? persistence;
+    public Element? icon;
+    public Element? failMark;
+    public Label? failText;
 
     private long _savesSeen = -1;
     private double _iconUntil;
@@ -53,7 +53,7 @@ public sealed class SaveMark : Component
     }
 
     /// <summary>The first line of an error, cut to fit beside the mark.</summary>
-    public static string Reason(string error)
+    public static string Reason(string? error)
     {
         if (string.IsNullOrWhiteSpace(error)) return "알 수 없는 오류";
         var line = error.Split('\n')[0].Trim();

@@ -266,7 +266,7 @@ public sealed class Element
     /// children through their nearest common ancestor only, so an ancestor further up that is flattened
     /// (scale 0, a panel turned edge-on) does not collapse the result.
     /// </summary>
-    public static Vector3 MapPoint(Element from, Element to, Vector3 p)
+    public static Vector3 MapPoint(Element? from, Element? to, Vector3 p)
     {
         var up = new HashSet<Element>();
         for (var e = from; e != null; e = e.Parent) up.Add(e);

@@ -121,7 +121,7 @@ public sealed class CVersionCheckMgr : Component
     /// store writes a space before the version, so the extra character is its last one. Null, with the reason, when
     /// the page does not have that shape.
     /// </summary>
-    public static string? ReadPublishedVersion(string page, string running, out string problem)
+    public static string? ReadPublishedVersion(string? page, string running, out string? problem)
     {
         problem = null;
         if (string.IsNullOrEmpty(running)) { problem = "the running version is unknown"; return null; }

@@ -31,7 +31,7 @@ public sealed partial class ScriptEvaluator
         public object? Value;
         public Type Type = null!;
         /// <summary>Stores a new value here; null where the place is read-only.</summary>
-        public Action<object>? Set;
+        public Action<object?>? Set;
         public string Text = null!;
     }
 

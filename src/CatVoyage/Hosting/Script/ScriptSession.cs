@@ -101,7 +101,7 @@ public sealed class ScriptSession
     /// <summary>Runs one typed line (the window's console); blank lines and comments do nothing and return null.</summary>
     public ScriptResult? RunLine(string line, int lineNumber)
     {
-        ScriptCommand command;
+        ScriptCommand? command;
         try { command = ScriptParser.ParseLine(line, lineNumber); }
         catch (ScriptException e) { return new ScriptResult(e.Status, e.Message); }
         return command == null ? null : Run(command);
@@ -292,7 +292,7 @@ public sealed class ScriptSession
         foreach (var m in fitting)
         {
             var ps = m.GetParameters();
-            var values = new object[ps.Length];
+            var values = new object?[ps.Length];
             var ok = true;
             for (var i = 0; i < ps.Length && ok; i++)
             {
