@@ -456,6 +456,14 @@ public sealed partial class GatchaManager : Component
     {
         sound?.PlaySound(Sfx.Caution);
         panel?.SetActive(true);
+        // A message panel times itself from its last showing, so a second refusal keeps it up its full time
+        // (a timer of the first showing would hide it early).
+        var timer = panel?.GetComponent<Story.ErrorMessage>();
+        if (timer != null)
+        {
+            timer.time = 0;
+            yield break;
+        }
         yield return Wait.Seconds(CautionSeconds);
         panel?.SetActive(false);
     }

@@ -108,8 +108,13 @@ internal sealed class ChestsBuilder : ScreenBuilder
     private static string Percent(int ofHundredAndOne) =>
         (ofHundredAndOne * 100.0 / 101).ToString("0.#", CultureInfo.InvariantCulture) + "%";
 
-    private Element ChestCaution(Element parent, string name, string text) =>
-        kit.Caution(parent, name, new Rect(90, 260, 540, 110), text, new Rect(20, 10, 500, 90), 34, Palette.Bad);
+    /// <summary>A refusal's message panel: it hides itself a moment after its last showing.</summary>
+    private Element ChestCaution(Element parent, string name, string text)
+    {
+        var panel = kit.Caution(parent, name, new Rect(90, 260, 540, 110), text, new Rect(20, 10, 500, 90), 34, Palette.Bad);
+        panel.AddComponent<Story.ErrorMessage>().SetTime = GatchaManager.CautionSeconds;
+        return panel;
+    }
 
     // ---- the paper exchange ----
 
@@ -243,7 +248,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         var leave = kit.Button(chrome, "LeaveButton", new Rect(235, 900, 250, 84), TreasureChests.LeaveCaption, gatcha, nameof(GatchaManager.leaveChest), textSize: 34);
         gatcha.leaveButton = leave.element;
         // While the chests open, before the cards lift, the ship's wheel turns.
-        var wheel = ui.Picture(chrome, "Wheel", new Rect(320, 640, 80, 80), CatVoyage.Art.ArtNames.LoadingWheel);
+        var wheel = ui.Picture(chrome, "Wheel", new Rect(320, 830, 80, 80), CatVoyage.Art.ArtNames.LoadingWheel);
         wheel.element.AddComponent<Story.SpinningWheel>();
         wheel.element.SetActive(false);
         gatcha.revealWheel = wheel.element;

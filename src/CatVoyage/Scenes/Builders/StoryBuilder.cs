@@ -104,7 +104,7 @@ internal sealed class StoryBuilder : ScreenBuilder
         for (var i = 0; i < 3; i++) ui.Picture(dots, "Dot" + i, new Rect(i * 32, 0, 28, 28), CatVoyage.Art.ArtNames.LoadingDot);
         dots.AddComponent<GrowingDots>();
         // The bobbing boat moves 0.1 of its holder's units: the holder is scaled so that is ten canvas units.
-        var anchor = ui.Group(screen, "BoatHolder", new Rect(40, 860, 1, 1));                                           // 13
+        var anchor = ui.Group(screen, "BoatHolder", new Rect(150, 905, 1, 1));                                           // 13
         anchor.localScale = new System.Numerics.Vector2(100, 100);
         var boat = ui.Picture(anchor, "Boat", new Rect(0, 0, 1.6f, 1.04f), "boat");
         boat.element.AddComponent<boatMove>();
