@@ -43,7 +43,7 @@ public sealed class CollectionTradeManager : Component
     /// <summary>The caution's headline (optional): why the exchange did not go ahead.</summary>
     public Label? CautionTitle;
     /// <summary>The choice buttons' faces (optional), lit for the chosen chest.</summary>
-    public Image[] choiceFaces = Array.Empty<Image>();
+    public Image?[] choiceFaces = Array.Empty<Image?>();
     public Color chosenColor = new(1, 0.85f, 0.35f, 1);
     public Color otherColor = new(1, 1, 1, 1);
 

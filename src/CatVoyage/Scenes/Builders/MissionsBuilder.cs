@@ -79,7 +79,7 @@ internal sealed class MissionsBuilder : ScreenBuilder
 
             var bar = ui.Panel(row, "Bar", new Rect(20, 60, 400, 30), "progress_back", Tint("progress_back", Palette.WoodDark));
             var fill = ui.Panel(bar, "Fill", Rect.Fill(bar.size), "progress_fill", Tint("progress_fill", Palette.Good));
-            fill.image.type = ImageType.Filled;
+            fill.image!.type = ImageType.Filled;
             fill.image.fillMethod = FillMethod.Horizontal;
             q.progressbar = bar.AddComponent<ProgressBar>();
             q.progressbar.mask = fill.image;

@@ -215,7 +215,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         {
             var b = boosts[k];
             var button = ui.Button(quick, b.name, new Rect(2, k * 120, 96, 112), null, "button_tab");
-            button.element.image.color = Tint("button_tab", Palette.SeaDeep);
+            button.element.image!.color = Tint("button_tab", Palette.SeaDeep);
             button.OnClick(buff, nameof(Buff.buffActivate), b.index);
             var price = b.price;
             Widgets.DimWhenUnaffordable(button, () => player.diamond >= price);

@@ -45,7 +45,7 @@ internal sealed class TradingBuilder : ScreenBuilder
         {
             var name = items[k].itemName;
             var cell = ui.Button(row, "Choose_" + name, new Rect(x0 + k * (MaterialCell + MaterialCellGap), 0, MaterialCell, MaterialCell), null, "cell_frame");
-            if (cell.element.image.sprite == null) cell.element.image.color = Palette.Paper;
+            if (cell.element.image!.sprite == null) cell.element.image!.color = Palette.Paper;
             cell.OnClick(trade, nameof(TradingCenter.exchangingMaterial), name);
             var icon = Widgets.MaterialIcon(name);
             trade.materialButtons[k] = Art(cell.element, "Icon", new Rect(7, 7, MaterialCell - 14, MaterialCell - 14), icon,

@@ -11,12 +11,12 @@ public sealed class PageButtons : Component
 {
     /// <summary>The pages, in button order; empty when the tab's own component switches them.</summary>
     public Element[] pages = Array.Empty<Element>();
-    public Image[] faces = Array.Empty<Image>();
+    public Image?[] faces = Array.Empty<Image?>();
     /// <summary>With both pictures set, the lit button changes picture; otherwise it changes colour.</summary>
     public Sprite litSprite, plainSprite;
     public Color litColor = Color.White, plainColor = Color.White;
     /// <summary>Plays the click when set (when no other operation of the button does).</summary>
-    public SoundEffect sound;
+    public SoundEffect? sound;
 
     public void Show(int page)
     {
