@@ -110,6 +110,17 @@ public sealed class FolderTests : IDisposable
         File.SetUnixFileMode(home, (UnixFileMode)0x1FF); // a home the other user can write, for the dotnet host
 
         var dll = Path.Combine(AppContext.BaseDirectory, "CatVoyage.Desktop.dll");
+        // The other user must be able to reach dotnet and the build (a checkout under /root is out of its reach).
+        var probe = new ProcessStartInfo(setpriv!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--reuid=nobody", "--regid=nogroup", "--clear-groups", "/bin/sh", "-c", "test -r \"$0\" && dotnet --list-runtimes >/dev/null", dll })
+            probe.ArgumentList.Add(a);
+        probe.Environment["HOME"] = home;
+        probe.Environment["DOTNET_CLI_HOME"] = home;
+        using (var check = Process.Start(probe)!)
+        {
+            check.WaitForExit(60_000);
+            Skip.If(check.ExitCode != 0, "the unprivileged user cannot run this build (it lies where only root may read)");
+        }
         var psi = new ProcessStartInfo(setpriv!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "--reuid=nobody", "--regid=nogroup", "--clear-groups", "dotnet", dll, "--headless", "--seconds", "12", "--data-dir", locked })
             psi.ArgumentList.Add(a);
@@ -121,7 +132,6 @@ public sealed class FolderTests : IDisposable
         var e = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(120_000), "the game did not end");
         var all = o.Result + e.Result;
-        Skip.If(all.Contains("Permission denied") && all.Contains("dotnet") && p.ExitCode != 0 && !all.Contains("CatVoyage"), "dotnet cannot run as nobody here: " + all);
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {all}");
         Assert.Contains("logging to standard error", e.Result);
         Assert.Contains("cannot be used", e.Result);

@@ -38,7 +38,7 @@ internal sealed class BackStackBuilder : ScreenBuilder
             foreach (var page in Descendants(tab))
                 if (page.Find("BackButton") is { } backButton) back.Add(page, BackLayer.Page, backButton);
         }
-        if (minigame.endingScreen is { } result) back.Add(result, BackLayer.Page, (result.Find("OkButton") ?? FindDeep(result, "OkButton"))!);
+        if (minigame.endingScreen is { } result && (result.Find("OkButton") ?? FindDeep(result, "OkButton")) is { } ok) back.Add(result, BackLayer.Page, ok);
 
         // Dialogs, in drawing order, so the one drawn last (on top) closes first.
         foreach (var dialog in overlay.Children)

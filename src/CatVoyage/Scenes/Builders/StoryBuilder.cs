@@ -206,6 +206,9 @@ internal sealed class StoryBuilder : ScreenBuilder
         ui.Picture(page, "Banner", new Rect(30, 250, 660, 270), "PirateTitle", Tint("PirateTitle", Palette.Parchment));
         ui.Text(page, "TitleName", new Rect(150, 356, 420, 88), StoryText.TitleName, 46, TextAlign.Center, Palette.Ink);
         ui.Picture(page, "Cat", new Rect(250, 520, 220, 240), "cat_pirate", Tint("cat_pirate", Palette.Gold));
+        // The legend's badge by the cat flashes colours: small, so the flashing stays a sparkle, not a strobe.
+        var badge = ui.Picture(page, "LegendBadge", new Rect(470, 540, 84, 84), "LegendaryBadge");
+        badge.element.AddComponent<ColorChange>();
         var bonus = ui.Panel(page, "Bonuses", new Rect(70, 780, 580, 260), "panel_dialog", Tint("panel_dialog", Palette.Parchment));
         ui.Text(bonus, "Heading", new Rect(0, 14, 580, 48), StoryText.TitleBonusHeading, 32, TextAlign.Center, Palette.WoodDark);
         string[] rows =
