@@ -33,7 +33,7 @@ public sealed partial class Scene
     {
         public Component[] Items = Array.Empty<Component>();
         public int[] Index = Array.Empty<int>();
-        public Component[] Source;
+        public Component[]? Source;
         public long Version = -1;
         private readonly List<Component> _items = new();
         private readonly List<int> _index = new();

@@ -34,7 +34,7 @@ public sealed partial class Shop : Component
     public Label? increaseSpeedText;
     public float increaseCargoSizeNumber;
     public Label? increaseCargoSizeText;
-    public Sprite cargoImage = null!;
+    public Sprite? cargoImage;
     public Label? currentPower;
     public int upgradeLevel;
     public Label MinerAmount = null!;
@@ -179,8 +179,8 @@ public sealed partial class Shop : Component
     // Which counter of the player's list pays each of this shop's materials, found by name once instead of
     // every frame (names are set when the scene is built); found again if the price's names or the list change.
     private int[] _sources = Array.Empty<int>();
-    private Item[] _sourcesOf;
-    private string[] _sourceNames;
+    private Item[] _sourcesOf = null!;
+    private string[] _sourceNames = null!;
 
     /// <summary>For each material of the price, the index of the counter with its name (the last one), or -1.</summary>
     internal int[] MaterialSources(Item[] items)
