@@ -133,17 +133,21 @@ public sealed class SpeedFirst : Shopper
 
 /// <summary>
 /// Chests and the book first: diamonds go to golden chests, crafting papers to paper chests, and as much
-/// gold goes to chests as to parts (the best gold chest it can pay), until the book is full.
+/// gold goes to chests as to parts (the best gold chest it can pay), until the book holds the 130
+/// collectibles of the last collection mission; from then on it shops like the greedy player.
 /// </summary>
 public sealed class Collector : Shopper
 {
     public override string Name => "collector";
-    public override string Description => "chests and the book first: diamonds on golden chests, papers exchanged, as much gold on chests as on parts; checks every second";
+    public override string Description => "chests and the book first: diamonds on golden chests, papers exchanged, as much gold on chests as on parts until 130 collectibles; checks every second";
+
+    /// <summary>The last collection mission's count; the few missing legends after it cost more chests than they bring.</summary>
+    public const int BookGoal = 130;
 
     public override double Act(Playbook play)
     {
         LookAround(play);
-        var bookFull = play.Collectibles() >= play.Game.Book.collect.Length;
+        var bookFull = play.Collectibles() >= BookGoal;
         if (!bookFull)
         {
             while (play.ExchangePapers(2) || play.ExchangePapers(0)) { }
