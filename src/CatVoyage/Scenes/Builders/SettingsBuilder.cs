@@ -15,7 +15,8 @@ internal sealed class SettingsBuilder : ScreenBuilder
 {
     public const string MusicClip = "bgm";
 
-    private Element savePage, soundPage, infoPage;
+    // Made by BuildSoundPage, which runs first.
+    private Element savePage = null!, soundPage = null!, infoPage = null!;
 
     public SettingsBuilder(BuildContext c) : base(c) { }
 
