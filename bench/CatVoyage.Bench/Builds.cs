@@ -43,14 +43,23 @@ public sealed class GameBuild : IDisposable
     public static GameBuild Current() => new(typeof(Hosting.HeadlessGame).Assembly);
 
     /// <summary>The older build to compare with.</summary>
-    public static GameBuild Baseline()
+    public static GameBuild Baseline() => new(BaselineAssembly());
+
+    /// <summary>The older build's game assembly, loaded once into a context of its own.</summary>
+    public static Assembly BaselineAssembly()
     {
-        var path = Environment.GetEnvironmentVariable(BaselineVariable);
-        if (string.IsNullOrEmpty(path)) path = DefaultBaseline;
-        if (!File.Exists(path)) throw new FileNotFoundException($"No older build at {path}: set {BaselineVariable} to its CatVoyage.dll", path);
-        var context = new FolderContext(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return new GameBuild(context.LoadFromAssemblyPath(Path.GetFullPath(path)));
+        lock (typeof(GameBuild))
+        {
+            if (_baseline != null) return _baseline;
+            var path = Environment.GetEnvironmentVariable(BaselineVariable);
+            if (string.IsNullOrEmpty(path)) path = DefaultBaseline;
+            if (!File.Exists(path)) throw new FileNotFoundException($"No older build at {path}: set {BaselineVariable} to its CatVoyage.dll", path);
+            var context = new FolderContext(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            return _baseline = context.LoadFromAssemblyPath(Path.GetFullPath(path));
+        }
     }
+
+    private static Assembly? _baseline;
 
     public static GameBuild Of(bool baseline) => baseline ? Baseline() : Current();
 

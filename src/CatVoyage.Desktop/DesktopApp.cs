@@ -5,6 +5,7 @@ using CatVoyage.Platform;
 using CatVoyage.Scenes;
 using Raylib_cs;
 using RImage = Raylib_cs.Image;
+using RColor = Raylib_cs.Color;
 
 namespace CatVoyage.Desktop;
 
@@ -24,6 +25,8 @@ public sealed class DesktopApp
     private string _screenshotTarget = null!;
     private DevConsole? _console;
     private WindowScript? _script;
+    private WindowSettings? _window;
+    private readonly PointerLook _pointerLook = new();
 
     /// <summary>Dev tools (the script console) hook in here.</summary>
     public Action<GameHost>? OnSceneReady;
@@ -36,6 +39,7 @@ public sealed class DesktopApp
     public int Run()
     {
         var paths = _o.DataDir != null ? DataPaths.Under(_o.DataDir) : DataPaths.ForUser();
+        _stateDir = paths.StateDir;
         // An unusable folder does not stop the game: it plays on in memory, says so on screen and retries each save.
         (_log, var problems) = GameWiring.OpenLog(paths, console: true,
             firstLine: p => $"{GameInfo.Title} {GameInfo.Version}: saves in {p.DataDir}, settings in {p.ConfigDir}, log in {p.StateDir}.");
@@ -66,7 +70,9 @@ public sealed class DesktopApp
         var preparing = Task.Run(() => Renderer.PrepareFont(fontPath, glyphs));
         // No multisampling: every picture is a textured quad whose edges its own alpha already smooths, so 4x MSAA
         // changed nothing on screen while it made a frame 2.4 times dearer (--bench-window, bench/README.md).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always run: raylib would otherwise stop the whole loop inside its event polling while the window is
+        // minimised, and the game would stand still instead of sailing on without drawing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
         WindowIcon.Apply(_log);
         Raylib.SetWindowMinSize(270, 480);
@@ -113,6 +119,9 @@ public sealed class DesktopApp
             OnKey += key => { _console.Toggle(key); return true; };
         }
         // The window bench measures the main screen at rest: no loading screen or first-time tutorial over it.
+        _window = new WindowSettings(services.Settings, _log);
+        var placed = _window.ApplyAtStart(_o, FitToMonitor);
+        _log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(placed.Fullscreen ? ", fullscreen" : "")}.");
         _host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
@@ -184,6 +193,43 @@ public sealed class DesktopApp
         }
         CloseAll(services);
         return exitCode;
+    }
+
+    private string? _stateDir;
+
+    /// <summary>
+    /// The last chance after a fault the frame loop did not survive: the play saved if sound, a report written,
+    /// and a short Korean message in the window (until a click, a key or 20 seconds) and on standard error.
+    /// </summary>
+    public int Crashed(Exception fault)
+    {
+        var outcome = CrashReport.Handle(fault, _host, _log, _stateDir);
+        Console.Error.WriteLine(outcome.Korean);
+        try
+        {
+            if (Raylib.IsWindowReady() && _renderer != null)
+            {
+                var until = DateTime.UtcNow.AddSeconds(20);
+                while (DateTime.UtcNow < until && !Raylib.WindowShouldClose())
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(new RColor(24, 28, 40, 255));
+                    var y = 40f;
+                    foreach (var line in outcome.Korean.Split('\n'))
+                    {
+                        _renderer.DrawWindowText(line, 24, y, 22, new RColor(240, 240, 240, 255));
+                        y += 34;
+                    }
+                    _renderer.DrawWindowText("(아무 곳이나 누르면 닫힙니다)", 24, y + 20, 18, new RColor(170, 170, 180, 255));
+                    Raylib.EndDrawing();
+                    if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.GetKeyPressed() != 0) break;
+                }
+                Raylib.CloseWindow();
+            }
+        }
+        catch (Exception) { /* the window may be what failed; the message is on standard error */ }
+        _log?.Dispose();
+        return Program.CrashExitCode;
     }
 
     private void CloseAll(GameServices services)
@@ -264,6 +310,7 @@ public sealed class DesktopApp
             ExpectRaylibScreenshot();
             RequestScreenshot(Path.Combine(Environment.CurrentDirectory, $"catvoyage-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), withOverlay: true);
         }
+        _window?.Update(_audio);
         var windowMouse = Raylib.GetMousePosition();
         if (_console is { IsOpen: true })
         {
@@ -283,6 +330,8 @@ public sealed class DesktopApp
             }
         }
         var mouse = _renderer.WindowToCanvas(windowMouse);
+        var (rx, ry, rw, rh) = _renderer.CanvasRect;
+        _pointerLook.Update(scene, windowMouse.X >= rx && windowMouse.X < rx + rw && windowMouse.Y >= ry && windowMouse.Y < ry + rh);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             scene.PointerDown(mouse);

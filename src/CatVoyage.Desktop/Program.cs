@@ -8,6 +8,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A fault on a thread of its own cannot save the play safely, but it still leaves a report behind.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception fault)
+                Console.Error.WriteLine(CrashReport.Handle(fault, null, null, Path.GetTempPath()).Korean);
+        };
         var o = Options.Parse(args, out var error);
         if (error != null)
         {
@@ -71,20 +77,39 @@ public static class Program
                 return 2;
             }
             // In the real window, as the player sees it; the exit code is the script's.
-            if (o.Dev) return new DesktopApp(o).Run();
+            if (o.Dev) return RunWindow(o);
             // Headless on the fake clock; the exit code is the script's (0 ok, 1 failed check, 2 bad script).
             return ScriptRunner.RunFile(o.ScriptPath, Console.Out, o.DataDir, o.Seed ?? 1);
         }
         if (o.Headless) return RunHeadless(o);
-        return new DesktopApp(o).Run();
+        return RunWindow(o);
+    }
+
+    /// <summary>Exit code of a run ended by a fault nothing else caught (after the last-chance save and report).</summary>
+    public const int CrashExitCode = 70;
+
+    private static int RunWindow(Options o)
+    {
+        var app = new DesktopApp(o);
+        try { return app.Run(); }
+        catch (Exception e) { return app.Crashed(e); }
     }
 
     /// <summary>N seconds of game time on the fake clock, then the quit path (which saves).</summary>
     private static int RunHeadless(Options o)
     {
         using var game = new HeadlessGame(o.DataDir, o.Seed ?? 1, consoleLog: true, persistentDir: o.DataDir != null);
-        game.Seconds(o.HeadlessSeconds);
-        game.Quit();
+        try
+        {
+            game.Seconds(o.HeadlessSeconds);
+            game.Quit();
+        }
+        catch (Exception e)
+        {
+            var outcome = CrashReport.Handle(e, game.Host, game.Log, game.Paths.StateDir);
+            Console.Error.WriteLine(outcome.Korean);
+            return CrashExitCode;
+        }
         var p = game.Find<CatVoyage.Core.Player>() ?? throw new InvalidOperationException("the scene has no player");
         Console.WriteLine($"After {o.HeadlessSeconds} s: {p.moneyText.text} {p.speedText.text} {p.distanceText.text}");
         return 0;

@@ -20,7 +20,21 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         set
         {
             _global = Math.Clamp(value, 0f, 1f);
-            Raylib.SetMasterVolume(_global);
+            Raylib.SetMasterVolume(_hostMuted ? 0f : _global);
+        }
+    }
+
+    private bool _hostMuted;
+
+    /// <summary>The window's own mute (while it is in the background), on top of the game's volume, which it leaves alone.</summary>
+    public bool HostMuted
+    {
+        get => _hostMuted;
+        set
+        {
+            if (_hostMuted == value) return;
+            _hostMuted = value;
+            Raylib.SetMasterVolume(_hostMuted ? 0f : _global);
         }
     }
 

@@ -152,8 +152,14 @@ public sealed unsafe class Renderer : IDisposable
     public (int x, int y, int w, int h) CanvasRect =>
         ((int)MathF.Round(Offset.X), (int)MathF.Round(Offset.Y), (int)MathF.Round(GScene.CanvasWidth * Scale), (int)MathF.Round(GScene.CanvasHeight * Scale));
 
+    private Element? _hovered;
+
+    /// <summary>A lit control adds this much of its own picture's colour (alpha 0: a premultiplied add, shape kept).</summary>
+    private static readonly RColor HoverGlow = new(38, 38, 38, 0);
+
     public void Draw(GScene scene)
     {
+        _hovered = scene.Hovered;
         DrawList.Clear(new RColor(20, 16, 14, 255));
         DrawList.BeginBlend(BlendMode.AlphaPremultiply);
         var (cx, cy, cw, ch) = CanvasRect;
@@ -215,6 +221,7 @@ public sealed unsafe class Renderer : IDisposable
                 else if (e.button.isPressed) tint = 0.82f;
             }
             DrawSprite(img, center.X, center.Y, w, h, rot, tint, false);
+            if (ReferenceEquals(e, _hovered) && tint == 1f) DrawSprite(img, center.X, center.Y, w, h, rot, 1f, false, HoverGlow);
         }
         if (e.label != null && !string.IsNullOrEmpty(e.label.text) && e.label.color.a > 0)
             DrawLabel(e.label, center.X, center.Y, w, h, Math.Abs(scale.Y));
@@ -242,10 +249,10 @@ public sealed unsafe class Renderer : IDisposable
         DrawList.Rect((int)(left.X + width + 2), (int)(left.Y - size / 2), Math.Max(2, (int)(2 * Scale)), (int)size, Pm(l.color));
     }
 
-    private void DrawSprite(GImage img, float cx, float cy, float w, float h, float rotation, float tint, bool flipX)
+    private void DrawSprite(GImage img, float cx, float cy, float w, float h, float rotation, float tint, bool flipX, RColor? raw = null)
     {
         var color = img.color;
-        var c = Pm(new GColor(color.r * tint, color.g * tint, color.b * tint, Math.Clamp(color.a, 0, 1)));
+        var c = raw ?? Pm(new GColor(color.r * tint, color.g * tint, color.b * tint, Math.Clamp(color.a, 0, 1)));
         var pos = CanvasToWindow(cx, cy);
         var dw = w * Scale;
         var dh = h * Scale;

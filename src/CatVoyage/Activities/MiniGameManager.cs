@@ -84,7 +84,7 @@ public sealed partial class MiniGameManager : Component
             d.timesPlayedText.text = "선택  " + d.timesPlayed + "/2";
             d.shownTimes = d.timesPlayed;
         }
-        var cost = LabelIn(d.diamondCostText);
+        var cost = d.diamondCostText == null ? null : LabelIn(d.diamondCostText);
         if (cost != null && d.costDiamond != d.shownCost)
         {
             cost.text = d.costDiamond + "개";

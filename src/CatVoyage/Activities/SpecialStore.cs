@@ -81,8 +81,7 @@ public sealed partial class SpecialStore : Component
         for (var i = 1; i < specialItem.Length; i++)
         {
             var e = specialItem[i];
-            var cover = e?.itemCover;
-            if (cover == null) continue;
+            if (e?.itemCover is not { } cover) continue;
             if (e.isBought)
             {
                 SetCover(cover, BoughtCover);

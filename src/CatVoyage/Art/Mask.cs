@@ -111,9 +111,13 @@ internal sealed class Mask
 /// </summary>
 internal static class Rasterizer
 {
+    /// <summary>Sees every fill (for the benchmark that compares this rasterizer with another); null in the game.</summary>
+    internal static Action<IReadOnlyList<IReadOnlyList<Vec>>, int, int>? Recorder;
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static Mask Fill(IReadOnlyList<IReadOnlyList<Vec>> polys, int canvasW, int canvasH)
     {
+        Recorder?.Invoke(polys, canvasW, canvasH);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var poly in polys)
             foreach (var p in poly)

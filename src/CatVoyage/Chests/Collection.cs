@@ -7,7 +7,7 @@ namespace CatVoyage.Chests;
 public sealed class Collection
 {
     public bool isFound;
-    public Sprite itemImage = null!;
+    public Sprite? itemImage;
     /// <summary>Grade key ("legend" ... "normal"); fixed by the entry's row of the book.</summary>
     public string _class = null!;
     /// <summary>The entry's Korean name, shown in the book and on a find.</summary>

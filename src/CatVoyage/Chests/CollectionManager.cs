@@ -21,7 +21,7 @@ public sealed partial class CollectionManager : Component
     public Collection[] collect = Array.Empty<Collection>();
     public Sprite[] sprites = Array.Empty<Sprite>();
     public Player player = null!;
-    public Sprite coinageImage = null!;
+    public Sprite? coinageImage;
     public float number_Hor = 5;
     public float number_Ver = 30;
     public int count;
@@ -110,8 +110,8 @@ public sealed partial class CollectionManager : Component
         for (var k = 0; k < collect.Length && k < cells.childCount; k++)
         {
             var cell = cells.GetChild(k);
-            if (cell.childCount == 0 || cell.GetChild(0).image == null) continue;
-            cell.GetChild(0).image.color = collect[k].isFound ? FoundTint : SilhouetteTint;
+            if (cell.childCount == 0 || cell.GetChild(0).image is not { } picture) continue;
+            picture.color = collect[k].isFound ? FoundTint : SilhouetteTint;
         }
 
         var found = 0;

@@ -43,7 +43,7 @@ public sealed class CollectionTradeManager : Component
     /// <summary>The caution's headline (optional): why the exchange did not go ahead.</summary>
     public Label? CautionTitle;
     /// <summary>The choice buttons' faces (optional), lit for the chosen chest.</summary>
-    public Image[] choiceFaces = Array.Empty<Image>();
+    public Image?[] choiceFaces = Array.Empty<Image?>();
     public Color chosenColor = new(1, 0.85f, 0.35f, 1);
     public Color otherColor = new(1, 1, 1, 1);
 
@@ -74,7 +74,7 @@ public sealed class CollectionTradeManager : Component
             _shownHeld = held;
         }
         for (var k = 0; k < choiceFaces.Length; k++)
-            if (choiceFaces[k] != null) choiceFaces[k].color = k == index_RequiredPaperNum ? chosenColor : otherColor;
+            if (choiceFaces[k] is { } face) face.color = k == index_RequiredPaperNum ? chosenColor : otherColor;
     }
 
     /// <summary>An opening cut short by the panel being hidden ends at once: the papers are paid, the find is due.</summary>
@@ -187,7 +187,7 @@ public sealed class CollectionTradeManager : Component
     /// Rolls a grade and picks uniformly among its entries not yet found. A grade with none left gives way
     /// to the chest's other grades that still have some, by their chances; null when none has any.
     /// </summary>
-    private (Collection, Grade) Draw(GradeOdds o)
+    private (Collection?, Grade?) Draw(GradeOdds o)
     {
         var rng = services.Random;
         var grade = Grades.ByKey(o.GradeOf(rng.Range(0, 101)));
@@ -218,9 +218,10 @@ public sealed class CollectionTradeManager : Component
     }
 
     /// <summary>list_Collection := the book's entries of the grade, in book order.</summary>
-    private void Collect(Grade grade)
+    private void Collect(Grade? grade)
     {
         list_Collection.Clear();
+        if (grade == null) return;
         foreach (var c in CollectionManager.collect)
             if (string.Equals(c._class, grade.key, StringComparison.Ordinal)) list_Collection.Add(c);
     }
@@ -240,7 +241,7 @@ public sealed class CollectionTradeManager : Component
         return false;
     }
 
-    private void Show(Collection entry, Grade grade)
+    private void Show(Collection? entry, Grade? grade)
     {
         if (entry == null || grade == null) return;
         if (ItemImage != null) ItemImage.sprite = entry.itemImage;

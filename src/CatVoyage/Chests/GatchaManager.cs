@@ -42,8 +42,8 @@ public sealed partial class GatchaManager : Component
     public Element diaCaution = null!;
     public Element moneycaution = null!;
     public Element? leaveButton;
-    public Sprite[] ItemImage = Array.Empty<Sprite>();
-    public Sprite coinage = null!;
+    public Sprite?[] ItemImage = Array.Empty<Sprite?>();
+    public Sprite? coinage;
     public Gatcha[] gatcha = Array.Empty<Gatcha>();
     public bool isGatching;
     public int typeofItem;
@@ -60,12 +60,12 @@ public sealed partial class GatchaManager : Component
     public Label? titleText;
     public string[] chestNames = Array.Empty<string>();
     /// <summary>The cards' backs by chest (optional), chest 1 first: the covers take the bought chest's.</summary>
-    public Sprite[] coverBacks = Array.Empty<Sprite>();
+    public Sprite?[] coverBacks = Array.Empty<Sprite?>();
     /// <summary>Per slot (optional): the won collectible's name under its grade, and the grade's gem by the picture.</summary>
     public Label[] itemNames = Array.Empty<Label>();
     public Image[] gradeGems = Array.Empty<Image>();
     /// <summary>The grades' gems in the order of <see cref="Grades.All"/>.</summary>
-    public Sprite[] gemSprites = Array.Empty<Sprite>();
+    public Sprite?[] gemSprites = Array.Empty<Sprite?>();
 
     // Labels show a price only when it changes.
     private int[] _shownCost = Array.Empty<int>();
@@ -192,7 +192,7 @@ public sealed partial class GatchaManager : Component
     }
 
     /// <summary>The first label on the slot or among its descendants, depth first.</summary>
-    private Label Caption(int k) => FirstLabel(Slot(k));
+    private Label? Caption(int k) => FirstLabel(Slot(k));
 
     private static Label? FirstLabel(Element e)
     {
@@ -205,7 +205,7 @@ public sealed partial class GatchaManager : Component
         return null;
     }
 
-    private void ShowReward(int k, Sprite sprite, float size, string caption)
+    private void ShowReward(int k, Sprite? sprite, float size, string caption)
     {
         var icon = Icon(k);
         if (icon != null)
@@ -332,11 +332,12 @@ public sealed partial class GatchaManager : Component
     {
         var rng = services.Random;
         var key = new GradeOdds(percentage1, percentage2, percentage3, percentage4).GradeOf(rng.Range(0, 101));
-        var grade = Grades.ByKey(key);
+        // The odds only name the five grades, so the key always finds one.
+        var grade = Grades.ByKey(key) ?? throw new InvalidOperationException($"no collectible grade '{key}'");
         var book = collection.collect;
 
         var tries = grade.Count + 1;
-        Collection won = null;
+        Collection? won = null;
         for (var t = 0; t < tries; t++)
         {
             random = rng.Range(grade.first, grade.last + 1);
@@ -370,7 +371,7 @@ public sealed partial class GatchaManager : Component
     private readonly bool[] _legends = new bool[3];
 
     /// <summary>A ship's wheel that turns on the draw screen while the chests open, before the cards lift (optional).</summary>
-    public Element revealWheel;
+    public Element? revealWheel;
     /// <summary>Per slot (optional): the frame's colour flashing, switched on when a legend is revealed there.</summary>
     public Story.ColorChange[] legendFlash = Array.Empty<Story.ColorChange>();
 
@@ -378,7 +379,7 @@ public sealed partial class GatchaManager : Component
     /// A found collectible's name and grade gem for its slot, none for materials and coins. They stay hidden
     /// until the slot's cover has faded, so the card's back does not give the find away.
     /// </summary>
-    private void ShowFind(int slot, string name, int grade)
+    private void ShowFind(int slot, string? name, int grade)
     {
         if (slot < 0 || slot >= _finds.Length) return;
         _finds[slot] = name != null;
@@ -455,6 +456,14 @@ public sealed partial class GatchaManager : Component
     {
         sound?.PlaySound(Sfx.Caution);
         panel?.SetActive(true);
+        // A message panel times itself from its last showing, so a second refusal keeps it up its full time
+        // (a timer of the first showing would hide it early).
+        var timer = panel?.GetComponent<Story.ErrorMessage>();
+        if (timer != null)
+        {
+            timer.time = 0;
+            yield break;
+        }
         yield return Wait.Seconds(CautionSeconds);
         panel?.SetActive(false);
     }

@@ -48,7 +48,7 @@ public sealed class BackStack
 
     private Entry? TopEntry()
     {
-        Entry top = null;
+        Entry? top = null;
         foreach (var e in _entries)
         {
             if (e.shown.IsDestroyed || !e.shown.activeInHierarchy) continue;
@@ -69,7 +69,7 @@ public sealed class BackStack
             return "opened " + quitDialog.Path;
         }
         var closer = top.closers.FirstOrDefault(c => !c.IsDestroyed && c.activeInHierarchy && c.button is { interactable: true });
-        if (closer == null) return "nothing (" + top.shown.Path + " cannot be closed yet)";
+        if (closer?.button == null) return "nothing (" + top.shown.Path + " cannot be closed yet)";
         closer.button.Click();
         return "pressed " + closer.Path;
     }

@@ -168,6 +168,8 @@ public sealed partial class GameManager
     /// <summary>The save dialog's confirm: the persistence side writes the save file, then the dialog closes.</summary>
     public void confirmSave()
     {
+        // The player asked for this save: the save mark confirms it in words (or shows why it failed).
+        scene.FindObjectOfType<Persistence.SaveMark>(includeInactive: true)?.ExpectRequested();
         var saver = scene.FindObjectOfType<ISaveCommands>(includeInactive: true);
         // Called by name, as a control would, so the script console sees the save.
         if (saver is Component c) scene.Dispatch(c, nameof(ISaveCommands.SaveGame), null);
@@ -195,7 +197,7 @@ public sealed partial class GameManager
 
     public void quitgame() => services.Device.Quit();
 
-    private void Swap(Sfx effect, Element show, Element hide)
+    private void Swap(Sfx effect, Element? show, Element? hide)
     {
         sound.PlaySound(effect);
         show?.SetActive(true);

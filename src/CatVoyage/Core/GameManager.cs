@@ -62,8 +62,8 @@ public sealed partial class GameManager : Component
     public Item[] item = Array.Empty<Item>();
     public long portion;
     public long sellingNumber;
-    public Sprite[] itemImage = Array.Empty<Sprite>();
-    public TimedRoutine catMove = null!;
+    public Sprite?[] itemImage = Array.Empty<Sprite?>();
+    public TimedRoutine? catMove;
     /// <summary>What the Back key closes; the scene's author fills it.</summary>
     public BackStack? backStack;
     /// <summary>What the last Back press did ("pressed Canvas/...", "opened ...", "nothing ..."), for the console.</summary>
@@ -282,7 +282,7 @@ public sealed partial class GameManager : Component
         }
     }
 
-    private bool TryGetSelling(out Item it)
+    private bool TryGetSelling([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Item? it)
     {
         var valid = sellingNumber >= 0 && sellingNumber < item.Length && item[sellingNumber] != null;
         it = valid ? item[sellingNumber] : null;

@@ -28,14 +28,14 @@ public sealed partial class Player : Component
     public GameManager manager = null!;
     public BackgroundLoop backgroundSpeed = null!;
     public QuestData questdata = null!;
-    public MiniGameManager? minigame;
+    public MiniGameManager minigame = null!;
     public CollectionManager? collect;
     public SpecialStore special = null!;
     public GatchaManager gatcha = null!;
     public Buff? buff;
     public StartScreen? startScreen;
     public Ending ending = null!;
-    public TouchScreen? touchscreen;
+    public TouchScreen touchscreen = null!;
     public CouponManager couponManager = null!;
     public RewardAd? reward;
     public Item[] item = Array.Empty<Item>();
@@ -52,7 +52,7 @@ public sealed partial class Player : Component
     public Image legendsImage = null!;
     public bool legendaryBought;
     public Image CargoImage = null!;
-    public Sprite BasicBag = null!;
+    public Sprite? BasicBag;
     public Shop[] pickaxeShop = Array.Empty<Shop>();
     public Shop minerShop = null!;
     public MinerClone minerclone = null!;

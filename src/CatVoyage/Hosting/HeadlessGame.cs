@@ -95,8 +95,8 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="seed">Seed of the random source.</param>
     /// <param name="consoleLog">Also write the log to the console.</param>
     public HeadlessGame(string? dataDir = null, int seed = 1, bool consoleLog = false, Func<GameServices, Scene>? scene = null,
-        IFileSystem? files = null, ISettingsStore settings = null, bool persistentDir = true, Func<ILog, IResources>? resources = null,
-        IAdService? ads = null, IHttp http = null, IUriOpener uris = null, bool startNotices = false, bool backgroundSaves = false, Func<DateTime>? now = null)
+        IFileSystem? files = null, ISettingsStore? settings = null, bool persistentDir = true, Func<ILog, IResources>? resources = null,
+        IAdService? ads = null, IHttp? http = null, IUriOpener? uris = null, bool startNotices = false, bool backgroundSaves = false, Func<DateTime>? now = null)
     {
         dataDir ??= Path.Combine(Path.GetTempPath(), "catvoyage-" + Guid.NewGuid().ToString("N"));
         Paths = DataPaths.Under(dataDir);

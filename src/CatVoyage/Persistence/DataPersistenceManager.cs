@@ -209,8 +209,35 @@ public sealed class DataPersistenceManager : Component, ISaveCommands
         ShowSaving();
     }
 
+    /// <summary>
+    /// The last save before the game ends on an unexpected fault: written (and waited for) only when every value
+    /// passes the load's checks, so a fault that broke the state cannot write the broken state over a good save.
+    /// </summary>
+    public bool SaveIfSound(out string? why)
+    {
+        why = null;
+        if (dataHandler == null || gameData == null || _loadFailed) { why = "nothing was loaded to save"; return false; }
+        try
+        {
+            foreach (var o in dataPersistenceObjects) o.SaveData(gameData);
+            why = SaveCheck.Problem(gameData, SaveCheck.Tables.Of(scene.FindObjectOfType<Player>()));
+            if (why != null) return false;
+            var before = dataHandler.Status.saves;
+            dataHandler.Save(gameData);
+            dataHandler.Flush(TimeSpan.FromSeconds(5));
+            if (dataHandler.Status.saves > before) return true;
+            why = dataHandler.Status.lastError ?? "the file was not written";
+            return false;
+        }
+        catch (Exception e)
+        {
+            why = e.GetType().Name + ": " + e.Message;
+            return false;
+        }
+    }
+
     /// <summary>The notice that shows a save being written (optional); it hides itself.</summary>
-    public Element savingNotice;
+    public Element? savingNotice;
 
     private void ShowSaving()
     {

@@ -88,7 +88,7 @@ public sealed class FileDataHandler
     public SaveShelf? Shelf { get; set; }
 
     /// <summary>Checks a record read from the file: null when it can be used, else why not.</summary>
-    public Func<GameData1, string> Validate { get; set; }
+    public Func<GameData1, string?>? Validate { get; set; }
 
     /// <summary>The stamp (wall time of writing) of the file the last <see cref="Load"/> returned, when it had one.</summary>
     public AtomicFile.Stamp? LoadedStamp { get; private set; }

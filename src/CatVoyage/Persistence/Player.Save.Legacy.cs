@@ -28,7 +28,7 @@ public sealed partial class Player
     }
 
     /// <summary>The older record when every value in it is one the game makes; null (logged, the entry left as it is) when not.</summary>
-    private GameData Checked(GameData old)
+    private GameData? Checked(GameData? old)
     {
         if (old == null) return null;
         var problem = SaveCheck.Problem(old, SaveCheck.Tables.Of(this));

@@ -112,6 +112,10 @@ public sealed class Element
 
     public void SetParent(Element? parent, bool keepWorldPosition = false)
     {
+        // An element under itself or under one of its own children would make the tree a loop that every walk
+        // of it follows for ever.
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{name} cannot go under {parent!.name}: it would be inside itself");
         var world = keepWorldPosition ? position : default;
         Parent?._children.Remove(this);
         Parent = parent;
@@ -262,7 +266,7 @@ public sealed class Element
     /// children through their nearest common ancestor only, so an ancestor further up that is flattened
     /// (scale 0, a panel turned edge-on) does not collapse the result.
     /// </summary>
-    public static Vector3 MapPoint(Element from, Element to, Vector3 p)
+    public static Vector3 MapPoint(Element? from, Element? to, Vector3 p)
     {
         var up = new HashSet<Element>();
         for (var e = from; e != null; e = e.Parent) up.Add(e);

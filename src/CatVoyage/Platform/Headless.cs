@@ -64,7 +64,7 @@ public sealed class HeadlessDevice : IDevice
 public sealed class NoAds : IAdService
 {
     public bool IsLoaded => false;
-    public event Action<AdEvent, string>? Event;
+    public event Action<AdEvent, string?>? Event;
     public void Load(string adUnitId) => Event?.Invoke(AdEvent.FailedToLoad, "no advertising service on this platform");
     public void Show() => Event?.Invoke(AdEvent.FailedToShow, "no advertising service on this platform");
 }

@@ -62,9 +62,39 @@ public sealed partial class Scene
         if (focus != null) focus.isFocused = true;
     }
 
+    /// <summary>
+    /// The control under the pointer that a press would reach and that shows itself (a button, slider or input
+    /// field with a picture), or null; the host lights it and shows a hand. While a press is held it is the
+    /// pressed control, and only while the pointer is still over it.
+    /// </summary>
+    public Element? Hovered { get; private set; }
+
+    /// <summary>What a press at this point would reach, when it is a visible control.</summary>
+    public Element? PressableAt(Vector2 point)
+    {
+        for (var e = HitTest(point); e != null; e = e.Parent)
+        {
+            var control = e.button is { interactable: true } || e.slider is { interactable: true } || e.inputField is { interactable: true };
+            if (!control) continue;
+            return e.image is { } img && img.color.a > 0.05f ? e : null;
+        }
+        return null;
+    }
+
+    /// <summary>Looks again at what is under a still pointer (a panel may have opened or closed under it).</summary>
+    public void RefreshHover() => UpdateHover(Input.mousePosition);
+
+    private void UpdateHover(Vector2 point)
+    {
+        if (Input.pointerHeld)
+            Hovered = _pressed != null && !_pressed.IsDestroyed && _pressed.Contains(point) && IsWithin(HitTest(point), _pressed) ? _pressed : null;
+        else Hovered = PressableAt(point);
+    }
+
     public void PointerMove(Vector2 point)
     {
         Input.mousePosition = point;
+        UpdateHover(point);
         if (!Input.pointerHeld) return;
         if (_dragSlider != null)
         {
@@ -93,13 +123,14 @@ public sealed partial class Scene
         _pressed = null;
         _dragSlider = null;
         _dragScroll = null;
+        UpdateHover(point);
         if (pressed?.button == null) return;
         pressed.button.Up();
         if (!pressed.IsDestroyed && pressed.activeInHierarchy && pressed.Contains(point) && HitTest(point) is { } hit && IsWithin(hit, pressed))
             pressed.button.Click();
     }
 
-    private static bool IsWithin(Element e, Element ancestor)
+    private static bool IsWithin(Element? e, Element ancestor)
     {
         for (var x = e; x != null; x = x.Parent) if (x == ancestor) return true;
         return false;

@@ -28,6 +28,64 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Those of a phase's components that were shown when the tree last changed (with their places in the full list).</summary>
+    private sealed class ShownList
+    {
+        public Component[] Items = Array.Empty<Component>();
+        public int[] Index = Array.Empty<int>();
+        public Component[]? Source;
+        public long Version = -1;
+        private readonly List<Component> _items = new();
+        private readonly List<int> _index = new();
+
+        public void Rebuild(Component[] all, long version)
+        {
+            _items.Clear();
+            _index.Clear();
+            for (var i = 0; i < all.Length; i++)
+            {
+                var c = all[i];
+                if (c.destroyed || !c.element.activeInHierarchy) continue;
+                _items.Add(c);
+                _index.Add(i);
+            }
+            Items = _items.ToArray();
+            Index = _index.ToArray();
+            Source = all;
+            Version = version;
+        }
+    }
+
+    private readonly ShownList _shownUpdaters = new(), _shownLateUpdaters = new();
+
+    // Runs a phase over the components that are shown. While the tree stays as it was, hidden ones are not even
+    // looked at; once a call changes it, the rest of the phase goes through the full list, so a component shown
+    // by an earlier one in the same phase still runs in it, as it always has.
+    private void RunPhase(Component[] all, ShownList shown, bool late)
+    {
+        var version = Element.TreeVersion;
+        if (shown.Version != version || !ReferenceEquals(shown.Source, all)) shown.Rebuild(all, version);
+        var items = shown.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            Run(items[i], late);
+            if (Element.TreeVersion == version) continue;
+            for (var k = shown.Index[i] + 1; k < all.Length; k++) Run(all[k], late);
+            return;
+        }
+    }
+
+    private void Run(Component c, bool late)
+    {
+        if (c.destroyed || !c.started || !c.isActiveAndEnabled) return;
+        try
+        {
+            if (late) c.LateUpdate();
+            else c.Update();
+        }
+        catch (Exception e) { Failed(c, late ? "LateUpdate" : "Update", e); }
+    }
+
     private void RebuildStepLists()
     {
         _snapshot = _components.ToArray();
@@ -73,19 +131,9 @@ public sealed partial class Scene
             }
             if (done) _unstarted.RemoveAll(c => c.started || c.destroyed);
         }
-        foreach (var c in _updaters)
-        {
-            if (c.destroyed || !c.started || !c.isActiveAndEnabled) continue;
-            try { c.Update(); }
-            catch (Exception e) { Failed(c, "Update", e); }
-        }
+        RunPhase(_updaters, _shownUpdaters, late: false);
         StepRoutines();
-        foreach (var c in _lateUpdaters)
-        {
-            if (c.destroyed || !c.started || !c.isActiveAndEnabled) continue;
-            try { c.LateUpdate(); }
-            catch (Exception e) { Failed(c, "LateUpdate", e); }
-        }
+        RunPhase(_lateUpdaters, _shownLateUpdaters, late: true);
         if (_destroyQueue.Count > 0)
         {
             foreach (var e in _destroyQueue.ToArray()) DestroyNow(e);

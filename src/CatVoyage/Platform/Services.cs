@@ -80,7 +80,7 @@ public interface IAdService
     void Load(string adUnitId);
     bool IsLoaded { get; }
     void Show();
-    event Action<AdEvent, string> Event;
+    event Action<AdEvent, string?> Event;
 }
 
 public interface IUriOpener

@@ -14,7 +14,7 @@ public sealed class CVersionCheckMgr : Component
     public const int Window = 30;
 
     // The checker of the scene that last started; held weakly so a finished scene is not kept alive by it.
-    private static readonly WeakReference<CVersionCheckMgr> Last = new(null);
+    private static readonly WeakReference<CVersionCheckMgr?> Last = new(null);
 
     /// <summary>The one active version checker, found on first request.</summary>
     public static CVersionCheckMgr? instance
@@ -80,7 +80,7 @@ public sealed class CVersionCheckMgr : Component
             yield break;
         }
         isChecking = true;
-        string page = null, error = null;
+        string? page = null, error = null;
         var done = false;
         services.Http.Get(url, (body, err) =>
         {
@@ -121,7 +121,7 @@ public sealed class CVersionCheckMgr : Component
     /// store writes a space before the version, so the extra character is its last one. Null, with the reason, when
     /// the page does not have that shape.
     /// </summary>
-    public static string? ReadPublishedVersion(string page, string running, out string problem)
+    public static string? ReadPublishedVersion(string? page, string running, out string? problem)
     {
         problem = null;
         if (string.IsNullOrEmpty(running)) { problem = "the running version is unknown"; return null; }

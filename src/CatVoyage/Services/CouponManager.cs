@@ -10,7 +10,7 @@ namespace CatVoyage.Services;
 public sealed class CouponData
 {
     public bool isUsed;
-    public string? couponID;
+    public string couponID = "";
 
     public CouponData() { }
     public CouponData(string id) { couponID = id; }
@@ -193,7 +193,7 @@ public sealed partial class CouponManager : Component
             .Select(id => new CouponData(id)).ToArray();
 
     /// <summary>Why a coupon number cannot be a coupon, or null when it can.</summary>
-    public static string? Problem(string id)
+    public static string? Problem(string? id)
     {
         if (string.IsNullOrEmpty(id)) return "it is empty";
         if (!IsCouponShaped(id)) return "only letters and digits make a coupon number";
@@ -212,9 +212,9 @@ public sealed partial class CouponManager : Component
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in list)
         {
-            if (c == null) continue;
-            var problem = Problem(c.couponID);
-            if (problem == null && !seen.Add(c.couponID)) problem = "it is listed twice";
+            if (c?.couponID is not { } id) continue;
+            var problem = Problem(id);
+            if (problem == null && !seen.Add(id)) problem = "it is listed twice";
             if (problem != null)
             {
                 services.Log.Warning($"Coupon '{Preview(c.couponID ?? "")}' left out: {problem}.");

@@ -12,7 +12,7 @@ public sealed class HouseAds : IAdService
 {
     private HouseAdCard? _card;
 
-    public event Action<AdEvent, string>? Event;
+    public event Action<AdEvent, string?>? Event;
     public bool IsLoaded { get; private set; }
     public bool Initialized { get; private set; }
     /// <summary>Every ad unit asked for, in order (for the log and for tests).</summary>
@@ -60,7 +60,7 @@ public sealed class HouseAds : IAdService
         Raise(AdEvent.Loaded, null);
     }
 
-    internal void Raise(AdEvent e, string message) => Event?.Invoke(e, message);
+    internal void Raise(AdEvent e, string? message) => Event?.Invoke(e, message);
 }
 
 /// <summary>

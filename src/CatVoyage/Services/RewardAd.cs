@@ -88,6 +88,7 @@ public sealed partial class RewardAd : Component
         _show = StartCoroutine(ShowWhenLoaded(rewardedAd));
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(rewardedAd))]
     public void CreateAndLoadRewardedAd()
     {
         rewardedAd?.Dispose();
@@ -137,12 +138,12 @@ public sealed partial class RewardAd : Component
         loading?.SetActive(false);
     }
 
-    public void HandleRewardedAdLoaded(object sender, AdEventArgs args)
+    public void HandleRewardedAdLoaded(object? sender, AdEventArgs args)
     {
         services.Log.Info("HandleRewardedAdLoaded event received");
     }
 
-    public void HandleUserEarnedReward(object sender, AdReward reward)
+    public void HandleUserEarnedReward(object? sender, AdReward reward)
     {
         // One reward per ad, for the type asked for when it was requested.
         if (_paid) return;
@@ -186,9 +187,9 @@ public sealed partial class RewardAd : Component
         diamondAdReadyAt = clock.realtimeSinceStartup + Math.Clamp(left, 0, DiamondAdCooldown);
     }
 
-    public void HandleRewardedAdClosed(object sender, AdEventArgs args) => EndPause();
+    public void HandleRewardedAdClosed(object? sender, AdEventArgs args) => EndPause();
 
-    public void HandleRewardedAdFailedToLoad(object sender, AdEventArgs args)
+    public void HandleRewardedAdFailedToLoad(object? sender, AdEventArgs args)
     {
         services.Log.Warning("The rewarded ad could not be loaded: " + (args?.Message ?? "no reason given"));
         StopCoroutine(_show);
@@ -196,7 +197,7 @@ public sealed partial class RewardAd : Component
         EndPause();
     }
 
-    public void HandleRewardedAdFailedToShow(object sender, AdEventArgs args)
+    public void HandleRewardedAdFailedToShow(object? sender, AdEventArgs args)
     {
         services.Log.Warning("The rewarded ad could not be shown: " + (args?.Message ?? "no reason given"));
         EndPause();

@@ -66,7 +66,7 @@ public sealed class RewardedAd : IDisposable
         _service.Show();
     }
 
-    private void Heard(AdEvent e, string message)
+    private void Heard(AdEvent e, string? message)
     {
         if (Disposed) return;
         var args = new AdEventArgs { Message = message };

@@ -25,7 +25,7 @@ public sealed class BackgroundLoop : Component
     public string xxxtime = "morning";
     public Image? fadeAwayTab;
     public Element[] backgroundlevels = Array.Empty<Element>();
-    public Sprite[] backgroundsky = new Sprite[3];
+    public Sprite?[] backgroundsky = new Sprite?[3];
     public Element? Ship;
     public Element? trail;
     public Label[] textColor = Array.Empty<Label>();
@@ -122,7 +122,7 @@ public sealed class BackgroundLoop : Component
     public static Color Contrast(Color text) =>
         0.299f * text.r + 0.587f * text.g + 0.114f * text.b > 0.5f ? new Color(0.08f, 0.06f, 0.16f, 0.8f) : new Color(1, 1, 1, 0.6f);
 
-    private TimedRoutine _fade;
+    private TimedRoutine? _fade;
 
     private TimeOfDay Current()
     {

@@ -152,3 +152,20 @@ public sealed class VersionCheckBadge : Component
         if (badge != null && badge.activeSelf != on) badge.SetActive(on);
     }
 }
+
+/// <summary>
+/// Ties a paged scroll view to the swipe menu's scrollbar: while the player drags, the bar follows the pages;
+/// once let go, the pages follow the bar as the swipe menu glides it to the nearest page.
+/// </summary>
+public sealed class SwipePages : Component
+{
+    public ScrollView? view;
+    public Scrollbar? scrollbar;
+
+    public override void LateUpdate()
+    {
+        if (view == null || scrollbar == null || view.MaxOffset <= 0) return;
+        if (scene.Input.pointerHeld) scrollbar.value = view.scrollOffset / view.MaxOffset;
+        else view.ScrollTo(scrollbar.value * view.MaxOffset);
+    }
+}

@@ -32,7 +32,7 @@ public sealed partial class MinerClone : Component
     public float rowMargin = 16f;
 
     public SoundEffect sound = null!;
-    public Element rightarrow, leftArrow;
+    public Element? rightarrow, leftArrow;
     public CollectionManager collection = null!;
     public string _class = null!;
     public Element? earnButton;
@@ -188,11 +188,11 @@ public sealed partial class MinerClone : Component
             if (x < 0 && icon.activeSelf) left = true;
             else if (x > 0 && x < width) left = false;
         }
-        if (right is { } r) rightarrow.SetActive(r);
-        if (left is { } l) leftArrow.SetActive(l);
+        if (right is { } r) rightarrow?.SetActive(r);
+        if (left is { } l) leftArrow?.SetActive(l);
     }
 
-    private static bool TreasureAnchor(Element figure, out Element icon, out float x)
+    private static bool TreasureAnchor(Element figure, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Element? icon, out float x)
     {
         icon = null;
         x = 0;
@@ -206,8 +206,8 @@ public sealed partial class MinerClone : Component
     /// <summary>Bound to the arrows: scrolls the row by most of a screen towards the treasure.</summary>
     public void ScrollRow(int direction)
     {
-        var view = element.Parent?.scrollView;
-        view?.ScrollBy(direction * (element.Parent.size.X - figureSpacing * 2));
+        if (element.Parent is not { scrollView: { } view } row) return;
+        view.ScrollBy(direction * (row.size.X - figureSpacing * 2));
     }
 
     // ---- rewards ----
@@ -310,8 +310,9 @@ public sealed partial class MinerClone : Component
     private void DrawCollectible(int b, IRandom rng)
     {
         var tg = TreasureGrades.First(t => b <= t.maxRoll);
-        var grade = Grades.ByKey(tg.grade);
-        Collection find = null;
+        // The treasure table names only the five grades (a test resolves them), so the key always finds one.
+        var grade = Grades.ByKey(tg.grade) ?? throw new InvalidOperationException($"no collectible grade '{tg.grade}'");
+        Collection? find = null;
         for (var d = 0; d < tg.draws; d++)
         {
             random = rng.Range(grade.first, grade.last + 1);

@@ -34,7 +34,7 @@ public sealed partial class Shop : Component
     public Label? increaseSpeedText;
     public float increaseCargoSizeNumber;
     public Label? increaseCargoSizeText;
-    public Sprite cargoImage = null!;
+    public Sprite? cargoImage;
     public Label? currentPower;
     public int upgradeLevel;
     public Label MinerAmount = null!;
@@ -177,42 +177,28 @@ public sealed partial class Shop : Component
     }
 
     // Which counter of the player's list pays each of this shop's materials, found by name once instead of
-    // every frame; found again when the names or the list change.
+    // every frame (names are set when the scene is built); found again if the price's names or the list change.
     private int[] _sources = Array.Empty<int>();
     private Item[] _sourcesOf = null!;
-    private string[] _sourceNames = Array.Empty<string>();
-    private string[] _sourceItemNames = Array.Empty<string>();
+    private string[] _sourceNames = null!;
 
     /// <summary>For each material of the price, the index of the counter with its name (the last one), or -1.</summary>
     internal int[] MaterialSources(Item[] items)
     {
-        if (!SourcesHold(items))
+        if (ReferenceEquals(_sourcesOf, items) && ReferenceEquals(_sourceNames, NAME_OF_ITEM) && _sources.Length == numberOfMaterials)
+            return _sources;
+        var n = numberOfMaterials;
+        _sources = new int[n];
+        for (var k = 0; k < n; k++)
         {
-            var n = numberOfMaterials;
-            _sources = new int[n];
-            for (var k = 0; k < n; k++)
-            {
-                _sources[k] = -1;
-                if (k >= NAME_OF_ITEM.Length) continue;
-                for (var j = 0; j < items.Length; j++)
-                    if (string.Equals(items[j].itemName, NAME_OF_ITEM[k], StringComparison.Ordinal)) _sources[k] = j;
-            }
-            _sourcesOf = items;
-            _sourceNames = (string[])NAME_OF_ITEM.Clone();
-            _sourceItemNames = items.Select(i => i.itemName).ToArray();
+            _sources[k] = -1;
+            if (k >= NAME_OF_ITEM.Length) continue;
+            for (var j = 0; j < items.Length; j++)
+                if (string.Equals(items[j].itemName, NAME_OF_ITEM[k], StringComparison.Ordinal)) _sources[k] = j;
         }
+        _sourcesOf = items;
+        _sourceNames = NAME_OF_ITEM;
         return _sources;
-    }
-
-    private bool SourcesHold(Item[] items)
-    {
-        if (!ReferenceEquals(_sourcesOf, items) || _sources.Length != numberOfMaterials || _sourceNames.Length != NAME_OF_ITEM.Length
-            || _sourceItemNames.Length != items.Length) return false;
-        for (var k = 0; k < _sourceNames.Length; k++)
-            if (!ReferenceEquals(_sourceNames[k], NAME_OF_ITEM[k])) return false;
-        for (var j = 0; j < items.Length; j++)
-            if (!ReferenceEquals(_sourceItemNames[j], items[j].itemName)) return false;
-        return true;
     }
 
     public void getMoney(long i) => currentMoney = i;

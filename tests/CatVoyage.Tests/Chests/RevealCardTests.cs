@@ -54,3 +54,23 @@ public class RevealCardTests
         Assert.All(s.Gatcha().hider, h => Assert.Equal((back, GatchaManager.CoverFace), (h.sprite.Name, h.color)));
     }
 }
+
+/// <summary>The chest shop's refusal message panels time themselves from their last showing.</summary>
+public class ChestCautionTests
+{
+    [Fact]
+    public void A_second_refusal_keeps_the_message_up_its_full_time_from_the_second_press()
+    {
+        using var s = new GameDriver();
+        s.OpenChestTab();
+        s.P.money = 0;
+        const string caution = ChestScreen.Tab + "/Chests/MoneyCaution";
+        s.Buy(1);
+        s.Seconds(1.0);
+        s.Buy(1);                          // pressed again while the message is still up
+        s.Seconds(1.0);                    // 2.0 s after the first press, 1.0 s after the second
+        Assert.True(s.Shown(caution));
+        s.Seconds(0.6);
+        Assert.False(s.Shown(caution));
+    }
+}

@@ -20,6 +20,33 @@ public class StepListTests
         public override void Start() => Starts++;
     }
 
+    private sealed class Shower : Component
+    {
+        public Element target;
+        public override void Update() => target?.SetActive(true);
+    }
+
+    [Fact]
+    public void AComponentShownByAnEarlierOneInTheSameStepStillUpdatesInIt()
+    {
+        var scene = NewScene();
+        var first = new Element("First");
+        first.SetParent(scene.Root);
+        var shower = first.AddComponent<Shower>();
+        var second = new Element("Second");
+        second.SetParent(scene.Root);
+        var counter = second.AddComponent<Counter>();
+        scene.Step(0.01f);                       // both start
+        second.SetActive(false);
+        scene.Step(0.01f);
+        Assert.Equal(1, counter.Updates);         // hidden: no update
+
+        second.SetActive(false);
+        shower.target = second;                   // the first shows the second during its own Update
+        scene.Step(0.01f);
+        Assert.Equal((2, 2), (counter.Updates, counter.Lates));
+    }
+
     private static Scene NewScene()
     {
         var services = new GameServices { Log = new GameLog(), Settings = new FileSettingsStore(), Random = new SeededRandom(1), Device = new HeadlessDevice() };

@@ -187,7 +187,7 @@ public sealed class HttpServerTests : IDisposable
             var settings = new FileSettingsStore();
             settings.SetString(ServiceSettings.StoreUrlKey, Base + path);
             var game = new HeadlessGame(scene: QuickStart.Create, http: http, settings: settings);
-            var check = game.Find<CVersionCheckMgr>();
+            var check = game.Find<CVersionCheckMgr>()!;
             var before = game.Log.Lines.Count;
             for (var i = 0; i < 600 && (i < 2 || check.isChecking); i++)
             {

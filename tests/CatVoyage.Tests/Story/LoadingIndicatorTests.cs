@@ -148,18 +148,21 @@ public class LoadingIndicatorTests
     }
 
     [Fact]
-    public void A_save_shows_its_notice_for_a_moment()
+    public void A_save_shows_a_quiet_icon_for_a_moment_and_no_text()
     {
         using var s = new GameDriver();
-        var notice = s.E("TopBar/SavingNotice");
-        s.Seconds(1.5);                                  // past the notice of the first save of a new game
-        Assert.False(notice.activeSelf);
+        var icon = s.E("TopBar/SaveMark/Icon");
+        s.Seconds(1.5);                                  // past the mark of the first save of a new game
+        Assert.False(icon.activeSelf);
         s.Find<DataPersistenceManager>().SaveGame();
-        Assert.True(notice.activeInHierarchy);
+        s.Step();
+        Assert.True(icon.activeInHierarchy);
+        Assert.Null(icon.label);
+        Assert.Empty(icon.Children);
         s.Seconds(1.0);
-        Assert.True(notice.activeSelf);
+        Assert.True(icon.activeSelf);
         s.Seconds(0.4);
-        Assert.False(notice.activeSelf);
+        Assert.False(icon.activeSelf);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ namespace CatVoyage.Tests.Tabs;
 /// <summary>The information page's chest odds, read off the table a player sees (shares of the 101 rolls).</summary>
 public class ChestOddsTableTests
 {
-    private const string Table = "Panels/Setting/InfoPage/ChestInformation/OddsTable";
+    private const string Table = "Panels/Setting/InfoPage/ChestInformation/Pages/Menu/OddsPage/OddsTable";
 
     [Theory]
     // wooden chest: 6 of 101 rolls give a collectible; then legend 4, unique 7, epic 10, rare 25, normal 55
@@ -23,5 +23,31 @@ public class ChestOddsTableTests
     {
         using var s = new GameDriver();
         Assert.Equal(text, s.E(Table + "/" + cell).label.text);
+    }
+}
+
+/// <summary>The chest information's two pages: let go nearer the second page, it glides into view.</summary>
+public class ChestInfoSwipeTests
+{
+    private const string Pages = "Panels/Setting/InfoPage/ChestInformation/Pages";
+
+    [Theory]
+    [InlineData(0.7f, 1f, true)]     // let go past the middle: the grade page glides in, the table shrinks to 80%
+    [InlineData(0.3f, 0f, false)]    // not far enough: back to the table
+    public void Letting_go_snaps_to_the_nearest_page(float letGo, float bar, bool secondInView)
+    {
+        using var s = new GameDriver();
+        s.Tap("Menu/SettingButton");
+        s.Tap("Panels/Setting/Header/PageButton2");
+        s.Tap("Panels/Setting/InfoPage/InformationButtons/InfoButton0");
+        var swipe = s.Find<CatVoyage.Story.SwipeMenu>();
+        var view = s.E(Pages).scrollView;
+        swipe.scroll_pos = letGo;
+        swipe.scrollbar.value = letGo;
+        s.Frames(120);
+        Assert.Equal(bar, swipe.scrollbar.value, 2);
+        Assert.Equal(secondInView ? view.MaxOffset : 0, view.scrollOffset, 0);
+        var table = s.E(Pages + "/Menu/OddsPage");
+        Assert.Equal(secondInView ? 0.8f : 1f, table.localScale.X, 2);
     }
 }

@@ -48,8 +48,8 @@ public sealed partial class ScriptEvaluator
                     Set = readOnly ? null : v => f.SetValue(f.IsStatic ? null : obj, v),
                 };
             case PropertyInfo p:
-                object value;
-                try { value = p.GetValue(p.GetMethod.IsStatic ? null : obj); }
+                object? value;
+                try { value = p.GetValue(p.GetMethod?.IsStatic == true ? null : obj); }
                 catch (TargetInvocationException e) { throw ScriptException.Error($"reading {text} failed: {e.InnerException?.Message}"); }
                 return new Place
                 {
@@ -64,10 +64,10 @@ public sealed partial class ScriptEvaluator
         {
             return new Place
             {
-                Value = el.label != null ? el.label.text : el.inputField.text,
+                Value = el.label != null ? el.label.text : el.inputField!.text,
                 Type = typeof(string),
                 Text = ownerText + ".text",
-                Set = v => { if (el.inputField != null) el.inputField.text = (string)v; else el.label.text = (string)v; },
+                Set = v => { if (el.inputField != null) el.inputField.text = v as string ?? ""; else el.label!.text = v as string ?? ""; },
             };
         }
         var methods = type.GetMethods(Public).Where(m => !m.IsSpecialName && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase)).ToList();
@@ -97,7 +97,7 @@ public sealed partial class ScriptEvaluator
         {
             case Array arr when key is int i:
                 CheckRange(i, arr.Length, ownerText);
-                return new Place { Value = arr.GetValue(i), Type = arr.GetType().GetElementType(), Text = text, Set = v => arr.SetValue(v, i) };
+                return new Place { Value = arr.GetValue(i), Type = arr.GetType().GetElementType() ?? typeof(object), Text = text, Set = v => arr.SetValue(v, i) };
             case IList list when key is int i:
                 CheckRange(i, list.Count, ownerText);
                 return new Place
@@ -121,7 +121,7 @@ public sealed partial class ScriptEvaluator
             .FirstOrDefault(p => p.GetIndexParameters() is { Length: 1 } ps && ps[0].ParameterType == key.GetType());
         if (indexer != null)
         {
-            object value;
+            object? value;
             try { value = indexer.GetValue(obj, new[] { key }); }
             catch (TargetInvocationException e) { throw ScriptException.Error($"{text}: {e.InnerException?.Message}"); }
             return new Place
@@ -161,7 +161,7 @@ public sealed partial class ScriptEvaluator
     // ---- elements ----
 
     /// <summary>The element a value stands for on the screen: an element, a part's element, a component's element.</summary>
-    public static Element ElementOf(object value, string text)
+    public static Element ElementOf(object? value, string text)
     {
         switch (value)
         {

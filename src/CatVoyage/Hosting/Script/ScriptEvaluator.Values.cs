@@ -16,7 +16,7 @@ public sealed partial class ScriptEvaluator
     /// A value as the console prints it: a label its text, an element, picture or component shown or hidden,
     /// a list its length, a number its shortest round-trip form.
     /// </summary>
-    public static string? Format(object v)
+    public static string Format(object? v)
     {
         switch (v)
         {
@@ -43,8 +43,8 @@ public sealed partial class ScriptEvaluator
             case ICollection coll: return coll.Count.ToString(Inv);
         }
         var countProp = v.GetType().GetProperty("Count", BindingFlags.Public | BindingFlags.Instance);
-        if (countProp != null && countProp.PropertyType == typeof(int) && v is IEnumerable) return ((int)countProp.GetValue(v)).ToString(Inv);
-        return v.ToString();
+        if (countProp != null && countProp.PropertyType == typeof(int) && v is IEnumerable) return ((int)countProp.GetValue(v)!).ToString(Inv);
+        return v.ToString() ?? "";
     }
 
     public static string Shown(Element e) => e.IsDestroyed ? "destroyed" : e.activeInHierarchy ? "shown" : "hidden";
@@ -52,7 +52,7 @@ public sealed partial class ScriptEvaluator
     public static bool IsNumber(object v) =>
         v is sbyte or byte or short or ushort or int or uint or long or ulong or float or double or decimal;
 
-    internal static string Describe(Type t)
+    internal static string Describe(Type? t)
     {
         if (t == null) return "something";
         var n = t == typeof(int) ? "a whole number (int)" :
@@ -69,7 +69,7 @@ public sealed partial class ScriptEvaluator
     // ---- values from the script ----
 
     /// <summary>Converts a word of the script to a parameter or field type; false with the reason when it does not fit.</summary>
-    public bool TryConvert(ScriptToken token, Type type, out object value, out string why)
+    public bool TryConvert(ScriptToken token, Type type, out object? value, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? why)
     {
         value = null;
         why = null;
@@ -125,7 +125,7 @@ public sealed partial class ScriptEvaluator
             }
         }
         // Anything else (elements, components, parts): another expression of the scene.
-        object resolved;
+        object? resolved;
         try { resolved = Value(token); }
         catch (ScriptException e)
         {

@@ -31,7 +31,7 @@ public sealed partial class ScriptEvaluator
         public object? Value;
         public Type Type = null!;
         /// <summary>Stores a new value here; null where the place is read-only.</summary>
-        public Action<object>? Set;
+        public Action<object?>? Set;
         public string Text = null!;
     }
 
@@ -247,7 +247,7 @@ public sealed partial class ScriptEvaluator
         ambiguous = false;
         foreach (var c in parent.Children)
             if (c.name == name && !c.IsDestroyed) return c;
-        Element found = null;
+        Element? found = null;
         foreach (var c in parent.Children)
         {
             if (c.IsDestroyed || !string.Equals(c.name, name, StringComparison.OrdinalIgnoreCase)) continue;

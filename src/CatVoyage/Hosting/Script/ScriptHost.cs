@@ -26,13 +26,13 @@ public sealed class HeadlessScriptHost : IScriptHost
 {
     private readonly string _dataDir;
     private readonly int _seed;
-    private readonly Func<GameServices, Scene> _scene;
+    private readonly Func<GameServices, Scene>? _scene;
 
     public HeadlessGame Game { get; private set; }
     public Scene Scene => Game.Scene;
     public GameServices Services => Game.Services;
     public bool HasQuit => Game.Host.HasQuit;
-    public event Action SceneChanged;
+    public event Action? SceneChanged;
 
     /// <param name="scene">The scene to build; the game's main scene when null (tests pass small fixtures).</param>
     public HeadlessScriptHost(string dataDir, int seed, Func<GameServices, Scene>? scene = null)

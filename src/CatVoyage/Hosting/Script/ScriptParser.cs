@@ -116,6 +116,9 @@ public static class ScriptParser
         return $"{v.Min} to {Args(v.Max)}";
     }
 
+    /// <summary>The longest run one command may ask for, in game time: a year (the game would seem to freeze).</summary>
+    public const double MaxSeconds = 365.0 * 24 * 3600;
+
     private static void Check(string verb, List<ScriptToken> args)
     {
         switch (verb)
@@ -123,12 +126,17 @@ public static class ScriptParser
             case "frames":
                 if (!int.TryParse(args[0].Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
                     throw ScriptException.Error($"frames: '{args[0].Text}' is not a whole number of frames (0 or more)");
-                if (args.Count > 1 && (!TryFloat(args[1].Text, out var dt) || !(dt > 0) || float.IsInfinity(dt)))
+                var dt = 1f / 60f;
+                if (args.Count > 1 && (!TryFloat(args[1].Text, out dt) || !(dt > 0) || float.IsInfinity(dt)))
                     throw ScriptException.Error($"frames: '{args[1].Text}' is not a frame length in seconds (above 0)");
+                if ((double)n * dt > MaxSeconds)
+                    throw ScriptException.Error($"frames: {args[0].Text} frames of {dt} s are more than a year ({MaxSeconds:0} s)");
                 break;
             case "seconds":
                 if (!TryFloat(args[0].Text, out var s) || !(s >= 0) || float.IsInfinity(s))
                     throw ScriptException.Error($"seconds: '{args[0].Text}' is not a number of seconds (0 or more)");
+                if (s > MaxSeconds)
+                    throw ScriptException.Error($"seconds: {args[0].Text} is more than a year ({MaxSeconds:0} s)");
                 break;
             case "timescale":
                 if (!TryFloat(args[0].Text, out var x) || !(x >= 0) || float.IsInfinity(x))
@@ -281,7 +289,7 @@ internal static class ScriptText
     /// <summary>The candidate nearest to a mistyped name, if one is near enough to be the likely meaning.</summary>
     public static string? Closest(string name, IEnumerable<string> candidates)
     {
-        string best = null;
+        string? best = null;
         var bestDistance = int.MaxValue;
         var lower = name.ToLowerInvariant();
         foreach (var c in candidates.Distinct())

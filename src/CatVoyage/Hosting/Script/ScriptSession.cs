@@ -101,7 +101,7 @@ public sealed class ScriptSession
     /// <summary>Runs one typed line (the window's console); blank lines and comments do nothing and return null.</summary>
     public ScriptResult? RunLine(string line, int lineNumber)
     {
-        ScriptCommand command;
+        ScriptCommand? command;
         try { command = ScriptParser.ParseLine(line, lineNumber); }
         catch (ScriptException e) { return new ScriptResult(e.Status, e.Message); }
         return command == null ? null : Run(command);
@@ -132,6 +132,14 @@ public sealed class ScriptSession
 
     private static ScriptResult Ok(string text) => new(ScriptStatus.Ok, text);
 
+    /// <summary>A run whose game time (real time × the time scale) passes a year is refused before it starts.</summary>
+    private void CheckGameTime(string verb, double realSeconds)
+    {
+        var game = realSeconds * _host.Scene.Clock.timeScale;
+        if (game > ScriptParser.MaxSeconds)
+            throw ScriptException.Error($"{verb}: {Fmt(game)} s of game time at time scale {Fmt(_host.Scene.Clock.timeScale)} is more than a year");
+    }
+
     private ScriptResult Execute(ScriptCommand c)
     {
         var a = c.Args;
@@ -141,12 +149,14 @@ public sealed class ScriptSession
             {
                 var n = int.Parse(a[0].Text, Inv);
                 var dt = a.Count > 1 ? float.Parse(a[1].Text, NumberStyles.Float, Inv) : HeadlessGame.DefaultDelta;
+                CheckGameTime("frames", (double)n * dt);
                 var ran = Advance(n, dt);
                 return Ok($"{ran} frames, time {Fmt(_host.Scene.Clock.realtimeSinceStartup)} s");
             }
             case "seconds":
             {
                 var s = double.Parse(a[0].Text, NumberStyles.Float, Inv);
+                CheckGameTime("seconds", s);
                 var ran = Advance((int)Math.Round(s * FixedStepLoop.StepsPerSecond), FixedStepLoop.StepSeconds);
                 return Ok($"{ran} frames, time {Fmt(_host.Scene.Clock.realtimeSinceStartup)} s");
             }
@@ -278,11 +288,11 @@ public sealed class ScriptSession
         if (fitting.Count == 0)
             throw ScriptException.Error($"{targetText}.{exactName} takes {string.Join(" or ", methods.Select(ScriptEvaluator.Signature))}, " +
                                         $"not {args.Count} argument{(args.Count == 1 ? "" : "s")}");
-        string lastWhy = null;
+        string? lastWhy = null;
         foreach (var m in fitting)
         {
             var ps = m.GetParameters();
-            var values = new object[ps.Length];
+            var values = new object?[ps.Length];
             var ok = true;
             for (var i = 0; i < ps.Length && ok; i++)
             {

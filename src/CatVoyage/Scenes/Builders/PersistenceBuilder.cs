@@ -28,13 +28,18 @@ internal sealed class PersistenceBuilder : ScreenBuilder
         persistence.useEncryption = ScrambleSave;
         persistence.encryptionCodeWord = ScrambleWord;
         persistence.AutoSave = true;
-        // A small notice at the top bar's edge while a save is written: a turning icon, gone after a moment.
-        var notice = ui.Panel(topBar, "SavingNotice", new Rect(560, 66, 150, 40), "panel_caution", Tint("panel_caution", Palette.SeaDeep));
-        ui.Picture(notice, "Icon", new Rect(6, 4, 32, 32), "LoadingSpinner").element.AddComponent<Story.RotatingIcon>();
-        ui.Text(notice, "Text", new Rect(42, 0, 104, 40), "저장 중", 20, TextAlign.Left, Palette.Paper, outline: true);
-        notice.AddComponent<Story.ErrorMessage>().SetTime = 1.2f;
-        notice.SetActive(false);
-        persistence.savingNotice = notice;
+        // A quiet mark at the top bar's edge: a small turning icon for a moment at each save, no text; a red mark
+        // with the reason while saves fail.
+        var holder = ui.Group(topBar, "SaveMark", new Rect(420, 70, 170, 40));
+        var mark = holder.AddComponent<SaveMark>();
+        mark.persistence = persistence;
+        mark.icon = ui.Picture(holder, "Icon", new Rect(134, 6, 30, 30), "LoadingSpinner").element;
+        mark.icon.AddComponent<Story.RotatingIcon>();
+        mark.icon.SetActive(false);
+        var failed = ui.Panel(holder, "Failed", new Rect(-200, 0, 370, 40), null, new Color(0.75f, 0.12f, 0.1f, 0.92f));
+        mark.failText = ui.Text(failed, "Text", new Rect(8, 2, 354, 36), SaveMark.FailedText, 18, TextAlign.Right, Palette.Paper);
+        mark.failMark = failed;
+        failed.SetActive(false);
         BuildNewGameValues();
         return persistence;
     }

@@ -15,7 +15,8 @@ internal sealed class SettingsBuilder : ScreenBuilder
 {
     public const string MusicClip = "bgm";
 
-    private Element savePage, soundPage, infoPage;
+    // Made by BuildSoundPage, which runs first.
+    private Element savePage = null!, soundPage = null!, infoPage = null!;
 
     public SettingsBuilder(BuildContext c) : base(c) { }
 
@@ -62,6 +63,14 @@ internal sealed class SettingsBuilder : ScreenBuilder
         effectVolume.effectImage = effectIcon;
         // Letting go of the effect slider plays a sample at the new volume.
         kit.Pressable(effectSlider.element).OnUp(effectVolume, nameof(SoundManager1.UP));
+
+        // No sound while the window is in the background (on by default); the desktop host reads the setting.
+        var holder = new Element("WindowPrefs");
+        holder.SetParent(hub.managers);
+        var prefs = holder.AddComponent<WindowPrefs>();
+        prefs.caption = ui.Text(page, "MuteInBackgroundCaption", new Rect(40, 440, 480, 64), WindowPrefs.MuteCaption, 26, TextAlign.Left);
+        var mute = kit.Button(page, "MuteInBackgroundSwitch", new Rect(540, 446, 130, 52), " ", prefs, nameof(WindowPrefs.ToggleMuteInBackground));
+        kit.SwitchLook(mute, mute.element.Find("Text")!.label!, () => prefs.muteInBackground);
     }
 
     /// <summary>
@@ -98,7 +107,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         ui.Text(page, "AutoSaveCaption", new Rect(104, 106, 320, 76), "자동 저장", 32, TextAlign.Left);
         // A see-through cover: the frame step makes it black while the switch is off, which dims the tick.
         var cover = ui.Panel(page, "AutoSaveCheck", markRect, "check_mark", Palette.Ink);
-        cover.image.sprite = ui.Sprite("CheckCover");
+        cover.image!.sprite = ui.Sprite("CheckCover");
         player.autoCheckMark = cover;
 
         kit.Button(page, "SaveButton", new Rect(40, 220, 300, 80), "지금 저장", manager, nameof(GameManager.openWannaSaveTab));
@@ -140,7 +149,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         manager.chestInformation = chest;
         ui.Text(chest, "Title", new Rect(0, 20, page.size.X, 60), "보물상자 정보", 40);
         ui.Text(chest, "Intro", new Rect(30, 72, 660, 36), "상자의 칸마다 재료, 바다 코인, 도감 수집품 중 하나가 나와요.", 22, TextAlign.Center, Palette.InkSoft);
-        BuildOddsTable(chest);
+        BuildChestInfoPages(chest);
         kit.Button(chest, "BackButton", new Rect(260, 430, 200, 64), "뒤로", manager, nameof(GameManager.closeChestInformation));
         chest.SetActive(false);
 
@@ -182,9 +191,9 @@ internal sealed class SettingsBuilder : ScreenBuilder
     /// The chests' odds as a table: a row per chest (the golden chest's sure first slot on its own row), the
     /// chance of a collectible in a slot, then how that collectible's grade falls, and the book's count per grade.
     /// </summary>
-    private void BuildOddsTable(Element chest)
+    private void BuildOddsTable(Element page)
     {
-        var table = ui.Panel(chest, "OddsTable", new Rect(20, 112, 680, 308), "panel_row", Palette.Paper);
+        var table = ui.Panel(page, "OddsTable", new Rect(0, 0, 680, 300), "panel_row", Palette.Paper);
         const float nameW = 170, chanceW = 90, gradeW = 80, head = 58, rowH = 38;
         float GradeX(int g) => nameW + chanceW + g * gradeW;
         ui.Text(table, "ChestHeading", new Rect(8, 8, nameW - 8, head - 12), "상자", 22, TextAlign.Left, Palette.InkSoft);
@@ -213,6 +222,51 @@ internal sealed class SettingsBuilder : ScreenBuilder
         ui.Text(table, "CountHeading", new Rect(8, countY, nameW + chanceW - 16, rowH - 4), "도감 수", 21, TextAlign.Left, Palette.InkSoft);
         for (var g = 0; g < Grades.All.Length; g++)
             ui.Text(table, "GradeCount" + g, new Rect(GradeX(g), countY, gradeW, rowH - 4), Grades.All[g].Count + "종", 21, TextAlign.Center, Palette.InkSoft);
+    }
+
+    /// <summary>
+    /// The chest information in two pages that the player swipes between: the odds table, and what each grade
+    /// of the book is worth. The pages snap into place and the one not in view shrinks a little.
+    /// </summary>
+    private void BuildChestInfoPages(Element chest)
+    {
+        const float w = 680, h = 300;
+        var window = ui.Group(chest, "Pages", new Rect(20, 112, w, h));
+        window.clipChildren = true;
+        window.raycastTarget = true;
+        var menu = new Element("Menu") { size = new System.Numerics.Vector2(2 * w, h) };
+        menu.SetParent(window);
+        window.scrollView = scene.Attach(window, new ScrollView { content = menu, vertical = false, horizontal = true });
+        BuildOddsTable(ui.Group(menu, "OddsPage", new Rect(0, 0, w, h)));
+        BuildGradeGuide(ui.Group(menu, "GradePage", new Rect(w, 0, w, h)));
+        window.scrollView.Place();
+
+        // The page marker under the pages: its handle shows which page is in view, and moves the pages.
+        var bar = ui.Panel(chest, "PageBar", new Rect(300, 418, 120, 10), "progress_back", Tint("progress_back", Palette.WoodDark));
+        var handle = ui.Panel(bar, "Handle", new Rect(0, 0, 60, 10), "progress_fill", Tint("progress_fill", Palette.Gold));
+        bar.scrollbar = scene.Attach(bar, new Scrollbar { handle = handle, handleSize = 0.5f });
+        ui.Text(chest, "SwipeHint", new Rect(430, 408, 270, 30), "밀어서 넘기기 ◀ ▶", 18, TextAlign.Right, Palette.InkSoft);
+        var swipe = menu.AddComponent<Story.SwipeMenu>();
+        swipe.scrollbar = bar.scrollbar;
+        var link = window.AddComponent<Story.SwipePages>();
+        link.view = window.scrollView;
+        link.scrollbar = bar.scrollbar;
+    }
+
+    /// <summary>What each grade of the book is worth: a find adds sea coins per tap and per second.</summary>
+    private void BuildGradeGuide(Element page)
+    {
+        var panel = ui.Panel(page, "GradeGuide", new Rect(0, 0, 680, 300), "panel_row", Palette.Paper);
+        ui.Text(panel, "Heading", new Rect(0, 6, 680, 36), "도감 수집품 한 개마다 늘어나는 바다 코인", 22, TextAlign.Center, Palette.InkSoft);
+        for (var g = 0; g < Grades.All.Length; g++)
+        {
+            var grade = Grades.All[g];
+            var y = 48 + g * 48;
+            ui.Picture(panel, "Gem" + g, new Rect(40, y + 4, 38, 38), CatVoyage.Art.ArtNames.GradeGems[g]);
+            ui.Text(panel, "Grade" + g, new Rect(90, y, 150, 46), grade.caption, 24, TextAlign.Left);
+            ui.Text(panel, "Count" + g, new Rect(240, y, 90, 46), grade.Count + "종", 22, TextAlign.Left, Palette.InkSoft);
+            ui.Text(panel, "Bonus" + g, new Rect(330, y, 330, 46), $"터치당 +{grade.coinsPerTap}  초당 +{grade.coinsPerSecond}", 22, TextAlign.Left, Palette.WoodDark);
+        }
     }
 
     /// <summary>A share of the 101 rolls, as a player reads it.</summary>

@@ -1,0 +1,68 @@
+using CatVoyage.Hosting;
+using CatVoyage.Scenes;
+
+namespace CatVoyage.Tests.Persistence;
+
+/// <summary>The last chance on an unexpected fault: the play saved only when sound, a report, a Korean message naming it.</summary>
+public class CrashReportTests
+{
+    private static HeadlessGame Loaded(SaveFolder folder)
+    {
+        var g = folder.Start(scene: QuickStart.Create);
+        g.UntilLoaded();
+        return g;
+    }
+
+    [Fact]
+    public void ASoundPlayIsSavedAndTheReportTellsWhatHappened()
+    {
+        using var folder = new SaveFolder();
+        var g = Loaded(folder);
+        g.Player().money = 4242;
+        var outcome = CrashReport.Handle(new InvalidOperationException("the renderer broke"), g.Host, g.Log, g.Paths.StateDir);
+
+        Assert.True(outcome.Saved);
+        Assert.StartsWith(g.Paths.StateDir, outcome.ReportPath);
+        var report = File.ReadAllText(outcome.ReportPath!);
+        Assert.Contains("the renderer broke", report);
+        Assert.Contains("InvalidOperationException", report);
+        Assert.Contains("1.0.0", report);
+        Assert.Contains("New Data Loaded", report); // the last log lines
+        Assert.Contains(CrashReport.Headline, outcome.Korean);
+        Assert.Contains(outcome.ReportPath!, outcome.Korean);
+        Assert.Contains("저장했습니다", outcome.Korean);
+
+        Assert.Equal(4242, Loaded(folder).Player().money);
+    }
+
+    [Fact]
+    public void ABrokenPlayIsNotWrittenOverTheLastGoodSave()
+    {
+        using var folder = new SaveFolder();
+        var g = Loaded(folder);
+        g.Player().money = 100;
+        g.Persistence().SaveGame();
+        g.Player().money = -5; // what the fault left behind
+        var outcome = CrashReport.Handle(new InvalidOperationException("boom"), g.Host, g.Log, g.Paths.StateDir);
+
+        Assert.False(outcome.Saved);
+        Assert.Contains("money is -5", File.ReadAllText(outcome.ReportPath!));
+        Assert.Contains("저장하지 못해", outcome.Korean);
+        Assert.Equal(100, Loaded(folder).Player().money);
+    }
+
+    [Fact]
+    public void WithoutALogFolderTheReportGoesToTheTemporaryFolder()
+    {
+        var blocking = Path.Combine(Path.GetTempPath(), "cv-crash-block-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocking, "in the way");
+        try
+        {
+            var outcome = CrashReport.Handle(new Exception("x"), null, null, Path.Combine(blocking, "state"));
+            Assert.False(outcome.Saved);
+            Assert.StartsWith(Path.GetTempPath(), outcome.ReportPath);
+            File.Delete(outcome.ReportPath!);
+        }
+        finally { File.Delete(blocking); }
+    }
+}

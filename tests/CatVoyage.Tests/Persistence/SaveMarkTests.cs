@@ -1,0 +1,80 @@
+using CatVoyage.Core;
+using CatVoyage.Persistence;
+
+namespace CatVoyage.Tests.Persistence;
+
+/// <summary>The save mark: quiet at each save, red with the reason while saves fail, words only for a save the player asked for.</summary>
+public sealed class SaveMarkTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cv-mark-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Steps until the save status says the write has ended (a write may run off the frame thread).</summary>
+    private static void UntilWritten(GameDriver g)
+    {
+        var status = g.Find<DataPersistenceManager>().saveStatus;
+        for (var i = 0; i < 600 && status.writing; i++)
+        {
+            Thread.Sleep(2);
+            g.Step();
+        }
+        g.Step();
+    }
+
+    [Fact]
+    public void Failing_saves_keep_a_red_mark_with_the_reason_until_a_save_succeeds_again()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        var fs = new FaultyFileSystem(data);
+        using var g = new GameDriver(dir: _dir, files: fs);
+        g.Seconds(1.5);
+        var failed = g.E("TopBar/SaveMark/Failed");
+        Assert.False(failed.activeSelf);
+
+        fs.Fault = FaultyFileSystem.ReadOnly;
+        g.Find<DataPersistenceManager>().SaveGame();
+        UntilWritten(g);
+        Assert.True(failed.activeInHierarchy);
+        Assert.StartsWith("저장 실패: ", failed.Find("Text").label.text);
+        Assert.Contains("Access to the path", failed.Find("Text").label.text);
+        Assert.False(g.Shown("TopBar/SaveMark/Icon"));
+        // It stays while nothing has been saved since.
+        g.Seconds(12);
+        Assert.True(failed.activeSelf);
+
+        fs.Fault = null;
+        g.Find<DataPersistenceManager>().SaveGame();
+        UntilWritten(g);
+        Assert.False(failed.activeSelf);
+        Assert.True(g.Shown("TopBar/SaveMark/Icon"));
+    }
+
+    [Fact]
+    public void Only_a_save_the_player_asked_for_says_so_in_words()
+    {
+        using var g = new GameDriver();
+        g.Seconds(12); // the ten-second save has come and gone without a word
+        UntilWritten(g);
+        Assert.Equal("", g.Find<Toast>().shownText);
+
+        g.Tap("Menu/SettingButton");
+        g.Tap("Panels/Setting/Header/PageButton1");
+        g.Tap("Panels/Setting/SavePage/SaveButton");
+        g.Tap("Overlay/SaveDialog/Panel/YesButton");
+        UntilWritten(g);
+        Assert.Equal("저장됨", g.Find<Toast>().shownText);
+    }
+
+    [Theory]
+    [InlineData(null, "알 수 없는 오류")]
+    [InlineData("Disk full", "Disk full")]
+    [InlineData("first line\nsecond line", "first line")]
+    [InlineData("Access to the path '/home/someone/.local/share/x' is denied.", "Access to the path '/home/someone/.…")]
+    public void The_reason_is_the_errors_first_line_cut_to_fit(string? error, string shown) =>
+        Assert.Equal(shown, SaveMark.Reason(error));
+}
