@@ -10,7 +10,7 @@ public sealed partial class MiniGameManager
     public SoundEffect sound = null!;
     public Player player = null!;
     /// <summary>0 to 2 the pictures of games 1 to 3; then bronze, silver, gold, ruby, sapphire, emerald.</summary>
-    public Sprite[] mateiralItemImages = new Sprite[9];
+    public Sprite?[] mateiralItemImages = new Sprite?[9];
     /// <summary>The games; entry 0 stands for no game and is not offered.</summary>
     public MiniGameData[] minigames = Array.Empty<MiniGameData>();
     /// <summary>Panels hidden while a game runs; the first two come back on leaving the results.</summary>
@@ -52,5 +52,5 @@ public sealed partial class MiniGameManager
     /// <summary>Covers the menu and the top bar while a round runs, so nothing else takes the screen.</summary>
     public Element? roundCover;
     /// <summary>The start button's face: greyed while the selected game cannot be played.</summary>
-    public Image startButton = null!;
+    public Image? startButton;
 }

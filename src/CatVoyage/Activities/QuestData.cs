@@ -28,8 +28,8 @@ public sealed partial class QuestData : Component
     public Color blackcolor = new(0, 0, 0, 0.7176471f);
 
     /// <summary>Optional faces of the claim buttons: one to press, one while there is nothing to claim yet.</summary>
-    public Sprite claimReadySprite = null!;
-    public Sprite claimWaitingSprite = null!;
+    public Sprite? claimReadySprite;
+    public Sprite? claimWaitingSprite;
 
     /// <summary>Title colours: on a light row, and on the dark row of a claimed mission.</summary>
     public Color titleColor = new(0.23137255f, 0.16470589f, 0.1254902f, 1);

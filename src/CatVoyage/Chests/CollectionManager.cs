@@ -21,7 +21,7 @@ public sealed partial class CollectionManager : Component
     public Collection[] collect = Array.Empty<Collection>();
     public Sprite[] sprites = Array.Empty<Sprite>();
     public Player player = null!;
-    public Sprite coinageImage = null!;
+    public Sprite? coinageImage;
     public float number_Hor = 5;
     public float number_Ver = 30;
     public int count;

@@ -43,7 +43,7 @@ public sealed class CollectionTradeManager : Component
     /// <summary>The caution's headline (optional): why the exchange did not go ahead.</summary>
     public Label? CautionTitle;
     /// <summary>The choice buttons' faces (optional), lit for the chosen chest.</summary>
-    public Image[] choiceFaces = Array.Empty<Image>();
+    public Image?[] choiceFaces = Array.Empty<Image?>();
     public Color chosenColor = new(1, 0.85f, 0.35f, 1);
     public Color otherColor = new(1, 1, 1, 1);
 
@@ -74,7 +74,7 @@ public sealed class CollectionTradeManager : Component
             _shownHeld = held;
         }
         for (var k = 0; k < choiceFaces.Length; k++)
-            if (choiceFaces[k] != null) choiceFaces[k].color = k == index_RequiredPaperNum ? chosenColor : otherColor;
+            if (choiceFaces[k] is { } face) face.color = k == index_RequiredPaperNum ? chosenColor : otherColor;
     }
 
     /// <summary>An opening cut short by the panel being hidden ends at once: the papers are paid, the find is due.</summary>

@@ -42,8 +42,8 @@ public sealed partial class GatchaManager : Component
     public Element diaCaution = null!;
     public Element moneycaution = null!;
     public Element? leaveButton;
-    public Sprite[] ItemImage = Array.Empty<Sprite>();
-    public Sprite coinage = null!;
+    public Sprite?[] ItemImage = Array.Empty<Sprite?>();
+    public Sprite? coinage;
     public Gatcha[] gatcha = Array.Empty<Gatcha>();
     public bool isGatching;
     public int typeofItem;
@@ -60,12 +60,12 @@ public sealed partial class GatchaManager : Component
     public Label? titleText;
     public string[] chestNames = Array.Empty<string>();
     /// <summary>The cards' backs by chest (optional), chest 1 first: the covers take the bought chest's.</summary>
-    public Sprite[] coverBacks = Array.Empty<Sprite>();
+    public Sprite?[] coverBacks = Array.Empty<Sprite?>();
     /// <summary>Per slot (optional): the won collectible's name under its grade, and the grade's gem by the picture.</summary>
     public Label[] itemNames = Array.Empty<Label>();
     public Image[] gradeGems = Array.Empty<Image>();
     /// <summary>The grades' gems in the order of <see cref="Grades.All"/>.</summary>
-    public Sprite[] gemSprites = Array.Empty<Sprite>();
+    public Sprite?[] gemSprites = Array.Empty<Sprite?>();
 
     // Labels show a price only when it changes.
     private int[] _shownCost = Array.Empty<int>();

@@ -62,7 +62,7 @@ public sealed partial class GameManager : Component
     public Item[] item = Array.Empty<Item>();
     public long portion;
     public long sellingNumber;
-    public Sprite[] itemImage = Array.Empty<Sprite>();
+    public Sprite?[] itemImage = Array.Empty<Sprite?>();
     public TimedRoutine? catMove;
     /// <summary>What the Back key closes; the scene's author fills it.</summary>
     public BackStack? backStack;

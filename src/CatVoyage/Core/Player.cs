@@ -52,7 +52,7 @@ public sealed partial class Player : Component
     public Image legendsImage = null!;
     public bool legendaryBought;
     public Image CargoImage = null!;
-    public Sprite BasicBag = null!;
+    public Sprite? BasicBag;
     public Shop[] pickaxeShop = Array.Empty<Shop>();
     public Shop minerShop = null!;
     public MinerClone minerclone = null!;

@@ -53,7 +53,10 @@ public sealed class Toast : Component
         text.text = message;
         var half = box.size / 2;
         var x = Math.Clamp(near.X, half.X + 8, Scene.CanvasWidth - half.X - 8);
-        var y = Math.Clamp(near.Y + Lift, half.Y + 120, Scene.CanvasHeight - half.Y - 120);
+        // Above the press, or below it near the top bar, where above would cover the button itself.
+        var top = Scene.CanvasHeight - half.Y - 120;
+        var y = near.Y + Lift <= top ? near.Y + Lift : near.Y - Lift;
+        y = Math.Clamp(y, half.Y + 120, top);
         box.position = new Vector3(x, y, 0);
         box.SetActive(true);
         StopCoroutine(_routine);

@@ -27,7 +27,7 @@ public sealed class SoundEffect : Component
 
     /// <summary>Handed over by the scene, or made in Awake.</summary>
     public IAudioSource audioSource = null!;
-    public AudioClip[] audioclips = Array.Empty<AudioClip>();
+    public AudioClip?[] audioclips = Array.Empty<AudioClip?>();
     public float soundControll = 100f;
 
     /// <summary>Every action asked for, in order (the script console and tests read it).</summary>

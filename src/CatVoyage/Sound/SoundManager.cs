@@ -10,7 +10,7 @@ public sealed class SoundManager : Component
     public IAudioSource? backgroundMusic;
     public Slider volumeSlider = null!;
     public Label valueText = null!;
-    public Sprite[] images = new Sprite[2];
+    public Sprite?[] images = new Sprite?[2];
     public Image? backImage;
 
     public override void Start() => load();

@@ -10,7 +10,7 @@ public sealed class SoundManager1 : Component
     public SoundEffect sound = null!;
     public Slider volumeSlider2 = null!;
     public Label valueText2 = null!;
-    public Sprite[] images = new Sprite[2];
+    public Sprite?[] images = new Sprite?[2];
     public Image? effectImage;
 
     public override void Start() => load();

@@ -25,7 +25,7 @@ public sealed class BackgroundLoop : Component
     public string xxxtime = "morning";
     public Image? fadeAwayTab;
     public Element[] backgroundlevels = Array.Empty<Element>();
-    public Sprite[] backgroundsky = new Sprite[3];
+    public Sprite?[] backgroundsky = new Sprite?[3];
     public Element? Ship;
     public Element? trail;
     public Label[] textColor = Array.Empty<Label>();

@@ -27,7 +27,7 @@ public sealed partial class Tutorial : Component
     public float remeberFirst;
     public float remeberSecond;
     public IAudioSource? audiosource;
-    public AudioClip audioclip = null!;
+    public AudioClip? audioclip;
     public bool isChecked;
 
     /// <summary>The last line whose panels were applied in this run.</summary>

@@ -34,7 +34,7 @@ public sealed partial class Shop : Component
     public Label? increaseSpeedText;
     public float increaseCargoSizeNumber;
     public Label? increaseCargoSizeText;
-    public Sprite cargoImage = null!;
+    public Sprite? cargoImage;
     public Label? currentPower;
     public int upgradeLevel;
     public Label MinerAmount = null!;

@@ -63,7 +63,7 @@ public class SeaTapTests
     [InlineData(12345, "+12,345")]
     public void The_marker_shows_what_the_tap_earned(int perTap, string shown)
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.coinageMul = perTap;
         var at = new Vector2(360, 200);

@@ -110,6 +110,17 @@ public sealed class FolderTests : IDisposable
         File.SetUnixFileMode(home, (UnixFileMode)0x1FF); // a home the other user can write, for the dotnet host
 
         var dll = Path.Combine(AppContext.BaseDirectory, "CatVoyage.Desktop.dll");
+        // The other user must be able to reach dotnet and the build (a checkout under /root is out of its reach).
+        var probe = new ProcessStartInfo(setpriv!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--reuid=nobody", "--regid=nogroup", "--clear-groups", "/bin/sh", "-c", "test -r \"$0\" && dotnet --list-runtimes >/dev/null", dll })
+            probe.ArgumentList.Add(a);
+        probe.Environment["HOME"] = home;
+        probe.Environment["DOTNET_CLI_HOME"] = home;
+        using (var check = Process.Start(probe)!)
+        {
+            check.WaitForExit(60_000);
+            Skip.If(check.ExitCode != 0, "the unprivileged user cannot run this build (it lies where only root may read)");
+        }
         var psi = new ProcessStartInfo(setpriv!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "--reuid=nobody", "--regid=nogroup", "--clear-groups", "dotnet", dll, "--headless", "--seconds", "12", "--data-dir", locked })
             psi.ArgumentList.Add(a);
@@ -121,7 +132,6 @@ public sealed class FolderTests : IDisposable
         var e = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(120_000), "the game did not end");
         var all = o.Result + e.Result;
-        Skip.If(all.Contains("Permission denied") && all.Contains("dotnet") && p.ExitCode != 0 && !all.Contains("CatVoyage"), "dotnet cannot run as nobody here: " + all);
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {all}");
         Assert.Contains("logging to standard error", e.Result);
         Assert.Contains("cannot be used", e.Result);
@@ -151,5 +161,77 @@ public sealed class FolderTests : IDisposable
         Assert.Contains("cannot be used", all);
         Assert.Contains("logging to standard error", all);
         Assert.DoesNotContain("Unhandled exception", all);
+    }
+
+    private static bool Chattr(string flag, string path)
+    {
+        var chattr = Which("chattr");
+        if (chattr == null) return false;
+        var psi = new ProcessStartInfo(chattr) { RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(flag);
+        psi.ArgumentList.Add(path);
+        using var p = Process.Start(psi)!;
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+
+    /// <summary>An immutable folder refuses even root: the game plays on and saves once the flag is off.</summary>
+    [SkippableFact]
+    public void AnImmutableSavesFolderIsNamedAndPlayIsSavedOnceItIsWritable()
+    {
+        var root = Path.Combine(_dir, "game");
+        var data = DataPaths.Under(root).DataDir;
+        Directory.CreateDirectory(data);
+        Skip.IfNot(Chattr("+i", data), "chattr +i does not work here (needs root and a file system with the flag)");
+        try
+        {
+            var g = new HeadlessGame(root, scene: QuickStart.Create);
+            g.Seconds(0.5);
+            var notice = g.Find<FolderNotice>();
+            Assert.True(notice.banner!.activeInHierarchy);
+            Assert.Contains(data, notice.text!.text);
+            Assert.Contains("쓰기 권한이 없거나 읽기 전용입니다", notice.text.text);
+            var player = g.Find<CatVoyage.Core.Player>();
+            player.money = 31337;
+            g.Seconds(11);
+            Assert.Empty(Directory.GetFiles(data));
+
+            Assert.True(Chattr("-i", data));
+            g.Seconds(11);
+            g.Quit();
+            g.Dispose();
+            var next = new HeadlessGame(root, scene: QuickStart.Create);
+            next.Seconds(0.5);
+            Assert.Equal(31337, next.Find<CatVoyage.Core.Player>().money);
+            next.Dispose();
+        }
+        finally { Chattr("-i", data); }
+    }
+
+    /// <summary>Without --data-dir the window keeps its files under XDG_*_HOME: "catvoyage" there being a file is one more unusable folder.</summary>
+    [SkippableFact]
+    public void AFileWhereTheUsersSaveFolderBelongsStillStartsTheWindow()
+    {
+        var xvfb = Which("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not installed (CI installs it)");
+        var xdg = Path.Combine(_dir, "xdg");
+        Directory.CreateDirectory(xdg);
+        File.WriteAllText(Path.Combine(xdg, "catvoyage"), "in the way");
+        var shot = Path.Combine(_dir, "shot.png");
+        var dll = Path.Combine(AppContext.BaseDirectory, "CatVoyage.Desktop.dll");
+        var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", dll, "--screenshot", shot, "--after", "1.5" }) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = xdg;
+        psi.Environment["XDG_CONFIG_HOME"] = xdg;
+        psi.Environment["XDG_STATE_HOME"] = xdg;
+        using var p = Process.Start(psi)!;
+        var o = p.StandardOutput.ReadToEndAsync();
+        var e = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the game did not end");
+        var all = o.Result + e.Result;
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {all}");
+        Assert.True(File.Exists(shot), all);
+        Assert.Contains("The saves folder " + Path.Combine(xdg, "catvoyage") + " cannot be used", all);
+        Assert.Contains("The settings folder", all);
     }
 }

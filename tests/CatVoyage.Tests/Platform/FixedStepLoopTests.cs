@@ -19,13 +19,13 @@ public class FixedStepLoopTests
     {
         public readonly FakeClock Clock = new();
         public readonly FixedStepLoop Loop;
-        public readonly TestGame T;
+        public readonly GameDriver T;
         public double Wall;
         /// <summary>The wall time the last pass had caught up to (what it moves after is not yet played).</summary>
         public double Played;
         public readonly List<(double at, bool drawn, int steps)> Passes = new();
 
-        public Host(TestGame t)
+        public Host(GameDriver t)
         {
             T = t;
             Loop = new FixedStepLoop(Clock, t.Game.Step, () => t.Game.Device, t.Log);
@@ -63,7 +63,7 @@ public class FixedStepLoopTests
     [Fact]
     public void GameTimeKeepsToTheWallClockThroughBatterySavingAStallAndASkippedSleep()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         var host = new Host(t);
         var gaps = new List<TimeSpan>();
         host.Loop.GapSkipped += gaps.Add;
@@ -111,7 +111,7 @@ public class FixedStepLoopTests
     [MemberData(nameof(Views))]
     public void DrawingFollowsWhatThePlayerCanSeeWhileTheGameKeepsItsPace(WindowView view, int drawnPerSecond)
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         var host = new Host(t);
         host.RunFor(20, view);
         Assert.Equal(host.Played, host.GameTime, OneStep);
@@ -157,7 +157,7 @@ public class FixedStepLoopTests
         // One stone each 0.5 s: 20 s make 40, whether the steps are the game's 1/120 s or the older 1/60 s.
         foreach (var dt in new[] { FixedStepLoop.StepSeconds, 1f / 60f })
         {
-            using var t = new TestGame();
+            using var t = new GameDriver(settle: 0);
             t.Settle();
             var stone = t.Player.item[0];
             stone.itemNumber = 0;

@@ -76,7 +76,7 @@ public class LayoutTests
     [Fact]
     public void The_games_volume_knob_follows_its_value_headless()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Press("Canvas/Menu/SettingButton");
         t.Step(); // the page's volume control loads the saved volume at its first frame

@@ -39,6 +39,8 @@ public class DiamondAdCooldownTests
         Assert.False(g.Shown(Card));
         Assert.Contains("Caution", g.Sounds);
         Assert.Equal("4:59 후에 다시 볼 수 있어요", g.Find<Toast>().shownText);
+        // Near the top bar the message goes under the press, so it does not cover the button it answers.
+        Assert.Equal(g.Scene.Input.mousePosition.Y - Toast.Lift, g.Find<Toast>().box.position.Y, 1);
         Assert.Equal(diamonds + 15, g.Player.diamond);
 
         // 4:58 more and the wait is over: the caption is the design's again and the ad pays.

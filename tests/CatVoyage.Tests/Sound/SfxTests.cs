@@ -28,7 +28,7 @@ public class SfxTests
     [MemberData(nameof(AllEffects))]
     public void Playing_an_effect_in_the_game_plays_the_clip_of_its_name(Sfx fx)
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         t.Settle();
         var heard = new List<string>();
         t.Player.sound.Played += heard.Add;

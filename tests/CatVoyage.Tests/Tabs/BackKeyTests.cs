@@ -133,4 +133,22 @@ public class BackKeyTests
         Assert.True(s.P.ending.element.activeInHierarchy);
         Assert.False(s.Shown("Overlay/QuitDialog"));
     }
+
+    [Fact]
+    public void Back_on_the_dimmed_battery_saving_screen_only_wakes_it()
+    {
+        using var s = new GameDriver();
+        s.Seconds(301);
+        Assert.True(s.Shown("Overlay/BatterySave"));
+        Back(s);
+        s.Step();
+        Assert.False(s.Shown("Overlay/BatterySave"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+        // A click quicker than a frame wakes it as well.
+        s.Seconds(301);
+        Assert.True(s.Shown("Overlay/BatterySave"));
+        s.Tap("Overlay/BatterySave");
+        s.Step();
+        Assert.False(s.Shown("Overlay/BatterySave"));
+    }
 }

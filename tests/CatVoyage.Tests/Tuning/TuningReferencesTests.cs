@@ -82,7 +82,7 @@ public class TuningReferencesTests
     [Fact]
     public void Every_tab_page_and_buff_icon_a_table_names_is_an_element_of_the_scene()
     {
-        using var t = new TestGame();
+        using var t = new GameDriver(settle: 0);
         var panels = t.E("Canvas/Panels");
         Assert.Empty(Missing(CatVoyage.Scenes.Tabs.All, n => panels.Find(n) != null));
         var pages = new[] { Pages.Sail, Pages.Cargo, Pages.Sound, Pages.Save, Pages.Info, Pages.Materials, Pages.BasicQuest, Pages.SpecialQuest };

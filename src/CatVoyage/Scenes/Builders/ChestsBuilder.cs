@@ -22,7 +22,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
     private static readonly Color DiamondCardColor = Color.Hex("#e6f6fb");
     private static readonly Color DrawBackdrop = new(0.03f, 0.05f, 0.12f, 0.97f);
 
-    private CollectionTradeManager paperTrade;
+    private CollectionTradeManager paperTrade = null!;
 
     public void Build()
     {
@@ -60,8 +60,8 @@ internal sealed class ChestsBuilder : ScreenBuilder
         var paperButton = kit.Button(header, "PaperPageButton", new Rect(308, 8, 170, 48), TreasureChests.PaperPageCaption, switcher, nameof(PageButtons.Show), 1, "button_tab", textSize: 24);
         kit.MarkOpenPage(header, (shopButton, shopPage), (paperButton, paperPage));
         switcher.faces = new[] { shopButton.element.image, paperButton.element.image };
-        shopButton.element.image.color = PageFace(true);
-        paperButton.element.image.color = PageFace(false);
+        shopButton.element.image!.color = PageFace(true);
+        paperButton.element.image!.color = PageFace(false);
     }
 
     private static Color PageFace(bool shown) => shown ? Color.White : new Color(0.62f, 0.62f, 0.7f, 1);
@@ -208,7 +208,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         for (var k = 0; k < 3; k++)
         {
             var slot = ui.Panel(screen, "Slot" + k, new Rect(30 + k * 230, 380, 200, 200), TreasureChests.Shop[0].sprite, Color.White);
-            slot.image.preserveAspect = true;
+            slot.image!.preserveAspect = true;
             var anim = slot.AddComponent<ChestAnimation>();
             anim.sound = sound;
             anim.delayTime = TreasureChests.SlotDelays[k];
@@ -218,7 +218,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
             // A legend's frame flashes colours once its card has lifted.
             flashes[k] = frame.AddComponent<Story.ColorChange>();
             flashes[k].enabled = false;
-            var icon = ui.Picture(frame, "Icon", new Rect(10, 10, 100, 100), (Sprite)null, Color.White);
+            var icon = ui.Picture(frame, "Icon", new Rect(10, 10, 100, 100), (Sprite?)null, Color.White);
             icon.preserveAspect = true;
             var caption = ui.Text(slot, "Caption", new Rect(-10, 364, 220, 48), "", 30, TextAlign.Center, Color.White);
             caption.outlineColor = new Color(0, 0, 0, 0.8f);
@@ -233,7 +233,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
             gems[k].element.SetActive(false);
             // The card's painted back (lid, lock, the chest's trim) covers the reward until the reveal fades it.
             var cover = ui.Panel(slot, "Cover", new Rect(28, 226, 144, 192), CatVoyage.Art.ArtNames.CardBacks[0], Color.White);
-            covers[k] = cover.image;
+            covers[k] = cover.image!;
         }
         gatcha.hider = covers;
         gatcha.itemNames = names;
@@ -265,7 +265,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         ui.Text(panel, "Title", new Rect(0, 26, 540, 60), TreasureChests.OpenTitle, 40, TextAlign.Center, Palette.Gold, outline: true);
 
         var chest = ui.Panel(panel, "Chest", new Rect(110, 130, 320, 320), TreasureChests.PaperExchange[0].sprite, Color.White);
-        chest.image.preserveAspect = true;
+        chest.image!.preserveAspect = true;
         var anim = chest.AddComponent<ChestAnimation>();
         anim.sound = sound;
         anim.delayTime = TreasureChests.PaperChestDelay;
@@ -274,7 +274,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
 
         var frame = ui.Panel(panel, "ItemFrame", new Rect(140, 110, 260, 260), "cell_frame", Color.White);
         t.ItemFrame = frame.image;
-        t.ItemImage = ui.Picture(frame, "ItemImage", new Rect(24, 24, 212, 212), (Sprite)null, Color.White);
+        t.ItemImage = ui.Picture(frame, "ItemImage", new Rect(24, 24, 212, 212), (Sprite?)null, Color.White);
         t.GradeText = ui.Text(panel, "GradeText", new Rect(0, 390, 540, 60), "", 44, TextAlign.Center, Color.White, outline: true);
         t.NameText = ui.Text(panel, "NameText", new Rect(20, 452, 500, 50), "", 30, TextAlign.Center, Palette.Paper);
         var ok = kit.Button(panel, "Button", new Rect(160, 540, 220, 84), TreasureChests.LeaveCaption, t, nameof(CollectionTradeManager.closeOpening), textSize: 34);

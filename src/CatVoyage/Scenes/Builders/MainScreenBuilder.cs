@@ -107,7 +107,7 @@ internal sealed class MainScreenBuilder : ScreenBuilder
         tap.OnDown(touchscreen, nameof(TouchScreen.clicked), 1);
 
         var coinMarkerTemplate = ui.Panel(tap.element, CoinFading.TemplateName, new Rect(0, 0, 44, 44), "icon_coinage", Palette.Gold);
-        coinMarkerTemplate.image.preserveAspect = true;
+        coinMarkerTemplate.image!.preserveAspect = true;
         var label = ui.Text(coinMarkerTemplate, "Text", new Rect(40, 0, 90, 44), "+", 28, TextAlign.Left, Palette.Gold, outline: true);
         label.autoSize = false;
         coinMarkerTemplate.AddComponent<CoinFading>();
@@ -155,7 +155,7 @@ internal sealed class MainScreenBuilder : ScreenBuilder
         manager.closeDropdown = close.element;
 
         // The extra menu opens upwards from the menu's last slot.
-        (string caption, string icon, string tab)[] extra =
+        (string caption, string icon, string? tab)[] extra =
         {
             (TabTitles.Title[Tabs.Chest], "menu_chest", Tabs.Chest),
             (TabTitles.Title[Tabs.Quest], "menu_quest", Tabs.Quest),

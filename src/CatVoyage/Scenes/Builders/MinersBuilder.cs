@@ -57,7 +57,7 @@ internal sealed class MinersBuilder : ScreenBuilder
 
         var shadow = ui.Panel(figure, "Shadow", new Rect(20, 112, 24, 10), null, ShadowColor);
         var icon = ui.IconButton(figure, "Treasure", new Rect(8, 0, 48, 48), "treasure", Palette.Gold);
-        if (icon.element.image.sprite != null) icon.element.image.color = Color.White;
+        if (icon.element.image!.sprite != null) icon.element.image!.color = Color.White;
         ui.Group(icon.element, "Anchor", new Rect(23, 23, 2, 2));
 
         var body = Art(figure, "Body", new Rect(0, 44, 64, 76), "miner", ShopBuilder.MinerColor).element;
@@ -78,7 +78,7 @@ internal sealed class MinersBuilder : ScreenBuilder
     private Element ArrowButton(string name, Rect r, string sprite, int direction)
     {
         var b = ui.IconButton(sea, name, r, sprite, Palette.Gold);
-        if (b.element.image.sprite != null) b.element.image.color = Color.White;
+        if (b.element.image!.sprite != null) b.element.image!.color = Color.White;
         b.OnClick(minerclone, nameof(MinerClone.ScrollRow), direction);
         b.element.SetActive(false);
         return b.element;
@@ -114,7 +114,7 @@ internal sealed class MinersBuilder : ScreenBuilder
         kit.Button(earn, "Earn", new Rect(0, 20, 200, 90), "받기", minerclone, nameof(MinerClone.NormalEarn));
         var ad = kit.Button(earn, "Ad", new Rect(240, 20, 200, 90), "광고 시청 후 \n3배 획득", minerclone, nameof(MinerClone.watchAd));
         minerclone.adButton = ad;
-        minerclone.adsText = ad.element.Find("Text").label;
+        minerclone.adsText = ad.element.Find("Text")!.label!;
         minerclone.adsText.fontSize = 22;
 
         var single = ui.Group(box, "CollectibleButton", new Rect(40, 430, 440, 130));

@@ -45,7 +45,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         BuildFolderNotice();
     }
 
-    private CVersionCheckMgr _check;
+    private CVersionCheckMgr _check = null!;
 
     /// <summary>
     /// While the store page is fetched, the loading screen says so with a bar that fills and starts again.
@@ -58,7 +58,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         ui.Text(badge, "Text", new Rect(0, 0, 240, 24), "버전 확인 중", 18, TextAlign.Right, Palette.Paper, outline: true);
         var track = ui.Panel(badge, "Bar", new Rect(80, 28, 160, 12), "progress_back", Tint("progress_back", Palette.WoodDark));
         var sweep = ui.Panel(track, "Fill", Rect.Fill(track.size), "progress_fill", Tint("progress_fill", Palette.Gold));
-        sweep.image.type = ImageType.Filled;
+        sweep.image!.type = ImageType.Filled;
         sweep.AddComponent<Story.FillingBar>();
         badge.SetActive(false);
         var shower = _check.element.AddComponent<Story.VersionCheckBadge>();
@@ -171,7 +171,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
 
         var bar = ui.Panel(card, "Progress", new Rect(60, 970, 600, 28), "progress_back", Tint("progress_back", Palette.WoodDark));
         var fill = ui.Panel(bar, "Fill", Rect.Fill(bar.size), "progress_fill", Tint("progress_fill", Palette.Gold));
-        fill.image.type = ImageType.Filled;
+        fill.image!.type = ImageType.Filled;
         fill.image.fillAmount = 0;
         var countdown = ui.Text(card, "Countdown", new Rect(60, 1010, 600, 50), "", 30, TextAlign.Center, Color.White, outline: true);
 

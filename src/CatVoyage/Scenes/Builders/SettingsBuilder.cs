@@ -15,7 +15,8 @@ internal sealed class SettingsBuilder : ScreenBuilder
 {
     public const string MusicClip = "bgm";
 
-    private Element savePage, soundPage, infoPage;
+    // Made by BuildSoundPage, which runs first.
+    private Element savePage = null!, soundPage = null!, infoPage = null!;
 
     public SettingsBuilder(BuildContext c) : base(c) { }
 
@@ -69,7 +70,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         var prefs = holder.AddComponent<WindowPrefs>();
         prefs.caption = ui.Text(page, "MuteInBackgroundCaption", new Rect(40, 440, 480, 64), WindowPrefs.MuteCaption, 26, TextAlign.Left);
         var mute = kit.Button(page, "MuteInBackgroundSwitch", new Rect(540, 446, 130, 52), " ", prefs, nameof(WindowPrefs.ToggleMuteInBackground));
-        kit.SwitchLook(mute, mute.element.Find("Text").label, () => prefs.muteInBackground);
+        kit.SwitchLook(mute, mute.element.Find("Text")!.label!, () => prefs.muteInBackground);
     }
 
     /// <summary>
@@ -106,7 +107,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         ui.Text(page, "AutoSaveCaption", new Rect(104, 106, 320, 76), "자동 저장", 32, TextAlign.Left);
         // A see-through cover: the frame step makes it black while the switch is off, which dims the tick.
         var cover = ui.Panel(page, "AutoSaveCheck", markRect, "check_mark", Palette.Ink);
-        cover.image.sprite = ui.Sprite("CheckCover");
+        cover.image!.sprite = ui.Sprite("CheckCover");
         player.autoCheckMark = cover;
 
         kit.Button(page, "SaveButton", new Rect(40, 220, 300, 80), "지금 저장", manager, nameof(GameManager.openWannaSaveTab));

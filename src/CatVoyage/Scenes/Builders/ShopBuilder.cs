@@ -137,7 +137,7 @@ internal sealed class ShopBuilder : ScreenBuilder
         ui.Text(onOFFMiner, "Hint", new Rect(0, 34, 228, 22), "찾은 보물을 바로 받아요", 16, TextAlign.Center, Palette.InkSoft);
         var toggle = kit.Button(onOFFMiner, "Switch", new Rect(54, 58, 120, 46), "OFF", hub.minerclone, nameof(MinerClone.turnOFFONMinerBuff));
         var miners = hub.minerclone;
-        miners.onOffText = toggle.element.Find("Text").label;
+        miners.onOffText = toggle.element.Find("Text")!.label!;
         kit.SwitchLook(toggle, miners.onOffText, () => miners.isAutomatic);
         return onOFFMiner;
     }

@@ -27,7 +27,7 @@ internal sealed class StoryBuilder : ScreenBuilder
 {
     public StoryBuilder(BuildContext c) : base(c) { }
 
-    private Element materials;
+    private Element materials = null!;
 
     // Where the menu's buttons sit (slot centres), for the tutorial's pointers.
     private static float MenuSlotCentre(int slot) => slot * MainScreenBuilder.MenuSlotWidth + MainScreenBuilder.MenuSlotWidth / 2;
@@ -87,11 +87,11 @@ internal sealed class StoryBuilder : ScreenBuilder
         var bar = ui.Panel(screen, "ProgressBar", new Rect(60, 1136, 600, 40), "ProgressBack", Tint("ProgressBack", Palette.WoodDark)); // 11
         var slider = ui.Slider(bar, "Slider", new Rect(4, 4, 592, 32));
         slider.interactable = false;
-        slider.handle.SetActive(false);
+        slider.handle!.SetActive(false);
         slider.element.Find("Background")?.SetActive(false);
-        var fill = slider.fill;
+        var fill = slider.fill!;
         Ui.Move(fill, Rect.Fill(slider.element.size));
-        fill.image.sprite = ui.Sprite("ProgressFill");
+        fill.image!.sprite = ui.Sprite("ProgressFill");
         fill.image.color = Tint("ProgressFill", Palette.Gold);
         slider.element.raycastTarget = false;
         startScreen.tipText = tip;
@@ -197,7 +197,7 @@ internal sealed class StoryBuilder : ScreenBuilder
 
         // Child 1: the white flash over the dialogue.
         var flash = ui.Panel(layer, "WhiteFlash", Rect.Fill(layer.size), "WhiteFlash", Color.White, blocksInput: true);
-        flash.image.type = ImageType.Simple;
+        flash.image!.type = ImageType.Simple;
         flash.image.preserveAspect = false;
 
         // Child 2: the pirate title.
@@ -206,6 +206,9 @@ internal sealed class StoryBuilder : ScreenBuilder
         ui.Picture(page, "Banner", new Rect(30, 250, 660, 270), "PirateTitle", Tint("PirateTitle", Palette.Parchment));
         ui.Text(page, "TitleName", new Rect(150, 356, 420, 88), StoryText.TitleName, 46, TextAlign.Center, Palette.Ink);
         ui.Picture(page, "Cat", new Rect(250, 520, 220, 240), "cat_pirate", Tint("cat_pirate", Palette.Gold));
+        // The legend's badge by the cat flashes colours: small, so the flashing stays a sparkle, not a strobe.
+        var badge = ui.Picture(page, "LegendBadge", new Rect(470, 540, 84, 84), "LegendaryBadge");
+        badge.element.AddComponent<ColorChange>();
         var bonus = ui.Panel(page, "Bonuses", new Rect(70, 780, 580, 260), "panel_dialog", Tint("panel_dialog", Palette.Parchment));
         ui.Text(bonus, "Heading", new Rect(0, 14, 580, 48), StoryText.TitleBonusHeading, 32, TextAlign.Center, Palette.WoodDark);
         string[] rows =

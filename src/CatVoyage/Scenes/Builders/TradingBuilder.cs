@@ -45,7 +45,7 @@ internal sealed class TradingBuilder : ScreenBuilder
         {
             var name = items[k].itemName;
             var cell = ui.Button(row, "Choose_" + name, new Rect(x0 + k * (MaterialCell + MaterialCellGap), 0, MaterialCell, MaterialCell), null, "cell_frame");
-            if (cell.element.image.sprite == null) cell.element.image.color = Palette.Paper;
+            if (cell.element.image!.sprite == null) cell.element.image!.color = Palette.Paper;
             cell.OnClick(trade, nameof(TradingCenter.exchangingMaterial), name);
             var icon = Widgets.MaterialIcon(name);
             trade.materialButtons[k] = Art(cell.element, "Icon", new Rect(7, 7, MaterialCell - 14, MaterialCell - 14), icon,
@@ -97,6 +97,9 @@ internal sealed class TradingBuilder : ScreenBuilder
         trade.currentsafe = ui.Text(page, "CurrentSafe", new Rect(16, 444, 420, 40), "현재 공간: 0/10,000", 22, TextAlign.Left, Palette.InkSoft);
         var exchange = kit.Button(page, "ExchangeButton", new Rect(450, 384, 254, 96), Trading.Exchange, "button_green", Palette.Good, textSize: 34);
         exchange.OnClick(trade, nameof(TradingCenter.exchange));
+        // Dimmed while the offer is more than the coins held or buys nothing; a press still says why.
+        var t = trade;
+        Widgets.DimWhenUnaffordable(exchange, () => t.OfferPayable);
     }
 
     /// <summary>A plus or minus button: the press sets the direction and starts the hold, the release ends it.</summary>

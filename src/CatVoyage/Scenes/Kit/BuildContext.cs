@@ -19,25 +19,25 @@ internal sealed record Regions(Element Canvas, Element TopBar, Element Sea, Elem
 /// </summary>
 internal sealed class Hub
 {
-    public Element managers;
-    public Player player;
-    public AudioPlayer music;
-    public GameManager manager;
-    public SoundEffect sound;
-    public QuestData questdata;
-    public MiniGameManager minigame;
-    public CollectionManager collect;
-    public SpecialStore special;
-    public GatchaManager gatcha;
-    public Buff buff;
-    public StartScreen startScreen;
-    public Ending ending;
-    public CouponManager couponManager;
-    public RewardAd reward;
-    public Tutorial tutorial;
-    public MinerClone minerclone;
-    public TradingCenter trade;
-    public BackgroundLoop background;
+    public Element managers = null!;
+    public Player player = null!;
+    public AudioPlayer music = null!;
+    public GameManager manager = null!;
+    public SoundEffect sound = null!;
+    public QuestData questdata = null!;
+    public MiniGameManager minigame = null!;
+    public CollectionManager collect = null!;
+    public SpecialStore special = null!;
+    public GatchaManager gatcha = null!;
+    public Buff buff = null!;
+    public StartScreen startScreen = null!;
+    public Ending ending = null!;
+    public CouponManager couponManager = null!;
+    public RewardAd reward = null!;
+    public Tutorial tutorial = null!;
+    public MinerClone minerclone = null!;
+    public TradingCenter trade = null!;
+    public BackgroundLoop background = null!;
 }
 
 /// <summary>What every builder is given: the scene, the layout helpers and widget kit, the regions, the hub and the tab panels.</summary>
@@ -110,6 +110,6 @@ internal abstract class ScreenBuilder
     protected TradingCenter trade => hub.trade;
     protected BackgroundLoop background => hub.background;
 
-    protected Color Tint(string sprite, Color fallback) => kit.Tint(sprite, fallback);
-    protected Image Art(Element parent, string name, Rect r, string sprite, Color fallback) => kit.Art(parent, name, r, sprite, fallback);
+    protected Color Tint(string? sprite, Color fallback) => kit.Tint(sprite, fallback);
+    protected Image Art(Element parent, string name, Rect r, string? sprite, Color fallback) => kit.Art(parent, name, r, sprite, fallback);
 }

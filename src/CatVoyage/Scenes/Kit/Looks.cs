@@ -34,12 +34,12 @@ public sealed class SelectedTabs : Component
 /// <summary>An on/off switch that looks it: green with the knob on the right when on, grey with the knob on the left when off.</summary>
 public sealed class SwitchLook : Component
 {
-    public Button button;
-    public Element knob;
-    public Element caption;
-    public Sprite onFace, offFace;
+    public Button? button;
+    public Element? knob;
+    public Element? caption;
+    public Sprite? onFace, offFace;
     /// <summary>Whether the switch is on now; set by the scene's author.</summary>
-    public Func<bool> isOn;
+    public Func<bool>? isOn;
 
     public override void LateUpdate()
     {

@@ -60,14 +60,14 @@ public sealed class Ui
     public static void Move(Element e, Rect r)
     {
         e.size = new Vector2(r.w, r.h);
-        var ps = e.Parent.size;
+        var ps = e.Parent!.size;
         e.localPosition = new Vector3(r.x + r.w / 2 - ps.X / 2, ps.Y / 2 - (r.y + r.h / 2), e.localPosition.Z);
     }
 
-    public Sprite? Sprite(string name) => name == null ? null : Res.Sprite(name);
+    public Sprite? Sprite(string? name) => name == null ? null : Res.Sprite(name);
 
     /// <summary>A panel with a picture (nine-sliced when the sprite has borders) or a flat colour.</summary>
-    public Element Panel(Element parent, string name, Rect r, string sprite = null, Color? color = null, bool blocksInput = false)
+    public Element Panel(Element parent, string name, Rect r, string? sprite = null, Color? color = null, bool blocksInput = false)
     {
         var e = Place(parent, name, r);
         if (sprite != null || color != null)
@@ -82,14 +82,14 @@ public sealed class Ui
     /// <summary>A container without a picture.</summary>
     public Element Group(Element parent, string name, Rect r) => Place(parent, name, r);
 
-    public Image Picture(Element parent, string name, Rect r, string sprite, Color? color = null, bool preserveAspect = true)
+    public Image Picture(Element parent, string name, Rect r, string? sprite, Color? color = null, bool preserveAspect = true)
     {
         var e = Place(parent, name, r);
         e.image = _scene.Attach(e, new Image { sprite = Sprite(sprite), color = color ?? Color.White, preserveAspect = preserveAspect });
         return e.image;
     }
 
-    public Image Picture(Element parent, string name, Rect r, Sprite sprite, Color? color = null, bool preserveAspect = true)
+    public Image Picture(Element parent, string name, Rect r, Sprite? sprite, Color? color = null, bool preserveAspect = true)
     {
         var e = Place(parent, name, r);
         e.image = _scene.Attach(e, new Image { sprite = sprite, color = color ?? Color.White, preserveAspect = preserveAspect });
@@ -109,7 +109,7 @@ public sealed class Ui
     }
 
     /// <summary>A button with a caption; the sprite defaults to the game's ordinary button.</summary>
-    public Button Button(Element parent, string name, Rect r, string caption, string sprite = "button_green", float textSize = 26, Color? textColor = null)
+    public Button Button(Element parent, string name, Rect r, string? caption, string? sprite = "button_green", float textSize = 26, Color? textColor = null)
     {
         var e = Panel(parent, name, r, sprite, sprite == null ? Palette.Wood : null, blocksInput: true);
         if (e.image == null) e.image = _scene.Attach(e, new Image { color = Color.Clear });
@@ -148,7 +148,7 @@ public sealed class Ui
         e.raycastTarget = true;
         var track = Panel(e, "Background", new Rect(0, r.h * 0.3f, r.w, r.h * 0.4f), "slider_track", Palette.WoodDark);
         var fill = Panel(e, "Fill", new Rect(0, r.h * 0.3f, r.w, r.h * 0.4f), "slider_fill", Palette.Gold);
-        fill.image.type = ImageType.Filled;
+        fill.image!.type = ImageType.Filled;
         var handle = Panel(e, "Handle", new Rect(0, 0, r.h, r.h), "slider_handle", Palette.Paper);
         _ = track;
         e.slider = _scene.Attach(e, new Slider { fill = fill, handle = handle });

@@ -46,10 +46,10 @@ internal sealed class Widgets
     public static Color MaterialColour(string itemName, Color otherwise) => MaterialColours.GetValueOrDefault(itemName, otherwise);
 
     /// <summary>White over a drawn sprite (so it shows as drawn), the fallback colour where there is none.</summary>
-    public Color Tint(string sprite, Color fallback) => ui.Sprite(sprite) != null ? Color.White : fallback;
+    public Color Tint(string? sprite, Color fallback) => ui.Sprite(sprite) != null ? Color.White : fallback;
 
     /// <summary>A picture by name, drawn in a flat colour while the picture does not exist.</summary>
-    public Image Art(Element parent, string name, Rect r, string sprite, Color fallback)
+    public Image Art(Element parent, string name, Rect r, string? sprite, Color fallback)
     {
         var img = ui.Picture(parent, name, r, sprite, Color.White);
         if (img.sprite == null) img.color = fallback;
@@ -69,15 +69,15 @@ internal sealed class Widgets
     }
 
     /// <summary>A captioned button whose face falls back to a flat colour; the caller wires it.</summary>
-    public Button Button(Element parent, string name, Rect r, string caption, string sprite = "button_green", Color? face = null, float textSize = 26)
+    public Button Button(Element parent, string name, Rect r, string? caption, string? sprite = "button_green", Color? face = null, float textSize = 26)
     {
         var b = ui.Button(parent, name, r, caption, sprite, textSize);
-        b.element.image.color = Tint(sprite, face ?? Palette.Good);
+        b.element.image!.color = Tint(sprite, face ?? Palette.Good);
         return b;
     }
 
     /// <summary>A captioned button calling one operation.</summary>
-    public Button Button(Element parent, string name, Rect r, string caption, Component target, string method, object argument = null,
+    public Button Button(Element parent, string name, Rect r, string caption, Component target, string method, object? argument = null,
         string sprite = "button_green", Color? face = null, float textSize = 26) =>
         Button(parent, name, r, caption, sprite, face, textSize).OnClick(target, method, argument);
 
@@ -86,11 +86,11 @@ internal sealed class Widgets
         Button(parent, "Buy", r, caption, target, method, argument);
 
     /// <summary>A page button of a tab's header strip.</summary>
-    public Button TabButton(Element parent, string name, Rect r, string caption, Component target, string method, object argument = null, float textSize = 26) =>
+    public Button TabButton(Element parent, string name, Rect r, string caption, Component target, string method, object? argument = null, float textSize = 26) =>
         Button(parent, name, r, caption, target, method, argument, "button_tab", Palette.Wood, textSize);
 
     /// <summary>The red X at the right of a header strip.</summary>
-    public Button CloseButton(Element parent, Component target, string method, object argument = null) =>
+    public Button CloseButton(Element parent, Component target, string method, object? argument = null) =>
         Button(parent, "CloseButton", new Rect(656, 4, 56, 56), "X", target, method, argument, "button_close", Palette.Bad, 30);
 
     /// <summary>Makes a panel pressable (a switch, a row, a layer that takes taps).</summary>
@@ -109,7 +109,7 @@ internal sealed class Widgets
     }
 
     /// <summary>A header strip across the top of a tab: title at the left, close button at the right.</summary>
-    public TabHeader Header(Element tab, string title, float titleWidth, Component closeTarget, string closeMethod, object closeArgument = null)
+    public TabHeader Header(Element tab, string title, float titleWidth, Component closeTarget, string closeMethod, object? closeArgument = null)
     {
         var h = TabPanels.HeaderHeight;
         var strip = ui.Panel(tab, "Header", new Rect(0, 0, tab.size.X, h), "panel_header", Tint("panel_header", Palette.WoodDark), blocksInput: true);
