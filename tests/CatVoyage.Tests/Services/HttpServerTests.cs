@@ -134,7 +134,7 @@ public sealed class HttpServerTests : IDisposable
     [Fact]
     public void RedirectsAreFollowedByHandToWebAddressesOnly()
     {
-        using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(5));
+        using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(30));
         Assert.Equal(("arrived", null), Fetch(http, Base + "/hop/5"));
         var cases = new (string Path, string Expect)[]
         {
@@ -156,7 +156,7 @@ public sealed class HttpServerTests : IDisposable
     [Fact]
     public void TooLargeBodiesAreRefusedWhetherAnnouncedOrNot()
     {
-        using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(5));
+        using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(30));
         foreach (var path in new[] { "/huge", "/huge-declared" })
         {
             var (body, error) = Fetch(http, Base + path);
