@@ -71,6 +71,24 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void Back_closes_the_sell_dialog_then_the_material_list_without_asking_to_quit()
+    {
+        using var s = new GameDriver();
+        s.SetCounts((0, 120));
+        s.Tap("TopBar/CargoButton");
+        Assert.True(s.Shown("Panels/MaterialTab"));
+        s.Tap("Panels/MaterialTab/List/Content/Row0/SellButton");
+        Assert.True(s.Shown("Overlay/SellPortionDialog"));
+
+        Back(s);
+        Assert.False(s.Shown("Overlay/SellPortionDialog"));
+        Assert.True(s.Shown("Panels/MaterialTab"));
+        Back(s);
+        Assert.False(s.Shown("Panels/MaterialTab"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+    }
+
+    [Fact]
     public void Back_does_nothing_while_the_house_ad_plays()
     {
         using var s = new GameDriver();
