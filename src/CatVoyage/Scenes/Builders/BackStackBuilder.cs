@@ -27,7 +27,8 @@ internal sealed class BackStackBuilder : ScreenBuilder
         manager.backStack = back;
 
         // Tabs: each closes with its header's close button; the extra menu closes with its toggle.
-        foreach (var tab in manager.tabs)
+        // The material list is a panel of its own, not one of the menu's tabs, but Back closes it the same way.
+        foreach (var tab in manager.tabs.Append(manager.materialTab))
             if (tab?.Find("Header/CloseButton") is { } close) back.Add(tab, BackLayer.Tab, close);
         if (manager.etcTab != null) back.Add(manager.etcTab, BackLayer.Tab, manager.closeDropdown);
 
