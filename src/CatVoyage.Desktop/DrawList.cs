@@ -78,8 +78,12 @@ public sealed class DrawList
     }
 
     /// <summary>Draw calls by kind, for the report (text calls count one per line drawn, each of them many quads).</summary>
-    public string Summary() => string.Join(", ", _calls.GroupBy(c => c.Op).Select(g => $"{g.Key} {g.Count()}")) + $"; {GlyphQuads} glyph quads";
+    public string Summary() => string.Join(", ", _calls.GroupBy(c => c.Op).Select(g => $"{g.Key} {g.Count()}")) +
+        $"; {GlyphQuads} glyph quads (" + string.Join(", ", _calls.Where(c => c.Op == Op.Text).GroupBy(c => c.Texture.Id)
+            .Select(g => $"atlas {g.Key}: {g.Sum(c => Visible(c.Text!))}")) + ")";
+
+    private static int Visible(string s) => s.Count(ch => !char.IsWhiteSpace(ch));
 
     /// <summary>Glyph quads of the frame's text calls (raylib draws one per visible character).</summary>
-    public int GlyphQuads => _calls.Where(c => c.Op == Op.Text).Sum(c => c.Text!.Count(ch => !char.IsWhiteSpace(ch)));
+    public int GlyphQuads => _calls.Where(c => c.Op == Op.Text).Sum(c => Visible(c.Text!));
 }
