@@ -1,3 +1,4 @@
+using CatVoyage.Art;
 using BenchmarkDotNet.Running;
 
 namespace CatVoyage.Bench;
@@ -18,6 +19,17 @@ public static class Program
             var sw = System.Diagnostics.Stopwatch.StartNew();
             while (DateTime.UtcNow < until) { for (var i = 0; i < 1000; i++) b.Step(0.0083333f); steps += 1000; }
             Console.WriteLine($"{steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.00} us a step");
+            return 0;
+        }
+        // "art-times": the slowest pictures to paint, one thread, for finding where painting time goes.
+        if (args.Length >= 1 && args[0] == "art-times")
+        {
+            var times = new List<(double ms, string name)>();
+            foreach (var n in GameArt.SpriteNames) { var sw = System.Diagnostics.Stopwatch.StartNew(); GameArt.PaintFresh("sprite", n); times.Add((sw.Elapsed.TotalMilliseconds, n)); }
+            foreach (var n in GameArt.SheetNames) for (int i = 0; i < GameArt.Sheet(n).Count; i++) { var sw = System.Diagnostics.Stopwatch.StartNew(); GameArt.PaintFresh("sheet", n, i); times.Add((sw.Elapsed.TotalMilliseconds, $"{n}[{i}]")); }
+            foreach (var n in GameArt.FolderNames) for (int i = 0; i < GameArt.Folder(n).Count; i++) { var sw = System.Diagnostics.Stopwatch.StartNew(); GameArt.PaintFresh("folder", n, i); times.Add((sw.Elapsed.TotalMilliseconds, $"{n}[{i}]")); }
+            Console.WriteLine($"total {times.Sum(t => t.ms):0} ms on one thread; necklaces {times.Where(t => t.name.StartsWith("Necklace")).Sum(t => t.ms):0} ms");
+            foreach (var (ms, name) in times.OrderByDescending(t => t.ms).Take(25)) Console.WriteLine($"{ms,8:0.0} ms  {name}");
             return 0;
         }
         // "raster-quality": how far SkiaSharp's coverage is from ours on every fill of the art set.

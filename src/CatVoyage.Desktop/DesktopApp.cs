@@ -70,7 +70,9 @@ public sealed class DesktopApp
         var preparing = Task.Run(() => Renderer.PrepareFont(fontPath, glyphs));
         // No multisampling: every picture is a textured quad whose edges its own alpha already smooths, so 4x MSAA
         // changed nothing on screen while it made a frame 2.4 times dearer (--bench-window, bench/README.md).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always run: raylib would otherwise stop the whole loop inside its event polling while the window is
+        // minimised, and the game would stand still instead of sailing on without drawing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
         WindowIcon.Apply(_log);
         Raylib.SetWindowMinSize(270, 480);
@@ -108,7 +110,8 @@ public sealed class DesktopApp
             Uris = new SystemUriOpener(_log),
             Http = http,
             BackgroundSaves = true,
-            ExportFolder = DesktopFolders.Documents(),
+            // A run kept under --data-dir keeps its exports there too (DIR/data/exports), out of the real documents folder.
+            ExportFolder = _o.DataDir != null ? null : DesktopFolders.Documents(),
         });
         if (_o.Dev)
         {

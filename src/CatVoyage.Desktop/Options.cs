@@ -72,7 +72,7 @@ public sealed class Options
         t.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Read.Folder, (o, v) => o.ExportSoundsDir = v);
         t.Value("--export-icons", "DIR", "write the game's icon (PNG sizes, .ico, .icns) into DIR, then exit", Read.Folder, (o, v) => o.ExportIconsDir = v);
         t.Flag("--simulate", "play headless with a bot (--strategy) until the ending or --until; print milestones and dead zones", o => o.Simulate = true);
-        t.Value("--strategy", "NAME", "with --simulate: greedy (default), speed, collector, idle or active", Read.Strategy, (o, v) => o.Strategy = v);
+        t.Value("--strategy", "NAME", "with --simulate: greedy (default), speed, collector, idle, active or noads", Read.Strategy, (o, v) => o.Strategy = v);
         t.Value("--until", "TIME", "with --simulate: game time cap, such as 400h (default), 90m or 3600s", Read.GameTime, (o, v) => o.SimulateUntil = v);
         t.Value("--seeds", "LIST", "with --simulate: seeds to run in parallel, such as 1-32 or 1,5,9 (default --seed or 1)", Read.Seeds, (o, v) => o.Seeds = v);
         t.Value("--jobs", "N", "with --simulate: runs at once (default: one per core)", Read.Jobs, (o, v) => o.Jobs = v);

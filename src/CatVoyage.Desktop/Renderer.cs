@@ -27,8 +27,12 @@ public sealed unsafe class Renderer : IDisposable
     private bool _fontReady;
     private bool _glyphsMissing;
     private int _fontVersion;
+    // Outline fonts by radius in atlas pixels, baked from the glyphs of font version _outlinesOf.
+    private readonly Dictionary<int, Font> _outlines = new();
+    private int _outlinesOf;
 
     public const int FontBaseSize = 56;
+    private const int MaxOutlineRadius = 16;
 
     /// <summary>Canvas to window: scale and offset of the letterboxed canvas.</summary>
     public float Scale { get; private set; } = 1;
@@ -441,6 +445,13 @@ public sealed unsafe class Renderer : IDisposable
         var color = Pm(l.color);
         var outline = l.outlineWidth > 0 && l.outlineColor.a > 0 ? Pm(l.outlineColor.WithAlpha(l.outlineColor.a * Math.Clamp(l.color.a, 0, 1))) : default;
         var px = size * Scale;
+        Font? outlineFont = null;
+        if (l.outlineWidth > 0 && l.outlineColor.a > 0 && _fontReady)
+        {
+            // The outline is a width in canvas units; glyphs are drawn from the atlas scaled by size / base size.
+            outlineFont = OutlineFont(OutlineRadius(l.outlineWidth, size));
+            outline = Pm(l.outlineColor.WithAlpha(StackedAlpha(l.outlineColor.a) * Math.Clamp(l.color.a, 0, 1)));
+        }
         for (var i = 0; i < lay.Lines.Count; i++)
         {
             var (line, lw) = lay.Lines[i];
@@ -450,15 +461,79 @@ public sealed unsafe class Renderer : IDisposable
             var p = CanvasToWindow(x, y);
             if (l.outlineWidth > 0 && l.outlineColor.a > 0)
             {
-                var o = l.outlineWidth * Scale;
-                for (var k = 0; k < 8; k++)
+                if (outlineFont is Font of) DrawList.Text(of, line, p, px, 0, outline);
+                else
                 {
-                    var (sin, cos) = MathF.SinCos(k * MathF.PI / 4);
-                    DrawList.Text(_font, line, new Vector2(p.X + cos * o, p.Y + sin * o), px, 0, outline);
+                    // raylib's built-in font has no glyph images to bake: eight offset copies.
+                    var o = l.outlineWidth * Scale;
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var (sin, cos) = MathF.SinCos(k * MathF.PI / 4);
+                        DrawList.Text(_font, line, new Vector2(p.X + cos * o, p.Y + sin * o), px, 0, outline);
+                    }
                 }
             }
             DrawList.Text(_font, line, p, px, 0, color);
         }
+    }
+
+    /// <summary>The outline's radius in the atlas's pixels for a label of this size.</summary>
+    public static int OutlineRadius(float outlineWidth, float size) =>
+        size <= 0 ? 1 : Math.Clamp((int)MathF.Round(outlineWidth * FontBaseSize / size), 1, MaxOutlineRadius);
+
+    /// <summary>
+    /// Outlines used to be eight translucent copies over each other, about three of them over any pixel beside a
+    /// stroke; one pass of the baked outline gets that alpha so translucent outlines keep their weight.
+    /// </summary>
+    public static float StackedAlpha(float a)
+    {
+        var t = 1 - Math.Clamp(a, 0, 1);
+        return 1 - t * t * t;
+    }
+
+    private Font OutlineFont(int radius)
+    {
+        if (_outlinesOf != _fontVersion) { UnloadOutlines(); _outlinesOf = _fontVersion; }
+        if (_outlines.TryGetValue(radius, out var f)) return f;
+        f = BakeOutline(radius);
+        _outlines[radius] = f;
+        return f;
+    }
+
+    /// <summary>
+    /// A second atlas of the same glyphs, each one's alpha grown by the radius, so an outlined label costs one
+    /// extra pass instead of eight. The glyphs are packed with room for the growth so none bleeds into its neighbour.
+    /// </summary>
+    private Font BakeOutline(int radius)
+    {
+        // Four clear pixels round each grown glyph, as the text atlas has.
+        var pad = radius + 4;
+        Rectangle* recs = null;
+        var img = Raylib.GenImageFontAtlas(_font.Glyphs, &recs, _font.GlyphCount, FontBaseSize, pad, 0);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        // Between the glyphs the atlas is white at alpha 0: premultiplied it is nothing, else the mipmaps and the
+        // quads' edges add a faint white line over every outlined label.
+        Raylib.ImageAlphaPremultiply(ref img);
+        var rects = new (int x, int y, int w, int h)[_font.GlyphCount];
+        for (var i = 0; i < rects.Length; i++)
+            rects[i] = ((int)recs[i].X - pad, (int)recs[i].Y - pad, (int)recs[i].Width + 2 * pad, (int)recs[i].Height + 2 * pad);
+        GlyphOutline.Dilate(new Span<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height, rects, radius);
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // The glyph metrics are the text font's own (not copied): advances and offsets stay the same.
+        return new Font { BaseSize = FontBaseSize, GlyphCount = _font.GlyphCount, GlyphPadding = pad, Texture = tex, Recs = recs, Glyphs = _font.Glyphs };
+    }
+
+    private void UnloadOutlines()
+    {
+        foreach (var f in _outlines.Values)
+        {
+            Raylib.UnloadTexture(f.Texture);
+            Raylib.MemFree(f.Recs);
+        }
+        _outlines.Clear();
     }
 
     /// <summary>A line of text in window pixels (the dev console), in the game's font.</summary>
@@ -518,6 +593,7 @@ public sealed unsafe class Renderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+        UnloadOutlines();
         if (_fontReady) Raylib.UnloadFont(_font);
     }
 }

@@ -383,6 +383,27 @@ public sealed class Playbook
         if (OpenShop(false)) PressPatiently(Shop + "SailPage/MinerOffer/OnOffMiner/Switch");
     }
 
+    /// <summary>
+    /// Collects by hand every treasure a miner shows: presses the icon over the miner (scrolling the row of
+    /// miners to it) and takes the plain reward, never the advert's. Returns the number collected.
+    /// </summary>
+    public int CollectTreasure()
+    {
+        var row = Miners.element;
+        var collected = 0;
+        for (var k = 0; k < row.childCount; k++)
+        {
+            var figure = row.GetChild(k);
+            var icon = figure.Find("Treasure");
+            if (icon == null || !icon.activeInHierarchy) continue;
+            ClearOverlays();
+            if (!Game.Press($"Canvas/Sea/MinerDeck/{row.name}/{figure.name}/Treasure")) continue;
+            if (!Game.Press(Overlay + "TreasurePanel/Box/CollectibleButton/Take")) Game.Press(Overlay + "TreasurePanel/Box/EarnButtons/Earn");
+            collected++;
+        }
+        return collected;
+    }
+
     /// <summary>Buys special-store ability <paramref name="i"/> (1 to 6) with diamonds.</summary>
     public bool BuyAbility(int i)
     {

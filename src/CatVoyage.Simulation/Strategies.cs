@@ -15,7 +15,7 @@ public interface IStrategy
 /// <summary>The strategies by name.</summary>
 public static class Strategies
 {
-    public static readonly string[] Names = { "greedy", "speed", "collector", "idle", "active" };
+    public static readonly string[] Names = { "greedy", "speed", "collector", "idle", "active", "noads" };
 
     public static IStrategy Create(string name) => name switch
     {
@@ -24,6 +24,7 @@ public static class Strategies
         "collector" => new Collector(),
         "idle" => new Idle(),
         "active" => new Active(),
+        "noads" => new NoAds(),
         _ => throw new ArgumentException($"unknown strategy '{name}' (known: {string.Join(", ", Names)})"),
     };
 }
@@ -42,11 +43,14 @@ public abstract class Shopper : IStrategy
 
     public abstract double Act(Playbook play);
 
+    /// <summary>Whether the player turns on the miners' automatic treasure (paid with the advert's multiplier).</summary>
+    protected virtual bool AutomaticTreasure => true;
+
     /// <summary>Closes what covers the screen, claims missions every few minutes and turns on automatic treasure.</summary>
     protected void LookAround(Playbook play, double missionsEvery = 300)
     {
         play.ClearOverlays();
-        play.EnsureAutoMiner();
+        if (AutomaticTreasure) play.EnsureAutoMiner();
         if (play.Game.Time >= _nextMissions)
         {
             play.ClaimMissions();
@@ -129,17 +133,21 @@ public sealed class SpeedFirst : Shopper
 
 /// <summary>
 /// Chests and the book first: diamonds go to golden chests, crafting papers to paper chests, and as much
-/// gold goes to chests as to parts (the best gold chest it can pay), until the book is full.
+/// gold goes to chests as to parts (the best gold chest it can pay), until the book holds the 130
+/// collectibles of the last collection mission; from then on it shops like the greedy player.
 /// </summary>
 public sealed class Collector : Shopper
 {
     public override string Name => "collector";
-    public override string Description => "chests and the book first: diamonds on golden chests, papers exchanged, as much gold on chests as on parts; checks every second";
+    public override string Description => "chests and the book first: diamonds on golden chests, papers exchanged, as much gold on chests as on parts until 130 collectibles; checks every second";
+
+    /// <summary>The last collection mission's count; the few missing legends after it cost more chests than they bring.</summary>
+    public const int BookGoal = 130;
 
     public override double Act(Playbook play)
     {
         LookAround(play);
-        var bookFull = play.Collectibles() >= play.Game.Book.collect.Length;
+        var bookFull = play.Collectibles() >= BookGoal;
         if (!bookFull)
         {
             while (play.ExchangePapers(2) || play.ExchangePapers(0)) { }
@@ -227,5 +235,29 @@ public sealed class Active : Shopper
         }
         play.TapSea();
         return TapEvery;
+    }
+}
+
+/// <summary>
+/// Greedy, but never takes an advert's reward: it leaves the automatic treasure off (that pays the advert's
+/// multiplier) and collects each find by hand from the icon over its miner, taking the plain reward.
+/// </summary>
+public sealed class NoAds : Shopper
+{
+    public override string Name => "noads";
+    public override string Description => "greedy, but collects treasure by hand and takes the plain reward (no automatic treasure, no adverts); checks every second";
+
+    protected override bool AutomaticTreasure => false;
+
+    public override double Act(Playbook play)
+    {
+        play.CollectTreasure();
+        LookAround(play);
+        SpendDiamonds(play);
+        KeepCargoMoving(play);
+        Trade(play);
+        play.BuyCheapest();
+        play.CloseAll();
+        return 1;
     }
 }

@@ -59,6 +59,9 @@ public sealed partial class TradingCenter : Component
         }
     }
 
+    /// <summary>The coins held pay the offer and it buys at least one unit (the exchange's own test).</summary>
+    public bool OfferPayable => Selected != null && Coins - exchangingCoinNumber >= 0 && UnitsFor(exchangingCoinNumber) > 0;
+
     /// <summary>The largest whole number of prices the coins held pay for, in coins.</summary>
     private long MaxOffer => Price > 0 ? Coins - Coins % Price : 0;
 

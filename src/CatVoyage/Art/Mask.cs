@@ -112,7 +112,7 @@ internal sealed class Mask
 internal static class Rasterizer
 {
     /// <summary>Sees every fill (for the benchmark that compares this rasterizer with another); null in the game.</summary>
-    internal static Action<IReadOnlyList<IReadOnlyList<Vec>>, int, int> Recorder;
+    internal static Action<IReadOnlyList<IReadOnlyList<Vec>>, int, int>? Recorder;
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static Mask Fill(IReadOnlyList<IReadOnlyList<Vec>> polys, int canvasW, int canvasH)

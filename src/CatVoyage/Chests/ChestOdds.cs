@@ -36,7 +36,7 @@ public sealed record ChestOdds(
     int materialUpTo,
     GradeOdds grades,
     // The first slot of this chest is always a collectible drawn with these thresholds (null: no such rule).
-    GradeOdds firstSlot,
+    GradeOdds? firstSlot,
     // Material: scan from scanStart for the first material not yet reached, up to highestTop; draw an index
     // from firstDrawn to that one; the amount is the price of its pickaxe in material × factor.
     int scanStart,

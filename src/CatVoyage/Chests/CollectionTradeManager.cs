@@ -74,7 +74,7 @@ public sealed class CollectionTradeManager : Component
             _shownHeld = held;
         }
         for (var k = 0; k < choiceFaces.Length; k++)
-            if (choiceFaces[k] != null) choiceFaces[k].color = k == index_RequiredPaperNum ? chosenColor : otherColor;
+            if (choiceFaces[k] is { } face) face.color = k == index_RequiredPaperNum ? chosenColor : otherColor;
     }
 
     /// <summary>An opening cut short by the panel being hidden ends at once: the papers are paid, the find is due.</summary>

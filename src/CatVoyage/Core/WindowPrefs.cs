@@ -13,7 +13,7 @@ public sealed class WindowPrefs : Component
     public const string WidthKey = "windowWidth", HeightKey = "windowHeight", XKey = "windowX", YKey = "windowY", FullscreenKey = "windowFullscreen";
     public const string MuteCaption = "창이 뒤에 있으면 소리 끄기";
 
-    public Label caption;
+    public Label? caption;
 
     public static bool MuteInBackground(ISettingsStore settings) => settings.GetInt(MuteInBackgroundKey, 1) != 0;
 

@@ -198,7 +198,9 @@ public sealed class SaveTools : Component
             Say("내보내지 못했습니다: " + folder, $"export to {folder} failed: {LogText.Clean(e.Message)}");
             return null;
         }
-        Say("내보냈습니다:\n" + path, "exported the save to " + path);
+        // The file's name on a line of its own: the dialog wraps by letters and would cut the name in two.
+        Say("내보냈습니다:\n" + folder.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path),
+            "exported the save to " + path);
         return path;
     }
 

@@ -126,11 +126,19 @@ public sealed class EnergySave : Component
     public override void Update()
     {
         Timer += deltaTime;
+        // Any input since the last frame wakes it at once: a click quicker than a frame, the Back key.
+        if (scene.Input.lastInputRealtime != _lastInput)
+        {
+            _lastInput = scene.Input.lastInputRealtime;
+            Timer = 0;
+        }
         var saving = Timer > IdleSeconds;
         services.Device.RenderInterval = saving ? 4 : 1;
         batterySaveTab?.SetActive(saving);
         if (scene.Input.pointerHeld || scene.Input.touchCount > 0) Timer = 0;
     }
+
+    private double _lastInput;
 }
 
 /// <summary>A message panel that hides itself after a moment.</summary>

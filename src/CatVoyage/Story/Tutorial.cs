@@ -30,6 +30,9 @@ public sealed partial class Tutorial : Component
     public AudioClip? audioclip;
     public bool isChecked;
 
+    /// <summary>The last line whose panels were applied in this run.</summary>
+    private int _appliedLine;
+
     /// <summary>The lines 0 to 26, in order.</summary>
     public string[] lines = Array.Empty<string>();
 
@@ -55,6 +58,7 @@ public sealed partial class Tutorial : Component
                 remeberFirst = first?.volume ?? 0;
                 remeberSecond = second?.volume ?? 0;
                 isChecked = true;
+                _appliedLine = 0;
                 foreach (var e in closeOnStart) e?.SetActive(false);
                 // Pointers left from a run that was skipped halfway.
                 foreach (var a in arrow) a?.SetActive(false);
@@ -67,7 +71,11 @@ public sealed partial class Tutorial : Component
         if (n >= 1 && n < LastLine)
         {
             Say(n);
+            // Two taps within one frame pass a line unseen: its panels still come and go, or a panel shown
+            // by an earlier line would stay up beneath the rest of the dialogue.
+            for (var k = Math.Max(1, _appliedLine + 1); k < n; k++) ApplyPanels(k);
             ApplyPanels(n);
+            _appliedLine = n;
             return;
         }
         if (n == LastLine) Close();

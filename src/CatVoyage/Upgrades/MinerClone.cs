@@ -368,7 +368,7 @@ public sealed partial class MinerClone : Component
                 if (label != null) label.color = new Color(1, 1, 1, 1);
             }
             if (label != null) label.text = tg.fallbackText;
-            if (collectibleName != null) collectibleName.text = "바다 코인";
+            if (collectibleName != null) collectibleName.text = "바다주화";
             matRand = tg.fallbackCoins;
             adsMul = AdMultiplier(KindCollectible, matRand);
         }

@@ -99,6 +99,8 @@ public class TradingTests
         }
         else t.exchangingCoinNumber = offer;
         s.Step();
+        // The button looks unavailable, and a press still answers.
+        Assert.True(s.E($"{Page}/ExchangeButton").button.looksUnavailable);
         s.Tap($"{Page}/ExchangeButton");
         // A refused press answers with the caution and says why.
         Assert.Equal("Caution", s.Sounds[^1]);

@@ -74,6 +74,8 @@ public class CollectiblePictureTests
     {
         var e = Assert.Throws<UnknownTrinketWordException>(() => Collectibles.Look(name));
         Assert.Contains(e.Words, w => w.Contains(word));
+        // the game itself does not stop over it: the entry gets a plain "unknown" picture
+        Assert.Equal(128, Collectibles.Paint("x", name, "normal").Width);
     }
 
     /// <summary>

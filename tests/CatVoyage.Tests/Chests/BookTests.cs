@@ -55,9 +55,10 @@ public class BookTests
             Assert.Equal(grade.color, cell.image.color);
             Assert.Same(pictures[k], cell.GetChild(0).image.sprite);
             Assert.Equal(Silhouette, cell.GetChild(0).image.color);
-            // Rows run top to bottom, columns left to right.
-            if (k % 5 > 0) Assert.True(cell.position.X > cells.GetChild(k - 1).position.X);
-            if (k >= 5) Assert.True(cell.localPosition.Y < cells.GetChild(k - 5).localPosition.Y);
+            // Rows run top to bottom, columns left to right, a cell's width and 13 apart across, its height and 10 down.
+            var size = book.gridTemplate.size;
+            if (k % 5 > 0) Assert.Equal(size.X + 13, cell.localPosition.X - cells.GetChild(k - 1).localPosition.X, 3);
+            if (k >= 5) Assert.Equal(size.Y + 10, cells.GetChild(k - 5).localPosition.Y - cell.localPosition.Y, 3);
         }
     }
 

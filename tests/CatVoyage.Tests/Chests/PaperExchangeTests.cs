@@ -90,6 +90,10 @@ public class PaperExchangeTests
 
         Assert.False(t.Chest.element.activeSelf);
         Assert.True(s.Shown(ChestScreen.OpenScreenButton));
+        // The result is on the screen: its grade caption, its frame and its name.
+        Assert.True(t.GradeText.element.activeInHierarchy);
+        Assert.True(t.ItemFrame.element.activeInHierarchy);
+        Assert.True(t.NameText.element.activeInHierarchy);
         var found = s.Book().Single(c => c.isFound);
         var grade = Grades.ByKey(found._class);
         Assert.Contains(grade.key, new[] { Grades.Epic, Grades.Rare, Grades.Normal });

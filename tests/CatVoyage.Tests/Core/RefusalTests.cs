@@ -91,6 +91,9 @@ public class RefusalTests
         var t = s.Find<TradingCenter>();
         Assert.Equal(offer, t.exchangingCoinNumber);
         s.Step();
+        // The coins pay every one of these offers: the exchange button does not look unavailable.
+        Assert.False(s.E("Panels/Trading/TradingPage/ExchangeButton").button.looksUnavailable);
+        s.Step();
         s.Tap("Panels/Trading/TradingPage/ExchangeButton");
         Assert.Equal(held + (limit - held >= offer / 5 ? offer / 5 : 0), s.P.item[0].itemNumber + s.P.item[1].itemNumber);
     }

@@ -61,6 +61,8 @@ public class OddsTests
         ["paper exchange, wooden"] = new(new double[] { 0, 0, 0, 31, 70 }, g => PaperGrades(g, 0)),
         ["paper exchange, silver"] = new(new double[] { 0, 0, 6, 45, 50 }, g => PaperGrades(g, 1)),
         ["paper exchange, epic"] = new(new double[] { 0, 11, 90, 0, 0 }, g => PaperGrades(g, 2)),
+        // Every epic found: the silver chest's epic roll (6 of 101) goes to rare and normal by their chances, 45 to 50.
+        ["paper exchange, silver, epics complete"] = new(new[] { 0, 0, 0, 45 + 6 * 45 / 95.0, 50 + 6 * 50 / 95.0 }, g => PaperGrades(g, 1, epicsFound: true)),
 
         // Treasure: collectible grades, diamonds 5/4/3, gold high/low/middle, sea coins high/middle/low.
         ["treasure find"] = new(Join(Scale(4, 4, 7, 10, 25, 55), Scale(10, 21, 30, 50), Scale(47, 21, 30, 50), Scale(40, 21, 30, 50)), Treasure),
@@ -213,16 +215,22 @@ public class OddsTests
         };
     }
 
-    private static Action<Action<int>> PaperGrades(GameDriver s, int chest)
+    private static Action<Action<int>> PaperGrades(GameDriver s, int chest, bool epicsFound = false)
     {
         var t = s.Find<CollectionTradeManager>();
         var o = t.odds[chest];
+        var book = s.Find<CollectionManager>().collect;
         return report =>
         {
             ClearBook(s);
+            if (epicsFound)
+                for (var i = GradeFirst[2]; i < GradeFirst[2] + GradeSizes[2]; i++) book[i].isFound = true;
             t.SetCollectionRandom(o.p1, o.p2, o.p3, o.p4);
             var k = Array.IndexOf(GradeCaptions, t.GradeText.text);
             Assert.True(k >= 0, "grade caption " + t.GradeText.text);
+            // What is shown is what was found: one entry of that grade, new in the book.
+            var found = book.Where((c, i) => c.isFound && i >= GradeFirst[k] && i < GradeFirst[k] + GradeSizes[k]).Count();
+            Assert.Equal(k == 2 && epicsFound ? GradeSizes[2] : 1, found);
             report(k);
         };
     }

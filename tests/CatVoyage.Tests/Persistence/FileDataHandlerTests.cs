@@ -137,7 +137,7 @@ public sealed class FileDataHandlerTests : IDisposable
     [InlineData("Abcd")]
     [InlineData("ab1d")]
     [InlineData("äbcd")]
-    public void ScramblingNeedsFourLowercaseAsciiLetters(string word)
+    public void ScramblingNeedsFourLowercaseAsciiLetters(string? word)
     {
         Assert.Throws<ArgumentException>(() => Handler(scramble: true, word: word));
         Handler(scramble: false, word: word); // the word matters only when scrambling

@@ -75,6 +75,6 @@ public sealed class SaveMarkTests : IDisposable
     [InlineData("Disk full", "Disk full")]
     [InlineData("first line\nsecond line", "first line")]
     [InlineData("Access to the path '/home/someone/.local/share/x' is denied.", "Access to the path '/home/someone/.…")]
-    public void The_reason_is_the_errors_first_line_cut_to_fit(string error, string shown) =>
+    public void The_reason_is_the_errors_first_line_cut_to_fit(string? error, string shown) =>
         Assert.Equal(shown, SaveMark.Reason(error));
 }

@@ -103,6 +103,18 @@ public sealed class SaveToolsTests : IDisposable
     }
 
     [Fact]
+    public void TheExportMessageGivesTheFileNameALineOfItsOwn()
+    {
+        using var g = new GameDriver();
+        var tools = g.Find<SaveTools>();
+        var path = tools.Export()!;
+        var lines = tools.lastMessage.Split('\n');
+        Assert.Equal("내보냈습니다:", lines[0]);
+        Assert.Equal(Path.GetFileName(path), lines[^1]);
+        Assert.Equal(path, Path.Combine(lines[1], lines[2]));
+    }
+
+    [Fact]
     public void AnExportedSaveImportsWithAConfirmAndTheReplacedSaveBecomesABackup()
     {
         string exported;

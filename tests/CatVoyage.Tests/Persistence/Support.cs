@@ -34,7 +34,7 @@ internal sealed class FaultyFileSystem : IFileSystem
     public FaultyFileSystem(string root) { _inner = new DiskFileSystem(root); }
 
     /// <summary>(operation, absolute path) → exception to throw, or null. Operations: write, move, copy, delete, mkdir, read.</summary>
-    public Func<string, string, Exception> Fault { get; set; }
+    public Func<string, string, Exception?>? Fault { get; set; }
     /// <summary>A failing write first writes the first half of its bytes.</summary>
     public bool HalfWrite { get; set; }
     /// <summary>Completed renames, by destination (a save ends with one onto the save file).</summary>

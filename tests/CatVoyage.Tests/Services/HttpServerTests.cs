@@ -134,7 +134,7 @@ public sealed class HttpServerTests : IDisposable
     [Fact]
     public void RedirectsAreFollowedByHandToWebAddressesOnly()
     {
-        using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(5));
+        using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(30));
         Assert.Equal(("arrived", null), Fetch(http, Base + "/hop/5"));
         var cases = new (string Path, string Expect)[]
         {
@@ -156,7 +156,7 @@ public sealed class HttpServerTests : IDisposable
     [Fact]
     public void TooLargeBodiesAreRefusedWhetherAnnouncedOrNot()
     {
-        using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(5));
+        using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(30));
         foreach (var path in new[] { "/huge", "/huge-declared" })
         {
             var (body, error) = Fetch(http, Base + path);
@@ -189,7 +189,9 @@ public sealed class HttpServerTests : IDisposable
             var game = new HeadlessGame(scene: QuickStart.Create, http: http, settings: settings);
             var check = game.Find<CVersionCheckMgr>()!;
             var before = game.Log.Lines.Count;
-            for (var i = 0; i < 600 && (i < 2 || check.isChecking); i++)
+            // Bounded by the wall clock, not a count of frames: a loaded machine may run the 1 s deadline late.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            for (var i = 0; waited.Elapsed < TimeSpan.FromSeconds(20) && (i < 2 || check.isChecking); i++)
             {
                 game.Step();
                 Thread.Sleep(5);

@@ -109,4 +109,16 @@ public class GoldenTextTests
         var (arrange, expected) = Messages[name];
         Assert.Equal(expected, arrange(s).text);
     }
+
+    [Fact]
+    public void TheSeaCoinsHaveOneNameOnEveryScreen()
+    {
+        // The cat's lines call them 바다주화; a screen that says 바다 코인 seems to name a second currency.
+        using var s = new GameDriver();
+        var labels = new List<Label>();
+        s.Scene.Root.GetComponentsInChildren(labels);
+        var odd = labels.Select(l => l.text).Where(t => t.Contains("바다 코인")).ToList();
+        Assert.True(odd.Count == 0, string.Join(" | ", odd));
+        Assert.Equal("바다주화", CatVoyage.Scenes.Tuning.Materials.CoinageKorean);
+    }
 }

@@ -174,6 +174,30 @@ public class TutorialTests
         Assert.Equal(Texts.Tutorial[1], Tut(s).chatText.text);
     }
 
+    [Theory]
+    // Landing on the mission pointer's line from the material list's line: the list must have gone.
+    [InlineData(8, 11, new int[0], new[] { 0 })]
+    // From the shop's line to the special store's: the shop and the mission panel went, the store is up.
+    [InlineData(10, 16, new[] { 4 }, new int[0])]
+    // Past the mini game's panel to a line that shows nothing.
+    [InlineData(19, 21, new int[0], new int[0])]
+    public void TapsFasterThanTheFramesStillTakeDownWhatTheSkippedLinesShowed(int from, int to, int[] tabs, int[] arrows)
+    {
+        using var s = FirstStart();
+        var t = Tut(s);
+        for (var line = 1; line <= from; line++) Next(s);
+        Assert.Equal(from, t.chatNum);
+        // The rest of the taps all land within one frame.
+        for (var line = from + 1; line <= to; line++) s.Tap(Layer);
+        s.Step();
+        Assert.Equal(to, t.chatNum);
+        var shownTabs = Enumerable.Range(0, t.tabs.Length).Where(i => t.tabs[i].activeSelf).ToArray();
+        var wantTabs = tabs.SelectMany(i => i is 1 or 3 ? new[] { 1, 3 } : new[] { i }).OrderBy(i => i).ToArray();
+        Assert.True(wantTabs.SequenceEqual(shownTabs), $"tabs {string.Join(",", shownTabs)}");
+        var shownArrows = Enumerable.Range(0, t.arrow.Length).Where(i => t.arrow[i].activeInHierarchy).ToArray();
+        Assert.True(arrows.SequenceEqual(shownArrows), $"arrows {string.Join(",", shownArrows)}");
+    }
+
     [Fact]
     public void TwoTapsInOneFrameOnTheLastLineStillClose()
     {
@@ -196,5 +220,20 @@ public class TutorialTests
         s.Seconds(2.5);
         Assert.True(s.Player.isTutorialPlayed);
         Assert.False(s.Player.tutorial.element.activeSelf);
+    }
+}
+
+public class TutorialReplayTests
+{
+    [Fact]
+    public void AReplayFromTheSettingsStartsAtItsFirstLineAfterAnEarlierSkip()
+    {
+        using var g = new GameDriver();
+        var tutorial = g.Find<CatVoyage.Story.Tutorial>();
+        tutorial.skip(); // while the dialogue is hidden, as a headless run leaves it
+        g.Manager.tutorialRestart();
+        g.Frames(3);
+        Assert.True(tutorial.element.activeSelf);
+        Assert.Equal(0f, tutorial.chatNum);
     }
 }

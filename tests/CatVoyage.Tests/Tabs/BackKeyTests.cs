@@ -71,6 +71,24 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void Back_closes_the_sell_dialog_then_the_material_list_without_asking_to_quit()
+    {
+        using var s = new GameDriver();
+        s.SetCounts((0, 120));
+        s.Tap("TopBar/CargoButton");
+        Assert.True(s.Shown("Panels/MaterialTab"));
+        s.Tap("Panels/MaterialTab/List/Content/Row0/SellButton");
+        Assert.True(s.Shown("Overlay/SellPortionDialog"));
+
+        Back(s);
+        Assert.False(s.Shown("Overlay/SellPortionDialog"));
+        Assert.True(s.Shown("Panels/MaterialTab"));
+        Back(s);
+        Assert.False(s.Shown("Panels/MaterialTab"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+    }
+
+    [Fact]
     public void Back_does_nothing_while_the_house_ad_plays()
     {
         using var s = new GameDriver();
@@ -114,5 +132,23 @@ public class BackKeyTests
         Back(s);
         Assert.True(s.P.ending.element.activeInHierarchy);
         Assert.False(s.Shown("Overlay/QuitDialog"));
+    }
+
+    [Fact]
+    public void Back_on_the_dimmed_battery_saving_screen_only_wakes_it()
+    {
+        using var s = new GameDriver();
+        s.Seconds(301);
+        Assert.True(s.Shown("Overlay/BatterySave"));
+        Back(s);
+        s.Step();
+        Assert.False(s.Shown("Overlay/BatterySave"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+        // A click quicker than a frame wakes it as well.
+        s.Seconds(301);
+        Assert.True(s.Shown("Overlay/BatterySave"));
+        s.Tap("Overlay/BatterySave");
+        s.Step();
+        Assert.False(s.Shown("Overlay/BatterySave"));
     }
 }

@@ -33,7 +33,13 @@ internal static class Collectibles
 
     public static Sprite Paint(string spriteName, string entryName, string grade)
     {
-        var look = Look(entryName);
+        TrinketLook look;
+        try { look = Look(entryName); }
+        catch (UnknownTrinketWordException)
+        {
+            // The lookup test fails on such a name; a player meanwhile sees a plain "unknown" mark, not a crash.
+            return Unknown(spriteName);
+        }
         int rich = Richness(grade);
         var stuff = Stuff.Toned(Stuff.All[look.Material], look.Tones);
         var c = new Canvas(Size, Size, 3.2f);
@@ -84,6 +90,17 @@ internal static class Collectibles
             float a = rng.F(0, 6.28f), d = rng.F(40, 54);
             Sparkle(c, 64 + MathF.Cos(a) * d, 64 + MathF.Sin(a) * d, rng.F(5, 9) + rich);
         }
+        return c.ToSprite(spriteName);
+    }
+
+    /// <summary>A dashed empty ring with a dot: a picture that plainly says its name was not understood.</summary>
+    private static Sprite Unknown(string spriteName)
+    {
+        var c = new Canvas(Size, Size, 3.2f);
+        var dashes = new Shape();
+        for (int i = 0; i < 16; i += 2) dashes.Add(new Shape().ArcTo(64, 64, 40, 40, i * MathF.PI / 8, (i + 1) * MathF.PI / 8));
+        c.Stroke(dashes, 6, Pal.InkSoft);
+        c.Fill(Shape.Circle(64, 64, 7), Pal.InkSoft);
         return c.ToSprite(spriteName);
     }
 

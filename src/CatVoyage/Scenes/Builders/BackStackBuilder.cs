@@ -27,7 +27,8 @@ internal sealed class BackStackBuilder : ScreenBuilder
         manager.backStack = back;
 
         // Tabs: each closes with its header's close button; the extra menu closes with its toggle.
-        foreach (var tab in manager.tabs)
+        // The material list is a panel of its own, not one of the menu's tabs, but Back closes it the same way.
+        foreach (var tab in manager.tabs.Append(manager.materialTab))
             if (tab?.Find("Header/CloseButton") is { } close) back.Add(tab, BackLayer.Tab, close);
         if (manager.etcTab != null) back.Add(manager.etcTab, BackLayer.Tab, manager.closeDropdown);
 
@@ -38,13 +39,13 @@ internal sealed class BackStackBuilder : ScreenBuilder
             foreach (var page in Descendants(tab))
                 if (page.Find("BackButton") is { } backButton) back.Add(page, BackLayer.Page, backButton);
         }
-        if (minigame.endingScreen is { } result) back.Add(result, BackLayer.Page, result.Find("OkButton") ?? FindDeep(result, "OkButton"));
+        if (minigame.endingScreen is { } result && (result.Find("OkButton") ?? FindDeep(result, "OkButton")) is { } ok) back.Add(result, BackLayer.Page, ok);
 
         // Dialogs, in drawing order, so the one drawn last (on top) closes first.
         foreach (var dialog in overlay.Children)
         {
             if (NotDialogs.Contains(dialog.name)) continue;
-            var closers = DialogClosers.Select(n => FindDeep(dialog, n)).Where(e => e != null).ToList();
+            var closers = DialogClosers.Select(n => FindDeep(dialog, n)).OfType<Element>().ToList();
             // A plain "Button" is the closer only of a dialog that has no better-named one.
             if (closers.Any(c => c.name != "Button")) closers.RemoveAll(c => c.name == "Button");
             if (closers.Count > 0) back.Add(dialog, BackLayer.Dialog, closers.ToArray());

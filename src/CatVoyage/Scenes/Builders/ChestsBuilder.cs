@@ -218,7 +218,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
             // A legend's frame flashes colours once its card has lifted.
             flashes[k] = frame.AddComponent<Story.ColorChange>();
             flashes[k].enabled = false;
-            var icon = ui.Picture(frame, "Icon", new Rect(10, 10, 100, 100), (Sprite)null, Color.White);
+            var icon = ui.Picture(frame, "Icon", new Rect(10, 10, 100, 100), (Sprite?)null, Color.White);
             icon.preserveAspect = true;
             var caption = ui.Text(slot, "Caption", new Rect(-10, 364, 220, 48), "", 30, TextAlign.Center, Color.White);
             caption.outlineColor = new Color(0, 0, 0, 0.8f);
@@ -233,7 +233,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
             gems[k].element.SetActive(false);
             // The card's painted back (lid, lock, the chest's trim) covers the reward until the reveal fades it.
             var cover = ui.Panel(slot, "Cover", new Rect(28, 226, 144, 192), CatVoyage.Art.ArtNames.CardBacks[0], Color.White);
-            covers[k] = cover.image;
+            covers[k] = cover.image!;
         }
         gatcha.hider = covers;
         gatcha.itemNames = names;
@@ -274,7 +274,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
 
         var frame = ui.Panel(panel, "ItemFrame", new Rect(140, 110, 260, 260), "cell_frame", Color.White);
         t.ItemFrame = frame.image;
-        t.ItemImage = ui.Picture(frame, "ItemImage", new Rect(24, 24, 212, 212), (Sprite)null, Color.White);
+        t.ItemImage = ui.Picture(frame, "ItemImage", new Rect(24, 24, 212, 212), (Sprite?)null, Color.White);
         t.GradeText = ui.Text(panel, "GradeText", new Rect(0, 390, 540, 60), "", 44, TextAlign.Center, Color.White, outline: true);
         t.NameText = ui.Text(panel, "NameText", new Rect(20, 452, 500, 50), "", 30, TextAlign.Center, Palette.Paper);
         var ok = kit.Button(panel, "Button", new Rect(160, 540, 220, 84), TreasureChests.LeaveCaption, t, nameof(CollectionTradeManager.closeOpening), textSize: 34);

@@ -46,7 +46,7 @@ internal sealed class CollectionBuilder : ScreenBuilder
         // The template stands where the first cell goes, beside the list's content (not among the cells).
         var width = Collectibles.Columns * CellSize + (Collectibles.Columns - 1) * CellColumnGap;
         var left = (book.size.X - width) / 2;
-        var template = ui.Panel(cells.Parent, "Cell", new Rect(left, CellRowGap, CellSize, CellSize), "cell_frame", Color.White, blocksInput: true);
+        var template = ui.Panel(cells.Parent!, "Cell", new Rect(left, CellRowGap, CellSize, CellSize), "cell_frame", Color.White, blocksInput: true);
         kit.Pressable(template).OnClick(collect, nameof(CollectionManager.showEntry), 0);
         Art(template, "Icon", new Rect(8, 8, CellSize - 16, CellSize - 16), null, new Color(0, 0, 0, 0.3f)).preserveAspect = true;
         template.SetActive(false);

@@ -155,7 +155,7 @@ internal sealed class MainScreenBuilder : ScreenBuilder
         manager.closeDropdown = close.element;
 
         // The extra menu opens upwards from the menu's last slot.
-        (string caption, string icon, string tab)[] extra =
+        (string caption, string icon, string? tab)[] extra =
         {
             (TabTitles.Title[Tabs.Chest], "menu_chest", Tabs.Chest),
             (TabTitles.Title[Tabs.Quest], "menu_quest", Tabs.Quest),

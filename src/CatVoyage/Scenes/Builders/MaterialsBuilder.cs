@@ -59,7 +59,7 @@ internal sealed class MaterialsBuilder : ScreenBuilder
     {
         var (dialog, panel) = kit.Dialog("SellPortionDialog", 600, 560);
         ui.Text(panel, "Title", new Rect(0, 16, 600, 56), "재료 판매", 36);
-        manager.portionImage = ui.Picture(panel, "Image", new Rect(240, 80, 120, 120), (Sprite)null, Color.White);
+        manager.portionImage = ui.Picture(panel, "Image", new Rect(240, 80, 120, 120), (Sprite?)null, Color.White);
         kit.Button(panel, "DownButton", new Rect(90, 226, 100, 76), "-", manager, nameof(GameManager.down), textSize: 44, face: Palette.Wood, sprite: "button_tab");
         manager.portionText = ui.Text(panel, "Percent", new Rect(200, 226, 200, 76), "50%", 44);
         kit.Button(panel, "UpButton", new Rect(410, 226, 100, 76), "+", manager, nameof(GameManager.up), textSize: 44, face: Palette.Wood, sprite: "button_tab");

@@ -91,10 +91,10 @@ internal sealed class MissionsBuilder : ScreenBuilder
     }
 
     /// <summary>The designer's order of the rows when it names every index once; otherwise index order.</summary>
-    private static int[]? DisplayOrder(int[] order, int count)
+    private static int[] DisplayOrder(int[] order, int count)
     {
-        var valid = order != null && order.Length == count && order.OrderBy(i => i).SequenceEqual(Enumerable.Range(0, count));
-        return valid ? order : Enumerable.Range(0, count).ToArray();
+        if (order.Length == count && order.OrderBy(i => i).SequenceEqual(Enumerable.Range(0, count))) return order;
+        return Enumerable.Range(0, count).ToArray();
     }
 
     /// <summary>A mission's row; its picture is the background the mission tints by state.</summary>

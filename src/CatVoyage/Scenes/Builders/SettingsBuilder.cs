@@ -15,7 +15,8 @@ internal sealed class SettingsBuilder : ScreenBuilder
 {
     public const string MusicClip = "bgm";
 
-    private Element savePage, soundPage, infoPage;
+    // Made by BuildSoundPage, which runs first.
+    private Element savePage = null!, soundPage = null!, infoPage = null!;
 
     public SettingsBuilder(BuildContext c) : base(c) { }
 
@@ -147,7 +148,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         var chest = ui.Group(page, "ChestInformation", full);
         manager.chestInformation = chest;
         ui.Text(chest, "Title", new Rect(0, 20, page.size.X, 60), "보물상자 정보", 40);
-        ui.Text(chest, "Intro", new Rect(30, 72, 660, 36), "상자의 칸마다 재료, 바다 코인, 도감 수집품 중 하나가 나와요.", 22, TextAlign.Center, Palette.InkSoft);
+        ui.Text(chest, "Intro", new Rect(30, 72, 660, 36), "상자의 칸마다 재료, 바다주화, 도감 수집품 중 하나가 나와요.", 22, TextAlign.Center, Palette.InkSoft);
         BuildChestInfoPages(chest);
         kit.Button(chest, "BackButton", new Rect(260, 430, 200, 64), "뒤로", manager, nameof(GameManager.closeChestInformation));
         chest.SetActive(false);
@@ -256,7 +257,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
     private void BuildGradeGuide(Element page)
     {
         var panel = ui.Panel(page, "GradeGuide", new Rect(0, 0, 680, 300), "panel_row", Palette.Paper);
-        ui.Text(panel, "Heading", new Rect(0, 6, 680, 36), "도감 수집품 한 개마다 늘어나는 바다 코인", 22, TextAlign.Center, Palette.InkSoft);
+        ui.Text(panel, "Heading", new Rect(0, 6, 680, 36), "도감 수집품 한 개마다 늘어나는 바다주화", 22, TextAlign.Center, Palette.InkSoft);
         for (var g = 0; g < Grades.All.Length; g++)
         {
             var grade = Grades.All[g];

@@ -123,7 +123,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
     private SpecialStoreData OfferRowOn(Element page, int i)
     {
         var row = Abilities.Offers[i];
-        string[] pictures = { null, "GoldCoin", "Golden_Chest", "Cargo4" };
+        string?[] pictures = { null, "GoldCoin", "Golden_Chest", "Cargo4" };
         var box = kit.Row(page, "Offer" + i, new Rect(8, 8 + (i - 1) * 164, 704, 150));
         var d = box.AddComponent<SpecialStoreData>();
         d.abilityName = row.name;
@@ -196,7 +196,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
             Art(icon, "Icon", new Rect(6, 6, 68, 68), row.picture, Palette.Good);
             var time = ui.Text(icon, "Time", new Rect(-8, 78, 96, 32), "", 24, TextAlign.Center, Color.White, outline: true);
             // The phase's time left sweeps round the icon like a clock hand (after the icon, which the tint finds first).
-            var dial = ui.Panel(icon, "Dial", new Rect(6, 6, 68, 68), null, Buff.CooldownDial).image;
+            var dial = ui.Panel(icon, "Dial", new Rect(6, 6, 68, 68), null, Buff.CooldownDial).image!;
             dial.type = ImageType.Filled;
             dial.fillMethod = FillMethod.Radial360;
             dial.fillAmount = 0;

@@ -89,7 +89,7 @@ internal sealed class StoryBuilder : ScreenBuilder
         slider.interactable = false;
         slider.handle!.SetActive(false);
         slider.element.Find("Background")?.SetActive(false);
-        var fill = slider.fill;
+        var fill = slider.fill!;
         Ui.Move(fill, Rect.Fill(slider.element.size));
         fill.image!.sprite = ui.Sprite("ProgressFill");
         fill.image.color = Tint("ProgressFill", Palette.Gold);

@@ -97,6 +97,9 @@ internal sealed class TradingBuilder : ScreenBuilder
         trade.currentsafe = ui.Text(page, "CurrentSafe", new Rect(16, 444, 420, 40), "현재 공간: 0/10,000", 22, TextAlign.Left, Palette.InkSoft);
         var exchange = kit.Button(page, "ExchangeButton", new Rect(450, 384, 254, 96), Trading.Exchange, "button_green", Palette.Good, textSize: 34);
         exchange.OnClick(trade, nameof(TradingCenter.exchange));
+        // Dimmed while the offer is more than the coins held or buys nothing; a press still says why.
+        var t = trade;
+        Widgets.DimWhenUnaffordable(exchange, () => t.OfferPayable);
     }
 
     /// <summary>A plus or minus button: the press sets the direction and starts the hold, the release ends it.</summary>

@@ -22,20 +22,20 @@ internal sealed class Hub
     public Element managers = null!;
     public Player player = null!;
     public AudioPlayer music = null!;
-    public GameManager? manager;
+    public GameManager manager = null!;
     public SoundEffect sound = null!;
-    public QuestData? questdata;
-    public MiniGameManager? minigame;
-    public CollectionManager? collect;
-    public SpecialStore? special;
+    public QuestData questdata = null!;
+    public MiniGameManager minigame = null!;
+    public CollectionManager collect = null!;
+    public SpecialStore special = null!;
     public GatchaManager gatcha = null!;
-    public Buff? buff;
+    public Buff buff = null!;
     public StartScreen startScreen = null!;
     public Ending ending = null!;
     public CouponManager couponManager = null!;
-    public RewardAd? reward;
-    public Tutorial? tutorial;
-    public MinerClone? minerclone;
+    public RewardAd reward = null!;
+    public Tutorial tutorial = null!;
+    public MinerClone minerclone = null!;
     public TradingCenter trade = null!;
     public BackgroundLoop background = null!;
 }
@@ -110,6 +110,6 @@ internal abstract class ScreenBuilder
     protected TradingCenter trade => hub.trade;
     protected BackgroundLoop background => hub.background;
 
-    protected Color Tint(string sprite, Color fallback) => kit.Tint(sprite, fallback);
-    protected Image Art(Element parent, string name, Rect r, string sprite, Color fallback) => kit.Art(parent, name, r, sprite, fallback);
+    protected Color Tint(string? sprite, Color fallback) => kit.Tint(sprite, fallback);
+    protected Image Art(Element parent, string name, Rect r, string? sprite, Color fallback) => kit.Art(parent, name, r, sprite, fallback);
 }

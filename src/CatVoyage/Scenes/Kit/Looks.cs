@@ -37,7 +37,7 @@ public sealed class SwitchLook : Component
     public Button? button;
     public Element? knob;
     public Element? caption;
-    public Sprite onFace, offFace;
+    public Sprite? onFace, offFace;
     /// <summary>Whether the switch is on now; set by the scene's author.</summary>
     public Func<bool>? isOn;
 

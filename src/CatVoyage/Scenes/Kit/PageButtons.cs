@@ -13,7 +13,7 @@ public sealed class PageButtons : Component
     public Element[] pages = Array.Empty<Element>();
     public Image?[] faces = Array.Empty<Image?>();
     /// <summary>With both pictures set, the lit button changes picture; otherwise it changes colour.</summary>
-    public Sprite litSprite, plainSprite;
+    public Sprite? litSprite, plainSprite;
     public Color litColor = Color.White, plainColor = Color.White;
     /// <summary>Plays the click when set (when no other operation of the button does).</summary>
     public SoundEffect? sound;
@@ -24,9 +24,9 @@ public sealed class PageButtons : Component
         for (var k = 0; k < pages.Length; k++) pages[k]?.SetActive(k == page);
         for (var k = 0; k < faces.Length; k++)
         {
-            if (faces[k] == null) continue;
-            if (litSprite != null || plainSprite != null) faces[k].sprite = k == page ? litSprite ?? plainSprite : plainSprite;
-            else faces[k].color = k == page ? litColor : plainColor;
+            if (faces[k] is not { } face) continue;
+            if (litSprite != null || plainSprite != null) face.sprite = k == page ? litSprite ?? plainSprite : plainSprite;
+            else face.color = k == page ? litColor : plainColor;
         }
     }
 }

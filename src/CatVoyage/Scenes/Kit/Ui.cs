@@ -64,7 +64,7 @@ public sealed class Ui
         e.localPosition = new Vector3(r.x + r.w / 2 - ps.X / 2, ps.Y / 2 - (r.y + r.h / 2), e.localPosition.Z);
     }
 
-    public Sprite? Sprite(string name) => name == null ? null : Res.Sprite(name);
+    public Sprite? Sprite(string? name) => name == null ? null : Res.Sprite(name);
 
     /// <summary>A panel with a picture (nine-sliced when the sprite has borders) or a flat colour.</summary>
     public Element Panel(Element parent, string name, Rect r, string? sprite = null, Color? color = null, bool blocksInput = false)
@@ -82,14 +82,14 @@ public sealed class Ui
     /// <summary>A container without a picture.</summary>
     public Element Group(Element parent, string name, Rect r) => Place(parent, name, r);
 
-    public Image Picture(Element parent, string name, Rect r, string sprite, Color? color = null, bool preserveAspect = true)
+    public Image Picture(Element parent, string name, Rect r, string? sprite, Color? color = null, bool preserveAspect = true)
     {
         var e = Place(parent, name, r);
         e.image = _scene.Attach(e, new Image { sprite = Sprite(sprite), color = color ?? Color.White, preserveAspect = preserveAspect });
         return e.image;
     }
 
-    public Image Picture(Element parent, string name, Rect r, Sprite sprite, Color? color = null, bool preserveAspect = true)
+    public Image Picture(Element parent, string name, Rect r, Sprite? sprite, Color? color = null, bool preserveAspect = true)
     {
         var e = Place(parent, name, r);
         e.image = _scene.Attach(e, new Image { sprite = sprite, color = color ?? Color.White, preserveAspect = preserveAspect });
@@ -109,7 +109,7 @@ public sealed class Ui
     }
 
     /// <summary>A button with a caption; the sprite defaults to the game's ordinary button.</summary>
-    public Button Button(Element parent, string name, Rect r, string caption, string sprite = "button_green", float textSize = 26, Color? textColor = null)
+    public Button Button(Element parent, string name, Rect r, string? caption, string? sprite = "button_green", float textSize = 26, Color? textColor = null)
     {
         var e = Panel(parent, name, r, sprite, sprite == null ? Palette.Wood : null, blocksInput: true);
         if (e.image == null) e.image = _scene.Attach(e, new Image { color = Color.Clear });

@@ -46,10 +46,10 @@ internal sealed class Widgets
     public static Color MaterialColour(string itemName, Color otherwise) => MaterialColours.GetValueOrDefault(itemName, otherwise);
 
     /// <summary>White over a drawn sprite (so it shows as drawn), the fallback colour where there is none.</summary>
-    public Color Tint(string sprite, Color fallback) => ui.Sprite(sprite) != null ? Color.White : fallback;
+    public Color Tint(string? sprite, Color fallback) => ui.Sprite(sprite) != null ? Color.White : fallback;
 
     /// <summary>A picture by name, drawn in a flat colour while the picture does not exist.</summary>
-    public Image Art(Element parent, string name, Rect r, string sprite, Color fallback)
+    public Image Art(Element parent, string name, Rect r, string? sprite, Color fallback)
     {
         var img = ui.Picture(parent, name, r, sprite, Color.White);
         if (img.sprite == null) img.color = fallback;
@@ -69,7 +69,7 @@ internal sealed class Widgets
     }
 
     /// <summary>A captioned button whose face falls back to a flat colour; the caller wires it.</summary>
-    public Button Button(Element parent, string name, Rect r, string caption, string sprite = "button_green", Color? face = null, float textSize = 26)
+    public Button Button(Element parent, string name, Rect r, string? caption, string? sprite = "button_green", Color? face = null, float textSize = 26)
     {
         var b = ui.Button(parent, name, r, caption, sprite, textSize);
         b.element.image!.color = Tint(sprite, face ?? Palette.Good);

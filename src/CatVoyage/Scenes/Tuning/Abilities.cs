@@ -57,7 +57,7 @@ public static class Abilities
 
     /// <summary>The one-shot boosts bought with diamonds each time (their prices and lengths are the game's rule).</summary>
     public const string CoinBuffTitle = "코인 부스트";
-    public const string CoinBuffHint = "20초 동안 바다를 저절로 터치하고\n터치당 바다 코인이 2배!";
+    public const string CoinBuffHint = "20초 동안 바다를 저절로 터치하고\n터치당 바다주화가 2배!";
     public const string MatBuffTitle = "채굴 부스트";
     public const string MatBuffHint = "20초 동안 모든 재료가\n10배 빠르게 채굴돼요!";
     public const string LackDiamond = "다이아가 부족합니다";

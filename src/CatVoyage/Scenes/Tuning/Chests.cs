@@ -28,7 +28,7 @@ public static class TreasureChests
     /// <summary>The four chests in shop order: wooden and silver for gold, epic and golden for diamonds.</summary>
     public static readonly ImmutableArray<ChestRow> Shop =
     [
-        new("나무 보물상자", "Wooden_Chest", 5_000, "재료와 바다 코인이 가득!",
+        new("나무 보물상자", "Wooden_Chest", 5_000, "재료와 바다주화가 가득!",
             new ChestOdds(
                 collectibleUpTo: 5, materialUpTo: 45,            // 6 collectible, 40 material, 55 sea coins of 101
                 grades: new GradeOdds(3, 10, 20, 45),            // legend 4, unique 7, epic 10, rare 25, normal 55

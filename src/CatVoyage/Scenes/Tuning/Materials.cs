@@ -46,7 +46,7 @@ public static class Materials
     ];
 
     public const string CoinageId = "mat-coinage";
-    public const string CoinageKorean = "바다 코인";
+    public const string CoinageKorean = "바다주화";
 
     /// <summary>Number of ordinary materials (the ones with pickaxes and miners).</summary>
     public const int OrdinaryCount = 9;
