@@ -505,9 +505,7 @@ public sealed unsafe class Renderer : IDisposable
         if (_outlineFailed.Contains(radius)) return null;
         if (!_baking.TryGetValue(radius, out var task))
         {
-            var glyphs = (nint)_font.Glyphs;
-            var count = _font.GlyphCount;
-            _baking[radius] = Task.Run(() => BakeOutline((GlyphInfo*)glyphs, count, radius));
+            _baking[radius] = StartBake((nint)_font.Glyphs, _font.GlyphCount, radius);
             return null;
         }
         if (!task.IsCompleted) return null;
@@ -529,6 +527,10 @@ public sealed unsafe class Renderer : IDisposable
         _outlines[radius] = f;
         return f;
     }
+
+    // Its own method: a lambda capturing OutlineFont's parameter would allocate its closure on every call.
+    private static Task<BakedOutline> StartBake(nint glyphs, int count, int radius) =>
+        Task.Run(() => BakeOutline((GlyphInfo*)glyphs, count, radius));
 
     private sealed class BakedOutline
     {
