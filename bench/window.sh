@@ -1,6 +1,7 @@
 #!/usr/bin/env sh
 # The window's costs under a virtual display with a window manager (so focus and minimising work):
 #   bench/window.sh [SECONDS]     (default 30: a third in front, a third behind another window, a third minimised)
+# CATVOYAGE_DESKTOP_DLL=path/to/CatVoyage.Desktop.dll measures that build instead of building this one.
 # Needs Xvfb, openbox, xdotool and xmessage (Debian: xvfb openbox xdotool x11-utils).
 set -eu
 cd "$(dirname "$0")/.."
@@ -12,8 +13,12 @@ Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 & xvfb=$!
 sleep 1
 DISPLAY=$display openbox >/dev/null 2>&1 & wm=$!
 sleep 1
-dotnet build -c Release src/CatVoyage.Desktop -nologo -v q >/dev/null
-DISPLAY=$display dotnet src/CatVoyage.Desktop/bin/Release/net10.0/CatVoyage.Desktop.dll --data-dir "$dir" --bench-window "$secs" > "$dir/out.txt" 2>/dev/null & game=$!
+dll=${CATVOYAGE_DESKTOP_DLL:-}
+if [ -z "$dll" ]; then
+  dotnet build -c Release src/CatVoyage.Desktop -nologo -v q >/dev/null
+  dll=src/CatVoyage.Desktop/bin/Release/net10.0/CatVoyage.Desktop.dll
+fi
+DISPLAY=$display dotnet "$dll" --data-dir "$dir" --bench-window "$secs" > "$dir/out.txt" 2>/dev/null & game=$!
 # The frame measurement comes first; then the timed part starts.
 until grep -q '^frame:' "$dir/out.txt" 2>/dev/null; do sleep 0.5; done
 win=$(DISPLAY=$display xdotool search --sync --name '해적냥의 대항해' | head -1)

@@ -79,6 +79,7 @@ def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--kills", type=int, default=1000)
     ap.add_argument("--dir", default="/tmp/cv-kill-loop")
+    ap.add_argument("--during-play", action="store_true", help="kill only after each round's load (no kills during start-up)")
     args = ap.parse_args()
     dll = build()
     subprocess.run(["rm", "-rf", args.dir])
@@ -91,6 +92,7 @@ def main():
     worst = 0.0
     had_save = False
     rates = []
+    periods = []
     after_save, before_save = [], []  # play lost in rounds killed after a save of theirs, and before their first
     played = 0.0  # game seconds in the newest whole save before this round
     rng = random.Random(13)
@@ -98,7 +100,18 @@ def main():
         seen = os.path.getsize(logf) if os.path.exists(logf) else 0
         p = subprocess.Popen(["dotnet", dll, "--headless", "--seconds", "1000000", "--data-dir", root],
                              stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-        time.sleep(rng.uniform(0.4, 2.5))
+        if args.during_play:
+            # Wait for this round's load, so every kill falls in play (and many in a save).
+            deadline = time.time() + 30
+            while time.time() < deadline:
+                with open(logf, encoding="utf-8", errors="replace") if os.path.exists(logf) else open(os.devnull) as f:
+                    f.seek(seen)
+                    if "New Data Loaded" in f.read():
+                        break
+                time.sleep(0.01)
+            time.sleep(rng.uniform(0.0, 0.5))
+        else:
+            time.sleep(rng.uniform(0.4, 2.5))
         p.send_signal(signal.SIGKILL)
         killed = time.time()
         p.wait()
@@ -135,6 +148,11 @@ def main():
                 lost = (killed - loads[-1]) * usual
                 before_save.append(lost)
             worst = max(worst, lost)
+        # In save periods: the time since the newest whole save over the time between it and the one before (both
+        # written in this round), which is one save period of this machine, writes included.
+        stamps_now = sorted(at for at, _ in whole)
+        if loads and len(stamps_now) == 2 and stamps_now[0] > loads[-1] and stamps_now[1] > stamps_now[0]:
+            periods.append((killed - stamps_now[1]) / (stamps_now[1] - stamps_now[0]))
         if whole:
             had_save = True
             played = max(whole)[1]
@@ -147,6 +165,8 @@ def main():
           f"99th percentile {p99(after_save):.1f} game s")
     print(f"play lost before the round's first save ({len(before_save)} rounds, estimated at the usual speed): "
           f"most {max(before_save, default=0):.1f}, 99th percentile {p99(before_save):.1f} game s")
+    print(f"time since the newest whole save, in save periods ({len(periods)} rounds with two saves of their own): "
+          f"most {max(periods, default=0):.2f}, 99th percentile {p99(periods):.2f}")
     print(f"RESULT {args.kills} kills, headless clock {speed:.0f}x: {unreadable} unreadable pairs, "
           f"{doubtful} pairs without a whole file, {scratch} starts from scratch, "
           f"most play lost {worst:.1f} game s (save period {PERIOD:.0f} s)")

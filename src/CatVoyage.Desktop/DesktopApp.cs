@@ -110,7 +110,8 @@ public sealed class DesktopApp
             Uris = new SystemUriOpener(_log),
             Http = http,
             BackgroundSaves = true,
-            ExportFolder = DesktopFolders.Documents(),
+            // A run kept under --data-dir keeps its exports there too (DIR/data/exports), out of the real documents folder.
+            ExportFolder = _o.DataDir != null ? null : DesktopFolders.Documents(),
         });
         if (_o.Dev)
         {

@@ -13,7 +13,7 @@ public sealed class DrawList
 {
     private enum Op : byte { Clear, BlendBegin, BlendEnd, Rect, RectPro, Texture, Text, ScissorBegin, ScissorEnd }
 
-    private readonly record struct Call(Op Op, Texture2D Texture, Rectangle A, Rectangle B, Vector2 V, float F, float G, RColor Color, string? Text, int I);
+    private readonly record struct Call(Op Op, Texture2D Texture, Rectangle A, Rectangle B, Vector2 V, float F, float G, RColor Color, string? Text, int I, Font Font = default);
 
     private readonly List<Call> _calls = new();
     public int Count => _calls.Count;
@@ -46,8 +46,7 @@ public sealed class DrawList
     public static void Text(Font f, string text, Vector2 at, float size, float spacing, RColor c)
     {
         Raylib.DrawTextEx(f, text, at, size, spacing, c);
-        Recording?._calls.Add(new Call(Op.Text, f.Texture, default, default, at, size, spacing, c, text, 0));
-        if (Recording != null) Recording.Font = f;
+        Recording?._calls.Add(new Call(Op.Text, f.Texture, default, default, at, size, spacing, c, text, 0, f));
     }
 
     public static void ScissorBegin(int x, int y, int w, int h)
@@ -57,8 +56,6 @@ public sealed class DrawList
     }
 
     public static void ScissorEnd() { Raylib.EndScissorMode(); Recording?._calls.Add(new Call(Op.ScissorEnd, default, default, default, default, 0, 0, default, null, 0)); }
-
-    private Font Font;
 
     /// <summary>Draws the recorded frame again with plain raylib calls (inside BeginDrawing/EndDrawing).</summary>
     public void Replay()
@@ -73,7 +70,7 @@ public sealed class DrawList
                 case Op.Rect: Raylib.DrawRectangle((int)c.A.X, (int)c.A.Y, (int)c.A.Width, (int)c.A.Height, c.Color); break;
                 case Op.RectPro: Raylib.DrawRectanglePro(c.A, c.V, c.F, c.Color); break;
                 case Op.Texture: Raylib.DrawTexturePro(c.Texture, c.A, c.B, c.V, c.F, c.Color); break;
-                case Op.Text: Raylib.DrawTextEx(Font, c.Text, c.V, c.F, c.G, c.Color); break;
+                case Op.Text: Raylib.DrawTextEx(c.Font, c.Text, c.V, c.F, c.G, c.Color); break;
                 case Op.ScissorBegin: Raylib.BeginScissorMode((int)c.A.X, (int)c.A.Y, (int)c.A.Width, (int)c.A.Height); break;
                 case Op.ScissorEnd: Raylib.EndScissorMode(); break;
             }
@@ -81,5 +78,12 @@ public sealed class DrawList
     }
 
     /// <summary>Draw calls by kind, for the report (text calls count one per line drawn, each of them many quads).</summary>
-    public string Summary() => string.Join(", ", _calls.GroupBy(c => c.Op).Select(g => $"{g.Key} {g.Count()}"));
+    public string Summary() => string.Join(", ", _calls.GroupBy(c => c.Op).Select(g => $"{g.Key} {g.Count()}")) +
+        $"; {GlyphQuads} glyph quads (" + string.Join(", ", _calls.Where(c => c.Op == Op.Text).GroupBy(c => c.Texture.Id)
+            .Select(g => $"atlas {g.Key}: {g.Sum(c => Visible(c.Text!))}")) + ")";
+
+    private static int Visible(string s) => s.Count(ch => !char.IsWhiteSpace(ch));
+
+    /// <summary>Glyph quads of the frame's text calls (raylib draws one per visible character).</summary>
+    public int GlyphQuads => _calls.Where(c => c.Op == Op.Text).Sum(c => Visible(c.Text!));
 }

@@ -27,8 +27,14 @@ public sealed unsafe class Renderer : IDisposable
     private bool _fontReady;
     private bool _glyphsMissing;
     private int _fontVersion;
+    // Outline fonts by radius in atlas pixels, baked from the glyphs of font version _outlinesOf.
+    private readonly Dictionary<int, Font> _outlines = new();
+    private int _outlinesOf;
+    private readonly Dictionary<int, Task<BakedOutline>> _baking = new();
+    private readonly HashSet<int> _outlineFailed = new();
 
     public const int FontBaseSize = 56;
+    private const int MaxOutlineRadius = 16;
 
     /// <summary>Canvas to window: scale and offset of the letterboxed canvas.</summary>
     public float Scale { get; private set; } = 1;
@@ -92,6 +98,7 @@ public sealed unsafe class Renderer : IDisposable
 
     private void LoadFont()
     {
+        UnloadOutlines();
         if (_fontReady) Raylib.UnloadFont(_font);
         var cps = _glyphs.ToArray();
         _font = Raylib.LoadFontEx(_fontPath, FontBaseSize, cps, cps.Length);
@@ -441,6 +448,13 @@ public sealed unsafe class Renderer : IDisposable
         var color = Pm(l.color);
         var outline = l.outlineWidth > 0 && l.outlineColor.a > 0 ? Pm(l.outlineColor.WithAlpha(l.outlineColor.a * Math.Clamp(l.color.a, 0, 1))) : default;
         var px = size * Scale;
+        Font? outlineFont = null;
+        if (l.outlineWidth > 0 && l.outlineColor.a > 0 && _fontReady)
+        {
+            // The outline is a width in canvas units; glyphs are drawn from the atlas scaled by size / base size.
+            outlineFont = OutlineFont(OutlineRadius(l.outlineWidth, size));
+            if (outlineFont != null) outline = Pm(l.outlineColor.WithAlpha(StackedAlpha(l.outlineColor.a) * Math.Clamp(l.color.a, 0, 1)));
+        }
         for (var i = 0; i < lay.Lines.Count; i++)
         {
             var (line, lw) = lay.Lines[i];
@@ -450,15 +464,120 @@ public sealed unsafe class Renderer : IDisposable
             var p = CanvasToWindow(x, y);
             if (l.outlineWidth > 0 && l.outlineColor.a > 0)
             {
-                var o = l.outlineWidth * Scale;
-                for (var k = 0; k < 8; k++)
+                if (outlineFont is Font of) DrawList.Text(of, line, p, px, 0, outline);
+                else
                 {
-                    var (sin, cos) = MathF.SinCos(k * MathF.PI / 4);
-                    DrawList.Text(_font, line, new Vector2(p.X + cos * o, p.Y + sin * o), px, 0, outline);
+                    // Eight offset copies: raylib's built-in font (no glyph images to bake), or while the outline bakes.
+                    var o = l.outlineWidth * Scale;
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var (sin, cos) = MathF.SinCos(k * MathF.PI / 4);
+                        DrawList.Text(_font, line, new Vector2(p.X + cos * o, p.Y + sin * o), px, 0, outline);
+                    }
                 }
             }
             DrawList.Text(_font, line, p, px, 0, color);
         }
+    }
+
+    /// <summary>The outline's radius in the atlas's pixels for a label of this size.</summary>
+    public static int OutlineRadius(float outlineWidth, float size) =>
+        size <= 0 ? 1 : Math.Clamp((int)MathF.Round(outlineWidth * FontBaseSize / size), 1, MaxOutlineRadius);
+
+    /// <summary>
+    /// Outlines used to be eight translucent copies over each other, about three of them over any pixel beside a
+    /// stroke; one pass of the baked outline gets that alpha so translucent outlines keep their weight.
+    /// </summary>
+    public static float StackedAlpha(float a)
+    {
+        var t = 1 - Math.Clamp(a, 0, 1);
+        return 1 - t * t * t;
+    }
+
+    /// <summary>
+    /// The outline font of this radius, or null while it is being baked on a worker (the label then draws its
+    /// outline as eight offset copies, as before, so the first frames never wait for it).
+    /// </summary>
+    private Font? OutlineFont(int radius)
+    {
+        if (_outlinesOf != _fontVersion) { UnloadOutlines(); _outlinesOf = _fontVersion; }
+        if (_outlines.TryGetValue(radius, out var f)) return f;
+        if (_outlineFailed.Contains(radius)) return null;
+        if (!_baking.TryGetValue(radius, out var task))
+        {
+            var glyphs = (nint)_font.Glyphs;
+            var count = _font.GlyphCount;
+            _baking[radius] = Task.Run(() => BakeOutline((GlyphInfo*)glyphs, count, radius));
+            return null;
+        }
+        if (!task.IsCompleted) return null;
+        _baking.Remove(radius);
+        if (!task.IsCompletedSuccessfully || task.Result.Image.Width <= 0)
+        {
+            _log.Error($"The outline of {radius} px could not be baked; outlines of that width draw as copies. {task.Exception?.GetBaseException().Message}");
+            _outlineFailed.Add(radius);
+            return null;
+        }
+        var baked = task.Result;
+        var tex = Raylib.LoadTextureFromImage(baked.Image);
+        Raylib.UnloadImage(baked.Image);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        _log.Info($"Outline atlas of {radius} px baked in {baked.Milliseconds} ms ({baked.Image.Width}x{baked.Image.Height}).");
+        // The glyph metrics are the text font's own (not copied): advances and offsets stay the same.
+        f = new Font { BaseSize = FontBaseSize, GlyphCount = _font.GlyphCount, GlyphPadding = baked.Pad, Texture = tex, Recs = (Rectangle*)baked.Recs, Glyphs = _font.Glyphs };
+        _outlines[radius] = f;
+        return f;
+    }
+
+    private sealed class BakedOutline
+    {
+        public RImage Image;
+        public nint Recs;
+        public int Pad;
+        public long Milliseconds;
+    }
+
+    /// <summary>
+    /// A second atlas of the same glyphs, each one's alpha grown by the radius, so an outlined label costs one
+    /// extra pass instead of eight. The glyphs are packed with room for the growth so none bleeds into its neighbour.
+    /// CPU only (no GL), so it runs on a worker; the glyphs must stay loaded until it is done.
+    /// </summary>
+    private static BakedOutline BakeOutline(GlyphInfo* glyphs, int count, int radius)
+    {
+        // Four clear pixels round each grown glyph, as the text atlas has.
+        var pad = radius + 4;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Rectangle* recs = null;
+        var img = Raylib.GenImageFontAtlas(glyphs, &recs, count, FontBaseSize, pad, 0);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        // Between the glyphs the atlas is white at alpha 0: premultiplied it is nothing, else the mipmaps and the
+        // quads' edges add a faint white line over every outlined label.
+        Raylib.ImageAlphaPremultiply(ref img);
+        var rects = new (int x, int y, int w, int h)[count];
+        for (var i = 0; i < rects.Length; i++)
+            rects[i] = ((int)recs[i].X - pad, (int)recs[i].Y - pad, (int)recs[i].Width + 2 * pad, (int)recs[i].Height + 2 * pad);
+        GlyphOutline.Dilate(new Span<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height, rects, radius);
+        return new BakedOutline { Image = img, Recs = (nint)recs, Pad = pad, Milliseconds = watch.ElapsedMilliseconds };
+    }
+
+    /// <summary>Frees every outline font, waiting for bakes still running (they read the text font's glyphs).</summary>
+    private void UnloadOutlines()
+    {
+        foreach (var task in _baking.Values)
+        {
+            try { task.Wait(); } catch (AggregateException) { continue; }
+            Raylib.UnloadImage(task.Result.Image);
+            Raylib.MemFree((void*)task.Result.Recs);
+        }
+        _baking.Clear();
+        foreach (var f in _outlines.Values)
+        {
+            Raylib.UnloadTexture(f.Texture);
+            Raylib.MemFree(f.Recs);
+        }
+        _outlines.Clear();
+        _outlineFailed.Clear();
     }
 
     /// <summary>A line of text in window pixels (the dev console), in the game's font.</summary>
@@ -518,6 +637,7 @@ public sealed unsafe class Renderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+        UnloadOutlines();
         if (_fontReady) Raylib.UnloadFont(_font);
     }
 }

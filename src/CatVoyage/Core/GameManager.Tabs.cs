@@ -109,6 +109,8 @@ public sealed partial class GameManager
     public void tutorialRestart()
     {
         sound.PlaySound(Sfx.normalClick);
+        // A replay starts at its first line, whatever an earlier skip left behind.
+        if (player.tutorial != null) player.tutorial.chatNum = 0;
         player.tutorial?.element.SetActive(true);
         if (tabs.Length > 0) tabs[0]?.SetActive(false);
     }

@@ -222,3 +222,18 @@ public class TutorialTests
         Assert.False(s.Player.tutorial.element.activeSelf);
     }
 }
+
+public class TutorialReplayTests
+{
+    [Fact]
+    public void AReplayFromTheSettingsStartsAtItsFirstLineAfterAnEarlierSkip()
+    {
+        using var g = new GameDriver();
+        var tutorial = g.Find<CatVoyage.Story.Tutorial>();
+        tutorial.skip(); // while the dialogue is hidden, as a headless run leaves it
+        g.Manager.tutorialRestart();
+        g.Frames(3);
+        Assert.True(tutorial.element.activeSelf);
+        Assert.Equal(0f, tutorial.chatNum);
+    }
+}

@@ -1,0 +1,63 @@
+using CatVoyage.Desktop;
+
+namespace CatVoyage.Tests.Desktop;
+
+public class GlyphOutlineTests
+{
+    private static byte[] Atlas(int w, int h, params (int x, int y)[] opaque)
+    {
+        var rgba = new byte[w * h * 4];
+        foreach (var (x, y) in opaque)
+            for (var c = 0; c < 4; c++) rgba[(y * w + x) * 4 + c] = 255;
+        return rgba;
+    }
+
+    private static int A(byte[] rgba, int w, int x, int y) => rgba[(y * w + x) * 4 + 3];
+
+    [Fact]
+    public void OnePixelGrowsIntoADiscWithASoftEdge()
+    {
+        var rgba = Atlas(11, 11, (5, 5));
+        GlyphOutline.Dilate(rgba, 11, 11, new[] { (0, 0, 11, 11) }, 2);
+        // Weight 2.5 - distance, clamped to 0..1: full within 1.5, half at 2, (2.5 - 2.236) at (2, 1), none at 3.
+        Assert.Equal(255, A(rgba, 11, 5, 5));
+        Assert.Equal(255, A(rgba, 11, 6, 6));
+        Assert.Equal(128, A(rgba, 11, 7, 5));
+        Assert.Equal(128, A(rgba, 11, 5, 3));
+        Assert.Equal(67, A(rgba, 11, 7, 6));
+        Assert.Equal(0, A(rgba, 11, 8, 5));
+        Assert.Equal(0, A(rgba, 11, 7, 7));
+        // Still premultiplied white: colour equals alpha.
+        Assert.Equal(128, rgba[(5 * 11 + 7) * 4]);
+    }
+
+    [Fact]
+    public void AGlyphNeverBleedsIntoItsNeighbourNorOutsideTheBoxes()
+    {
+        // Two boxes side by side; a pixel on the right edge of the left one. Column 8 belongs to no box.
+        var rgba = Atlas(9, 5, (3, 2), (8, 0));
+        GlyphOutline.Dilate(rgba, 9, 5, new[] { (0, 0, 4, 5), (4, 0, 4, 5) }, 3);
+        Assert.Equal(255, A(rgba, 9, 1, 2));
+        Assert.All(new[] { 4, 5, 6, 7 }, x => Assert.Equal(0, A(rgba, 9, x, 2)));
+        Assert.Equal(255, A(rgba, 9, 8, 0));
+        Assert.Equal(0, A(rgba, 9, 8, 1));
+    }
+
+    [Theory]
+    [InlineData(2f, 28f, 4)]    // a plain outlined label: 2 canvas units at 28, atlas base size 56
+    [InlineData(1.5f, 26f, 3)]  // a button caption: 3.23 rounds down
+    [InlineData(2f, 56f, 2)]
+    [InlineData(5f, 10f, 16)]   // 28 pixels is beyond the largest baked radius
+    [InlineData(0.1f, 56f, 1)]  // never thinner than a pixel
+    [InlineData(2f, 0f, 1)]
+    public void TheOutlineRadiusIsTheWidthInAtlasPixels(float width, float size, int radius) =>
+        Assert.Equal(radius, Renderer.OutlineRadius(width, size));
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.35f, 0.725375f)] // 1 - 0.65^3
+    [InlineData(0.5f, 0.875f)]
+    public void OnePassCarriesTheAlphaOfThreeStackedCopies(float alpha, float expected) =>
+        Assert.Equal(expected, Renderer.StackedAlpha(alpha), 4);
+}
