@@ -29,15 +29,9 @@ public class GoldenTextTests
 
     public static TheoryData<int> TutorialLines() => new(Enumerable.Range(0, Texts.Tutorial.Length));
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(TutorialLines))]
-    public void TheTutorialSaysEachLine(int line)
-    {
-        var shown = ShownTutorial.Value[line];
-        Skip.If(line == Texts.MiniGameLine && shown.Contains("50km", StringComparison.Ordinal),
-            "the game's line still names 50 km; the mini game opens at 100 km and the line is being corrected");
-        Assert.Equal(Texts.Tutorial[line], shown);
-    }
+    public void TheTutorialSaysEachLine(int line) => Assert.Equal(Texts.Tutorial[line], ShownTutorial.Value[line]);
 
     [Fact]
     public void TheEndingSaysItsFourLines()

@@ -116,6 +116,8 @@ public class PartShopTests
                 t.Player.item.First(x => x.itemName == item).itemNumber = (long)amount;
             t.Step();
             t.Press(ShopScreen.CargoRows + "/Cargo" + hold + (hold == 7 ? "/Legendary" : "") + "/Buy");
+            // The hold is paid for: its gold price leaves the purse.
+            Assert.Equal(100_000_000_000 - (long)Shops.Cargo[hold - 1].price.gold, t.Player.money);
             t.Step();
         }
         for (var hold = 1; hold <= 4; hold++) Buy(hold);

@@ -67,16 +67,3 @@ public sealed class ScriptedUris : IUriOpener
     public bool Succeeds = true;
     public bool Open(string uri) { Opened.Add(uri); return Succeeds; }
 }
-
-/// <summary>
-/// Obsolete: the older name of <see cref="GameDriver"/> with the outside services under the test's control. Kept so
-/// tests written against it still compile while they move over; new tests use <c>new GameDriver(services: true)</c>.
-/// </summary>
-public sealed class ServiceGame : GameDriver
-{
-    public ServiceGame(Action<ISettingsStore>? settings = null, bool notices = false, bool houseAds = false, bool settle = true,
-        Action<HeadlessGame>? beforeFirstFrame = null)
-        : base(settle: settle ? SettleSeconds : 0, services: true, houseAds: houseAds, notices: notices, settings: settings, beforeFirstFrame: beforeFirstFrame) { }
-
-    public new void Restart(Action<HeadlessGame>? beforeFirstFrame = null) => base.Restart(beforeFirstFrame, SettleSeconds);
-}
