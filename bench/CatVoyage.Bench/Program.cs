@@ -1,5 +1,5 @@
-using CatVoyage.Art;
 using BenchmarkDotNet.Running;
+using CatVoyage.Art;
 
 namespace CatVoyage.Bench;
 

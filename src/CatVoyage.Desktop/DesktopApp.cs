@@ -1,11 +1,11 @@
-using System.Runtime.InteropServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CatVoyage.Hosting;
 using CatVoyage.Platform;
 using CatVoyage.Scenes;
 using Raylib_cs;
-using RImage = Raylib_cs.Image;
 using RColor = Raylib_cs.Color;
+using RImage = Raylib_cs.Image;
 
 namespace CatVoyage.Desktop;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using CatVoyage.Platform;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using GColor = CatVoyage.Platform.Color;
 using GImage = CatVoyage.Platform.Image;
-using RImage = Raylib_cs.Image;
 using GScene = CatVoyage.Platform.Scene;
+using RColor = Raylib_cs.Color;
+using RImage = Raylib_cs.Image;
 
 namespace CatVoyage.Desktop;
 
@@ -286,26 +286,26 @@ public sealed unsafe class Renderer : IDisposable
                 DrawSliced(tex, s, pos.X - dw / 2, pos.Y - dh / 2, dw, dh, c);
                 return;
             case ImageType.Filled when img.fillAmount < 1:
-            {
-                var f = Math.Clamp(img.fillAmount, 0, 1);
-                if (f <= 0) return;
-                Rectangle src, dst;
-                var left = pos.X - dw / 2;
-                var top = pos.Y - dh / 2;
-                if (img.fillMethod == FillMethod.Horizontal)
                 {
-                    src = img.fillReverse ? new Rectangle(s.Width * (1 - f), 0, s.Width * f, s.Height) : new Rectangle(0, 0, s.Width * f, s.Height);
-                    dst = img.fillReverse ? new Rectangle(left + dw * (1 - f), top, dw * f, dh) : new Rectangle(left, top, dw * f, dh);
+                    var f = Math.Clamp(img.fillAmount, 0, 1);
+                    if (f <= 0) return;
+                    Rectangle src, dst;
+                    var left = pos.X - dw / 2;
+                    var top = pos.Y - dh / 2;
+                    if (img.fillMethod == FillMethod.Horizontal)
+                    {
+                        src = img.fillReverse ? new Rectangle(s.Width * (1 - f), 0, s.Width * f, s.Height) : new Rectangle(0, 0, s.Width * f, s.Height);
+                        dst = img.fillReverse ? new Rectangle(left + dw * (1 - f), top, dw * f, dh) : new Rectangle(left, top, dw * f, dh);
+                    }
+                    else
+                    {
+                        // Vertical: fills from the bottom up (radial fills are drawn above).
+                        src = new Rectangle(0, s.Height * (1 - f), s.Width, s.Height * f);
+                        dst = new Rectangle(left, top + dh * (1 - f), dw, dh * f);
+                    }
+                    DrawList.Texture(tex, src, dst, Vector2.Zero, 0, c);
+                    return;
                 }
-                else
-                {
-                    // Vertical: fills from the bottom up (radial fills are drawn above).
-                    src = new Rectangle(0, s.Height * (1 - f), s.Width, s.Height * f);
-                    dst = new Rectangle(left, top + dh * (1 - f), dw, dh * f);
-                }
-                DrawList.Texture(tex, src, dst, Vector2.Zero, 0, c);
-                return;
-            }
         }
         var source = new Rectangle(0, 0, flipX ? -s.Width : s.Width, s.Height);
         DrawList.Texture(tex, source, new Rectangle(pos.X, pos.Y, dw, dh), new Vector2(dw / 2, dh / 2), -rotation, c);
@@ -595,9 +595,15 @@ public sealed unsafe class Renderer : IDisposable
 
     private static (int h, int v) Align(TextAlign a) => a switch
     {
-        TextAlign.TopLeft => (0, 0), TextAlign.Top => (1, 0), TextAlign.TopRight => (2, 0),
-        TextAlign.Left => (0, 1), TextAlign.Center => (1, 1), TextAlign.Right => (2, 1),
-        TextAlign.BottomLeft => (0, 2), TextAlign.Bottom => (1, 2), _ => (2, 2),
+        TextAlign.TopLeft => (0, 0),
+        TextAlign.Top => (1, 0),
+        TextAlign.TopRight => (2, 0),
+        TextAlign.Left => (0, 1),
+        TextAlign.Center => (1, 1),
+        TextAlign.Right => (2, 1),
+        TextAlign.BottomLeft => (0, 2),
+        TextAlign.Bottom => (1, 2),
+        _ => (2, 2),
     };
 
     // ---- helpers ----

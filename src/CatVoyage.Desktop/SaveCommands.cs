@@ -68,7 +68,8 @@ public static class SaveCommands
     {
         try { return handler.DecodeRecord(File.ReadAllBytes(e.Path)); }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException
-                                       or FormatException or System.Text.DecoderFallbackException) { return null; }
+                                       or FormatException or System.Text.DecoderFallbackException)
+        { return null; }
     }
 
     private static int Restore(FileDataHandler handler, int number, bool yes, TextWriter stdout, TextWriter stderr)

@@ -13,7 +13,7 @@ namespace CatVoyage.Activities;
 public sealed partial class QuestData : Component
 {
     /// <summary>Number of found collectibles each collection mission (special 5, 6, 7) asks for.</summary>
-    public static readonly ImmutableArray<int> CollectionGoals = [ 20, 50, 130 ];
+    public static readonly ImmutableArray<int> CollectionGoals = [20, 50, 130];
 
     /// <summary>Items of one set that a set mission (special 1 to 4) asks for.</summary>
     public const int SetGoal = 6;

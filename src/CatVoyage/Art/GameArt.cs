@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using CatVoyage.Platform;
 using CatVoyage.Art.Painters;
+using CatVoyage.Platform;
 
 namespace CatVoyage.Art;
 

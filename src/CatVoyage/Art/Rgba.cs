@@ -24,8 +24,12 @@ internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
         float c = v * s, hp = h * 6f, x = c * (1 - MathF.Abs(hp % 2 - 1)), m = v - c;
         (float r, float g, float b) = (int)hp switch
         {
-            0 => (c, x, 0f), 1 => (x, c, 0f), 2 => (0f, c, x),
-            3 => (0f, x, c), 4 => (x, 0f, c), _ => (c, 0f, x),
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
         };
         return new(r + m, g + m, b + m, a);
     }

@@ -11,7 +11,7 @@ namespace CatVoyage.Chests;
 public sealed class ChestAnimation : Component
 {
     /// <summary>The single sprite and the sheet of each chest type, type 1 first.</summary>
-    public static readonly ImmutableArray<string> ChestNames = [ "Wooden_Chest", "Silver_Chest", "Epic_Chest", "Golden_Chest" ];
+    public static readonly ImmutableArray<string> ChestNames = ["Wooden_Chest", "Silver_Chest", "Epic_Chest", "Golden_Chest"];
 
     public SoundEffect? sound;
     public float _Speed = 1f;

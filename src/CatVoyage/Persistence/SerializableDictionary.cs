@@ -10,7 +10,7 @@ namespace CatVoyage.Persistence;
 /// again takes back the place it left, so a save that updates an entry (remove, then add) keeps the
 /// key order of the file stable.
 /// </summary>
-public sealed class SerializableDictionary<TKey, TValue> : IRecordCallbacks, IRecordCopy
+public sealed class SerializableDictionary<TKey, TValue> : IRecordCallbacks, IRecordCopy where TKey : notnull
 {
     public List<TKey> keys = new();
     public List<TValue> values = new();

@@ -128,7 +128,6 @@ public sealed partial class Scene
         }
     }
 
-    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(v))]
     private static object? MapValue(object? v, Dictionary<Element, Element> em, Dictionary<Component, Component>? cm)
     {
         switch (v)
@@ -141,37 +140,37 @@ public sealed partial class Scene
                 if (p.element == null || !em.TryGetValue(p.element, out var pe)) return p;
                 return PartOf(pe, p);
             case Array arr when arr.GetType().GetElementType() is { } itemType && IsRef(itemType):
-            {
-                Array? copy = null;
-                for (var i = 0; i < arr.Length; i++)
                 {
-                    var item = arr.GetValue(i);
-                    if (item == null) continue;
-                    var m = MapValue(item, em, cm);
-                    if (ReferenceEquals(m, item)) continue;
-                    copy ??= (Array)arr.Clone();
-                    copy.SetValue(m, i);
-                }
-                return copy ?? arr;
-            }
-            case IList list when v.GetType().IsGenericType && IsRef(v.GetType().GetGenericArguments()[0]):
-            {
-                IList? copy = null;
-                for (var i = 0; i < list.Count; i++)
-                {
-                    var item = list[i];
-                    if (item == null) continue;
-                    var m = MapValue(item, em, cm);
-                    if (ReferenceEquals(m, item)) continue;
-                    if (copy == null)
+                    Array? copy = null;
+                    for (var i = 0; i < arr.Length; i++)
                     {
-                        copy = (IList)Activator.CreateInstance(v.GetType())!;
-                        foreach (var x in list) copy.Add(x);
+                        var item = arr.GetValue(i);
+                        if (item == null) continue;
+                        var m = MapValue(item, em, cm);
+                        if (ReferenceEquals(m, item)) continue;
+                        copy ??= (Array)arr.Clone();
+                        copy.SetValue(m, i);
                     }
-                    copy[i] = m;
+                    return copy ?? arr;
                 }
-                return copy ?? list;
-            }
+            case IList list when v.GetType().IsGenericType && IsRef(v.GetType().GetGenericArguments()[0]):
+                {
+                    IList? copy = null;
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        var item = list[i];
+                        if (item == null) continue;
+                        var m = MapValue(item, em, cm);
+                        if (ReferenceEquals(m, item)) continue;
+                        if (copy == null)
+                        {
+                            copy = (IList)Activator.CreateInstance(v.GetType())!;
+                            foreach (var x in list) copy.Add(x);
+                        }
+                        copy[i] = m;
+                    }
+                    return copy ?? list;
+                }
             default:
                 return v;
         }

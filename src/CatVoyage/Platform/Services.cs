@@ -64,7 +64,7 @@ public interface IDevice
     void Quit();
     void ReloadScene(string name);
     bool QuitRequested { get; }
-    string ReloadRequested { get; }
+    string? ReloadRequested { get; }
     void ClearRequests();
 }
 

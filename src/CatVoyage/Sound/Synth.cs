@@ -60,11 +60,11 @@ internal static class Synth
             case Wave.Sine:
                 return Math.Sin(2 * Math.PI * phase);
             case Wave.Triangle:
-            {
-                double p = phase + 0.25;
-                p -= Math.Floor(p);
-                return 1.0 - 4.0 * Math.Abs(p - 0.5);
-            }
+                {
+                    double p = phase + 0.25;
+                    p -= Math.Floor(p);
+                    return 1.0 - 4.0 * Math.Abs(p - 0.5);
+                }
             case Wave.Saw:
                 return SawBlep(phase, dt);
             default:

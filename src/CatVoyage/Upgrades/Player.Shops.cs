@@ -8,7 +8,7 @@ namespace CatVoyage.Core;
 public sealed partial class Player
 {
     /// <summary>Set names in the order of <see cref="setNumber"/>.</summary>
-    public static readonly ImmutableArray<string> SetNames = [ "paddle", "propeller", "engine", "pet", "pickaxe" ];
+    public static readonly ImmutableArray<string> SetNames = ["paddle", "propeller", "engine", "pet", "pickaxe"];
 
     /// <summary>Bound to the buy button of the i-th paddle-line part, counted from 1.</summary>
     public void buyPaddel(int i)

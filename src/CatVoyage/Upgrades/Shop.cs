@@ -1,5 +1,5 @@
-using CatVoyage.Platform;
 using CatVoyage.Core;
+using CatVoyage.Platform;
 
 namespace CatVoyage.Upgrades;
 

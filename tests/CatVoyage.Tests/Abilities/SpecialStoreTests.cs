@@ -1,9 +1,9 @@
 using CatVoyage.Activities;
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
-using Table = CatVoyage.Scenes.Tuning.Abilities;
 using CatVoyage.Tests.Tabs;
 using static CatVoyage.Tests.Abilities.StoreScreen;
+using Table = CatVoyage.Scenes.Tuning.Abilities;
 
 namespace CatVoyage.Tests.Abilities;
 

@@ -66,7 +66,10 @@ public class PngEncoderTests
                 int a = i >= 4 ? img[y * stride + i - 4] : 0, b = y > 0 ? img[(y - 1) * stride + i] : 0, c = i >= 4 && y > 0 ? img[(y - 1) * stride + i - 4] : 0;
                 int pr = f switch
                 {
-                    0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2,
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
                     4 => Paeth(a, b, c),
                     _ => throw new InvalidDataException("bad filter"),
                 };

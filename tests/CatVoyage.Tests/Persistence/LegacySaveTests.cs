@@ -1,4 +1,3 @@
-using CatVoyage.Tests.Story;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using CatVoyage.Activities;
@@ -7,6 +6,7 @@ using CatVoyage.Hosting;
 using CatVoyage.Persistence;
 using CatVoyage.Platform;
 using CatVoyage.Scenes;
+using CatVoyage.Tests.Story;
 
 namespace CatVoyage.Tests.Persistence;
 
@@ -73,11 +73,19 @@ public class LegacySaveTests
 
     private static object Snapshot(Player p) => new
     {
-        p.money, p.diamond, p.distance, p.gamePlayedTime, p.speed, sets = string.Join(",", p.setNumber), p.boughtPaddleNumber, p.boughtCargoNumber,
+        p.money,
+        p.diamond,
+        p.distance,
+        p.gamePlayedTime,
+        p.speed,
+        sets = string.Join(",", p.setNumber),
+        p.boughtPaddleNumber,
+        p.boughtCargoNumber,
         paddles = string.Join(",", p.paddelShop.Select(s => (s.isBought, s.buyable))),
         cargo = string.Join(",", p.cargoShop.Select(s => (s.isBought, s.buyable))),
         picks = string.Join(",", p.pickaxeShop.Select(s => (s.upgradeLevel, s.costNumber[0], s.costNumber[1]))),
-        miners = (p.minerShop.minerNumber, p.minerShop.minerCost, p.minerclone._NumberOfMine), p.manager.chestLimitNumber,
+        miners = (p.minerShop.minerNumber, p.minerShop.minerCost, p.minerclone._NumberOfMine),
+        p.manager.chestLimitNumber,
         quests = string.Join(",", p.questdata.BasicquestList.Concat(p.questdata.SpecialquestList).Select(q => (q.isActive, q.isCompleted))),
         coins = (p.coinage.itemNumber, p.coinage.increasingAmount),
         items = string.Join(",", p.item.Select(it => (it.itemNumber, it.addCount, it.increasingSpeed))),
@@ -86,7 +94,9 @@ public class LegacySaveTests
         scenery = (p.backgroundSpeed.xxxtime, p.backgroundSpeed.timer),
         found = string.Join(",", p.collect.collect.Select((c, i) => c.isFound ? i : -1).Where(i => i >= 0)),
         store = string.Join(",", p.special.specialItem.Select(e => e.isBought)),
-        p.catBought, p.sawEnding, p.isTutorialPlayed,
+        p.catBought,
+        p.sawEnding,
+        p.isTutorialPlayed,
     };
 
     [Fact]

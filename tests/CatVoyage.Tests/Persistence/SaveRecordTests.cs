@@ -35,9 +35,16 @@ public class SaveRecordTests
 
         var special = new Dictionary<string, object>
         {
-            ["speed"] = 1.0, ["minerNumber"] = 1.0, ["minerCost"] = 5000.0, ["_NumberOfMine"] = 1.0,
-            ["chestLimitNumber"] = 10000.0, ["scoreMul"] = 1.0, ["timeManger"] = 10.0,
-            ["xxxTime"] = "morning", ["autoSave"] = true, ["autoBought"] = true,
+            ["speed"] = 1.0,
+            ["minerNumber"] = 1.0,
+            ["minerCost"] = 5000.0,
+            ["_NumberOfMine"] = 1.0,
+            ["chestLimitNumber"] = 10000.0,
+            ["scoreMul"] = 1.0,
+            ["timeManger"] = 10.0,
+            ["xxxTime"] = "morning",
+            ["autoSave"] = true,
+            ["autoBought"] = true,
         };
         foreach (var p in props)
         {
@@ -108,10 +115,23 @@ public class SaveRecordTests
     {
         var d = new GameData1
         {
-            NewDataSaveWayLoaded = true, gametimePlayed = 3601, speed = 12.345678f, distance = 40074.99f,
-            money = long.MaxValue, diamond = -3, minerNumber = 7, totalMaterial = 123456789012, minerCost = 80000,
-            chestLimitNumber = 9_000_000_000_000_000_000, xxxTime = "night", timer = 0.1f, autoSave = false,
-            isMatBuffOn = true, coinage = 42, scoreMul = 3, timeManger = 25,
+            NewDataSaveWayLoaded = true,
+            gametimePlayed = 3601,
+            speed = 12.345678f,
+            distance = 40074.99f,
+            money = long.MaxValue,
+            diamond = -3,
+            minerNumber = 7,
+            totalMaterial = 123456789012,
+            minerCost = 80000,
+            chestLimitNumber = 9_000_000_000_000_000_000,
+            xxxTime = "night",
+            timer = 0.1f,
+            autoSave = false,
+            isMatBuffOn = true,
+            coinage = 42,
+            scoreMul = 3,
+            timeManger = 25,
         };
         d.setNumber.Add("setNumber0", 4);
         d.paddleisBought.Add("paddle-1", true);

@@ -46,39 +46,39 @@ public sealed class SaveStepTests
         Assert.DoesNotContain(ops, o => o.Op == "copy");
 
         for (var stopAt = 0; stopAt <= ops.Count; stopAt++)
-        foreach (var half in new[] { false, true })
-        {
-            if (half && (stopAt == ops.Count || ops[stopAt].Op != "write")) continue;
-            var dir = NewDir();
-            try
+            foreach (var half in new[] { false, true })
             {
-                var fs = new FaultyFileSystem(dir) { HalfWrite = half };
-                var log = new RecordingLog();
-                var h = Handler(fs, log);
-                h.Save(new GameData1 { money = 1 });
-                h.Save(new GameData1 { money = 2 });
-                var n = 0;
-                fs.Fault = (_, _) => n++ == stopAt ? new Stopped() : null;
-                h.Save(new GameData1 { money = 3 }); // the process "dies" here; nothing after the stop runs
-                var what = $"stopped at step {stopAt} of {ops.Count}{(half ? " halfway" : "")} ({(stopAt < ops.Count ? ops[stopAt].Op + " " + Path.GetFileName(ops[stopAt].Path) : "not stopped")})";
+                if (half && (stopAt == ops.Count || ops[stopAt].Op != "write")) continue;
+                var dir = NewDir();
+                try
+                {
+                    var fs = new FaultyFileSystem(dir) { HalfWrite = half };
+                    var log = new RecordingLog();
+                    var h = Handler(fs, log);
+                    h.Save(new GameData1 { money = 1 });
+                    h.Save(new GameData1 { money = 2 });
+                    var n = 0;
+                    fs.Fault = (_, _) => n++ == stopAt ? new Stopped() : null;
+                    h.Save(new GameData1 { money = 3 }); // the process "dies" here; nothing after the stop runs
+                    var what = $"stopped at step {stopAt} of {ops.Count}{(half ? " halfway" : "")} ({(stopAt < ops.Count ? ops[stopAt].Op + " " + Path.GetFileName(ops[stopAt].Path) : "not stopped")})";
 
-                var next = Handler(new DiskFileSystem(dir), new RecordingLog());
-                var loaded = next.Load();
-                Assert.True(loaded != null, what + ": nothing loaded");
-                Assert.True(loaded.money is 2 or 3, $"{what}: loaded {loaded.money}");
-                if (stopAt == ops.Count) Assert.Equal(3, loaded.money);
+                    var next = Handler(new DiskFileSystem(dir), new RecordingLog());
+                    var loaded = next.Load();
+                    Assert.True(loaded != null, what + ": nothing loaded");
+                    Assert.True(loaded.money is 2 or 3, $"{what}: loaded {loaded.money}");
+                    if (stopAt == ops.Count) Assert.Equal(3, loaded.money);
 
-                // At least one of the pair reads and matches its stamp: no "doubtful" load was needed.
-                var whole = new[] { "save.json", "save.json.bak" }.Count(f =>
-                    File.Exists(Path.Combine(dir, f))
-                    && AtomicFile.Verify(new DiskFileSystem(dir), Path.Combine(dir, "save.json"), File.ReadAllBytes(Path.Combine(dir, f)), out _) == AtomicFile.Check.Verified);
-                Assert.True(whole >= 1, what + ": neither file matches a stamp");
+                    // At least one of the pair reads and matches its stamp: no "doubtful" load was needed.
+                    var whole = new[] { "save.json", "save.json.bak" }.Count(f =>
+                        File.Exists(Path.Combine(dir, f))
+                        && AtomicFile.Verify(new DiskFileSystem(dir), Path.Combine(dir, "save.json"), File.ReadAllBytes(Path.Combine(dir, f)), out _) == AtomicFile.Check.Verified);
+                    Assert.True(whole >= 1, what + ": neither file matches a stamp");
 
-                next.Save(new GameData1 { money = 4 });
-                Assert.Equal(4, Handler(new DiskFileSystem(dir), new RecordingLog()).Load().money);
+                    next.Save(new GameData1 { money = 4 });
+                    Assert.Equal(4, Handler(new DiskFileSystem(dir), new RecordingLog()).Load().money);
+                }
+                finally { Directory.Delete(dir, true); }
             }
-            finally { Directory.Delete(dir, true); }
-        }
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using CatVoyage.Core;
+using CatVoyage.Hosting;
 using CatVoyage.Persistence;
 using CatVoyage.Platform;
 using CatVoyage.Scenes;
-using CatVoyage.Hosting;
 
 namespace CatVoyage.Tests.Persistence;
 

@@ -1,8 +1,8 @@
-using CatVoyage.Tests.Story;
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
 using CatVoyage.Services;
 using CatVoyage.Story;
+using CatVoyage.Tests.Story;
 
 namespace CatVoyage.Tests.Services;
 

@@ -39,8 +39,14 @@ public class SimulatorPartsTests
         timeline.Add(new TimelineRow { Time = 3000, Event = PurchaseKind.Paddle, Detail = "paddle 1", Distance = 30, Speed = 50 });
         var run = new RunResult
         {
-            Strategy = "greedy", Seed = 1, Timeline = timeline, MilestoneTimes = new double?[] { 10000, null, null },
-            GameSeconds = 7200, Wall = TimeSpan.FromSeconds(1), Frames = 1, Presses = 1,
+            Strategy = "greedy",
+            Seed = 1,
+            Timeline = timeline,
+            MilestoneTimes = new double?[] { 10000, null, null },
+            GameSeconds = 7200,
+            Wall = TimeSpan.FromSeconds(1),
+            Frames = 1,
+            Presses = 1,
         };
         var path = Path.Combine(Path.GetTempPath(), "cv-chart-" + Guid.NewGuid().ToString("N") + ".png");
         try

@@ -124,8 +124,15 @@ internal static class Collectibles
 
     private static string AccentMaterial(string motif) => motif switch
     {
-        "cat" => "gold", "comet" => "gold", "whale" => "aqua", "fish" => "silver", "lightning" => "gold",
-        "coral" => "coral", "horseshoe" => "brass", "captain" => "gold", _ => "gold",
+        "cat" => "gold",
+        "comet" => "gold",
+        "whale" => "aqua",
+        "fish" => "silver",
+        "lightning" => "gold",
+        "coral" => "coral",
+        "horseshoe" => "brass",
+        "captain" => "gold",
+        _ => "gold",
     };
 
     /// <summary>Light behind the piece, rising with the grade.</summary>

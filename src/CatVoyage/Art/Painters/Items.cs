@@ -163,29 +163,32 @@ internal static class Items
                 foreach (var (x, y, s) in new[] { (62f, 74f, 14f), (98f, 86f, 16f), (76f, 112f, 12f), (112f, 118f, 9f) })
                     c.Toon(Blob(x, y, s, s * 0.8f, (uint)(x + y), 0.2f, 7), Pal.Coal, 0.2f, 0.35f, 3);
                 break;
-            case "iron": case "bronze": case "silver": case "gold":
-            {
-                var col = material switch { "iron" => Pal.Iron, "bronze" => Pal.Bronze, "silver" => Pal.Silver, _ => Pal.Gold };
-                foreach (var (x, y, s) in new[] { (64f, 72f, 13f), (100f, 84f, 15f), (78f, 112f, 11f), (114f, 118f, 8f), (44f, 104f, 8f) })
-                    c.Toon(Blob(x, y, s, s * 0.8f, (uint)(x * 3 + y), 0.22f, 7), c.Linear(x - s, y - s, x + s, y + s, col.Light(0.5f), col.Dark(0.25f)), 0.15f, 0.4f, 3);
-                Sparkle(c, 108, 74, 9); Sparkle(c, 58, 64, 6);
-                break;
-            }
-            default:
-            {
-                var col = material switch { "ruby" => Pal.Ruby, "sapphire" => Pal.Sapphire, _ => Pal.Emerald };
-                (float x, float y, float h, float rot)[] cr = [(68, 84, 44, -0.35f), (96, 86, 54, 0.15f), (118, 104, 30, 0.6f), (50, 108, 26, -0.8f)];
-                foreach (var (x, y, h, rot) in cr)
+            case "iron":
+            case "bronze":
+            case "silver":
+            case "gold":
                 {
-                    c.Push(); c.RotateAround(rot, x, y);
-                    float w = h * 0.3f;
-                    c.Toon(Shape.Polygon(x - w, y, x - w, y - h * 0.7f, x, y - h, x + w, y - h * 0.7f, x + w, y), c.Linear(x - w, y - h, x + w, y, col.Light(0.55f), col.Dark(0.25f)), 0.15f, 0.35f, 3.5f);
-                    c.Line(x, y - h + 5, x, y - 4, 2.2f, col.Light(0.7f), 0.6f);
-                    c.Pop();
+                    var col = material switch { "iron" => Pal.Iron, "bronze" => Pal.Bronze, "silver" => Pal.Silver, _ => Pal.Gold };
+                    foreach (var (x, y, s) in new[] { (64f, 72f, 13f), (100f, 84f, 15f), (78f, 112f, 11f), (114f, 118f, 8f), (44f, 104f, 8f) })
+                        c.Toon(Blob(x, y, s, s * 0.8f, (uint)(x * 3 + y), 0.22f, 7), c.Linear(x - s, y - s, x + s, y + s, col.Light(0.5f), col.Dark(0.25f)), 0.15f, 0.4f, 3);
+                    Sparkle(c, 108, 74, 9); Sparkle(c, 58, 64, 6);
+                    break;
                 }
-                Sparkle(c, 100, 30, 10);
-                break;
-            }
+            default:
+                {
+                    var col = material switch { "ruby" => Pal.Ruby, "sapphire" => Pal.Sapphire, _ => Pal.Emerald };
+                    (float x, float y, float h, float rot)[] cr = [(68, 84, 44, -0.35f), (96, 86, 54, 0.15f), (118, 104, 30, 0.6f), (50, 108, 26, -0.8f)];
+                    foreach (var (x, y, h, rot) in cr)
+                    {
+                        c.Push(); c.RotateAround(rot, x, y);
+                        float w = h * 0.3f;
+                        c.Toon(Shape.Polygon(x - w, y, x - w, y - h * 0.7f, x, y - h, x + w, y - h * 0.7f, x + w, y), c.Linear(x - w, y - h, x + w, y, col.Light(0.55f), col.Dark(0.25f)), 0.15f, 0.35f, 3.5f);
+                        c.Line(x, y - h + 5, x, y - 4, 2.2f, col.Light(0.7f), 0.6f);
+                        c.Pop();
+                    }
+                    Sparkle(c, 100, 30, 10);
+                    break;
+                }
         }
         return c.ToSprite(name);
     }

@@ -22,23 +22,23 @@ internal static class Kit
         switch (cut)
         {
             case Cut.Round:
-            {
-                var v = new float[16];
-                for (int i = 0; i < 8; i++) { float a = -MathF.PI / 2 + i * MathF.PI / 4 + MathF.PI / 8; v[2 * i] = cx + MathF.Cos(a) * r; v[2 * i + 1] = cy + MathF.Sin(a) * r; }
-                return v;
-            }
+                {
+                    var v = new float[16];
+                    for (int i = 0; i < 8; i++) { float a = -MathF.PI / 2 + i * MathF.PI / 4 + MathF.PI / 8; v[2 * i] = cx + MathF.Cos(a) * r; v[2 * i + 1] = cy + MathF.Sin(a) * r; }
+                    return v;
+                }
             case Cut.Square:
-            {
-                float k = r * 0.82f, q = r * 0.3f;
-                return [cx - k + q, cy - k, cx + k - q, cy - k, cx + k, cy - k + q, cx + k, cy + k - q, cx + k - q, cy + k, cx - k + q, cy + k, cx - k, cy + k - q, cx - k, cy - k + q];
-            }
+                {
+                    float k = r * 0.82f, q = r * 0.3f;
+                    return [cx - k + q, cy - k, cx + k - q, cy - k, cx + k, cy - k + q, cx + k, cy + k - q, cx + k - q, cy + k, cx - k + q, cy + k, cx - k, cy + k - q, cx - k, cy - k + q];
+                }
             case Cut.Triangle: return [cx, cy - r, cx + r * 0.95f, cy + r * 0.65f, cx - r * 0.95f, cy + r * 0.65f];
             case Cut.Hex:
-            {
-                var v = new float[12];
-                for (int i = 0; i < 6; i++) { float a = i * MathF.PI / 3; v[2 * i] = cx + MathF.Cos(a) * r; v[2 * i + 1] = cy + MathF.Sin(a) * r * 0.92f; }
-                return v;
-            }
+                {
+                    var v = new float[12];
+                    for (int i = 0; i < 6; i++) { float a = i * MathF.PI / 3; v[2 * i] = cx + MathF.Cos(a) * r; v[2 * i + 1] = cy + MathF.Sin(a) * r * 0.92f; }
+                    return v;
+                }
             case Cut.Kite: return [cx, cy - r, cx + r * 0.8f, cy - r * 0.25f, cx, cy + r, cx - r * 0.8f, cy - r * 0.25f];
             default: return null;
         }

@@ -95,20 +95,20 @@ internal static class Ui
                 }
                 break;
             case 3: // settings: a gear
-            {
-                var gear = new Shape();
-                for (int i = 0; i < 8; i++)
                 {
-                    c.Push();
-                    gear.Add(Shape.RoundRect(48, 10, 16, 20, 4).Transformed(Affine.Translate(56, 56).Then(Affine.Rotation(i * MathF.PI / 4)).Then(Affine.Translate(-56, -56))));
-                    c.Pop();
+                    var gear = new Shape();
+                    for (int i = 0; i < 8; i++)
+                    {
+                        c.Push();
+                        gear.Add(Shape.RoundRect(48, 10, 16, 20, 4).Transformed(Affine.Translate(56, 56).Then(Affine.Rotation(i * MathF.PI / 4)).Then(Affine.Translate(-56, -56))));
+                        c.Pop();
+                    }
+                    gear.Add(Shape.Circle(56, 56, 36));
+                    var gm = c.Toon(gear, c.VGrad(10, 102, Rgba.Hex(0xD5DEE8), Rgba.Hex(0x8595A8)), 0.2f, 0.3f);
+                    c.Toon(Shape.Circle(56, 56, 14), Rgba.Hex(0x4D5A6B), 0, 0, 3);
+                    _ = gm;
+                    break;
                 }
-                gear.Add(Shape.Circle(56, 56, 36));
-                var gm = c.Toon(gear, c.VGrad(10, 102, Rgba.Hex(0xD5DEE8), Rgba.Hex(0x8595A8)), 0.2f, 0.3f);
-                c.Toon(Shape.Circle(56, 56, 14), Rgba.Hex(0x4D5A6B), 0, 0, 3);
-                _ = gm;
-                break;
-            }
             case 4: // more: a bubble with three dots
                 c.Toon(Shape.RoundRect(10, 22, 92, 62, 26).Add(Shape.Polygon(28, 78, 24, 100, 50, 80)), c.VGrad(22, 100, Rgba.Hex(0xFFF7E6), Pal.Parchment), 0.15f, 0.2f);
                 foreach (float x in new[] { 34f, 56f, 78f }) c.Toon(Shape.Circle(x, 53, 8), Pal.WoodDark, 0, 0.3f, 2);
@@ -136,18 +136,18 @@ internal static class Ui
                 }
                 break;
             default: // special store: a crown
-            {
-                var crown = Shape.Polygon(16, 82, 16, 34, 36, 56, 56, 22, 76, 56, 96, 34, 96, 82);
-                Rays(c, 56, 56, 56, 12, Rgba.Hex(0xFFE066), 0.55f);
-                c.Toon(crown, c.VGrad(22, 82, Rgba.Hex(0xFFEC8A), Pal.GoldDark), 0.2f, 0.3f);
-                c.Toon(Shape.RoundRect(12, 78, 88, 18, 6), c.VGrad(78, 96, Pal.Gold, Pal.GoldDark), 0.1f, 0.2f);
-                foreach (var (x, y) in new[] { (16f, 34f), (56f, 22f), (96f, 34f) }) c.Toon(Shape.Circle(x, y, 6), Pal.Gold, 0, 0.3f, 2.5f);
-                Gem(c, 56, 60, 11, Pal.Ruby, Cut.Heart, 2.5f, false);
-                Gem(c, 32, 87, 5, Pal.Sapphire, Cut.Round, 2, false);
-                Gem(c, 80, 87, 5, Pal.Emerald, Cut.Round, 2, false);
-                Sparkle(c, 94, 14, 8);
-                break;
-            }
+                {
+                    var crown = Shape.Polygon(16, 82, 16, 34, 36, 56, 56, 22, 76, 56, 96, 34, 96, 82);
+                    Rays(c, 56, 56, 56, 12, Rgba.Hex(0xFFE066), 0.55f);
+                    c.Toon(crown, c.VGrad(22, 82, Rgba.Hex(0xFFEC8A), Pal.GoldDark), 0.2f, 0.3f);
+                    c.Toon(Shape.RoundRect(12, 78, 88, 18, 6), c.VGrad(78, 96, Pal.Gold, Pal.GoldDark), 0.1f, 0.2f);
+                    foreach (var (x, y) in new[] { (16f, 34f), (56f, 22f), (96f, 34f) }) c.Toon(Shape.Circle(x, y, 6), Pal.Gold, 0, 0.3f, 2.5f);
+                    Gem(c, 56, 60, 11, Pal.Ruby, Cut.Heart, 2.5f, false);
+                    Gem(c, 32, 87, 5, Pal.Sapphire, Cut.Round, 2, false);
+                    Gem(c, 80, 87, 5, Pal.Emerald, Cut.Round, 2, false);
+                    Sparkle(c, 94, 14, 8);
+                    break;
+                }
         }
         return c.ToSprite(name);
     }
@@ -184,7 +184,8 @@ internal static class Ui
         float r = (h - 6) / 2f;
         switch (kind)
         {
-            case 0: case 2: // backs: a dark inset groove
+            case 0:
+            case 2: // backs: a dark inset groove
                 c.Toon(Shape.RoundRect(3, 3, 58, h - 6, r), Rgba.Hex(0x5A3D2C), 0, 0);
                 c.Fill(Shape.RoundRect(5, 4, 54, h * 0.3f, r * 0.6f), Pal.Ink, 0.35f);
                 break;

@@ -16,7 +16,7 @@ public interface IScriptHost
     /// <summary>Quits and starts the game again on the same folder; false where the host cannot.</summary>
     bool Restart();
     /// <summary>Writes a picture of the screen; null when done, else why not.</summary>
-    string Screenshot(string path);
+    string? Screenshot(string path);
     /// <summary>Raised when the host builds a new scene (reload, restart).</summary>
     event Action? SceneChanged;
 }

@@ -146,20 +146,20 @@ public sealed class ScriptSession
         switch (c.Verb)
         {
             case "frames":
-            {
-                var n = int.Parse(a[0].Text, Inv);
-                var dt = a.Count > 1 ? float.Parse(a[1].Text, NumberStyles.Float, Inv) : HeadlessGame.DefaultDelta;
-                CheckGameTime("frames", (double)n * dt);
-                var ran = Advance(n, dt);
-                return Ok($"{ran} frames, time {Fmt(_host.Scene.Clock.realtimeSinceStartup)} s");
-            }
+                {
+                    var n = int.Parse(a[0].Text, Inv);
+                    var dt = a.Count > 1 ? float.Parse(a[1].Text, NumberStyles.Float, Inv) : HeadlessGame.DefaultDelta;
+                    CheckGameTime("frames", (double)n * dt);
+                    var ran = Advance(n, dt);
+                    return Ok($"{ran} frames, time {Fmt(_host.Scene.Clock.realtimeSinceStartup)} s");
+                }
             case "seconds":
-            {
-                var s = double.Parse(a[0].Text, NumberStyles.Float, Inv);
-                CheckGameTime("seconds", s);
-                var ran = Advance((int)Math.Round(s * FixedStepLoop.StepsPerSecond), FixedStepLoop.StepSeconds);
-                return Ok($"{ran} frames, time {Fmt(_host.Scene.Clock.realtimeSinceStartup)} s");
-            }
+                {
+                    var s = double.Parse(a[0].Text, NumberStyles.Float, Inv);
+                    CheckGameTime("seconds", s);
+                    var ran = Advance((int)Math.Round(s * FixedStepLoop.StepsPerSecond), FixedStepLoop.StepSeconds);
+                    return Ok($"{ran} frames, time {Fmt(_host.Scene.Clock.realtimeSinceStartup)} s");
+                }
             case "get":
                 return Ok(ValueText(a[0], take: true));
             case "set":
@@ -184,32 +184,32 @@ public sealed class ScriptSession
                 return Ok(ScriptText.OneLine(LogSince(take: true)));
             case "show":
             case "hide":
-            {
-                var (e, text) = ElementAt(a[0]);
-                e.SetActive(c.Verb == "show");
-                return Ok($"{text} {ScriptEvaluator.Shown(e)}");
-            }
+                {
+                    var (e, text) = ElementAt(a[0]);
+                    e.SetActive(c.Verb == "show");
+                    return Ok($"{text} {ScriptEvaluator.Shown(e)}");
+                }
             case "dump":
                 return Dump(a.Count > 0 ? a[0] : (ScriptToken?)null);
             case "timescale":
-            {
-                var x = float.Parse(a[0].Text, NumberStyles.Float, Inv);
-                _host.Scene.Clock.timeScale = x;
-                return Ok($"time scale {Fmt(x)}");
-            }
+                {
+                    var x = float.Parse(a[0].Text, NumberStyles.Float, Inv);
+                    _host.Scene.Clock.timeScale = x;
+                    return Ok($"time scale {Fmt(x)}");
+                }
             case "seed":
-            {
-                var n = int.Parse(a[0].Text, Inv);
-                _host.Services.Random.Seed(n);
-                return Ok($"seed {n}");
-            }
+                {
+                    var n = int.Parse(a[0].Text, Inv);
+                    _host.Services.Random.Seed(n);
+                    return Ok($"seed {n}");
+                }
             case "save":
-            {
-                var saver = _host.Scene.FindObjectOfType<ISaveCommands>(includeInactive: true)
-                            ?? throw ScriptException.Error("the scene has no save manager");
-                saver.SaveGame();
-                return Ok("saved");
-            }
+                {
+                    var saver = _host.Scene.FindObjectOfType<ISaveCommands>(includeInactive: true)
+                                ?? throw ScriptException.Error("the scene has no save manager");
+                    saver.SaveGame();
+                    return Ok("saved");
+                }
             case "quit":
                 _host.Quit();
                 return new ScriptResult(ScriptStatus.Ok, "quit (saved)") { Quit = true };
@@ -217,28 +217,28 @@ public sealed class ScriptSession
                 if (!_host.Restart()) throw ScriptException.Error("restart works in a headless run only; in the window use quit");
                 return Ok("restarted on the same data folder");
             case "screenshot":
-            {
-                var why = _host.Screenshot(a[0].Text);
-                if (why != null) throw ScriptException.Error(why);
-                return Ok(_host is HeadlessScriptHost ? $"screenshot {a[0].Text} skipped (headless: no window)" : $"screenshot {a[0].Text}");
-            }
+                {
+                    var why = _host.Screenshot(a[0].Text);
+                    if (why != null) throw ScriptException.Error(why);
+                    return Ok(_host is HeadlessScriptHost ? $"screenshot {a[0].Text} skipped (headless: no window)" : $"screenshot {a[0].Text}");
+                }
             case "back":
-            {
-                var gm = _host.Scene.FindObjectOfType<GameManager>(includeInactive: true);
-                if (gm != null) gm.lastBack = "";
-                _host.Scene.PressBack();
-                _host.Step(HeadlessGame.DefaultDelta);
-                return Ok(gm == null || gm.lastBack.Length == 0 ? "back" : "back: " + gm.lastBack);
-            }
+                {
+                    var gm = _host.Scene.FindObjectOfType<GameManager>(includeInactive: true);
+                    if (gm != null) gm.lastBack = "";
+                    _host.Scene.PressBack();
+                    _host.Step(HeadlessGame.DefaultDelta);
+                    return Ok(gm == null || gm.lastBack.Length == 0 ? "back" : "back: " + gm.lastBack);
+                }
             case "drop":
-            {
-                // The same handler as a file dropped on the window: checked, then the confirm dialog (or the reason).
-                var tools = _host.Scene.FindObjectOfType<CatVoyage.Persistence.SaveTools>(includeInactive: true)
-                            ?? throw ScriptException.Error("drop: this scene has no save tools");
-                tools.OfferFile(a[0].Text);
-                _host.Step(HeadlessGame.DefaultDelta);
-                return Ok("drop: " + tools.lastMessage.Replace('\n', ' '));
-            }
+                {
+                    // The same handler as a file dropped on the window: checked, then the confirm dialog (or the reason).
+                    var tools = _host.Scene.FindObjectOfType<CatVoyage.Persistence.SaveTools>(includeInactive: true)
+                                ?? throw ScriptException.Error("drop: this scene has no save tools");
+                    tools.OfferFile(a[0].Text);
+                    _host.Step(HeadlessGame.DefaultDelta);
+                    return Ok("drop: " + tools.lastMessage.Replace('\n', ' '));
+                }
             case "echo":
                 return Ok(string.Join(" ", a.Select(t => t.Text)));
             default:

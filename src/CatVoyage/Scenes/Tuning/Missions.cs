@@ -41,7 +41,7 @@ public static class Missions
     /// The order the basic missions are listed in on the page, by their index above: the welcome gift first,
     /// then roughly in the order a voyage reaches them. Every index once; anything else lists them by index.
     /// </summary>
-    public static readonly ImmutableArray<int> BasicDisplayOrder = [ 7, 2, 0, 1, 3, 10, 4, 8, 5, 9, 6, 12, 11, 13, 14, 15 ];
+    public static readonly ImmutableArray<int> BasicDisplayOrder = [7, 2, 0, 1, 3, 10, 4, 8, 5, 9, 6, 12, 11, 13, 14, 15];
 
     /// <summary>The special missions 1 to 7 (the list's entry 0 is not a mission).</summary>
     public static readonly ImmutableArray<SpecialMissionRow> Special =

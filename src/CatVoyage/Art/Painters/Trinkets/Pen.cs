@@ -85,21 +85,21 @@ internal sealed class Pen(Canvas c, Stuff stuff, TrinketLook look, int rich, Rng
                 }
                 break;
             case Finish.Stone:
-            {
-                var fleck = S.Fleck ?? b.Dark(0.3f);
-                var dots = new Shape();
-                int n = (int)Math.Clamp(w * h / 70, 6, 40);
-                for (int i = 0; i < n; i++) dots.Add(Shape.Circle(R.F(x0, x1), R.F(y0, y1), R.F(0.8f, 2.2f) * MathF.Max(1, w / 60)));
-                C.Paint(C.Mask(dots).Clip(m), fleck, 0.75f);
-                break;
-            }
+                {
+                    var fleck = S.Fleck ?? b.Dark(0.3f);
+                    var dots = new Shape();
+                    int n = (int)Math.Clamp(w * h / 70, 6, 40);
+                    for (int i = 0; i < n; i++) dots.Add(Shape.Circle(R.F(x0, x1), R.F(y0, y1), R.F(0.8f, 2.2f) * MathF.Max(1, w / 60)));
+                    C.Paint(C.Mask(dots).Clip(m), fleck, 0.75f);
+                    break;
+                }
             case Finish.Rope:
-            {
-                var st = new Shape();
-                for (float t = x0 - h; t < x1 + h; t += 6) st.Add(Shape.Line(t, y1, t + h, y0));
-                C.Paint(C.StrokeMask(st, 1.8f).Clip(m), b.Dark(0.35f), 0.55f);
-                break;
-            }
+                {
+                    var st = new Shape();
+                    for (float t = x0 - h; t < x1 + h; t += 6) st.Add(Shape.Line(t, y1, t + h, y0));
+                    C.Paint(C.StrokeMask(st, 1.8f).Clip(m), b.Dark(0.35f), 0.55f);
+                    break;
+                }
             case Finish.Gem when S.Fleck is { } f:
                 C.Paint(C.Mask(Shape.Ellipse(x0 + w * 0.45f, y0 + h * 0.55f, w * 0.25f, h * 0.2f)).Blur(4).Clip(m), f, 0.45f);
                 break;
