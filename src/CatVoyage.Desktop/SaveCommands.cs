@@ -64,13 +64,7 @@ public static class SaveCommands
         return 0;
     }
 
-    private static GameData1? Read(FileDataHandler handler, SaveShelf.Entry e)
-    {
-        try { return handler.DecodeRecord(File.ReadAllBytes(e.Path)); }
-        catch (Exception x) when (x is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException
-                                       or FormatException or System.Text.DecoderFallbackException)
-        { return null; }
-    }
+    private static GameData1? Read(FileDataHandler handler, SaveShelf.Entry e) => handler.TryReadRecord(e.Path, out _);
 
     private static int Restore(FileDataHandler handler, int number, bool yes, TextWriter stdout, TextWriter stderr)
     {

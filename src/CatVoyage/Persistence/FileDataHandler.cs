@@ -192,6 +192,22 @@ public sealed class FileDataHandler
     }
 
     /// <summary>
+    /// The record in a file this handler wrote (a snapshot on the shelf, say), or null with the reason when it
+    /// cannot be read or is not a record. Nothing is moved aside: the caller only looks.
+    /// </summary>
+    public GameData1? TryReadRecord(string path, out string? why)
+    {
+        why = null;
+        try { return DecodeRecord(_files.ReadAllBytes(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException
+                                       or InvalidOperationException or FormatException or DecoderFallbackException)
+        {
+            why = LogText.Clean(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Replaces the save with a record brought in (an import or a restored snapshot), after any save still being
     /// written; the old save becomes the backup. Its stamp carries no wall time, so the time before it came in
     /// is never paid as time away. Throws on failure.

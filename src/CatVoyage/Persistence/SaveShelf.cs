@@ -121,14 +121,12 @@ public sealed class SaveShelf
     {
         if (!_files.DirectoryExists(Folder)) _files.CreateDirectory(Folder);
         var stem = Prefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture);
-        var path = Path.Combine(Folder, stem + mark + Suffix);
-        // Two snapshots in one second (a restore right after a save) keep both.
+        string Name(int seq, string m) => Path.Combine(Folder, stem + (seq == 1 ? "" : "-" + seq) + m + Suffix);
+        // Two snapshots in one second (a restore right after a save) keep both: the later takes the next number,
+        // whichever of the two kinds took the earlier one.
         var seq = 1;
-        while (_files.FileExists(path) || _files.FileExists(Path.Combine(Folder, stem + (seq == 1 ? "" : "-" + seq) + (mark.Length == 0 ? BeforeMark : "") + Suffix)))
-        {
-            seq++;
-            path = Path.Combine(Folder, $"{stem}-{seq}{mark}{Suffix}");
-        }
+        while (_files.FileExists(Name(seq, "")) || _files.FileExists(Name(seq, BeforeMark))) seq++;
+        var path = Name(seq, mark);
         AtomicFile.Write(_files, path, bytes, keepBackup: false);
         _log?.Info($"Backup of the save written: {path}");
         return new Entry(path, now, seq, mark.Length > 0);

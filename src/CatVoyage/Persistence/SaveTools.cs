@@ -76,13 +76,10 @@ public sealed class SaveTools : Component
     private GameData1? ReadSnapshot(SaveShelf.Entry e, out SaveTransfer.Refusal? why)
     {
         why = null;
-        if (persistence.dataHandler == null) return null;
-        try { return persistence.dataHandler.DecodeRecord(services.Files.ReadAllBytes(e.Path)); }
-        catch (Exception x) when (x is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or FormatException or System.Text.DecoderFallbackException)
-        {
-            why = new("백업을 읽을 수 없습니다.", $"the backup {e.Path} does not read: {LogText.Clean(x.Message)}");
-            return null;
-        }
+        string? problem = "saving is off for this run";
+        var record = persistence.dataHandler?.TryReadRecord(e.Path, out problem);
+        if (record == null) why = new("백업을 읽을 수 없습니다.", $"the backup {e.Path} does not read: {problem}");
+        return record;
     }
 
     /// <summary>Asks whether to go back to backup <paramref name="index"/> (0 = newest).</summary>
