@@ -173,7 +173,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         closing.element.SetActive(false);
         manager.CatRotate = figure;
         // The captain's portrait on the left and his story on the right, clear of the cat's walk in the middle.
-        var portrait = ui.Panel(cat, "Portrait", new Rect(16, 96, 170, 204), null, new Color(0, 0, 0, 0));
+        var portrait = ui.Fill(cat, "Portrait", new Rect(16, 96, 170, 204), new Color(0, 0, 0, 0));
         ui.Picture(portrait, "Picture", Rect.Fill(portrait.size), CatVoyage.Art.ArtNames.CaptainPortrait);
         ui.Text(portrait, "Caption", new Rect(-10, 206, 190, 34), "우리의 선장", 24, TextAlign.Center, Palette.WoodDark);
         var story = ui.Panel(cat, "Story", new Rect(452, 92, 256, 320), "panel_row", Palette.Paper);
@@ -212,7 +212,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         for (var r = 0; r < rows.Count; r++)
         {
             var y = head + r * rowH;
-            var row = ui.Panel(table, "Row" + r, new Rect(4, y, 672, rowH), null, r % 2 == 0 ? new Color(1, 1, 1, 0.45f) : new Color(1, 1, 1, 0));
+            var row = ui.Fill(table, "Row" + r, new Rect(4, y, 672, rowH), r % 2 == 0 ? new Color(1, 1, 1, 0.45f) : new Color(1, 1, 1, 0));
             ui.Text(row, "Chest", new Rect(6, 2, nameW - 8, rowH - 4), rows[r].name, 21, TextAlign.Left);
             ui.Text(row, "Chance", new Rect(nameW - 4, 2, chanceW, rowH - 4), rows[r].chance, 21, TextAlign.Center, Palette.WoodDark);
             for (var g = 0; g < Grades.All.Length; g++)
