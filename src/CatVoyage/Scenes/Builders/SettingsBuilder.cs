@@ -70,7 +70,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         var prefs = holder.AddComponent<WindowPrefs>();
         prefs.caption = ui.Text(page, "MuteInBackgroundCaption", new Rect(40, 440, 480, 64), WindowPrefs.MuteCaption, 26, TextAlign.Left);
         var mute = kit.Button(page, "MuteInBackgroundSwitch", new Rect(540, 446, 130, 52), " ", prefs, nameof(WindowPrefs.ToggleMuteInBackground));
-        kit.SwitchLook(mute, mute.element.Find("Text")!.label!, () => prefs.muteInBackground);
+        kit.SwitchLook(mute, mute.element.Find("Text")!.label!, () => prefs.muteInBackground, words: true);
     }
 
     /// <summary>
@@ -142,7 +142,8 @@ internal sealed class SettingsBuilder : ScreenBuilder
             textSize: 24, sprite: "button_yellow", face: Palette.Gold);
         kit.Button(buttons, "NoticeButton", new Rect(40, 394, 300, 64), "공지사항", notice, nameof(gongji.OpenTab),
             textSize: 24, sprite: "button_blue", face: Palette.SeaDeep);
-        manager.version = ui.Text(page, "VersionText", new Rect(0, page.size.Y - 48, page.size.X, 40), "Version", 22, TextAlign.Center, Palette.InkSoft);
+        // The version belongs to the game's own page, not to the chest or captain pages opened from it.
+        manager.version = ui.Text(buttons, "VersionText", new Rect(0, page.size.Y - 48, page.size.X, 40), "Version", 22, TextAlign.Center, Palette.InkSoft);
 
         // Chest information: the five grades of the collection book.
         var chest = ui.Group(page, "ChestInformation", full);

@@ -156,7 +156,8 @@ internal sealed class Widgets
     }
 
     /// <summary>An on/off switch that looks it: its face and a knob say on or off, not only its caption.</summary>
-    public void SwitchLook(Button sw, Label caption, Func<bool> isOn)
+    /// <param name="words">The look writes "ON" or "OFF" on the caption itself (for a switch whose component does not).</param>
+    public void SwitchLook(Button sw, Label caption, Func<bool> isOn, bool words = false)
     {
         var e = sw.element;
         var look = e.AddComponent<SwitchLook>();
@@ -166,6 +167,7 @@ internal sealed class Widgets
         look.knob = ui.Fill(e, "Knob", new Rect(0, 5, e.size.Y - 10, e.size.Y - 10), Palette.Paper);
         look.caption = caption.element;
         look.isOn = isOn;
+        if (words) look.words = caption;
     }
 
     /// <summary>A question with a yes and a no button, each calling one operation.</summary>
