@@ -255,6 +255,23 @@ public class TabTests
     {
         using var s = new GameDriver();
         Assert.True(s.Game.Device.KeepScreenAwake);
-        Assert.Equal("Version " + s.Game.Device.AppVersion + "v", s.E("Panels/Setting/InfoPage/VersionText").label.text);
+        Assert.Equal("Version " + s.Game.Device.AppVersion + "v", s.M.version.text);
+    }
+
+    [Fact]
+    public void TheVersionShowsOnTheInformationListOnlyNotOnThePagesOpenedFromIt()
+    {
+        using var s = new GameDriver();
+        s.Tap("Menu/SettingButton");
+        s.Tap("Panels/Setting/Header/PageButton2");
+        var version = s.M.version.element;
+        Assert.True(version.activeInHierarchy);
+        foreach (var (button, back) in new[] { ("InfoButton0", "ChestInformation"), ("InfoButton1", "CatTab") })
+        {
+            s.Tap("Panels/Setting/InfoPage/InformationButtons/" + button);
+            Assert.False(version.activeInHierarchy, "the version over " + back);
+            s.Tap($"Panels/Setting/InfoPage/{back}/BackButton");
+            Assert.True(version.activeInHierarchy, "the version back on the list after " + back);
+        }
     }
 }
