@@ -80,8 +80,8 @@ public class FixedStepLoopTests
         host.Move(3);
         var first = host.Pass();
         var second = host.Pass();
-        Assert.Equal(FixedStepLoop.MaxStepsPerFrame, first.Steps);
-        // The second owes the last second of the stall and the first pass's own time (up to a rest period, 1/30 s).
+        Assert.Equal(240, first.Steps); // 3 s × 120 steps = 360: 240 now, the other 120 next pass
+        // The second owes those 120 and the first pass's own time (up to a rest period, 1/30 s: 4 steps).
         Assert.InRange(second.Steps, 120, 125);
         host.RunFor(1);
         Assert.Equal(host.Played, host.GameTime, OneStep);
