@@ -199,7 +199,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
     /// </summary>
     private void BuildDrawScreen()
     {
-        var screen = ui.Panel(overlay, "GatchaScreen", Rect.Fill(overlay.size), null, DrawBackdrop, blocksInput: true);
+        var screen = ui.Fill(overlay, "GatchaScreen", Rect.Fill(overlay.size), DrawBackdrop, blocksInput: true);
         gatcha.GatchaScreen = screen;
         var covers = new Image[3];
         var names = new Label[3];
@@ -218,7 +218,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
             // A legend's frame flashes colours once its card has lifted.
             flashes[k] = frame.AddComponent<Story.ColorChange>();
             flashes[k].enabled = false;
-            var icon = ui.Picture(frame, "Icon", new Rect(10, 10, 100, 100), (Sprite?)null, Color.White);
+            var icon = ui.Slot(frame, "Icon", new Rect(10, 10, 100, 100));
             icon.preserveAspect = true;
             var caption = ui.Text(slot, "Caption", new Rect(-10, 364, 220, 48), "", 30, TextAlign.Center, Color.White);
             caption.outlineColor = new Color(0, 0, 0, 0.8f);
@@ -260,7 +260,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
     private void BuildOpeningScreen()
     {
         var t = paperTrade;
-        var screen = ui.Panel(overlay, "ChestOpenTab", Rect.Fill(overlay.size), null, DrawBackdrop, blocksInput: true);
+        var screen = ui.Fill(overlay, "ChestOpenTab", Rect.Fill(overlay.size), DrawBackdrop, blocksInput: true);
         var panel = ui.Panel(screen, "Panel", new Rect(90, 300, 540, 660), "panel_caution", Tint("panel_caution", Palette.SeaDeep), blocksInput: true);
         ui.Text(panel, "Title", new Rect(0, 26, 540, 60), TreasureChests.OpenTitle, 40, TextAlign.Center, Palette.Gold, outline: true);
 
@@ -274,7 +274,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
 
         var frame = ui.Panel(panel, "ItemFrame", new Rect(140, 110, 260, 260), "cell_frame", Color.White);
         t.ItemFrame = frame.image;
-        t.ItemImage = ui.Picture(frame, "ItemImage", new Rect(24, 24, 212, 212), (Sprite?)null, Color.White);
+        t.ItemImage = ui.Slot(frame, "ItemImage", new Rect(24, 24, 212, 212));
         t.GradeText = ui.Text(panel, "GradeText", new Rect(0, 390, 540, 60), "", 44, TextAlign.Center, Color.White, outline: true);
         t.NameText = ui.Text(panel, "NameText", new Rect(20, 452, 500, 50), "", 30, TextAlign.Center, Palette.Paper);
         var ok = kit.Button(panel, "Button", new Rect(160, 540, 220, 84), TreasureChests.LeaveCaption, t, nameof(CollectionTradeManager.closeOpening), textSize: 34);
@@ -283,7 +283,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         screen.SetActive(false);
 
         // The white flash passes over the opening screen.
-        var flash = ui.Panel(overlay, "WhiteFlash", Rect.Fill(overlay.size), null, new Color(1, 1, 1, 0));
+        var flash = ui.Fill(overlay, "WhiteFlash", Rect.Fill(overlay.size), new Color(1, 1, 1, 0));
         t.FadeTab = flash.AddComponent<Story.FadeInOut>();
         t.FadeTab.rend = flash.image;
     }

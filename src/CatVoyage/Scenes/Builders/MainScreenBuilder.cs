@@ -124,8 +124,9 @@ internal sealed class MainScreenBuilder : ScreenBuilder
 
         ui.Picture(sea, "CoinageIcon", new Rect(16, 108, 40, 40), "icon_coinage", Tint("icon_coinage", Palette.Gold));
         manager.oceanCoinText = ui.Text(sea, "OceanCoinText", new Rect(64, 104, 280, 48), "0", 30, TextAlign.Left, Color.White, outline: true);
-        ui.Text(sea, "EarningCaption", new Rect(16, 152, 90, 34), "터치당", 22, TextAlign.Left, Color.White, outline: true);
-        manager.earningCoinText = ui.Text(sea, "EarningCoinText", new Rect(100, 152, 200, 34), "+1", 22, TextAlign.Left, Palette.Gold, outline: true);
+        // The yield follows its caption a space apart: three Hangul of 22 units end near x 82.
+        ui.Text(sea, "EarningCaption", new Rect(16, 152, 70, 34), "터치당", 22, TextAlign.Left, Color.White, outline: true);
+        manager.earningCoinText = ui.Text(sea, "EarningCoinText", new Rect(88, 152, 200, 34), "+1", 22, TextAlign.Left, Palette.Gold, outline: true);
     }
 
     // ---- the bottom menu and the extra menu ----

@@ -31,7 +31,7 @@ internal sealed class MaterialsBuilder : ScreenBuilder
         for (var i = 0; i < items.Length; i++)
         {
             var name = items[i].itemName;
-            var row = ui.Panel(rows, "Row" + i, new Rect(0, i * MaterialRowHeight, page.size.X, MaterialRowHeight), null,
+            var row = ui.Fill(rows, "Row" + i, new Rect(0, i * MaterialRowHeight, page.size.X, MaterialRowHeight),
                 i % 2 == 0 ? Palette.Parchment : Palette.Paper);
             var icon = Widgets.MaterialIcon(name);
             ui.Picture(row, "Icon", new Rect(12, 14, 72, 72), icon, Tint(icon, Widgets.MaterialColour(name, Palette.InkSoft)));
@@ -59,7 +59,7 @@ internal sealed class MaterialsBuilder : ScreenBuilder
     {
         var (dialog, panel) = kit.Dialog("SellPortionDialog", 600, 560);
         ui.Text(panel, "Title", new Rect(0, 16, 600, 56), "재료 판매", 36);
-        manager.portionImage = ui.Picture(panel, "Image", new Rect(240, 80, 120, 120), (Sprite?)null, Color.White);
+        manager.portionImage = ui.Slot(panel, "Image", new Rect(240, 80, 120, 120));
         kit.Button(panel, "DownButton", new Rect(90, 226, 100, 76), "-", manager, nameof(GameManager.down), textSize: 44, face: Palette.Wood, sprite: "button_tab");
         manager.portionText = ui.Text(panel, "Percent", new Rect(200, 226, 200, 76), "50%", 44);
         kit.Button(panel, "UpButton", new Rect(410, 226, 100, 76), "+", manager, nameof(GameManager.up), textSize: 44, face: Palette.Wood, sprite: "button_tab");

@@ -55,7 +55,7 @@ internal sealed class MinersBuilder : ScreenBuilder
     {
         var figure = ui.Group(deck, "MinerTemplate", new Rect(16, 6, 64, 120));
 
-        var shadow = ui.Panel(figure, "Shadow", new Rect(20, 112, 24, 10), null, ShadowColor);
+        var shadow = ui.Fill(figure, "Shadow", new Rect(20, 112, 24, 10), ShadowColor);
         var icon = ui.IconButton(figure, "Treasure", new Rect(8, 0, 48, 48), "treasure", Palette.Gold);
         if (icon.element.image!.sprite != null) icon.element.image!.color = Color.White;
         ui.Group(icon.element, "Anchor", new Rect(23, 23, 2, 2));
@@ -90,7 +90,7 @@ internal sealed class MinersBuilder : ScreenBuilder
     /// </summary>
     private void BuildTreasurePanel()
     {
-        var tab = ui.Panel(overlay, "TreasurePanel", Rect.Fill(overlay.size), null, Palette.Dim, blocksInput: true);
+        var tab = ui.Fill(overlay, "TreasurePanel", Rect.Fill(overlay.size), Palette.Dim, blocksInput: true);
         minerclone.priceTab = tab;
         var box = ui.Panel(tab, "Box", new Rect(100, 330, 520, 600), "panel_parchment", Palette.Parchment, blocksInput: true);
         ui.Text(box, "Title", new Rect(0, 20, 520, 56), "보물 발견!", 40);
@@ -105,7 +105,7 @@ internal sealed class MinersBuilder : ScreenBuilder
         var find = ui.Panel(pages, "Collectible", new Rect(40, 0, 320, 280), "panel_row", Color.White);
         var grade = ui.Text(find, "Grade", new Rect(0, 10, 320, 44), "", 32, TextAlign.Center, Color.White, outline: true);
         grade.autoSize = false;
-        Art(find, "Picture", new Rect(110, 66, 100, 100), null, Color.White);
+        ui.Slot(find, "Picture", new Rect(110, 66, 100, 100));
         minerclone.collectibleName = ui.Text(find, "Name", new Rect(10, 180, 300, 80), "", 26, TextAlign.Center);
         find.SetActive(false);
 

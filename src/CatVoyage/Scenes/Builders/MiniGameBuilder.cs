@@ -105,7 +105,7 @@ internal sealed class MiniGameBuilder : ScreenBuilder
         ui.Text(strip, "TimeCaption", new Rect(400, 6, 140, 52), MiniGame.TimeCaption, 26, TextAlign.Right, Palette.Paper, outline: true);
         minigame.timeText = ui.Text(strip, "Time", new Rect(548, 2, 140, 60), "10초", 40, TextAlign.Right, Palette.Paper, outline: true);
 
-        var rock = ui.Picture(play, "MiningObject", new Rect(195, 86, 330, 330), minigame.mateiralItemImages[0]);
+        var rock = ui.Picture(play, "MiningObject", new Rect(195, 86, 330, 330), ui.Sprite(MiniGame.Pictures[0]));
         minigame.miningObject = rock.element;
         minigame.materialImage = rock;
         play.SetActive(false);
@@ -128,7 +128,7 @@ internal sealed class MiniGameBuilder : ScreenBuilder
     {
         var end = ui.Panel(page, "EndingScreen", new Rect(110, 14, 500, 480), "panel_dialog", Tint("panel_dialog", Palette.Parchment), blocksInput: true);
         ui.Text(end, "Title", new Rect(0, 18, 500, 52), MiniGame.ResultsTitle, 36);
-        minigame.finalmaterial = ui.Picture(end, "FinalMaterial", new Rect(150, 74, 200, 200), minigame.mateiralItemImages[0]);
+        minigame.finalmaterial = ui.Picture(end, "FinalMaterial", new Rect(150, 74, 200, 200), ui.Sprite(MiniGame.Pictures[0]));
         minigame.finalScoreText = ui.Text(end, "FinalScore", new Rect(20, 280, 460, 100), "", 32);
         var buttons = ui.Group(end, "FinalButtons", new Rect(0, 392, 500, 70));
         var ok = kit.Button(buttons, "OkButton", new Rect(140, 0, 220, 66), MiniGame.ResultsButton, "button_green", Palette.Good, textSize: 30);
@@ -143,8 +143,8 @@ internal sealed class MiniGameBuilder : ScreenBuilder
     {
         var cover = ui.Group(overlay, "MiniGameRoundCover", Rect.Fill(overlay.size));
         var shade = new Color(0, 0, 0, 0.35f);
-        ui.Panel(cover, "TopBar", MainBuilder.TopBarRect, null, shade, blocksInput: true);
-        ui.Panel(cover, "Menu", MainBuilder.MenuRect, null, shade, blocksInput: true);
+        ui.Fill(cover, "TopBar", MainBuilder.TopBarRect, shade, blocksInput: true);
+        ui.Fill(cover, "Menu", MainBuilder.MenuRect, shade, blocksInput: true);
         cover.SetActive(false);
         minigame.roundCover = cover;
     }

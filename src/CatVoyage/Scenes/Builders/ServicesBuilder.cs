@@ -114,7 +114,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
         body.wrap = true;
         body.autoSize = true;
 
-        var row = ui.Panel(panel, "DontShowAgain", new Rect(40, 606, 300, 70), null, Color.Clear, blocksInput: true);
+        var row = ui.Fill(panel, "DontShowAgain", new Rect(40, 606, 300, 70), Color.Clear, blocksInput: true);
         var dontShow = kit.Pressable(row);
         ui.Panel(row, "Box", new Rect(0, 11, 48, 48), "check_box", Tint("check_box", Palette.White));
         var mark = ui.Picture(row, "CheckMark", new Rect(4, 15, 40, 40), "check_on", new Color(0, 0, 0, 0));
@@ -139,7 +139,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
 
     private void BuildAdLoadingPanel()
     {
-        var panel = ui.Panel(overlay, "AdLoading", Rect.Fill(overlay.size), null, Palette.Dim, blocksInput: true);
+        var panel = ui.Fill(overlay, "AdLoading", Rect.Fill(overlay.size), Palette.Dim, blocksInput: true);
         var box = ui.Panel(panel, "Box", new Rect(160, 470, 400, 340), "panel_dialog", Tint("panel_dialog", Palette.Parchment), blocksInput: true);
         var spinner = ui.Picture(box, "Spinner", new Rect(150, 34, 100, 100), "LoadingSpinner", Tint("LoadingSpinner", Palette.WoodDark));
         spinner.element.AddComponent<loading>();
@@ -155,7 +155,7 @@ internal sealed class ServicesBuilder : ScreenBuilder
     {
         // The holder stays shown (its component runs the card's clock); the card is its child.
         var holder = ui.Group(overlay, "HouseAd", Rect.Fill(overlay.size));
-        var card = ui.Panel(holder, "Card", Rect.Fill(overlay.size), null, new Color(0.02f, 0.06f, 0.14f, 0.96f), blocksInput: true);
+        var card = ui.Fill(holder, "Card", Rect.Fill(overlay.size), new Color(0.02f, 0.06f, 0.14f, 0.96f), blocksInput: true);
 
         var tag = ui.Panel(card, "AdTag", new Rect(24, 24, 96, 44), "panel_caution", Tint("panel_caution", Palette.Gold));
         ui.Text(tag, "Text", new Rect(0, 0, 96, 44), "광고", 24, TextAlign.Center, Palette.Paper, outline: true);

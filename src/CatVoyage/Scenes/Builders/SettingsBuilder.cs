@@ -70,7 +70,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         var prefs = holder.AddComponent<WindowPrefs>();
         prefs.caption = ui.Text(page, "MuteInBackgroundCaption", new Rect(40, 440, 480, 64), WindowPrefs.MuteCaption, 26, TextAlign.Left);
         var mute = kit.Button(page, "MuteInBackgroundSwitch", new Rect(540, 446, 130, 52), " ", prefs, nameof(WindowPrefs.ToggleMuteInBackground));
-        kit.SwitchLook(mute, mute.element.Find("Text")!.label!, () => prefs.muteInBackground);
+        kit.SwitchLook(mute, mute.element.Find("Text")!.label!, () => prefs.muteInBackground, words: true);
     }
 
     /// <summary>
@@ -142,7 +142,8 @@ internal sealed class SettingsBuilder : ScreenBuilder
             textSize: 24, sprite: "button_yellow", face: Palette.Gold);
         kit.Button(buttons, "NoticeButton", new Rect(40, 394, 300, 64), "공지사항", notice, nameof(gongji.OpenTab),
             textSize: 24, sprite: "button_blue", face: Palette.SeaDeep);
-        manager.version = ui.Text(page, "VersionText", new Rect(0, page.size.Y - 48, page.size.X, 40), "Version", 22, TextAlign.Center, Palette.InkSoft);
+        // The version belongs to the game's own page, not to the chest or captain pages opened from it.
+        manager.version = ui.Text(buttons, "VersionText", new Rect(0, page.size.Y - 48, page.size.X, 40), "Version", 22, TextAlign.Center, Palette.InkSoft);
 
         // Chest information: the five grades of the collection book.
         var chest = ui.Group(page, "ChestInformation", full);
@@ -173,7 +174,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         closing.element.SetActive(false);
         manager.CatRotate = figure;
         // The captain's portrait on the left and his story on the right, clear of the cat's walk in the middle.
-        var portrait = ui.Panel(cat, "Portrait", new Rect(16, 96, 170, 204), null, new Color(0, 0, 0, 0));
+        var portrait = ui.Fill(cat, "Portrait", new Rect(16, 96, 170, 204), new Color(0, 0, 0, 0));
         ui.Picture(portrait, "Picture", Rect.Fill(portrait.size), CatVoyage.Art.ArtNames.CaptainPortrait);
         ui.Text(portrait, "Caption", new Rect(-10, 206, 190, 34), "우리의 선장", 24, TextAlign.Center, Palette.WoodDark);
         var story = ui.Panel(cat, "Story", new Rect(452, 92, 256, 320), "panel_row", Palette.Paper);
@@ -212,7 +213,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
         for (var r = 0; r < rows.Count; r++)
         {
             var y = head + r * rowH;
-            var row = ui.Panel(table, "Row" + r, new Rect(4, y, 672, rowH), null, r % 2 == 0 ? new Color(1, 1, 1, 0.45f) : new Color(1, 1, 1, 0));
+            var row = ui.Fill(table, "Row" + r, new Rect(4, y, 672, rowH), r % 2 == 0 ? new Color(1, 1, 1, 0.45f) : new Color(1, 1, 1, 0));
             ui.Text(row, "Chest", new Rect(6, 2, nameW - 8, rowH - 4), rows[r].name, 21, TextAlign.Left);
             ui.Text(row, "Chance", new Rect(nameW - 4, 2, chanceW, rowH - 4), rows[r].chance, 21, TextAlign.Center, Palette.WoodDark);
             for (var g = 0; g < Grades.All.Length; g++)

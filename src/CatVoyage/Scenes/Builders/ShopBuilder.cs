@@ -130,7 +130,7 @@ internal sealed class ShopBuilder : ScreenBuilder
             .OnClick(player, nameof(Core.Player.buyMiner))
             .OnClick(hub.buff, nameof(Buff.ResumeIntervalBoosts));
         // The cover darkens the offer only; the switch beside it stays usable.
-        shop.boughtImage = ui.Panel(box, "Cover", new Rect(0, 0, 470, 112), null, new Color(0, 0, 0, 0.81f));
+        shop.boughtImage = ui.Fill(box, "Cover", new Rect(0, 0, 470, 112), new Color(0, 0, 0, 0.81f));
 
         var onOFFMiner = ui.Group(box, "OnOffMiner", new Rect(476, 0, 228, 112));
         ui.Text(onOFFMiner, "Title", new Rect(0, 6, 228, 32), "자동 채굴", 24);
@@ -231,7 +231,7 @@ internal sealed class ShopBuilder : ScreenBuilder
 
         kit.BuyButton(row, new Rect(588, 28, 104, 56), buttonCaption, player, buyMethod, argument);
         // Dark over the whole row when bought or unaffordable; it never takes a press itself.
-        shop.boughtImage = ui.Panel(row, "Cover", Rect.Fill(row.size), null, new Color(0, 0, 0, 0.51f));
+        shop.boughtImage = ui.Fill(row, "Cover", Rect.Fill(row.size), new Color(0, 0, 0, 0.51f));
         var done = buyMethod == nameof(Core.Player.buyPickaxe) ? "최대 강화 완료" : "구매 완료";
         shop.boughtCaption = ui.Text(shop.boughtImage, "Bought", new Rect(0, 0, RowWidth, RowHeight), done, 34, TextAlign.Center, Palette.Paper, outline: true).element;
         shop.boughtCaption.SetActive(false);

@@ -114,7 +114,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         kit.BuyButton(cell, new Rect(224, 104, 114, 46), "구매", special, nameof(SpecialStore.itemBought), i);
 
         // The cover never takes a press: a press on a shaded entry still reaches its button.
-        d.itemCover = ui.Panel(cell, "Cover", Rect.Fill(cell.size), null, CoverBlack);
+        d.itemCover = ui.Fill(cell, "Cover", Rect.Fill(cell.size), CoverBlack);
         d.boughtCaption = ui.Text(d.itemCover, "Bought", Rect.Fill(cell.size), "구매 완료", 32, TextAlign.Center, Palette.Paper, outline: true).element;
         d.boughtCaption.SetActive(false);
         return d;
@@ -123,7 +123,8 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
     private SpecialStoreData OfferRowOn(Element page, int i)
     {
         var row = Abilities.Offers[i];
-        string?[] pictures = { null, "GoldCoin", "Golden_Chest", "Cargo4" };
+        // Offer 0 has no row of its own (the list starts at 1).
+        string[] pictures = { "", "GoldCoin", "Golden_Chest", "Cargo4" };
         var box = kit.Row(page, "Offer" + i, new Rect(8, 8 + (i - 1) * 164, 704, 150));
         var d = box.AddComponent<SpecialStoreData>();
         d.abilityName = row.name;
@@ -196,7 +197,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
             Art(icon, "Icon", new Rect(6, 6, 68, 68), row.picture, Palette.Good);
             var time = ui.Text(icon, "Time", new Rect(-8, 78, 96, 32), "", 24, TextAlign.Center, Color.White, outline: true);
             // The phase's time left sweeps round the icon like a clock hand (after the icon, which the tint finds first).
-            var dial = ui.Panel(icon, "Dial", new Rect(6, 6, 68, 68), null, Buff.CooldownDial).image!;
+            var dial = ui.Fill(icon, "Dial", new Rect(6, 6, 68, 68), Buff.CooldownDial).image!;
             dial.type = ImageType.Filled;
             dial.fillMethod = FillMethod.Radial360;
             dial.fillAmount = 0;

@@ -122,13 +122,14 @@ internal sealed class StoryBuilder : ScreenBuilder
         ui.Picture(box, "Cat", new Rect(8, -40, 176, 200), "cat_pirate", Tint("cat_pirate", Palette.Gold));
         var plate = ui.Panel(box, "NamePlate", new Rect(22, 164, 148, 46), "button_tab", Tint("button_tab", Palette.SeaDeep));
         ui.Text(plate, "Name", new Rect(4, 0, 140, 46), StoryText.TutorialSpeaker, 22, TextAlign.Center, Palette.Paper, outline: true);
-        var text = ui.Text(box, "ChatText", new Rect(192, 22, 476, 160), "", 29, TextAlign.Left);
+        var text = ui.Text(box, "ChatText", new Rect(192, 22, 476, 154), "", 29, TextAlign.Left);
         text.wrap = true;
-        ui.Text(box, "Hint", new Rect(192, 186, 476, 34), StoryText.TapToContinue, 20, TextAlign.Right, Palette.InkSoft);
+        ui.Text(box, "Hint", new Rect(350, 186, 318, 34), StoryText.TapToContinue, 20, TextAlign.Right, Palette.InkSoft);
         tutorial.chatText = text;
 
-        // Above the dialogue, between the sea's labels and its right-hand buttons, clear of the miners: it covers no button.
-        kit.Button(layer, "SkipButton", new Rect(392, 284, 156, 54), StoryText.TutorialSkip, tutorial, nameof(Tutorial.skip), sprite: "button_red", face: Palette.Bad, textSize: 24);
+        // In the dialogue's own bottom row, beside the speaker's name and left of the hint: it hides nothing of
+        // the ship or the sea's buttons, and sits where the eye already is.
+        kit.Button(layer, "SkipButton", new Rect(16 + 196, 356 + 182, 136, 44), StoryText.TutorialSkip, tutorial, nameof(Tutorial.skip), sprite: "button_red", face: Palette.Bad, textSize: 22);
 
         // Pointers at the menu: missions and the special store are in the extra menu (더보기), miners in the shop.
         // The lines that name a place ("오른쪽 위", "왼쪽 밑", "오른쪽") point at the button they mean: the cargo bag, the

@@ -46,15 +46,10 @@ internal sealed class Widgets
     public static Color MaterialColour(string itemName, Color otherwise) => MaterialColours.GetValueOrDefault(itemName, otherwise);
 
     /// <summary>White over a drawn sprite (so it shows as drawn), the fallback colour where there is none.</summary>
-    public Color Tint(string? sprite, Color fallback) => ui.Sprite(sprite) != null ? Color.White : fallback;
+    public Color Tint(string sprite, Color fallback) => ui.Sprite(sprite) != null ? Color.White : fallback;
 
     /// <summary>A picture by name, drawn in a flat colour while the picture does not exist.</summary>
-    public Image Art(Element parent, string name, Rect r, string? sprite, Color fallback)
-    {
-        var img = ui.Picture(parent, name, r, sprite, Color.White);
-        if (img.sprite == null) img.color = fallback;
-        return img;
-    }
+    public Image Art(Element parent, string name, Rect r, string sprite, Color fallback) => ui.Picture(parent, name, r, sprite);
 
     /// <summary>A row or card of a list, on the game's row picture.</summary>
     public Element Row(Element parent, string name, Rect r, Color? colour = null, bool blocksInput = false) =>
@@ -69,7 +64,7 @@ internal sealed class Widgets
     }
 
     /// <summary>A captioned button whose face falls back to a flat colour; the caller wires it.</summary>
-    public Button Button(Element parent, string name, Rect r, string? caption, string? sprite = "button_green", Color? face = null, float textSize = 26)
+    public Button Button(Element parent, string name, Rect r, string? caption, string sprite = "button_green", Color? face = null, float textSize = 26)
     {
         var b = ui.Button(parent, name, r, caption, sprite, textSize);
         b.element.image!.color = Tint(sprite, face ?? Palette.Good);
@@ -120,7 +115,7 @@ internal sealed class Widgets
     /// <summary>A full-screen dim backdrop in the overlay with a centred panel; the backdrop is the dialog (hidden).</summary>
     public DialogParts Dialog(string name, float w, float h)
     {
-        var dialog = ui.Panel(overlay, name, Rect.Fill(overlay.size), null, Palette.Dim, blocksInput: true);
+        var dialog = ui.Fill(overlay, name, Rect.Fill(overlay.size), Palette.Dim, blocksInput: true);
         var panel = ui.Panel(dialog, "Panel", new Rect((overlay.size.X - w) / 2, (overlay.size.Y - h) / 2, w, h),
             "panel_dialog", Tint("panel_dialog", Palette.Parchment), blocksInput: true);
         dialog.SetActive(false);
@@ -154,23 +149,25 @@ internal sealed class Widgets
         look.bars = pairs.Select(p =>
         {
             var e = p.button.element;
-            var bar = ui.Panel(e, "Selected", new Rect(12, e.size.Y - 8, e.size.X - 24, 5), null, Palette.Gold);
+            var bar = ui.Fill(e, "Selected", new Rect(12, e.size.Y - 8, e.size.X - 24, 5), Palette.Gold);
             bar.SetActive(false);
             return bar;
         }).ToArray();
     }
 
     /// <summary>An on/off switch that looks it: its face and a knob say on or off, not only its caption.</summary>
-    public void SwitchLook(Button sw, Label caption, Func<bool> isOn)
+    /// <param name="words">The look writes "ON" or "OFF" on the caption itself (for a switch whose component does not).</param>
+    public void SwitchLook(Button sw, Label caption, Func<bool> isOn, bool words = false)
     {
         var e = sw.element;
         var look = e.AddComponent<SwitchLook>();
         look.button = sw;
         look.onFace = ui.Sprite(GoAhead);
         look.offFace = ui.Sprite(BackOut);
-        look.knob = ui.Panel(e, "Knob", new Rect(0, 5, e.size.Y - 10, e.size.Y - 10), null, Palette.Paper);
+        look.knob = ui.Fill(e, "Knob", new Rect(0, 5, e.size.Y - 10, e.size.Y - 10), Palette.Paper);
         look.caption = caption.element;
         look.isOn = isOn;
+        if (words) look.words = caption;
     }
 
     /// <summary>A question with a yes and a no button, each calling one operation.</summary>
