@@ -80,7 +80,7 @@ public class FixedStepLoopTests
         host.Move(3);
         var first = host.Pass();
         var second = host.Pass();
-        Assert.Equal(FixedStepLoop.MaxStepsPerFrame, first.Steps);
+        Assert.Equal(240, first.Steps); // 3 s × 120 steps = 360: 240 now, the other 120 next pass
         Assert.InRange(second.Steps, 120, 122);
         host.RunFor(1);
         Assert.Equal(host.Played, host.GameTime, OneStep);
