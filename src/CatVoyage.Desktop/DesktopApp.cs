@@ -292,6 +292,8 @@ public sealed class DesktopApp
         }
         if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
+        // A chest opening or a panel sliding is drawn at the full rate even when nobody touches the game.
+        if (Loop is { } loop && _renderer.Motion.End(Raylib.GetTime(), loop.Pace.RestFps)) loop.Moving();
         if (!_firstDrawn) { _firstDrawn = true; StartupTrace.Mark("first frame: on screen"); }
         DropRaylibScreenshot();
         _renderer.RefreshGlyphs();

@@ -25,27 +25,34 @@ public sealed class DrawList
     public static void BeginBlend(BlendMode m) { Raylib.BeginBlendMode(m); Recording?._calls.Add(new Call(Op.BlendBegin, default, default, default, default, 0, 0, default, null, (int)m)); }
     public static void EndBlend() { Raylib.EndBlendMode(); Recording?._calls.Add(new Call(Op.BlendEnd, default, default, default, default, 0, 0, default, null, 0)); }
 
+    /// <summary>Where the canvas's shapes go while it is drawn, to tell its motion (null: not watched).</summary>
+    public static FrameMotion? Watching;
+
     public static void Rect(int x, int y, int w, int h, RColor c)
     {
         Raylib.DrawRectangle(x, y, w, h, c);
+        Watching?.Add(new DrawnShape((byte)Op.Rect, x, y, w, h, 0, DrawnShape.Pack(c)));
         Recording?._calls.Add(new Call(Op.Rect, default, new Rectangle(x, y, w, h), default, default, 0, 0, c, null, 0));
     }
 
     public static void RectPro(Rectangle r, Vector2 origin, float rotation, RColor c)
     {
         Raylib.DrawRectanglePro(r, origin, rotation, c);
+        Watching?.Add(new DrawnShape((byte)Op.RectPro, r.X, r.Y, r.Width, r.Height, rotation, DrawnShape.Pack(c)));
         Recording?._calls.Add(new Call(Op.RectPro, default, r, default, origin, rotation, 0, c, null, 0));
     }
 
     public static void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, RColor c)
     {
         Raylib.DrawTexturePro(t, src, dst, origin, rotation, c);
+        Watching?.Add(new DrawnShape((byte)Op.Texture, dst.X, dst.Y, dst.Width, dst.Height, rotation, DrawnShape.Pack(c)));
         Recording?._calls.Add(new Call(Op.Texture, t, src, dst, origin, rotation, 0, c, null, 0));
     }
 
     public static void Text(Font f, string text, Vector2 at, float size, float spacing, RColor c)
     {
         Raylib.DrawTextEx(f, text, at, size, spacing, c);
+        Watching?.Add(new DrawnShape((byte)Op.Text, at.X, at.Y, size, size, 0, DrawnShape.Pack(c), text));
         Recording?._calls.Add(new Call(Op.Text, f.Texture, default, default, at, size, spacing, c, text, 0, f));
     }
 

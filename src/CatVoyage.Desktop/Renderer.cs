@@ -167,16 +167,23 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>A lit control adds this much of its own picture's colour (alpha 0: a premultiplied add, shape kept).</summary>
     private static readonly RColor HoverGlow = new(38, 38, 38, 0);
 
+    /// <summary>What the canvas drew, frame after frame, to tell fast motion from rest (the host reads it).</summary>
+    public FrameMotion Motion { get; } = new();
+
     public void Draw(GScene scene)
     {
         _hovered = scene.Hovered;
+        Motion.Begin();
         DrawList.Clear(new RColor(20, 16, 14, 255));
         DrawList.BeginBlend(BlendMode.AlphaPremultiply);
         var (cx, cy, cw, ch) = CanvasRect;
         PushClip(cx, cy, cw, ch);
         DrawList.Rect(cx, cy, cw, ch, Pm(Palette(0.55f, 0.8f, 0.95f)));
         DrawWorld(scene);
+        // The sea's scroll is the world's; only the canvas's motion counts.
+        DrawList.Watching = Motion;
         DrawUi(scene.Root, 1f);
+        DrawList.Watching = null;
         PopClip();
         DrawList.EndBlend();
     }
@@ -269,6 +276,8 @@ public sealed unsafe class Renderer : IDisposable
         if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && rotation == 0)
         {
             RadialFill.Draw(img.sprite == null ? null : Texture(img.sprite), pos.X, pos.Y, dw, dh, img.fillAmount, img.fillReverse, c);
+            // The sweep's edge turns with the fill.
+            DrawList.Watching?.Add(new DrawnShape(255, pos.X, pos.Y, dw, dh, img.fillAmount * 360, DrawnShape.Pack(c)));
             return;
         }
         if (img.sprite == null)

@@ -68,7 +68,7 @@ internal sealed class WindowBench
         Console.WriteLine($"frame: game {real / frames:0.000} ms, bare replay {bare / frames:0.000} ms, ratio {real / bare:0.000}, " +
                           $"{(double)allocated / frames:0} managed bytes a frame; {list.Count} calls ({list.Summary()})");
 
-        var byView = new Dictionary<WindowView, (double cpu, double wall)>();
+        var byView = new Dictionary<WindowView, (double cpu, double wall, long frames)>();
         var drawnBefore = _loop.FramesDrawn;
         var clock = Stopwatch.StartNew();
         RunLoop(seconds, byView);
@@ -76,7 +76,7 @@ internal sealed class WindowBench
         foreach (var view in new[] { WindowView.Focused, WindowView.Unfocused, WindowView.Hidden })
         {
             if (!byView.TryGetValue(view, out var t) || t.wall <= 0) { Console.WriteLine($"cpu {view}: not seen"); continue; }
-            Console.WriteLine($"cpu {view}: {t.cpu / t.wall:0.000} cores ({t.cpu:0.00} s over {t.wall:0.0} s)");
+            Console.WriteLine($"cpu {view}: {t.cpu / t.wall:0.000} cores ({t.cpu:0.00} s over {t.wall:0.0} s, {t.frames / t.wall:0.0} frames drawn a second)");
         }
     }
 
@@ -87,7 +87,7 @@ internal sealed class WindowBench
     }
 
     /// <summary>The window's usual loop for a while; with <paramref name="byView"/>, CPU and wall time per second by view.</summary>
-    private void RunLoop(double seconds, Dictionary<WindowView, (double cpu, double wall)>? byView)
+    private void RunLoop(double seconds, Dictionary<WindowView, (double cpu, double wall, long frames)>? byView)
     {
         var process = Process.GetCurrentProcess();
         var wall = Stopwatch.StartNew();
@@ -95,6 +95,7 @@ internal sealed class WindowBench
         var lastWall = 0.0;
         process.Refresh();
         var lastCpu = process.TotalProcessorTime.TotalSeconds;
+        var lastDrawn = _loop.FramesDrawn;
         while (wall.Elapsed.TotalSeconds < seconds && !_host.HasQuit && !Raylib.WindowShouldClose())
         {
             var view = View();
@@ -107,7 +108,8 @@ internal sealed class WindowBench
             process.Refresh();
             var cpu = process.TotalProcessorTime.TotalSeconds;
             byView.TryGetValue(view, out var t);
-            byView[view] = (t.cpu + cpu - lastCpu, t.wall + now - lastWall);
+            byView[view] = (t.cpu + cpu - lastCpu, t.wall + now - lastWall, t.frames + _loop.FramesDrawn - lastDrawn);
+            lastDrawn = _loop.FramesDrawn;
             lastCpu = cpu;
             lastWall = now;
             sampleAt = now + 1;
