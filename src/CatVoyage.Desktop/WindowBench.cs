@@ -41,9 +41,8 @@ internal sealed class WindowBench
         RunLoop(3, null);
 
         var list = new DrawList();
-        DrawList.Recording = list;
         DrawScene();
-        DrawList.Recording = null;
+        list.CopyFrom(_renderer.Shown);
 
         const int blocks = 10, perBlock = 30;
         double real = 0, bare = 0;
@@ -69,10 +68,10 @@ internal sealed class WindowBench
                           $"{(double)allocated / frames:0} managed bytes a frame; {list.Count} calls ({list.Summary()})");
 
         var byView = new Dictionary<WindowView, (double cpu, double wall, long frames)>();
-        var drawnBefore = _loop.FramesDrawn;
+        var drawnBefore = _renderer.FramesPresented;
         var clock = Stopwatch.StartNew();
         RunLoop(seconds, byView);
-        Console.WriteLine($"loop: {(_loop.FramesDrawn - drawnBefore) / clock.Elapsed.TotalSeconds:0.0} frames drawn a second on average");
+        Console.WriteLine($"loop: {(_renderer.FramesPresented - drawnBefore) / clock.Elapsed.TotalSeconds:0.0} frames drawn a second on average");
         foreach (var view in new[] { WindowView.Focused, WindowView.Unfocused, WindowView.Hidden })
         {
             if (!byView.TryGetValue(view, out var t) || t.wall <= 0) { Console.WriteLine($"cpu {view}: not seen"); continue; }
@@ -95,7 +94,7 @@ internal sealed class WindowBench
         var lastWall = 0.0;
         process.Refresh();
         var lastCpu = process.TotalProcessorTime.TotalSeconds;
-        var lastDrawn = _loop.FramesDrawn;
+        var lastDrawn = _renderer.FramesPresented;
         while (wall.Elapsed.TotalSeconds < seconds && !_host.HasQuit && !Raylib.WindowShouldClose())
         {
             var view = View();
@@ -108,8 +107,8 @@ internal sealed class WindowBench
             process.Refresh();
             var cpu = process.TotalProcessorTime.TotalSeconds;
             byView.TryGetValue(view, out var t);
-            byView[view] = (t.cpu + cpu - lastCpu, t.wall + now - lastWall, t.frames + _loop.FramesDrawn - lastDrawn);
-            lastDrawn = _loop.FramesDrawn;
+            byView[view] = (t.cpu + cpu - lastCpu, t.wall + now - lastWall, t.frames + _renderer.FramesPresented - lastDrawn);
+            lastDrawn = _renderer.FramesPresented;
             lastCpu = cpu;
             lastWall = now;
             sampleAt = now + 1;
