@@ -161,7 +161,7 @@ public sealed class DesktopApp
                 _host.Quit(); // closing the window is quitting: the game saves
                 break;
             }
-            FeedInput();
+            if (FeedInput()) Loop?.Touched();
             FileDrop.Poll(_host.Scene, _log);
             http.DeliverCompleted();
             if (_script != null)
@@ -359,11 +359,18 @@ public sealed class DesktopApp
         Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
     }
 
-    private void FeedInput()
+    /// <summary>Hands the window's input to the game; true when the player did anything at all (for the drawing rate).</summary>
+    private bool FeedInput()
     {
         var scene = _host.Scene;
+        var delta = Raylib.GetMouseDelta();
+        var touched = delta.X != 0 || delta.Y != 0 || Raylib.IsWindowResized() || AnyButtonDown() || Raylib.GetMouseWheelMove() != 0;
         foreach (var key in ConsoleKeys)
-            if (Raylib.IsKeyPressed(key) && OnKey != null) OnKey(key);
+            if (Raylib.IsKeyPressed(key))
+            {
+                touched = true;
+                OnKey?.Invoke(key);
+            }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             ExpectRaylibScreenshot();
@@ -385,7 +392,7 @@ public sealed class DesktopApp
                     scene.PointerUp(_lastPointer);
                     _pointerDown = false;
                 }
-                return;
+                return true;
             }
         }
         var mouse = _renderer.WindowToCanvas(windowMouse);
@@ -406,16 +413,31 @@ public sealed class DesktopApp
         _lastPointer = mouse;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) scene.Scroll(mouse, wheel);
-        if (_console is { IsOpen: true }) return;
+        if (_console is { IsOpen: true }) return true;
 
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
             scene.TypeText(char.ConvertFromUtf32(ch));
+            touched = true;
+        }
+        foreach (var key in WatchedKeys)
+            if (Raylib.IsKeyDown(key)) touched = true;
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) scene.TypeText("\b");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) scene.TypeText("\n");
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.PressBack();
+        return touched;
     }
 
+    private static bool AnyButtonDown() =>
+        Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+
     private static readonly KeyboardKey[] ConsoleKeys = { KeyboardKey.F1, KeyboardKey.Grave };
+    // Keys the game answers to that type no character (typing itself is seen through the characters).
+    private static readonly KeyboardKey[] WatchedKeys =
+    {
+        KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.F11, KeyboardKey.F12,
+        KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Space, KeyboardKey.LeftAlt, KeyboardKey.RightAlt,
+    };
 
     // raylib also answers F12 itself, writing screenshotNNN.png into the working folder (counted the way raylib
     // counts, in the EndDrawing where it polls the press); ours is the one with the game's name. raylib's copy
