@@ -432,18 +432,25 @@ public sealed unsafe class Renderer : IDisposable
             return Raylib.LoadTextureFromImage(new RImage { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
+    /// <summary>The pixels of the pictures a scene shows, ready to upload (see <see cref="PreparePictures"/>).</summary>
+    public sealed class PreparedPictures
+    {
+        internal readonly List<(Sprite sprite, byte[] pixels, int levels)> Items = new();
+        public int Count => Items.Count;
+    }
+
     /// <summary>
-    /// Uploads every picture the scene shows now, their pixels made in parallel: the first frame would otherwise
-    /// make them one after another as it meets them.
+    /// The pixels of every picture the scene shows now, made in parallel on any thread: the first frame would
+    /// otherwise make them one after another as it meets them. Uploaded with <see cref="Upload"/>.
     /// </summary>
-    public void Preload(GScene scene)
+    public static PreparedPictures PreparePictures(GScene scene)
     {
         var wanted = new List<Sprite>();
         var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
         void Collect(Element e)
         {
             if (!e.activeSelf || e.IsDestroyed) return;
-            if (e.image is { sprite: { } s } img && img.color.a > 0 && !_textures.ContainsKey(s) && seen.Add(s)) wanted.Add(s);
+            if (e.image is { sprite: { } s } img && img.color.a > 0 && seen.Add(s)) wanted.Add(s);
             var children = e.Children;
             for (var i = 0; i < children.Count; i++) Collect(children[i]);
         }
@@ -451,7 +458,15 @@ public sealed unsafe class Renderer : IDisposable
         Collect(scene.Root);
         var made = new (byte[] pixels, int levels)[wanted.Count];
         Parallel.For(0, wanted.Count, i => made[i] = Pixels(wanted[i]));
-        for (var i = 0; i < wanted.Count; i++) Uploaded(wanted[i], made[i].pixels, made[i].levels);
+        var prepared = new PreparedPictures();
+        for (var i = 0; i < wanted.Count; i++) prepared.Items.Add((wanted[i], made[i].pixels, made[i].levels));
+        return prepared;
+    }
+
+    public void Upload(PreparedPictures prepared)
+    {
+        foreach (var (sprite, pixels, levels) in prepared.Items)
+            if (!_textures.ContainsKey(sprite)) Uploaded(sprite, pixels, levels);
     }
 
     private Texture2D Texture(Sprite s)
