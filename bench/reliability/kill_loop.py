@@ -178,6 +178,10 @@ def main():
                 at = round((t - timer) * 120) / 120
                 if at > LOAD_AT:
                     attempts.setdefault(at, counter - timer)
+            # A save due within the step the kill cut short may have been written before its line was printed.
+            t, timer, counter = steps[-1]
+            if timer + STEP >= PERIOD - 1e-3:
+                attempts.setdefault(round((t - timer + PERIOD) * 120) / 120, counter + PERIOD - timer)
             match = min(attempts.items(), key=lambda a: abs(a[1] - newest), default=None)
             if match and abs(match[1] - newest) <= 2:
                 lost = last_t + STEP - match[0]
@@ -186,6 +190,7 @@ def main():
             else:
                 doubtful += 1
                 print(f"kill {k}: the newest whole save ({newest} s played) is no save attempt of this round", flush=True)
+                subprocess.run(["cp", out_path, os.path.join(args.dir, f"round-{k}.out")])
                 lost = None
             if lost is not None:
                 lost_all.append(lost)
