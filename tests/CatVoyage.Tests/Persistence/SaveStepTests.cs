@@ -40,9 +40,6 @@ public sealed class SaveStepTests
     public void ASaveStoppedAtAnyStepLeavesAWholeSaveAndTheNextSaveWorks()
     {
         var ops = OperationsOfASave();
-        // Writes of the file and its stamp, renames to the backup and over the save, the folder flush.
-        Assert.Contains(ops, o => o.Op == "move" && o.Path.EndsWith(".bak"));
-        Assert.Contains(ops, o => o.Op == "flushdir");
 
         for (var stopAt = 0; stopAt <= ops.Count; stopAt++)
             foreach (var half in new[] { false, true })
@@ -80,6 +77,11 @@ public sealed class SaveStepTests
                 }
                 finally { Directory.Delete(dir, true); }
             }
+
+        // Writes of the file and its stamp, renames to the backup and over the save, and the folder flushed after
+        // them, so the renames also outlast a power cut (which no stop above can show).
+        Assert.Contains(ops, o => o.Op == "move" && o.Path.EndsWith(".bak"));
+        Assert.Equal("flushdir", ops[^1].Op);
     }
 
     [Fact]
