@@ -146,11 +146,14 @@ public sealed class HttpServerTests : IDisposable
             ("/to-data", "data:"),
             ("/to-broken", "Location"), // an unreadable Location is no Location
         };
+        // Every case is tried and every wrong one named, so one run shows them all.
+        var wrong = new List<string>();
         foreach (var (path, expect) in cases)
         {
             var (body, error) = Fetch(http, Base + path);
-            Assert.True(body == null && error != null && error.Contains(expect), $"{path}: {body ?? error}");
+            if (!(body == null && error != null && error.Contains(expect))) wrong.Add($"{path}: {body ?? error}");
         }
+        Assert.True(wrong.Count == 0, string.Join(" | ", wrong));
     }
 
     [Fact]
@@ -181,6 +184,7 @@ public sealed class HttpServerTests : IDisposable
     [Fact]
     public void TheVersionCheckEndsOnEveryOutcomeWithOneLogLine()
     {
+        var wrong = new List<string>();
         foreach (var path in new[] { "/ok", "/to-file", "/to-js", "/stall", "/huge", "/forged", "/nothing-here" })
         {
             using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(1));
@@ -197,11 +201,12 @@ public sealed class HttpServerTests : IDisposable
                 Thread.Sleep(5);
                 http.DeliverCompleted();
             }
-            Assert.False(check.isChecking, path + ": still checking");
             var lines = game.Log.Lines.Skip(before).Where(l => l.StartsWith("Version check") || l.StartsWith("true :") || l.StartsWith("false :")).ToList();
-            Assert.True(lines.Count == 1, $"{path}: {string.Join(" | ", lines)}");
-            Assert.DoesNotContain('\n', lines[0]);
+            if (check.isChecking) wrong.Add(path + ": still checking");
+            else if (lines.Count != 1) wrong.Add($"{path}: {lines.Count} lines: {string.Join(" / ", lines)}");
+            else if (lines[0].Contains('\n')) wrong.Add($"{path}: a line break in {lines[0]}");
             game.Dispose();
         }
+        Assert.True(wrong.Count == 0, string.Join(" | ", wrong));
     }
 }
