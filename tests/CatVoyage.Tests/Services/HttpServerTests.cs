@@ -114,7 +114,7 @@ public sealed class HttpServerTests : IDisposable
         }
         Thread.Sleep(50);
         http.DeliverCompleted();
-        Assert.True(calls == 1, $"{url}: {calls} callbacks");
+        if (calls != 1) return (null, $"({calls} callbacks)");
         Assert.Equal(0, http.Pending);
         return (body, error);
     }
@@ -123,12 +123,13 @@ public sealed class HttpServerTests : IDisposable
     public void StallsEndAtTheDeadlineBodyIncluded()
     {
         using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(1));
+        var wrong = new List<string>();
         foreach (var path in new[] { "/silent", "/stall" })
         {
             var (body, error) = Fetch(http, Base + path);
-            Assert.Null(body);
-            Assert.Contains("within 1 seconds", error);
+            if (body != null || error?.Contains("within 1 seconds") != true) wrong.Add($"{path}: {body ?? error}");
         }
+        Assert.True(wrong.Count == 0, string.Join(" | ", wrong));
     }
 
     [Fact]
@@ -136,6 +137,7 @@ public sealed class HttpServerTests : IDisposable
     {
         using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(30));
         Assert.Equal(("arrived", null), Fetch(http, Base + "/hop/5"));
+        Assert.Equal(0, http.Pending);
         var cases = new (string Path, string Expect)[]
         {
             ("/hop/6", "more than 5 redirects"),
