@@ -114,9 +114,7 @@ public sealed class HttpServerTests : IDisposable
         }
         Thread.Sleep(50);
         http.DeliverCompleted();
-        if (calls != 1) return (null, $"({calls} callbacks)");
-        Assert.Equal(0, http.Pending);
-        return (body, error);
+        return calls == 1 ? (body, error) : (null, $"({calls} callbacks)");
     }
 
     [Fact]
@@ -130,6 +128,7 @@ public sealed class HttpServerTests : IDisposable
             if (body != null || error?.Contains("within 1 seconds") != true) wrong.Add($"{path}: {body ?? error}");
         }
         Assert.True(wrong.Count == 0, string.Join(" | ", wrong));
+        Assert.Equal(0, http.Pending);
     }
 
     [Fact]
@@ -156,6 +155,7 @@ public sealed class HttpServerTests : IDisposable
             if (!(body == null && error != null && error.Contains(expect))) wrong.Add($"{path}: {body ?? error}");
         }
         Assert.True(wrong.Count == 0, string.Join(" | ", wrong));
+        Assert.Equal(0, http.Pending);
     }
 
     [Fact]
