@@ -172,6 +172,7 @@ public sealed class CollectionTradeManager : Component
         NameText?.element.SetActive(true);
         Button?.SetActive(true);
         Show(_pending, _pendingGrade);
+        FadeTab?.release();
         _pending = null;
         _pendingGrade = null;
     }

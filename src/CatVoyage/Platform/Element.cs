@@ -30,7 +30,7 @@ public sealed class Element
     public bool IsDestroyed
     {
         get => _destroyed;
-        internal set { _destroyed = value; TreeChanged(); }
+        internal set { _destroyed = value; TreeChanged(); MarkChanged(); }
     }
     private bool _destroyed;
 
@@ -46,25 +46,107 @@ public sealed class Element
 
     internal static void TreeChanged() => Interlocked.Increment(ref s_treeVersion);
 
-    public Vector3 localPosition;
+    // ---- change mark ----
+
+    // One stamp for all trees. It moves on only at the first change after someone read a Version, so that
+    // between two looks a run of changes climbs each ancestor chain once and then stops at the first element
+    // already carrying the stamp (its ancestors carry it too). Every tree is stepped by one thread; the
+    // stamp itself is shared by the scenes of parallel tests, hence the interlocked updates.
+    private static long s_stamp = 1;
+    private static int s_stampSeen;
+    private long _version;
+
+    /// <summary>
+    /// Changes whenever this element or anything under it changes: moved, turned, scaled, resized, shown or
+    /// hidden, children added, removed or reordered, or a part marked through <see cref="MarkChanged"/>.
+    /// A holder of a drawn copy of a subtree keeps the value it drew and draws again when it differs. A move
+    /// of an ancestor changes the ancestor's Version, not this one's (the subtree looks the same in its own space).
+    /// </summary>
+    public long Version
+    {
+        get
+        {
+            var v = _version;
+            Volatile.Write(ref s_stampSeen, 1);
+            return v;
+        }
+    }
+
+    /// <summary>Records a change of how this element looks; its Version and those of all its ancestors move on.</summary>
+    public void MarkChanged()
+    {
+        if (Volatile.Read(ref s_stampSeen) != 0 && Interlocked.Exchange(ref s_stampSeen, 0) != 0) Interlocked.Increment(ref s_stamp);
+        var stamp = Volatile.Read(ref s_stamp);
+        for (var e = this; e != null && e._version != stamp; e = e.Parent) e._version = stamp;
+    }
+
+    // This element's own transform changed: its and its descendants' world transforms are to be worked out again.
+    private void Moved()
+    {
+        Unplace();
+        MarkChanged();
+    }
+
+    // While an element's world transform is stale, so are all its descendants', so the walk stops at the first
+    // stale one.
+    private void Unplace()
+    {
+        if (!_placed) return;
+        _placed = false;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].Unplace();
+    }
+
+    // The transform is read far more often than it changes (every shadow follows its miner each step, the host
+    // draws every element each frame): the world transform is kept until this element or one above it moves.
+    private Vector3 _localPosition;
+    private float _rotation;
+    private Vector2 _localScale = Vector2.One;
+    private Vector2 _size;
+    private bool _clipChildren;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { var same = _localPosition == value; _localPosition = value; if (!same) Moved(); }
+    }
+
     /// <summary>Rotation about the axis facing the viewer, in degrees, counter-clockwise.</summary>
-    public float rotation;
-    public Vector2 localScale = Vector2.One;
+    public float rotation
+    {
+        get => _rotation;
+        set { var same = _rotation == value; _rotation = value; if (!same) Moved(); }
+    }
+
+    public Vector2 localScale
+    {
+        get => _localScale;
+        set { var same = _localScale == value; _localScale = value; if (!same) Moved(); }
+    }
+
     /// <summary>Width and height in the parent's units (canvas units in the UI, world units in the world).</summary>
-    public Vector2 size;
+    public Vector2 size
+    {
+        get => _size;
+        set { var same = _size == value; _size = value; if (!same) MarkChanged(); }
+    }
 
     /// <summary>Takes pointer presses (and blocks them from what lies below).</summary>
     public bool raycastTarget;
 
     /// <summary>Children are drawn and hit only inside this element's rectangle (scroll views).</summary>
-    public bool clipChildren;
+    public bool clipChildren
+    {
+        get => _clipChildren;
+        set { var same = _clipChildren == value; _clipChildren = value; if (!same) MarkChanged(); }
+    }
 
     public Image? image;
     public Label? label;
     public Button? button;
     // The scene lays out the elements that carry these; setting one counts as a change of the tree.
-    public Slider? slider { get => _slider; set { _slider = value; TreeChanged(); } }
-    public Scrollbar? scrollbar { get => _scrollbar; set { _scrollbar = value; TreeChanged(); } }
+    public Slider? slider { get => _slider; set { _slider = value; TreeChanged(); MarkChanged(); } }
+    public Scrollbar? scrollbar { get => _scrollbar; set { _scrollbar = value; TreeChanged(); MarkChanged(); } }
     private Slider? _slider;
     private Scrollbar? _scrollbar;
     public InputField? inputField;
@@ -95,6 +177,7 @@ public sealed class Element
         if (_active == value) return;
         _active = value;
         TreeChanged();
+        MarkChanged();
         Scene?.OnActiveChanged(this);
     }
 
@@ -102,11 +185,21 @@ public sealed class Element
     {
         get
         {
-            var e = this;
-            while (e.Parent != null) e = e.Parent;
-            return Scene != null && e == Scene.WorldRoot ? Layer.World : Layer.UI;
+            var version = TreeVersion;
+            if (_rootVersion != version)
+            {
+                var e = this;
+                while (e.Parent != null) e = e.Parent;
+                _root = e;
+                _rootVersion = version;
+            }
+            return Scene != null && _root == Scene.WorldRoot ? Layer.World : Layer.UI;
         }
     }
+
+    // The top of this element's tree, kept like the shown flag (any re-parenting moves the tree version on).
+    private Element? _root;
+    private long _rootVersion = -1;
 
     // ---- hierarchy ----
 
@@ -117,10 +210,14 @@ public sealed class Element
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"{name} cannot go under {parent!.name}: it would be inside itself");
         var world = keepWorldPosition ? position : default;
+        Parent?.MarkChanged();
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
         TreeChanged();
+        Unplace();
+        parent?.MarkChanged();
+        MarkChanged();
         if (parent?.Scene != null && Scene == null) AssignScene(parent.Scene);
         if (keepWorldPosition) position = world;
         Scene?.OnHierarchyChanged(this);
@@ -138,8 +235,11 @@ public sealed class Element
     {
         if (Parent == null) return;
         var list = Parent._children;
+        var was = list.IndexOf(this);
         list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var at = Math.Clamp(index, 0, list.Count);
+        list.Insert(at, this);
+        if (at != was) Parent.MarkChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -215,13 +315,51 @@ public sealed class Element
 
     // ---- transform ----
 
+    // The world transform, kept while _placed: a point p of this element's space is at
+    // (p.X, p.Y) * _world in the layer, at depth p.Z + _worldZ.
+    private bool _placed;
+    private bool _flat;
+    private Matrix3x2 _world;
+    private Matrix3x2 _inverse;
+    private float _worldZ;
+    private Vector2 _lossyScale;
+    private float _worldRotation;
+
+    private void Place()
+    {
+        var parent = Parent;
+        var s = _localScale;
+        var (sin, cos) = _rotation != 0 ? MathF.SinCos(_rotation * MathF.PI / 180f) : (0f, 1f);
+        var local = new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, _localPosition.X, _localPosition.Y);
+        if (parent == null)
+        {
+            _world = local;
+            _worldZ = _localPosition.Z;
+            _lossyScale = s;
+            _worldRotation = _rotation;
+            _flat = s.X == 0 || s.Y == 0;
+        }
+        else
+        {
+            if (!parent._placed) parent.Place();
+            _world = local * parent._world;
+            _worldZ = _localPosition.Z + parent._worldZ;
+            _lossyScale = s * parent._lossyScale;
+            _worldRotation = _rotation + parent._worldRotation;
+            _flat = s.X == 0 || s.Y == 0 || parent._flat;
+        }
+        // A chain with a zero scale in it has no inverse: InverseTransformPoint then goes level by level,
+        // where a flattened axis maps to 0.
+        if (!_flat && !Matrix3x2.Invert(_world, out _inverse)) _flat = true;
+        _placed = true;
+    }
+
     public Vector2 lossyScale
     {
         get
         {
-            var s = localScale;
-            for (var p = Parent; p != null; p = p.Parent) s *= p.localScale;
-            return s;
+            if (!_placed) Place();
+            return _lossyScale;
         }
     }
 
@@ -229,36 +367,45 @@ public sealed class Element
     {
         get
         {
-            var r = rotation;
-            for (var p = Parent; p != null; p = p.Parent) r += p.rotation;
-            return r;
+            if (!_placed) Place();
+            return _worldRotation;
         }
     }
 
     /// <summary>The centre in the layer's space (canvas units or world units).</summary>
     public Vector3 position
     {
-        get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (!_placed) Place();
+            return new Vector3(_world.M31, _world.M32, _worldZ);
+        }
         set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>A point in this element's local space, in the layer's space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var s = localScale;
-        var p = new Vector2(local.X * s.X, local.Y * s.Y);
-        if (rotation != 0) p = Rotate(p, rotation);
-        var here = new Vector3(localPosition.X + p.X, localPosition.Y + p.Y, localPosition.Z + local.Z);
-        return Parent == null ? here : Parent.TransformPoint(here);
+        if (!_placed) Place();
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), _world);
+        return new Vector3(p, local.Z + _worldZ);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
+        if (!_placed) Place();
+        if (_flat) return InverseStepwise(world);
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), _inverse);
+        return new Vector3(p, world.Z - _worldZ);
+    }
+
+    private Vector3 InverseStepwise(Vector3 world)
+    {
         var inParent = Parent == null ? world : Parent.InverseTransformPoint(world);
-        var p = new Vector2(inParent.X - localPosition.X, inParent.Y - localPosition.Y);
-        if (rotation != 0) p = Rotate(p, -rotation);
-        var s = localScale;
-        return new Vector3(s.X == 0 ? 0 : p.X / s.X, s.Y == 0 ? 0 : p.Y / s.Y, inParent.Z - localPosition.Z);
+        var p = new Vector2(inParent.X - _localPosition.X, inParent.Y - _localPosition.Y);
+        if (_rotation != 0) p = Rotate(p, -_rotation);
+        var s = _localScale;
+        return new Vector3(s.X == 0 ? 0 : p.X / s.X, s.Y == 0 ? 0 : p.Y / s.Y, inParent.Z - _localPosition.Z);
     }
 
     /// <summary>

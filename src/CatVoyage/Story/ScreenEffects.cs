@@ -46,6 +46,7 @@ public sealed class ColorChange : Component
 public sealed class FadeInOut : Component
 {
     public Image? rend;
+    private bool _released;
 
     public override void Start()
     {
@@ -53,7 +54,17 @@ public sealed class FadeInOut : Component
         if (rend != null) rend.color = new Color(1, 1, 1, 0);
     }
 
-    public void startFading() => StartCoroutine(Flash());
+    public void startFading()
+    {
+        _released = false;
+        StartCoroutine(Flash());
+    }
+
+    /// <summary>
+    /// Ends the hold: the white clears at once, twice as fast. What the flash hid has appeared, and a white
+    /// left over it would only hide it again.
+    /// </summary>
+    public void release() => _released = true;
 
     private IEnumerator Flash()
     {
@@ -62,12 +73,15 @@ public sealed class FadeInOut : Component
             Set(a);
             yield return Wait.Realtime(0.015f);
         }
-        yield return Wait.Realtime(1f);
-        for (var a = 1f; a >= -0.1f; a -= 0.025f)
+        var holdEnds = clock.realtimeSinceStartup + 1.0;
+        while (!_released && clock.realtimeSinceStartup < holdEnds) yield return Wait.Frame;
+        var step = _released ? 0.05f : 0.025f;
+        for (var a = 1f; a >= -0.1f; a -= step)
         {
             Set(a);
             yield return Wait.Realtime(0.015f);
         }
+        Set(0);
     }
 
     private void Set(float a)

@@ -107,6 +107,27 @@ public class PaperExchangeTests
         Assert.False(s.Shown(ChestScreen.OpenScreen));
     }
 
+    [Fact]
+    public void TheWhiteClearsSoonAfterTheFindAppearsInsteadOfHoldingOverIt()
+    {
+        using var s = OnPaperPage();
+        Choose(s, 0);
+        Papers(s, 10);
+        var flash = s.Find<FadeInOut>().rend;
+        s.Tap($"{ChestScreen.PaperPage}/ExchangeButton");
+        var t = s.Trade();
+        // The find appears 2.5 s + 1 s after the press, under a white that is fully up by then.
+        s.Seconds(3.45);
+        Assert.False(t.Button.activeSelf);
+        s.Seconds(0.1);
+        Assert.True(t.Button.activeSelf);
+        Assert.True(flash.color.a > 0.8f, $"white when the find appears, alpha {flash.color.a}");
+        // From 1 down by 0.05 every 15 ms (two steps of 1/120 s each): clear 22 waits later, about 0.37 s.
+        // The white's own second of hold would keep it up 0.6 s more and clear it only 1.4 s after the find.
+        s.Seconds(0.45);
+        Assert.True(flash.color.a <= 0, $"clear half a second after the find, alpha {flash.color.a}");
+    }
+
     [Theory]
     [InlineData(0, new[] { Grades.Rare, Grades.Normal })]
     [InlineData(1, new[] { Grades.Epic, Grades.Rare, Grades.Normal })]
@@ -175,7 +196,7 @@ public class PaperExchangeTests
         Assert.Equal(50, s.P.item[Paper].itemNumber);
         Assert.False(s.Shown(ChestScreen.OpenScreen));
         Assert.True(s.Shown(ChestScreen.PaperCaution));
-        Assert.Equal(CollectionTradeManager.CompleteText, s.Trade().CautionTitle.text);
+        Assert.Equal("이 상자의 수집품을 모두 모았어요!", s.Trade().CautionTitle.text);
     }
 
     [Fact]

@@ -40,6 +40,19 @@ public class TutorialLayoutTests
         Assert.True(covered.Count == 0, "the skip button covers " + string.Join(", ", covered));
     }
 
+    [Fact]
+    public void The_skip_button_sits_inside_the_dialogue_clear_of_its_words_its_cat_and_its_name()
+    {
+        using var s = new GameDriver();
+        var skip = s.E("Overlay/Tutorial/SkipButton");
+        var box = s.E("Overlay/Tutorial/Dialogue");
+        var (sl, sb, sr, st) = Box(skip);
+        var (bl, bb, br, bt) = Box(box);
+        Assert.True(sl >= bl && sr <= br && sb >= bb && st <= bt, $"the skip button ({sl},{sb})-({sr},{st}) leaves the dialogue ({bl},{bb})-({br},{bt})");
+        foreach (var part in new[] { "ChatText", "Hint", "Cat", "NamePlate" })
+            Assert.False(Overlap(skip, box.Find(part)), "the skip button covers the dialogue's " + part);
+    }
+
     [Theory]
     [InlineData("CargoArrow", "TopBar/CargoButton", 7)]   // "재료는 오른쪽 위에 보이는 버튼을 통해 ..."
     [InlineData("ShopArrow", "Menu/ShopButton", 9)]       // "왼쪽 밑에 업그레이드를 눌러 ..."
@@ -62,7 +75,7 @@ public class TutorialLayoutTests
     [Fact]
     public void The_mini_game_line_names_the_distance_at_which_the_game_opens_it()
     {
-        Assert.Contains($"{CatVoyage.Core.GameManager.MiniGameDistance:0}km를 지나면", StoryText.TutorialLines[19]);
+        Assert.Equal(100f, CatVoyage.Core.GameManager.MiniGameDistance); // the distance the line names
         Assert.Equal("게임방식은 구매한 재료게임을 터치한 만큼 획득하는거다냥. 하지만 거리가 100km를 지나면 플레이가 가능하니 참고하라냥.", StoryText.TutorialLines[19]);
     }
 }

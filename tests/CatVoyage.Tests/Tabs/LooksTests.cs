@@ -32,24 +32,27 @@ public class LooksTests
         }
     }
 
-    [Fact]
-    public void The_auto_miner_switch_changes_face_and_knob_side_not_only_its_caption()
+    [Theory]
+    [InlineData("Menu/ShopButton", "Panels/Shop/SailPage/MinerOffer/OnOffMiner/Switch", false)]
+    [InlineData("Menu/SettingButton", "Panels/Setting/SoundPage/MuteInBackgroundSwitch", true)]
+    public void A_switch_changes_face_and_knob_side_and_says_ON_or_OFF(string menu, string path, bool startsOn)
     {
         using var g = new GameDriver();
-        g.Tap("Menu/ShopButton");
-        var sw = g.E("Panels/Shop/SailPage/MinerOffer/OnOffMiner/Switch");
+        g.Tap(menu);
+        var sw = g.E(path);
         g.Step();
-        var offFace = sw.image.sprite;
-        var offKnob = sw.Find("Knob").localPosition.X;
-        Assert.Equal("OFF", sw.Find("Text").label.text);
-        Assert.True(offKnob < 0);
+        var firstFace = sw.image.sprite;
+        var firstKnob = sw.Find("Knob").localPosition.X;
+        Assert.Equal(startsOn ? "ON" : "OFF", sw.Find("Text").label.text);
+        Assert.Equal(startsOn, sw.button.selected);
+        Assert.True(startsOn ? firstKnob > 0 : firstKnob < 0);
 
         g.Tap(sw);
         g.Step();
-        Assert.Equal("ON", sw.Find("Text").label.text);
-        Assert.True(sw.button.selected);
-        Assert.NotSame(offFace, sw.image.sprite);
-        Assert.Equal(-offKnob, sw.Find("Knob").localPosition.X, 3);
+        Assert.Equal(startsOn ? "OFF" : "ON", sw.Find("Text").label.text);
+        Assert.Equal(!startsOn, sw.button.selected);
+        Assert.NotSame(firstFace, sw.image.sprite);
+        Assert.Equal(-firstKnob, sw.Find("Knob").localPosition.X, 3);
     }
 
     [Theory]

@@ -38,6 +38,9 @@ public sealed class SwitchLook : Component
     public Element? knob;
     public Element? caption;
     public Sprite? onFace, offFace;
+    /// <summary>Where set, the switch's caption: it reads "ON" or "OFF" as the switch stands.</summary>
+    public Label? words;
+    public const string OnWord = "ON", OffWord = "OFF";
     /// <summary>Whether the switch is on now; set by the scene's author.</summary>
     public Func<bool>? isOn;
 
@@ -46,6 +49,7 @@ public sealed class SwitchLook : Component
         if (button == null || isOn == null) return;
         var on = isOn();
         button.selected = on;
+        if (words != null) words.text = on ? OnWord : OffWord;
         var face = button.element.image;
         if (face != null)
         {
