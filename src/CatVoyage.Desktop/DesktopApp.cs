@@ -104,6 +104,7 @@ public sealed class DesktopApp
             return 3;
         }
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
+        DisplayProbe.Release();
         StartupTrace.Mark("window open");
         WindowIcon.Apply(icons, _log);
         Raylib.SetWindowMinSize(270, 480);

@@ -8,7 +8,11 @@ namespace CatVoyage.Desktop;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>Null when a window can be opened (or the system is not one we can ask); otherwise why not.</summary>
+    /// <summary>
+    /// Null when a window can be opened (or the system is not one we can ask); otherwise why not. The connection
+    /// made to ask stays open until <see cref="Release"/>: an X server left without clients resets itself, and a
+    /// window opened during that reset fails (Xvfb with nothing else on it does exactly this).
+    /// </summary>
     public static string? WhyNot()
     {
         if (!OperatingSystem.IsLinux()) return null;
@@ -18,13 +22,23 @@ internal static partial class DisplayProbe
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return $"the X display {name} cannot be opened";
-            _ = XCloseDisplay(display);
+            _held = display;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "the X11 library (libX11.so.6) is not installed";
         }
+    }
+
+    private static IntPtr _held;
+
+    /// <summary>Closes the asking connection, once the window has its own.</summary>
+    public static void Release()
+    {
+        if (_held == IntPtr.Zero) return;
+        _ = XCloseDisplay(_held);
+        _held = IntPtr.Zero;
     }
 
     [LibraryImport("libX11.so.6")]
