@@ -117,6 +117,7 @@ public static class ArtNames
     public const string BatterySave = "BatterySave";
     public const string LoadingSpinner = "LoadingSpinner";
     public const string WhiteFlash = "WhiteFlash";
+    public const string RevealWell = "RevealWell";
     public const string PirateTitle = "PirateTitle";
 
     // Grade gems (legend first) and the draw cards' backs by chest (wooden, silver, epic, golden).

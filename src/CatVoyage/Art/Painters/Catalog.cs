@@ -63,6 +63,7 @@ internal static class Catalog
         sprite(N.BatterySave, () => Ui.Battery(N.BatterySave));
         sprite(N.LoadingSpinner, () => Ui.Spinner(N.LoadingSpinner));
         sprite(N.WhiteFlash, () => Ui.White(N.WhiteFlash));
+        sprite(N.RevealWell, () => Ui.RevealWell(N.RevealWell));
         sprite(N.PirateTitle, () => Ui.Title(N.PirateTitle));
         for (int i = 0; i < N.GradeGems.Count; i++) { int k = i; sprite(N.GradeGems[k], () => Badges.GradeGem(N.GradeGems[k], k)); }
         for (int i = 0; i < N.CardBacks.Count; i++) { int k = i; sprite(N.CardBacks[k], () => Badges.CardBack(N.CardBacks[k], k)); }
