@@ -38,6 +38,7 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        StartupTrace.Mark("run");
         var paths = _o.DataDir != null ? DataPaths.Under(_o.DataDir) : DataPaths.ForUser();
         _stateDir = paths.StateDir;
         // An unusable folder does not stop the game: it plays on in memory, says so on screen and retries each save.
@@ -46,11 +47,12 @@ public sealed class DesktopApp
 
         // Every picture (read from the picture cache, or painted in parallel) and every sound are made off the frame
         // thread while the window opens, so neither the first frame nor a tab opened later waits for them.
+        StartupTrace.Mark("log open");
         var cacheFolder = _o.DataDir != null ? Path.Combine(_o.DataDir, "cache") : DataPaths.CacheFolder();
         var log = _log;
         _ = Task.Run(() =>
         {
-            try { CatVoyage.Art.GameArt.WarmUp(cacheFolder, log); CatVoyage.Sound.GameSounds.WarmUp(); }
+            try { StartupTrace.Mark("warm-up start"); CatVoyage.Art.GameArt.WarmUp(cacheFolder, log); StartupTrace.Mark("art ready"); CatVoyage.Sound.GameSounds.WarmUp(); StartupTrace.Mark("sounds ready"); }
             catch (Exception e) { log.Error($"Warming up art and sound failed: {e.Message}"); }
         });
 
@@ -63,17 +65,20 @@ public sealed class DesktopApp
             return 3;
         }
         _log.Info($"Font: {fontPath}");
+        StartupTrace.Mark("font found");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The glyph atlas needs no window: it is rasterised while the window and the audio device open.
         var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
-        var preparing = Task.Run(() => Renderer.PrepareFont(fontPath, glyphs));
+        StartupTrace.Mark("glyphs collected");
+        var preparing = Task.Run(() => { var f = Renderer.PrepareFont(fontPath, glyphs); StartupTrace.Mark("font prepared"); return f; });
         // No multisampling: every picture is a textured quad whose edges its own alpha already smooths, so 4x MSAA
         // changed nothing on screen while it made a frame 2.4 times dearer (--bench-window, bench/README.md).
         // Always run: raylib would otherwise stop the whole loop inside its event polling while the window is
         // minimised, and the game would stand still instead of sailing on without drawing.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
+        StartupTrace.Mark("window open");
         WindowIcon.Apply(_log);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the Back key, not "close the window"
@@ -82,6 +87,7 @@ public sealed class DesktopApp
         _device = new DesktopDevice { WindowReady = true };
         _device.TargetFrameRate = 60;
         IAudio audio;
+        StartupTrace.Mark("window set up");
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -95,11 +101,13 @@ public sealed class DesktopApp
             audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
         }
 
+        StartupTrace.Mark("audio");
         Renderer.PreparedFont? prepared = null;
         try { prepared = preparing.GetAwaiter().GetResult(); }
         catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
         _renderer = new Renderer(fontPath, glyphs, _log, prepared);
 
+        StartupTrace.Mark("renderer");
         using var http = new BackgroundHttp(_log);
         var services = GameWiring.Services(paths, _log, problems, new HostParts
         {
@@ -123,7 +131,9 @@ public sealed class DesktopApp
         _window = new WindowSettings(services.Settings, _log);
         var placed = _window.ApplyAtStart(_o, FitToMonitor);
         _log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(placed.Fullscreen ? ", fullscreen" : "")}.");
+        StartupTrace.Mark("services");
         _host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);
+        StartupTrace.Mark("scene built");
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
         if (_o.ScriptPath != null)
@@ -154,6 +164,9 @@ public sealed class DesktopApp
             new WindowBench(_renderer, _host, loop, () => DrawFrame(false, false)).Run(_o.BenchWindowSeconds);
             _host.Quit();
         }
+        // The first frame's pictures, made in parallel rather than one by one as the frame meets them.
+        _renderer.Preload(_host.Scene);
+        StartupTrace.Mark("first frame's pictures uploaded");
         while (!_host.HasQuit)
         {
             if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked) != 0)
@@ -161,7 +174,7 @@ public sealed class DesktopApp
                 _host.Quit(); // closing the window is quitting: the game saves
                 break;
             }
-            FeedInput();
+            if (FeedInput()) Loop?.Touched();
             FileDrop.Poll(_host.Scene, _log);
             http.DeliverCompleted();
             if (_script != null)
@@ -197,6 +210,7 @@ public sealed class DesktopApp
     }
 
     private string? _stateDir;
+    private bool _firstDrawn;
 
     /// <summary>
     /// The last chance after a fault the frame loop did not survive: the play saved if sound, a report written,
@@ -255,9 +269,11 @@ public sealed class DesktopApp
     /// <summary>Draws one frame; true when it was the --screenshot frame and the game has quit.</summary>
     private bool DrawFrame(bool shoot, bool finalShot)
     {
+        if (!_firstDrawn) StartupTrace.Mark("first frame: draw");
         Raylib.BeginDrawing();
         _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderer.Draw(_host.Scene);
+        if (!_firstDrawn) StartupTrace.Mark("first frame: drawn (before swap)");
         // The console's own screenshots show the game; F12 shows the window as it is, console and all.
         var withOverlay = _screenshotNext && _screenshotWithOverlay;
         if (withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -266,6 +282,7 @@ public sealed class DesktopApp
             var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
             _screenshotNext = false;
             if (path != null) WriteScreenshot(path, cropToCanvas: !withOverlay);
+            if (!_firstDrawn) StartupTrace.Mark("first frame: screenshot written");
             if (finalShot)
             {
                 Raylib.EndDrawing();
@@ -275,6 +292,7 @@ public sealed class DesktopApp
         }
         if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
+        if (!_firstDrawn) { _firstDrawn = true; StartupTrace.Mark("first frame: on screen"); }
         DropRaylibScreenshot();
         _renderer.RefreshGlyphs();
         return false;
@@ -301,11 +319,18 @@ public sealed class DesktopApp
         Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
     }
 
-    private void FeedInput()
+    /// <summary>Hands the window's input to the game; true when the player did anything at all (for the drawing rate).</summary>
+    private bool FeedInput()
     {
         var scene = _host.Scene;
+        var delta = Raylib.GetMouseDelta();
+        var touched = delta.X != 0 || delta.Y != 0 || Raylib.IsWindowResized() || AnyButtonDown() || Raylib.GetMouseWheelMove() != 0;
         foreach (var key in ConsoleKeys)
-            if (Raylib.IsKeyPressed(key) && OnKey != null) OnKey(key);
+            if (Raylib.IsKeyPressed(key))
+            {
+                touched = true;
+                OnKey?.Invoke(key);
+            }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             ExpectRaylibScreenshot();
@@ -327,7 +352,7 @@ public sealed class DesktopApp
                     scene.PointerUp(_lastPointer);
                     _pointerDown = false;
                 }
-                return;
+                return true;
             }
         }
         var mouse = _renderer.WindowToCanvas(windowMouse);
@@ -348,16 +373,31 @@ public sealed class DesktopApp
         _lastPointer = mouse;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) scene.Scroll(mouse, wheel);
-        if (_console is { IsOpen: true }) return;
+        if (_console is { IsOpen: true }) return true;
 
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
             scene.TypeText(char.ConvertFromUtf32(ch));
+            touched = true;
+        }
+        foreach (var key in WatchedKeys)
+            if (Raylib.IsKeyDown(key)) touched = true;
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) scene.TypeText("\b");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) scene.TypeText("\n");
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.PressBack();
+        return touched;
     }
 
+    private static bool AnyButtonDown() =>
+        Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+
     private static readonly KeyboardKey[] ConsoleKeys = { KeyboardKey.F1, KeyboardKey.Grave };
+    // Keys the game answers to that type no character (typing itself is seen through the characters).
+    private static readonly KeyboardKey[] WatchedKeys =
+    {
+        KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.F11, KeyboardKey.F12,
+        KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Space, KeyboardKey.LeftAlt, KeyboardKey.RightAlt,
+    };
 
     // raylib also answers F12 itself, writing screenshotNNN.png into the working folder (counted the way raylib
     // counts, in the EndDrawing where it polls the press); ours is the one with the game's name. raylib's copy

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         // A fault on a thread of its own cannot save the play safely, but it still leaves a report behind.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -15,6 +16,7 @@ public static class Program
                 Console.Error.WriteLine(CrashReport.Handle(fault, null, null, Path.GetTempPath()).Korean);
         };
         var o = Options.Parse(args, out var error);
+        StartupTrace.Mark("options parsed");
         if (error != null)
         {
             Console.Error.WriteLine(error);

@@ -57,6 +57,9 @@ public sealed unsafe class Renderer : IDisposable
         internal GlyphInfo* Glyphs;
         internal Rectangle* Recs;
         internal Raylib_cs.Image Atlas;
+        // The atlas premultiplied, with its smaller levels after it (made here, not by the GL).
+        internal byte[] Pixels = Array.Empty<byte>();
+        internal int Levels;
         internal int Count;
         internal int[] Codepoints = Array.Empty<int>();
     }
@@ -77,16 +80,16 @@ public sealed unsafe class Renderer : IDisposable
         p.Recs = recs;
         Raylib.ImageFormat(ref p.Atlas, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref p.Atlas);
+        (p.Pixels, p.Levels) = WithLevels(p.Atlas);
         return p;
     }
 
     private bool TakePrepared(PreparedFont p)
     {
         if (p.Glyphs == null || p.Recs == null || p.Atlas.Width <= 0) return false;
-        var tex = Raylib.LoadTextureFromImage(p.Atlas);
+        var tex = Upload(p.Pixels, p.Atlas.Width, p.Atlas.Height, p.Levels);
         Raylib.UnloadImage(p.Atlas);
         if (tex.Id == 0) return false;
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         _font = new Font { BaseSize = FontBaseSize, GlyphCount = p.Count, GlyphPadding = 4, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
         _fontReady = true;
@@ -113,9 +116,9 @@ public sealed unsafe class Renderer : IDisposable
         var img = Raylib.LoadImageFromTexture(_font.Texture);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref img);
-        var tex = Raylib.LoadTextureFromImage(img);
+        var (pixels, levels) = WithLevels(img);
+        var tex = Upload(pixels, img.Width, img.Height, levels);
         Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.UnloadTexture(_font.Texture);
         _font.Texture = tex;
@@ -334,10 +337,10 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     // Rounded c·a/255 for every byte of every pixel; big pictures (the sky, the sea, the book) in parallel strips,
-    // so the first frame does not wait long for them.
-    private static byte[] Premultiplied(byte[] src)
+    // so the first frame does not wait long for them. Room is left after the picture for its smaller levels.
+    private static byte[] Premultiplied(byte[] src, int size)
     {
-        var buf = new byte[src.Length];
+        var buf = new byte[size];
         const int strip = 64 * 1024;
         var strips = (src.Length + strip - 1) / strip;
         void Run(int k)
@@ -357,21 +360,64 @@ public sealed unsafe class Renderer : IDisposable
         return buf;
     }
 
+    // Sliced panels stretch and keep their full size; small pictures are drawn near their own size.
+    private static bool Mipmapped(Sprite s) => !s.HasBorder && Math.Max(s.Width, s.Height) >= 96;
+
+    /// <summary>A sprite's pixels as uploaded: premultiplied, with the smaller levels when it has them. Any thread.</summary>
+    private static (byte[] pixels, int levels) Pixels(Sprite s)
+    {
+        if (!Mipmapped(s)) return (Premultiplied(s.Rgba, s.Rgba.Length), 1);
+        var buf = Premultiplied(s.Rgba, MipChain.TotalBytes(s.Width, s.Height));
+        return (buf, MipChain.Fill(buf, s.Width, s.Height));
+    }
+
+    /// <summary>An image of raylib's (premultiplied RGBA) copied out with its smaller levels.</summary>
+    private static (byte[] pixels, int levels) WithLevels(RImage img)
+    {
+        var buf = new byte[MipChain.TotalBytes(img.Width, img.Height)];
+        new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).CopyTo(buf);
+        return (buf, MipChain.Fill(buf, img.Width, img.Height));
+    }
+
+    private static Texture2D Upload(byte[] pixels, int width, int height, int levels)
+    {
+        fixed (byte* p = pixels)
+            return Raylib.LoadTextureFromImage(new RImage { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    /// <summary>
+    /// Uploads every picture the scene shows now, their pixels made in parallel: the first frame would otherwise
+    /// make them one after another as it meets them.
+    /// </summary>
+    public void Preload(GScene scene)
+    {
+        var wanted = new List<Sprite>();
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        void Collect(Element e)
+        {
+            if (!e.activeSelf || e.IsDestroyed) return;
+            if (e.image is { sprite: { } s } img && img.color.a > 0 && !_textures.ContainsKey(s) && seen.Add(s)) wanted.Add(s);
+            var children = e.Children;
+            for (var i = 0; i < children.Count; i++) Collect(children[i]);
+        }
+        Collect(scene.WorldRoot);
+        Collect(scene.Root);
+        var made = new (byte[] pixels, int levels)[wanted.Count];
+        Parallel.For(0, wanted.Count, i => made[i] = Pixels(wanted[i]));
+        for (var i = 0; i < wanted.Count; i++) Uploaded(wanted[i], made[i].pixels, made[i].levels);
+    }
+
     private Texture2D Texture(Sprite s)
     {
         if (_textures.TryGetValue(s, out var tex)) return tex;
-        var buf = Premultiplied(s.Rgba);
-        fixed (byte* p = buf)
-        {
-            var img = new RImage { Data = p, Width = s.Width, Height = s.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        if (!s.HasBorder && Math.Max(s.Width, s.Height) >= 96)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        var (pixels, levels) = Pixels(s);
+        return Uploaded(s, pixels, levels);
+    }
+
+    private Texture2D Uploaded(Sprite s, byte[] pixels, int levels)
+    {
+        var tex = Upload(pixels, s.Width, s.Height, levels);
+        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return _textures[s] = tex;
     }
@@ -517,9 +563,8 @@ public sealed unsafe class Renderer : IDisposable
             return null;
         }
         var baked = task.Result;
-        var tex = Raylib.LoadTextureFromImage(baked.Image);
+        var tex = Upload(baked.Pixels, baked.Image.Width, baked.Image.Height, baked.Levels);
         Raylib.UnloadImage(baked.Image);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         _log.Info($"Outline atlas of {radius} px baked in {baked.Milliseconds} ms ({baked.Image.Width}x{baked.Image.Height}).");
         // The glyph metrics are the text font's own (not copied): advances and offsets stay the same.
@@ -535,6 +580,8 @@ public sealed unsafe class Renderer : IDisposable
     private sealed class BakedOutline
     {
         public RImage Image;
+        public byte[] Pixels = Array.Empty<byte>();
+        public int Levels;
         public nint Recs;
         public int Pad;
         public long Milliseconds;
@@ -560,7 +607,8 @@ public sealed unsafe class Renderer : IDisposable
         for (var i = 0; i < rects.Length; i++)
             rects[i] = ((int)recs[i].X - pad, (int)recs[i].Y - pad, (int)recs[i].Width + 2 * pad, (int)recs[i].Height + 2 * pad);
         GlyphOutline.Dilate(new Span<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height, rects, radius);
-        return new BakedOutline { Image = img, Recs = (nint)recs, Pad = pad, Milliseconds = watch.ElapsedMilliseconds };
+        var (pixels, levels) = WithLevels(img);
+        return new BakedOutline { Image = img, Pixels = pixels, Levels = levels, Recs = (nint)recs, Pad = pad, Milliseconds = watch.ElapsedMilliseconds };
     }
 
     /// <summary>Frees every outline font, waiting for bakes still running (they read the text font's glyphs).</summary>
@@ -645,6 +693,17 @@ public sealed unsafe class Renderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+        // The renderer goes when the game quits. An outline still baking reads the font's glyphs, and waiting for it
+        // held a quit right after the start for up to half a second: its memory is left to the process's end instead.
+        foreach (var bake in _baking.Values)
+        {
+            if (bake.IsCompleted) continue;
+            foreach (var f in _outlines.Values) Raylib.UnloadTexture(f.Texture);
+            _outlines.Clear();
+            if (_fontReady) Raylib.UnloadTexture(_font.Texture);
+            _fontReady = false;
+            return;
+        }
         UnloadOutlines();
         if (_fontReady) Raylib.UnloadFont(_font);
     }

@@ -116,7 +116,8 @@ public sealed partial class Player : Component
             _shownDiamond = diamond;
         }
 
-        // Shops learn what the player can pay.
+        // Shops learn what the player can pay and show it, each right after its copy (they read nothing else
+        // of this step's).
         SyncShops(paddelShop);
         SyncShops(cargoShop);
         SyncShops(pickaxeShop);
@@ -126,6 +127,7 @@ public sealed partial class Player : Component
         CargoImage.color = Color.White;
 
         minerShop.currentMoney = money;
+        RunShop(minerShop);
 
         if (legendaryBought)
         {
@@ -189,7 +191,15 @@ public sealed partial class Player : Component
             var from = s.MaterialSources(item);
             for (var k = 0; k < materialNumber.Length; k++)
                 materialNumber[k] = k < from.Length && from[k] >= 0 ? item[from[k]].itemNumber : 0;
+            RunShop(s);
         }
+    }
+
+    private void RunShop(Shop? s)
+    {
+        if (s == null) return;
+        TakeOverUpdate(s);
+        RunUpdateOf(s);
     }
 
     public void CheckTutorial()

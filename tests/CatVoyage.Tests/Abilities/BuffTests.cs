@@ -13,7 +13,8 @@ public class BuffTests
     private const string CoinButton = "Sea/Boosts/CoinBoostButton";
     private const string MatButton = "Sea/Boosts/MatBoostButton";
 
-    private static float[] Table0(GameDriver s) => Scenes.Tuning.Materials.Rows.Select(r => r.increasingSpeed).ToArray();
+    // A new game's production intervals of the nine ordinary materials, in seconds.
+    private static readonly float[] StartIntervals = { 0.5f, 1, 2, 3, 5, 10, 30, 45, 60 };
 
     /// <summary>Buys ability 4 (frog) or 5 (koala) in the store with the given cycle, and closes the store.</summary>
     private static BuffData Own(GameDriver s, int ability, float cooldown, float duration)
@@ -61,7 +62,7 @@ public class BuffTests
         seen = Countdown(s, Frog + "/Time", 10);
         Assert.Equal(Secs(10, 1).Append("30초"), seen.Prepend("10초").Distinct());
         Assert.Equal(plain, s.P.item.Select(it => it.increasingSpeed));
-        Assert.Equal(Table0(s)[..9], s.P.item.Take(9).Select(it => it.increasingSpeed));
+        Assert.Equal(StartIntervals, s.P.item.Take(9).Select(it => it.increasingSpeed));
     }
 
     [Fact]
@@ -95,10 +96,10 @@ public class BuffTests
         s.Tap("Menu/ShopButton");
         s.Step();
         s.Tap("Panels/Shop/SailPage/MinerOffer/Buy");
-        var table = Scenes.Tuning.Materials.Rows[0].settingSpeed[0];
-        Assert.Equal(table / 3, p.item[0].increasingSpeed, 5);
+        // The second miner sets stone to 0.45 s a step; the frog's boost makes that a third.
+        Assert.Equal(0.45f / 3, p.item[0].increasingSpeed, 5);
         s.Seconds(10);
-        Assert.Equal(table, p.item[0].increasingSpeed);
+        Assert.Equal(0.45f, p.item[0].increasingSpeed);
     }
 
     [Fact]
@@ -106,9 +107,9 @@ public class BuffTests
     {
         using var s = new GameDriver();
         var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
-        // The scene's own cycles: they are what the restarted game has.
-        var frog = Own(s, 4, Table.Cycles[0].cooldown, Table.Cycles[0].duration);
-        var koala = Own(s, 5, Table.Cycles[1].cooldown, Table.Cycles[1].duration);
+        // The scene's own cycles (frog 120 s then 30 s, koala 180 s then 30 s): they are what the restarted game has.
+        var frog = Own(s, 4, 120, 30);
+        var koala = Own(s, 5, 180, 30);
         frog.count = frog.cooldown - 1;
         koala.count = koala.cooldown - 1;
         s.Seconds(3);
@@ -127,7 +128,7 @@ public class BuffTests
         Assert.Equal(3f, p.speed);
         Assert.Equal(plain.Select(v => v / 3), p.item.Select(it => it.increasingSpeed));
 
-        s.Seconds(Table.Cycles[1].duration);
+        s.Seconds(30); // the koala's boost runs out
         Assert.Equal(1f, p.speed);
         Assert.Equal(plain, p.item.Select(it => it.increasingSpeed));
     }
@@ -289,11 +290,11 @@ public class BuffTests
         // 10 of the 40 cooldown seconds gone: 30 left, three quarters of the dial, in the dark of recharging.
         s.Seconds(10.2);
         Assert.Equal(0.75f, dial.fillAmount, 3);
-        Assert.Equal(Buff.CooldownDial, dial.color);
+        Assert.Equal(new CatVoyage.Platform.Color(0, 0, 0, 0.55f), dial.color);
         // 4 seconds into the 10-second boost: 6 left, in the boost's light.
         s.Seconds(34);
         Assert.Equal(0.6f, dial.fillAmount, 3);
-        Assert.Equal(Buff.BoostDial, dial.color);
+        Assert.Equal(new CatVoyage.Platform.Color(1, 0.95f, 0.6f, 0.35f), dial.color);
         Assert.NotNull(b);
     }
 }

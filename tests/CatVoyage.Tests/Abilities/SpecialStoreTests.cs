@@ -3,13 +3,15 @@ using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
 using CatVoyage.Tests.Tabs;
 using static CatVoyage.Tests.Abilities.StoreScreen;
-using Table = CatVoyage.Scenes.Tuning.Abilities;
 
 namespace CatVoyage.Tests.Abilities;
 
 public class SpecialStoreTests
 {
-    private static int Price(int i) => Table.Store[i].diamonds;
+    // Diamonds asked for each ability of the store, in its order (the first is never sold).
+    private static readonly int[] Prices = { 0, 150, 60, 120, 200, 200, 300 };
+
+    private static int Price(int i) => Prices[i];
 
     [Fact]
     public void TheStoreOpensOnItsAbilitiesAndItsButtonsSwitchPages()
@@ -19,8 +21,8 @@ public class SpecialStoreTests
         Assert.True(s.Shown(AbilityPage));
         Assert.False(s.Shown(GoldPage));
         Assert.False(s.Shown(BoostPage));
-        Assert.Equal(Table.Store[1].name, s.E(AbilityPage + "/Ability1/Name").label.text);
-        Assert.Equal(Price(1).ToString("#,###0") + "개", s.E(AbilityPage + "/Ability1/Price").label.text);
+        Assert.Equal("바람의 고양이", s.E(AbilityPage + "/Ability1/Name").label.text);
+        Assert.Equal("150개", s.E(AbilityPage + "/Ability1/Price").label.text);
 
         (int button, string page)[] pages = { (1, GoldPage), (2, BoostPage), (0, AbilityPage) };
         foreach (var (button, page) in pages)
@@ -90,7 +92,7 @@ public class SpecialStoreTests
         p.item[0].coinagePrice = 7;
         var coins = p.item.Select(it => it.coinagePrice).ToArray();
         p.speed = 8;
-        s.Diamonds(Table.Store.Sum(r => r.diamonds));
+        s.Diamonds(Prices.Sum());
 
         for (var i = 1; i <= 6; i++) s.Tap(AbilityBuy(i));
 
@@ -111,7 +113,7 @@ public class SpecialStoreTests
         s.Tap("Menu/ShopButton");
         s.Step();
         s.Tap("Panels/Shop/SailPage/PaddleList/Content/Paddle1/Buy");
-        Assert.Equal((10f / 1.25f + Shops.Paddles[0].increaseSpeed) * 1.25f, p.speed, 3);
+        Assert.Equal(15f, p.speed, 3); // (10 / 1.25 + the first paddle's 4 km/h) × 1.25
     }
 
     [Theory]

@@ -21,13 +21,13 @@ public class MiniGameTests
         using var m = new MiniGameScreen(diamonds: 100);
         var stone = m.G.minigames[1];
         m.S.Step();
-        Assert.Equal(MiniGame.Games[0].costDiamond + "개", m.S.E(MiniGameScreen.Button(1) + "/Price/Text").label.text);
+        Assert.Equal("10개", m.S.E(MiniGameScreen.Button(1) + "/Price/Text").label.text);
         Assert.Equal("클릭당 돌 20개 \n획득합니다.", stone.Gameinformation.text);
         Assert.True(stone.isGameBuyable);
 
         var sounds = m.S.Sounds.Count;
         m.Buy(1);
-        Assert.Equal(100 - MiniGame.Games[0].costDiamond, m.S.P.diamond);
+        Assert.Equal(90, m.S.P.diamond); // the stone game costs 10 diamonds
         Assert.True(stone.isBought);
         Assert.True(stone.isSelected);
         Assert.Equal(2, stone.timesPlayed);
@@ -43,7 +43,7 @@ public class MiniGameTests
 
         // Pressing the bought game again only selects it; buying another moves the selection.
         m.Buy(1);
-        Assert.Equal(100 - MiniGame.Games[0].costDiamond, m.S.P.diamond);
+        Assert.Equal(90, m.S.P.diamond); // the stone game costs 10 diamonds
         m.Buy(2);
         m.S.Step();
         Assert.False(stone.isSelected);
@@ -54,7 +54,7 @@ public class MiniGameTests
     [Fact]
     public void LackingDiamondsShowsTheCautionAndBuysNothing()
     {
-        var price = MiniGame.Games[4].costDiamond;
+        const int price = 50; // the gem game's price
         using var m = new MiniGameScreen(diamonds: price - 1);
         // The caution sounds only over silence: the tab's own click is still playing.
         m.Buy(5);

@@ -209,7 +209,7 @@ public class TradingTests
         Assert.False(t.isHeldDown);
         Assert.False(s.Find<SoundEffect>().audioSource.loop);
         s.Step();
-        Assert.Equal(TradingCenter.FirstRepeatInterval, t.frameCount);
+        Assert.Equal(10, t.frameCount); // back to the first interval once nothing is held
     }
 
     [Fact]

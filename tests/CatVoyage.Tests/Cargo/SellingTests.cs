@@ -112,7 +112,9 @@ public class SellingTests
         using var s = new GameDriver();
         s.M.chestLimitNumber = long.MaxValue;
         s.SetCounts(Enumerable.Range(0, 11).Select(i => (i, (long)(i + 1) * 100)).ToArray());
-        var expected = s.P.money + s.P.item.Sum(it => it.itemNumber * (long)it.itemCost);
+        // 100 stone × 1 + 200 coal × 10 + 300 × 20 + 400 × 50 + 500 × 100 + 600 × 500 + 700 × 3,000
+        // + 800 × 5,000 + 900 × 10,000 + 1,000 magic stones × 1,000,000 + 1,100 papers × 50,000
+        var expected = s.P.money + 1_070_478_100;
         s.Tap("TopBar/CargoButton");
         s.Tap("Panels/MaterialTab/Header/SellAllButton");
         Assert.True(s.Shown("Overlay/SellAllDialog"));

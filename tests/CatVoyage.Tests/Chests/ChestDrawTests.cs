@@ -44,11 +44,11 @@ public class ChestDrawTests
     }
 
     [Theory]
-    [InlineData(1, 5_000)]
-    [InlineData(2, 50_000)]
-    [InlineData(3, 30)]
-    [InlineData(4, 100)]
-    public void APriceEqualToTheBalanceBuysTheChestAndCreditsItAtOnce(int chest, int price)
+    [InlineData(1, 5_000, "나무 보물상자")]
+    [InlineData(2, 50_000, "은 보물상자")]
+    [InlineData(3, 30, "에픽 보물상자")]
+    [InlineData(4, 100, "황금 보물상자")]
+    public void APriceEqualToTheBalanceBuysTheChestAndCreditsItAtOnce(int chest, int price, string title)
     {
         using var s = new GameDriver();
         s.OpenChestTab();
@@ -64,10 +64,10 @@ public class ChestDrawTests
         Assert.Equal(0, forGold ? s.P.money : s.P.diamond);
         Assert.Equal("BuyOrSell", s.Sounds[^1]);
         Assert.True(s.Shown(ChestScreen.DrawScreen));
-        Assert.Equal(TreasureChests.Shop[chest - 1].korean, s.E(ChestScreen.DrawScreen + "/Chrome/Title").label.text);
+        Assert.Equal(title, s.E(ChestScreen.DrawScreen + "/Chrome/Title").label.text);
         Assert.True(s.Gatcha().isGatching);
         Assert.False(s.Shown(ChestScreen.LeaveButton));
-        Assert.All(s.CoverColours(), c => Assert.Equal(GatchaManager.CoverFace, c));
+        Assert.All(s.CoverColours(), c => Assert.Equal(new Color(1, 1, 1, 1), c));
         // Every slot holds its reward before anything is revealed.
         var gained = s.P.coinage.itemNumber - coins + s.P.item.Sum(i => i.itemNumber) + s.FoundCount();
         Assert.True(gained >= 3, $"only {gained} units credited");
@@ -142,7 +142,7 @@ public class ChestDrawTests
         Assert.False(s.Shown(ChestScreen.DrawScreen));
         Assert.False(s.Gatcha().isGatching);
         Assert.True(music.isPlaying);
-        Assert.All(s.CoverColours(), c => Assert.Equal(GatchaManager.CoverFace, c));
+        Assert.All(s.CoverColours(), c => Assert.Equal(new Color(1, 1, 1, 1), c));
         Assert.All(Slots(s), v =>
         {
             Assert.Equal(Black, v.frameColour);

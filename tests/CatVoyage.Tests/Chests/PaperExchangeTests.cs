@@ -196,7 +196,7 @@ public class PaperExchangeTests
         Assert.Equal(50, s.P.item[Paper].itemNumber);
         Assert.False(s.Shown(ChestScreen.OpenScreen));
         Assert.True(s.Shown(ChestScreen.PaperCaution));
-        Assert.Equal(CollectionTradeManager.CompleteText, s.Trade().CautionTitle.text);
+        Assert.Equal("이 상자의 수집품을 모두 모았어요!", s.Trade().CautionTitle.text);
     }
 
     [Fact]

@@ -21,8 +21,15 @@ public class RevealCardTests
         Assert.Contains(g.itemNames[0].text, won);
         Assert.True(g.itemNames[0].element.activeSelf);
         Assert.True(g.gradeGems[0].element.activeSelf);
-        var grade = Grades.All.IndexOf(Grades.ByKey(s.Book().Single(c => c.displayName == g.itemNames[0].text)._class));
-        Assert.Equal(ArtNames.GradeGems[grade], g.gradeGems[0].sprite.Name);
+        // One gem per grade, legend first; the golden chest's first slot is epic or better.
+        var gem = s.Book().Single(c => c.displayName == g.itemNames[0].text)._class switch
+        {
+            "legend" => "GradeGem0",
+            "unique" => "GradeGem1",
+            "epic" => "GradeGem2",
+            var other => throw new Xunit.Sdk.XunitException("the first slot drew a " + other),
+        };
+        Assert.Equal(gem, g.gradeGems[0].sprite.Name);
 
         s.WaitForReveal();
         s.Tap(ChestScreen.LeaveButton);

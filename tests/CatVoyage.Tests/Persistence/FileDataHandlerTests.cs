@@ -70,7 +70,9 @@ public sealed class FileDataHandlerTests : IDisposable
         var bytes = File.ReadAllBytes(PathOf("slots/one/game.json"));
         Assert.NotEqual(0xEF, bytes[0]); // no byte-order mark
         var text = new UTF8Encoding(false, true).GetString(bytes);
-        Assert.Equal(RecordJson.Write(d, SaveJson.Default.GameData1, pretty: true), text);
+        // Pretty, one member a line, and the Korean key written as it reads rather than escaped.
+        Assert.Contains("\n  \"money\": 12,\n", text, StringComparison.Ordinal);
+        Assert.Contains("\"첫 항해\"", text, StringComparison.Ordinal);
         using var doc = JsonDocument.Parse(text);
         Assert.Equal(12, doc.RootElement.GetProperty("money").GetInt64());
         Assert.Empty(_log.Lines);

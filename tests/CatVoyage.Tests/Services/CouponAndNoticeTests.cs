@@ -43,7 +43,7 @@ public class CouponAndNoticeTests
 
         Assert.Equal("골드: 100,000", Redeem(g, "M100000NYANG"));
         Assert.Equal(money + 100_000, g.Player.money);
-        Assert.Equal(CouponManager.Redeemed, g.Settings.GetInt("M100000NYANG"));
+        Assert.Equal(2, g.Settings.GetInt("M100000NYANG")); // 2 marks a redeemed coupon
         Assert.Equal("QuestComplete", g.Sounds[^1]);
 
         // The confirm button after Enter submits the same entry again: it is not a second try.

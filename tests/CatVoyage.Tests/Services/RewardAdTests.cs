@@ -171,7 +171,7 @@ public class RewardAdTests
             icon.SetActive(true);
             g.Game.Random.Seed(seed);
             g.Tap(icon);
-            if (clone.ran == MinerClone.KindGold) break;
+            if (clone.ran == 0 /* gold */) break;
             clone.NormalEarn();
             Assert.True(seed < 200, "no gold find");
         }
@@ -179,7 +179,7 @@ public class RewardAdTests
         var expected = 3L * clone.matRand; // a gold find, three times over
 
         g.Tap("Overlay/TreasurePanel/Box/EarnButtons/Ad");
-        Assert.Equal(RewardAd.TypeTreasure, g.Find<RewardAd>().Type);
+        Assert.Equal(2, g.Find<RewardAd>().Type); // 2 asks for the treasure find
         g.Ads.IsLoaded = true;
         g.Seconds(0.25);
         Assert.Equal(0f, g.Clock.timeScale);

@@ -4,6 +4,7 @@ using CatVoyage.Hosting;
 using CatVoyage.Platform;
 using CatVoyage.Services;
 using CatVoyage.Sound;
+using CatVoyage.Tests.Story;
 
 namespace CatVoyage.Tests.Services;
 
@@ -68,12 +69,12 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(0.25f, g.Find<SoundManager>().volumeSlider.value);
         Assert.Equal(0.75f, g.Find<SoundManager1>().volumeSlider2.value);
         Assert.Contains(g.Game.Log.Lines, l => l.Contains("Settings entry storeUrl could not be read"));
-        Assert.Equal(ServiceSettings.DefaultStoreUrl, ServiceSettings.StoreUrl(g.Game.Services.Settings));
+        Assert.Equal("https://play.google.com/store/apps/details?id=com.piratecat.catvoyage", ServiceSettings.StoreUrl(g.Game.Services.Settings));
 
         var diamonds = g.Player.diamond;
         var money = g.Player.money;
-        Assert.Equal(CouponManager.InvalidText, Redeem(g, "K50PIRATE"));
-        Assert.Equal(CouponManager.InvalidText, Redeem(g, "M300SHIP")); // its record no longer reads as 2, but it is one
+        Assert.Equal(Texts.InvalidCoupon, Redeem(g, "K50PIRATE"));
+        Assert.Equal(Texts.InvalidCoupon, Redeem(g, "M300SHIP")); // its record no longer reads as 2, but it is one
         Assert.Equal(diamonds, g.Player.diamond);
         Assert.Equal(money, g.Player.money);
 
@@ -100,9 +101,9 @@ public sealed class SettingsFileTests : IDisposable
         g.Tap("Menu/SettingButton");
         g.Frames(2);
         Assert.Equal(0.3f, g.Find<SoundManager>().volumeSlider.value);
-        Assert.Equal(SoundManager.DefaultVolume, g.Find<SoundManager1>().volumeSlider2.value);
+        Assert.Equal(0.5f, g.Find<SoundManager1>().volumeSlider2.value); // the default when the entry is lost
         var diamonds = g.Player.diamond;
-        Assert.Equal(CouponManager.InvalidText, Redeem(g, "K30VOYAGE"));
+        Assert.Equal(Texts.InvalidCoupon, Redeem(g, "K30VOYAGE"));
         Assert.Equal(diamonds, g.Player.diamond);
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(SettingsPath)!, "settings.json.corrupt-*"));
     }

@@ -7,6 +7,9 @@ namespace CatVoyage.Tests.Services;
 
 public class StoreLinkTests
 {
+    // The released game's store page, written out: the default must not drift with the code that holds it.
+    private const string StorePage = "https://play.google.com/store/apps/details?id=com.piratecat.catvoyage";
+
     private static GameDriver Checked(string page, string error = null, string running = "1.2.3", Action<ISettingsStore> settings = null)
     {
         var g = new GameDriver(services: true, settings: settings, settle: 0, beforeFirstFrame: game => game.Device.AppVersion = running);
@@ -132,10 +135,10 @@ public class StoreLinkTests
     public void WithoutSettingsTheReleaseAddressesAreUsed()
     {
         using var g = new GameDriver(services: true);
-        Assert.Equal(new[] { ServiceSettings.DefaultStoreUrl }, g.Http.Urls);
+        Assert.Equal(new[] { StorePage }, g.Http.Urls);
         OpenReview(g);
         g.Tap("Overlay/ReviewDialog/Panel/YesButton");
-        Assert.Equal(ServiceSettings.DefaultStoreUrl, g.Uris.Opened.Single());
+        Assert.Equal(StorePage, g.Uris.Opened.Single());
     }
 
     [Theory]

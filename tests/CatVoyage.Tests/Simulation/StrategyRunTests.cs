@@ -12,6 +12,15 @@ namespace CatVoyage.Tests.Simulation;
 /// </summary>
 public class StrategyRunTests
 {
+    // The gold price of each paddle-line part and cargo hold, in buying order, as a player reads them.
+    private static readonly long[] PaddleGold =
+    {
+        300, 1_500, 5_000, 15_000, 40_000, 100_000, 250_000, 600_000, 1_500_000, 4_000_000, 10_000_000,
+        25_000_000, 60_000_000, 150_000_000, 350_000_000, 800_000_000, 1_800_000_000, 4_000_000_000, 10_000_000_000,
+    };
+
+    private static readonly long[] CargoGold = { 2_000, 30_000, 400_000, 5_000_000, 60_000_000, 700_000_000, 5_000_000_000 };
+
     private const double Minutes = 12;
 
     public static TheoryData<string> AllStrategies() => new(Strategies.Names);
@@ -68,13 +77,13 @@ public class StrategyRunTests
             else Assert.True(L(r, "diamonds_spent") > 0, "a mini game costs diamonds");
             var detail = r[col["detail"]];
             var gold = L(r, "gold_spent");
-            // Prices from the shop tables; a mission pays instead (a negative spend).
+            // The shops' gold prices; a mission pays instead (a negative spend).
             if (detail.StartsWith("paddle ", StringComparison.Ordinal))
-                Assert.Equal((long)Shops.Paddles[int.Parse(detail.Split(' ')[1], CultureInfo.InvariantCulture) - 1].price.gold, gold);
+                Assert.Equal(PaddleGold[int.Parse(detail.Split(' ')[1], CultureInfo.InvariantCulture) - 1], gold);
             if (detail.StartsWith("cargo hold ", StringComparison.Ordinal))
-                Assert.Equal((long)Shops.Cargo[int.Parse(detail.Split(' ')[2], CultureInfo.InvariantCulture) - 1].price.gold, gold);
-            if (detail == "miner 2") Assert.Equal(Shops.MinerCost, gold);
-            if (detail == "miner 3") Assert.Equal((long)Shops.MinerLevel[0], gold);
+                Assert.Equal(CargoGold[int.Parse(detail.Split(' ')[2], CultureInfo.InvariantCulture) - 1], gold);
+            if (detail == "miner 2") Assert.Equal(5_000, gold);
+            if (detail == "miner 3") Assert.Equal(20_000, gold);
             if (r[col["event"]] == "mission") Assert.True(gold < 0 || L(r, "diamonds_spent") < 0, "a mission pays gold or diamonds");
             if (r[col["event"]] == "chest") Assert.True(gold > 0 || L(r, "diamonds_spent") > 0);
             if (r[col["event"]] == "trade")

@@ -28,7 +28,7 @@ public class GameSoundsTests
 
         Assert.NotNull(clip);
         Assert.Equal(name, clip.Name);
-        Assert.Equal(GameSounds.SampleRate, clip.SampleRate);
+        Assert.Equal(44_100, clip.SampleRate);
         Assert.All(clip.Samples, v => Assert.True(float.IsFinite(v)));
         Assert.InRange(Analysis.Peak(clip.Samples), 0.1f, 0.95f);
         Assert.True(Analysis.Rms(clip.Samples) > 0.01, $"{name} is nearly silent");

@@ -75,7 +75,7 @@ public class TutorialLayoutTests
     [Fact]
     public void The_mini_game_line_names_the_distance_at_which_the_game_opens_it()
     {
-        Assert.Contains($"{CatVoyage.Core.GameManager.MiniGameDistance:0}km를 지나면", StoryText.TutorialLines[19]);
+        Assert.Equal(100f, CatVoyage.Core.GameManager.MiniGameDistance); // the distance the line names
         Assert.Equal("게임방식은 구매한 재료게임을 터치한 만큼 획득하는거다냥. 하지만 거리가 100km를 지나면 플레이가 가능하니 참고하라냥.", StoryText.TutorialLines[19]);
     }
 }

@@ -20,8 +20,8 @@ public class CatPageTests
     {
         var cat = s.M.CatRotate;
         // The routine runs up to its first wait at once: the first step right is already taken.
-        Assert.Equal(GameManager.CatStart.X + 1.5f, cat.position.X, 3);
-        Assert.Equal(GameManager.CatStart.Y, cat.position.Y, 3);
+        Assert.Equal(231.13f + 1.5f, cat.position.X, 3); // the reset place, then one step right
+        Assert.Equal(222.27f, cat.position.Y, 3);
         Assert.Equal(0f, cat.rotation);
         Assert.Equal(new Vector2(-1, 1), cat.localScale);
         Assert.False(cat.GetChild(0).activeSelf);

@@ -9,6 +9,15 @@ using Tabs = CatVoyage.Scenes.Tabs;
 
 public class TabTests
 {
+    // The main tabs in menu order with the title a player reads on each, written out.
+    private static readonly (string name, string title)[] MainTabs =
+    {
+        ("Shop", "상점"), ("MiniGame", "미니게임"), ("Trading", "교역소"), ("Setting", "설정"),
+        ("Chest", "보물상자"), ("Quest", "임무"), ("SpecialStore", "특별 상점"), ("Collection", "도감"),
+    };
+
+    private static readonly string[] TabNames = MainTabs.Select(t => t.name).ToArray();
+
     private static string[] ShownTabs(GameDriver s) => s.M.tabs.Where(t => t.activeSelf).Select(t => t.name).ToArray();
 
     /// <summary>How the menu reaches each tab: the four menu buttons, and the extra menu for the rest.</summary>
@@ -29,8 +38,8 @@ public class TabTests
     {
         using var s = new GameDriver();
         s.P.distance = 150;
-        Assert.Equal(Tabs.All, s.M.tabs.Select(t => t.name));
-        foreach (var tab in Tabs.All.Concat(Tabs.All.Reverse()))
+        Assert.Equal(TabNames, s.M.tabs.Select(t => t.name));
+        foreach (var tab in TabNames.Concat(Enumerable.Reverse(TabNames)))
         {
             OpenFromMenu(s, tab);
             Assert.Equal(new[] { tab }, ShownTabs(s));
@@ -44,10 +53,10 @@ public class TabTests
     {
         using var s = new GameDriver();
         s.P.distance = 150;
-        foreach (var tab in Tabs.All)
+        foreach (var (tab, title) in MainTabs)
         {
             s.M.OpenedTab(tab);
-            Assert.Equal(TabTitles.Title[tab], s.E($"Panels/{tab}/Header/Title").label.text);
+            Assert.Equal(title, s.E($"Panels/{tab}/Header/Title").label.text);
             s.Tap($"Panels/{tab}/Header/CloseButton");
             Assert.Empty(ShownTabs(s));
             Assert.Equal("Cancel", s.Sounds[^1]);

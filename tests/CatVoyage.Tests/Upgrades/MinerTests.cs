@@ -27,12 +27,12 @@ public class MinerTests
         t.Press(MinerBuy);
 
         Assert.Equal(0, t.Player.money);
-        for (var i = 0; i < Materials.OrdinaryCount; i++)
-            Assert.Equal(Materials.Rows[i].settingSpeed[0], t.Player.item[i].increasingSpeed);
+        // The second miner's intervals: nine tenths of a new game's.
+        Assert.Equal(new[] { 0.45f, 0.9f, 1.8f, 2.7f, 4.5f, 9f, 27f, 40.5f, 54f }, t.Player.item.Take(9).Select(it => it.increasingSpeed));
         Assert.Equal(magic, t.Player.item[9].increasingSpeed);
         Assert.Equal(paper, t.Player.item[10].increasingSpeed);
         Assert.Equal(2, t.Player.minerShop.minerNumber);
-        Assert.Equal((long)Shops.MinerLevel[0], t.Player.minerShop.minerCost);
+        Assert.Equal(20_000, t.Player.minerShop.minerCost);
         Assert.Equal(2, t.Find<MinerClone>()._NumberOfMine);
         Assert.Contains("mine", heard);
         t.Step();
@@ -65,11 +65,11 @@ public class MinerTests
         using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.SailPage);
         var shop = t.Player.minerShop;
-        shop.minerNumber = Shops.MinerLevel.Length;
+        shop.minerNumber = 15; // the price table's length
         t.MakeRich();
         t.Step();
         t.Press(MinerBuy);
-        var last = (long)Shops.MinerLevel[^1];
+        const long last = 6_000_000_000; // the table's last price
         Assert.Equal(last, shop.minerCost);
         t.Step();
         t.Press(MinerBuy);
@@ -194,9 +194,9 @@ public class MinerTests
         var (kind, amount) = (clone.ran, clone.matRand);
         t.Press(clone.earnButton.activeSelf ? clone.earnButton.Find("Earn") : clone.matButton.Find("Take"));
         Assert.False(clone.priceTab.activeSelf);
-        Assert.Equal(kind == MinerClone.KindGold ? money + amount : money, t.Player.money);
-        Assert.Equal(kind == MinerClone.KindDiamond ? diamond + amount : diamond, t.Player.diamond);
-        Assert.Equal(kind >= MinerClone.KindCoinage ? coins + amount : coins, t.Player.coinage.itemNumber);
+        Assert.Equal(kind == 0 /* gold */ ? money + amount : money, t.Player.money);
+        Assert.Equal(kind == 1 /* diamonds */ ? diamond + amount : diamond, t.Player.diamond);
+        Assert.Equal(kind >= 2 /* sea coins */ ? coins + amount : coins, t.Player.coinage.itemNumber);
     }
 
     [Fact]
@@ -234,9 +234,9 @@ public class MinerTests
 
         Assert.False(clone.priceTab.activeSelf);
         var paid = TreasureAd.Paid(kind, amount);
-        Assert.Equal(kind == MinerClone.KindGold ? money + paid : money, t.Player.money);
-        Assert.Equal(kind == MinerClone.KindDiamond ? diamond + paid : diamond, t.Player.diamond);
-        Assert.Equal(kind >= MinerClone.KindCoinage ? coins + paid : coins, t.Player.coinage.itemNumber);
+        Assert.Equal(kind == 0 /* gold */ ? money + paid : money, t.Player.money);
+        Assert.Equal(kind == 1 /* diamonds */ ? diamond + paid : diamond, t.Player.diamond);
+        Assert.Equal(kind >= 2 /* sea coins */ ? coins + paid : coins, t.Player.coinage.itemNumber);
         Assert.All(Row(t).Children, f => Assert.False(f.GetChild(1).activeSelf));
 
         t.Press(AutoSwitch);

@@ -27,7 +27,7 @@ public class PartShopTests
 
         Assert.Equal(pays ? gold - 1000 : gold, t.Player.money);
         Assert.Equal(pays ? 1 : 31, t.Player.item[0].itemNumber);
-        Assert.Equal(pays ? 1 + Shops.Paddles[0].increaseSpeed : 1f, t.Player.speed);
+        Assert.Equal(pays ? 5f : 1f, t.Player.speed); // the first paddle adds 4 km/h
         Assert.Equal(pays ? 1 : 0, t.Player.setNumber[0]);
         Assert.Equal(pays, heard.Contains("BuyOrSell"));
         t.Step();
@@ -91,7 +91,7 @@ public class PartShopTests
         t.Press(ShopScreen.PaddleRows + "/Paddle19/Legendary/Buy");
         Assert.Equal(1, t.Player.setNumber[3]);
         Assert.Equal(line.Length, t.Player.boughtPaddleNumber);
-        Assert.Equal(1 + Shops.Paddles.Sum(p => p.increaseSpeed), t.Player.speed, 1);
+        Assert.Equal(9_020f, t.Player.speed, 1); // 1 + the nineteen parts' 9,019 km/h
         t.Step();
         Assert.True(t.Player.legendaryPaddle.activeSelf);
 
@@ -107,6 +107,7 @@ public class PartShopTests
         using var t = ShopScreen.Started();
         t.OpenShop(ShopScreen.CargoPage);
         var heard = t.ListenToSounds();
+        long[] gold = { 2_000, 30_000, 400_000, 5_000_000, 60_000_000, 700_000_000, 5_000_000_000 };
         void Buy(int hold)
         {
             // Only what the hold asks for, so the cargo never overflows.
@@ -117,7 +118,7 @@ public class PartShopTests
             t.Step();
             t.Press(ShopScreen.CargoRows + "/Cargo" + hold + (hold == 7 ? "/Legendary" : "") + "/Buy");
             // The hold is paid for: its gold price leaves the purse.
-            Assert.Equal(100_000_000_000 - (long)Shops.Cargo[hold - 1].price.gold, t.Player.money);
+            Assert.Equal(100_000_000_000 - gold[hold - 1], t.Player.money);
             t.Step();
         }
         for (var hold = 1; hold <= 4; hold++) Buy(hold);

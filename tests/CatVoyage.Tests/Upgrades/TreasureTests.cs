@@ -1,3 +1,4 @@
+using System.Globalization;
 using CatVoyage.Chests;
 using CatVoyage.Platform;
 using CatVoyage.Upgrades;
@@ -63,11 +64,11 @@ public class TreasureTests
         TapTreasure(t, seed);
 
         var clone = Clone(t);
-        Assert.Equal(MinerClone.KindGold, clone.ran);
+        Assert.Equal(0 /* gold */, clone.ran);
         Assert.Equal(ThirdDraw(seed, lo, hi), clone.matRand);
         Assert.InRange(clone.matRand, lo, hi - 1);
         Assert.True(clone.priceTabRandom.GetChild(0).activeSelf);
-        Assert.Equal(Fmt.Whole(clone.matRand), clone.priceTabRandom.GetChild(0).Find("Amount").label.text);
+        Assert.Equal(clone.matRand.ToString(CultureInfo.InvariantCulture), clone.priceTabRandom.GetChild(0).Find("Amount").label.text); // below 1,000: no separator
         Assert.Equal("광고 시청 후 \n3배 획득", clone.adsText.text);
         Assert.True(clone.earnButton.activeSelf);
         Assert.False(clone.matButton.activeSelf);
@@ -99,7 +100,7 @@ public class TreasureTests
         using var t = ShopScreen.Started();
         TapTreasure(t, SeedWhere((a, b) => a >= aFrom && a <= aTo && b >= bFrom && b <= bTo));
         var clone = Clone(t);
-        Assert.Equal(MinerClone.KindDiamond, clone.ran);
+        Assert.Equal(1 /* diamonds */, clone.ran);
         Assert.Equal(diamonds, clone.matRand);
         Assert.Equal("광고 시청 후 \n4배 획득", clone.adsText.text);
         var before = t.Player.diamond;
@@ -118,7 +119,7 @@ public class TreasureTests
         var seed = SeedWhere((a, b) => a >= 61 && b >= bFrom && b <= bTo);
         TapTreasure(t, seed);
         var clone = Clone(t);
-        Assert.Equal(MinerClone.KindCoinage, clone.ran);
+        Assert.Equal(2 /* sea coins */, clone.ran);
         Assert.Equal(ThirdDraw(seed, 7 * lo, 7 * hi), clone.matRand);
         Assert.Equal("광고 시청 후 \n5배 획득", clone.adsText.text);
         var coins = t.Player.coinage.itemNumber;
@@ -135,14 +136,14 @@ public class TreasureTests
         TapTreasure(t, seed);
         var clone = Clone(t);
 
-        Assert.Equal(MinerClone.KindCollectible, clone.ran);
+        Assert.Equal(3 /* collectible */, clone.ran);
         Assert.InRange(clone.random, 90, 149);
         Assert.True(book.collect[clone.random].isFound);
         Assert.Equal(Grades.Normal, clone._class);
         Assert.Equal(0, clone.matRand);
         Assert.False(clone.earnButton.activeSelf);
         Assert.True(clone.matButton.activeSelf);
-        var page = clone.priceTabRandom.GetChild(MinerClone.KindCollectible);
+        var page = clone.priceTabRandom.GetChild(3 /* collectible */);
         Assert.True(page.activeSelf);
         Assert.Equal("노말", page.GetChild(0).label.text);
         Assert.Same(book.collect[clone.random].itemImage, page.GetChild(1).image.sprite);
@@ -175,11 +176,11 @@ public class TreasureTests
         TapTreasure(t, SeedWhere((a, b) => a < 4 && b <= 3));
         var clone = Clone(t);
 
-        Assert.Equal(MinerClone.KindCollectible, clone.ran);
+        Assert.Equal(3 /* collectible */, clone.ran);
         Assert.Equal(1_000_000, clone.matRand);
         Assert.True(clone.earnButton.activeSelf);
         Assert.False(clone.matButton.activeSelf);
-        var page = clone.priceTabRandom.GetChild(MinerClone.KindCollectible);
+        var page = clone.priceTabRandom.GetChild(3 /* collectible */);
         Assert.Equal("1,000,000", page.GetChild(0).label.text);
         Assert.Same(book.coinageImage, page.GetChild(1).image.sprite);
         // The ad pays the coins as sea coins do, and its button says so.

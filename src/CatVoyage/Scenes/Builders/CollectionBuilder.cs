@@ -48,7 +48,7 @@ internal sealed class CollectionBuilder : ScreenBuilder
         var left = (book.size.X - width) / 2;
         var template = ui.Panel(cells.Parent!, "Cell", new Rect(left, CellRowGap, CellSize, CellSize), "cell_frame", Color.White, blocksInput: true);
         kit.Pressable(template).OnClick(collect, nameof(CollectionManager.showEntry), 0);
-        Art(template, "Icon", new Rect(8, 8, CellSize - 16, CellSize - 16), null, new Color(0, 0, 0, 0.3f)).preserveAspect = true;
+        ui.Slot(template, "Icon", new Rect(8, 8, CellSize - 16, CellSize - 16), new Color(0, 0, 0, 0.3f));
         template.SetActive(false);
         collect.gridTemplate = template;
 

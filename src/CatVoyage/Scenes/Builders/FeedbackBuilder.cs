@@ -18,7 +18,7 @@ internal sealed class FeedbackBuilder : ScreenBuilder
         var holder = ui.Group(overlay, "Toast", Rect.Fill(overlay.size));
         var toast = holder.AddComponent<Toast>();
         toast.sound = sound;
-        var box = ui.Panel(holder, "Box", new Rect(160, 600, 400, 72), color: new Color(0.1f, 0.08f, 0.07f, 0.86f));
+        var box = ui.Fill(holder, "Box", new Rect(160, 600, 400, 72), new Color(0.1f, 0.08f, 0.07f, 0.86f));
         toast.box = box;
         toast.text = ui.Text(box, "Text", new Rect(12, 6, 376, 60), "", 28, TextAlign.Center, Palette.Paper);
         box.SetActive(false);

@@ -55,12 +55,12 @@ internal sealed class MinersBuilder : ScreenBuilder
     {
         var figure = ui.Group(deck, "MinerTemplate", new Rect(16, 6, 64, 120));
 
-        var shadow = ui.Panel(figure, "Shadow", new Rect(20, 112, 24, 10), null, ShadowColor);
+        var shadow = ui.Fill(figure, "Shadow", new Rect(20, 112, 24, 10), ShadowColor);
         var icon = ui.IconButton(figure, "Treasure", new Rect(8, 0, 48, 48), "treasure", Palette.Gold);
         if (icon.element.image!.sprite != null) icon.element.image!.color = Color.White;
         ui.Group(icon.element, "Anchor", new Rect(23, 23, 2, 2));
 
-        var body = Art(figure, "Body", new Rect(0, 44, 64, 76), "miner", ShopBuilder.MinerColor).element;
+        var body = ui.Picture(figure, "Body", new Rect(0, 44, 64, 76), "miner").element;
         body.raycastTarget = true;
         var anim = body.AddComponent<MinerAnimation>();
         anim.sound = sound;
@@ -90,22 +90,22 @@ internal sealed class MinersBuilder : ScreenBuilder
     /// </summary>
     private void BuildTreasurePanel()
     {
-        var tab = ui.Panel(overlay, "TreasurePanel", Rect.Fill(overlay.size), null, Palette.Dim, blocksInput: true);
+        var tab = ui.Fill(overlay, "TreasurePanel", Rect.Fill(overlay.size), Palette.Dim, blocksInput: true);
         minerclone.priceTab = tab;
         var box = ui.Panel(tab, "Box", new Rect(100, 330, 520, 600), "panel_parchment", Palette.Parchment, blocksInput: true);
         ui.Text(box, "Title", new Rect(0, 20, 520, 56), "보물 발견!", 40);
 
         var pages = ui.Group(box, "Rewards", new Rect(60, 96, 400, 300));
         minerclone.priceTabRandom = pages;
-        CurrencyPage(pages, "Gold", "icon_gold", Palette.Gold);
-        CurrencyPage(pages, "Diamond", "icon_diamond", Palette.Diamond);
-        CurrencyPage(pages, "Coinage", "icon_coinage", Palette.Gold);
+        CurrencyPage(pages, "Gold", "icon_gold");
+        CurrencyPage(pages, "Diamond", "icon_diamond");
+        CurrencyPage(pages, "Coinage", "icon_coinage");
 
         // Page 3: its image is the grade frame; child 0 the grade label, child 1 the picture, child 2 the name.
         var find = ui.Panel(pages, "Collectible", new Rect(40, 0, 320, 280), "panel_row", Color.White);
         var grade = ui.Text(find, "Grade", new Rect(0, 10, 320, 44), "", 32, TextAlign.Center, Color.White, outline: true);
         grade.autoSize = false;
-        Art(find, "Picture", new Rect(110, 66, 100, 100), null, Color.White);
+        ui.Slot(find, "Picture", new Rect(110, 66, 100, 100));
         minerclone.collectibleName = ui.Text(find, "Name", new Rect(10, 180, 300, 80), "", 26, TextAlign.Center);
         find.SetActive(false);
 
@@ -125,10 +125,10 @@ internal sealed class MinersBuilder : ScreenBuilder
         tab.SetActive(false);
     }
 
-    private void CurrencyPage(Element pages, string name, string icon, Color fallback)
+    private void CurrencyPage(Element pages, string name, string icon)
     {
         var page = ui.Group(pages, name, Rect.Fill(pages.size));
-        Art(page, "Icon", new Rect(140, 20, 120, 120), icon, fallback);
+        ui.Picture(page, "Icon", new Rect(140, 20, 120, 120), icon);
         ui.Text(page, "Amount", new Rect(0, 160, 400, 64), "0", 44, TextAlign.Center, Palette.Ink);
         page.SetActive(false);
     }

@@ -36,7 +36,7 @@ internal sealed class PersistenceBuilder : ScreenBuilder
         mark.icon = ui.Picture(holder, "Icon", new Rect(134, 6, 30, 30), "LoadingSpinner").element;
         mark.icon.AddComponent<Story.RotatingIcon>();
         mark.icon.SetActive(false);
-        var failed = ui.Panel(holder, "Failed", new Rect(-200, 0, 370, 40), null, new Color(0.75f, 0.12f, 0.1f, 0.92f));
+        var failed = ui.Fill(holder, "Failed", new Rect(-200, 0, 370, 40), new Color(0.75f, 0.12f, 0.1f, 0.92f));
         mark.failText = ui.Text(failed, "Text", new Rect(8, 2, 354, 36), SaveMark.FailedText, 18, TextAlign.Right, Palette.Paper);
         mark.failMark = failed;
         failed.SetActive(false);

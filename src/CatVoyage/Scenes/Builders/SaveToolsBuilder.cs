@@ -37,7 +37,7 @@ internal sealed class SaveToolsBuilder : ScreenBuilder
         tools.confirmText = ui.Text(cpanel, "Question", new Rect(30, 84, 540, 220), "", 26);
         tools.confirmText.wrap = true;
         kit.Button(cpanel, "YesButton", new Rect(60, 318, 220, 76), "예", tools, nameof(SaveTools.Confirm));
-        kit.Button(cpanel, "NoButton", new Rect(320, 318, 220, 76), "아니오", tools, nameof(SaveTools.Cancel), sprite: Widgets.BackOut, face: Palette.InkSoft);
+        kit.Button(cpanel, "NoButton", new Rect(320, 318, 220, 76), "아니오", tools, nameof(SaveTools.Cancel), sprite: Widgets.BackOut);
         tools.confirmDialog = confirm;
 
         // Answers: where an export went, why a file was refused.
@@ -63,7 +63,7 @@ internal sealed class SaveToolsBuilder : ScreenBuilder
     /// <summary>The list page, over the save page's buttons while it is open; its back button (and Back) closes it.</summary>
     private void BuildBackupList(Element page, SaveTools tools)
     {
-        var list = ui.Panel(page, "BackupsPage", Rect.Fill(page.size), null, Palette.Parchment, blocksInput: true);
+        var list = ui.Fill(page, "BackupsPage", Rect.Fill(page.size), Palette.Parchment, blocksInput: true);
         ui.Text(list, "Title", new Rect(0, 12, page.size.X, 52), "백업 목록", 36);
         ui.Text(list, "Hint", new Rect(30, 60, page.size.X - 60, 34), "한 시간마다, 그리고 하루에 하나씩 저장이 보관됩니다 (14일).", 20, TextAlign.Center, Palette.InkSoft);
         var rows = new Label[BackupRowsShown];

@@ -52,12 +52,12 @@ internal sealed class SceneryBuilder : ScreenBuilder
 
         // The fade to black at each change of the time of day covers the whole screen (top bar, sea, panels and
         // menu alike), under the dialogs; it takes no presses.
-        var fade = ui.Panel(overlay, "FadeAway", Rect.Fill(overlay.size), null, new Color(0, 0, 0, 0));
+        var fade = ui.Fill(overlay, "FadeAway", Rect.Fill(overlay.size), new Color(0, 0, 0, 0));
         fade.SetAsFirstSibling();
         background.fadeAwayTab = fade.image;
 
         // Battery saving after five idle minutes.
-        var saver = ui.Panel(overlay, "BatterySave", Rect.Fill(overlay.size), null, new Color(0, 0, 0, 0.72f), blocksInput: true);
+        var saver = ui.Fill(overlay, "BatterySave", Rect.Fill(overlay.size), new Color(0, 0, 0, 0.72f), blocksInput: true);
         ui.Picture(saver, "Icon", new Rect(260, 480, 200, 200), "BatterySave");
         ui.Text(saver, "Text", new Rect(60, 700, 600, 120), "절전 모드\n화면을 누르면 돌아와요", 40, TextAlign.Center, Color.White);
         saver.SetActive(false);

@@ -64,17 +64,32 @@ public sealed class Ui
         e.localPosition = new Vector3(r.x + r.w / 2 - ps.X / 2, ps.Y / 2 - (r.y + r.h / 2), e.localPosition.Z);
     }
 
-    public Sprite? Sprite(string? name) => name == null ? null : Res.Sprite(name);
+    /// <summary>
+    /// A picture the game paints, by name. A name nothing paints is a mistake in the layout, not something to
+    /// cover with a flat colour: it stops the build (the scene tree test builds every screen).
+    /// </summary>
+    public Sprite Sprite(string name) => Res.Sprite(name) ?? throw new MissingPictureException($"no picture named '{name}'");
 
-    /// <summary>A panel with a picture (nine-sliced when the sprite has borders) or a flat colour.</summary>
-    public Element Panel(Element parent, string name, Rect r, string? sprite = null, Color? color = null, bool blocksInput = false)
+    // The element's path in the message says which line of which builder to look at.
+    private Sprite Painted(Element e, string? sprite) =>
+        string.IsNullOrEmpty(sprite) ? throw new MissingPictureException($"{e.Path}: drawn without a picture")
+        : Res.Sprite(sprite) ?? throw new MissingPictureException($"{e.Path}: no picture named '{sprite}'");
+
+    /// <summary>A panel on a picture (nine-sliced when the sprite has borders), tinted when a colour is given.</summary>
+    public Element Panel(Element parent, string name, Rect r, string sprite, Color? tint = null, bool blocksInput = false)
     {
         var e = Place(parent, name, r);
-        if (sprite != null || color != null)
-        {
-            var s = Sprite(sprite);
-            e.image = _scene.Attach(e, new Image { sprite = s, color = color ?? Color.White, type = s != null && s.HasBorder ? ImageType.Sliced : ImageType.Simple });
-        }
+        var s = Painted(e, sprite);
+        e.image = _scene.Attach(e, new Image { sprite = s, color = tint ?? Color.White, type = s.HasBorder ? ImageType.Sliced : ImageType.Simple });
+        e.raycastTarget = blocksInput;
+        return e;
+    }
+
+    /// <summary>A plain colour over a rectangle: a dim backdrop, a cover, a flash, a bar, a stripe of a table.</summary>
+    public Element Fill(Element parent, string name, Rect r, Color colour, bool blocksInput = false)
+    {
+        var e = Place(parent, name, r);
+        e.image = _scene.Attach(e, new Image { color = colour });
         e.raycastTarget = blocksInput;
         return e;
     }
@@ -82,17 +97,35 @@ public sealed class Ui
     /// <summary>A container without a picture.</summary>
     public Element Group(Element parent, string name, Rect r) => Place(parent, name, r);
 
-    public Image Picture(Element parent, string name, Rect r, string? sprite, Color? color = null, bool preserveAspect = true)
+    /// <summary>A picture by name, kept in its proportions unless told otherwise.</summary>
+    public Image Picture(Element parent, string name, Rect r, string sprite, Color? tint = null, bool preserveAspect = true)
     {
         var e = Place(parent, name, r);
-        e.image = _scene.Attach(e, new Image { sprite = Sprite(sprite), color = color ?? Color.White, preserveAspect = preserveAspect });
+        e.image = _scene.Attach(e, new Image { sprite = Painted(e, sprite), color = tint ?? Color.White, preserveAspect = preserveAspect });
         return e.image;
     }
 
-    public Image Picture(Element parent, string name, Rect r, Sprite? sprite, Color? color = null, bool preserveAspect = true)
+    /// <summary>A picture the builder already holds (one of a component's set of pictures).</summary>
+    public Image Picture(Element parent, string name, Rect r, Sprite sprite, Color? tint = null, bool preserveAspect = true)
     {
         var e = Place(parent, name, r);
-        e.image = _scene.Attach(e, new Image { sprite = sprite, color = color ?? Color.White, preserveAspect = preserveAspect });
+        e.image = _scene.Attach(e, new Image
+        {
+            sprite = sprite ?? throw new MissingPictureException($"{e.Path}: drawn without a picture"),
+            color = tint ?? Color.White,
+            preserveAspect = preserveAspect,
+        });
+        return e.image;
+    }
+
+    /// <summary>
+    /// A place for a picture its component chooses while playing (the material being sold, a chest's prize);
+    /// the component sets the picture before it shows the slot.
+    /// </summary>
+    public Image Slot(Element parent, string name, Rect r, Color? tint = null)
+    {
+        var e = Place(parent, name, r);
+        e.image = _scene.Attach(e, new Image { color = tint ?? Color.White, preserveAspect = true });
         return e.image;
     }
 
@@ -108,11 +141,10 @@ public sealed class Ui
         return e.label;
     }
 
-    /// <summary>A button with a caption; the sprite defaults to the game's ordinary button.</summary>
-    public Button Button(Element parent, string name, Rect r, string? caption, string? sprite = "button_green", float textSize = 26, Color? textColor = null)
+    /// <summary>A button with a caption on a picture (the game's ordinary green button unless told).</summary>
+    public Button Button(Element parent, string name, Rect r, string? caption, string sprite = "button_green", float textSize = 26, Color? textColor = null)
     {
-        var e = Panel(parent, name, r, sprite, sprite == null ? Palette.Wood : null, blocksInput: true);
-        if (e.image == null) e.image = _scene.Attach(e, new Image { color = Color.Clear });
+        var e = Panel(parent, name, r, sprite, blocksInput: true);
         e.button = _scene.Attach(e, new Button());
         if (!string.IsNullOrEmpty(caption))
         {
@@ -127,7 +159,7 @@ public sealed class Ui
     public Button IconButton(Element parent, string name, Rect r, string sprite, Color? color = null)
     {
         var e = Place(parent, name, r);
-        e.image = _scene.Attach(e, new Image { sprite = Sprite(sprite), color = color ?? Color.White, preserveAspect = true });
+        e.image = _scene.Attach(e, new Image { sprite = Painted(e, sprite), color = color ?? Color.White, preserveAspect = true });
         e.raycastTarget = true;
         e.button = _scene.Attach(e, new Button());
         return e.button;
@@ -185,3 +217,6 @@ public sealed class Ui
         content.Parent?.scrollView?.ScrollTo(0);
     }
 }
+
+/// <summary>A screen asked for a picture the game does not paint; the message names the element.</summary>
+public sealed class MissingPictureException(string message) : InvalidOperationException(message);
