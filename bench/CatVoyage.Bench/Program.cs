@@ -11,6 +11,7 @@ public static class Program
         if (args.Length >= 2 && args[0] == "spin")
         {
             using var b = args[1] == "late" ? GameBuild.Late(args.Length > 3) : GameBuild.Early(args.Length > 3);
+            if (args[1] == "late") FrameBench.Describe(b);
             var until = DateTime.UtcNow.AddSeconds(double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             long steps = 0;
             var v0 = CatVoyage.Platform.Element.TreeVersion;

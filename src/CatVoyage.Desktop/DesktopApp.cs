@@ -50,28 +50,46 @@ public sealed class DesktopApp
         StartupTrace.Mark("log open");
         var cacheFolder = _o.DataDir != null ? Path.Combine(_o.DataDir, "cache") : DataPaths.CacheFolder();
         var log = _log;
-        _ = Task.Run(() =>
+        var artReady = Task.Run(() =>
         {
-            try { StartupTrace.Mark("warm-up start"); CatVoyage.Art.GameArt.WarmUp(cacheFolder, log); StartupTrace.Mark("art ready"); CatVoyage.Sound.GameSounds.WarmUp(); StartupTrace.Mark("sounds ready"); }
+            try { CatVoyage.Art.GameArt.WarmUp(cacheFolder, log); }
             catch (Exception e) { log.Error($"Warming up art and sound failed: {e.Message}"); }
+            StartupTrace.Mark("art ready");
         });
+        _ = artReady.ContinueWith(_ =>
+        {
+            try { CatVoyage.Sound.GameSounds.WarmUp(); }
+            catch (Exception e) { log.Error($"Warming up art and sound failed: {e.Message}"); }
+        }, TaskScheduler.Default);
 
-        var fontPath = _o.FontPath ?? FontLocator.Find();
+        // Neither the audio device, the settings, the save nor the scene needs the window: they are made on a worker
+        // while the font is found and the window opens, and the first frame's pictures are prepared there too.
+        var finding = Task.Run(() => _o.FontPath ?? FontLocator.Find());
+        _device = new DesktopDevice { WindowReady = true };
+        _device.TargetFrameRate = 60;
+        using var http = new BackgroundHttp(_log);
+        var servicesMade = new TaskCompletionSource<GameServices>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var building = Task.Run(() => BuildGame(paths, problems, http, artReady, servicesMade));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyph atlas needs no window: it is rasterised while the window opens.
+        var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
+        StartupTrace.Mark("glyphs collected");
+        var fontPath = finding.GetAwaiter().GetResult();
         if (fontPath == null || !File.Exists(fontPath))
         {
             var msg = _o.FontPath != null ? $"The font {_o.FontPath} does not exist." : FontLocator.InstallHint;
             _log.Error(msg);
             Console.Error.WriteLine(msg);
+            // No window was opened; what the worker made is let go unsaved.
+            try { building.Wait(); } catch (AggregateException) { }
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             return 3;
         }
         _log.Info($"Font: {fontPath}");
         StartupTrace.Mark("font found");
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The glyph atlas needs no window: it is rasterised while the window and the audio device open.
-        var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
-        StartupTrace.Mark("glyphs collected");
-        var preparing = Task.Run(() => { var f = Renderer.PrepareFont(fontPath, glyphs); StartupTrace.Mark("font prepared"); return f; });
+        var preparing = Task.Run(() => Renderer.PrepareFont(fontPath, glyphs));
+        var icons = Task.Run(WindowIcon.Paint);
         // No multisampling: every picture is a textured quad whose edges its own alpha already smooths, so 4x MSAA
         // changed nothing on screen while it made a frame 2.4 times dearer (--bench-window, bench/README.md).
         // Always run: raylib would otherwise stop the whole loop inside its event polling while the window is
@@ -79,61 +97,33 @@ public sealed class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
         StartupTrace.Mark("window open");
-        WindowIcon.Apply(_log);
+        WindowIcon.Apply(icons, _log);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the Back key, not "close the window"
         FitToMonitor();
 
-        _device = new DesktopDevice { WindowReady = true };
-        _device.TargetFrameRate = 60;
-        IAudio audio;
-        StartupTrace.Mark("window set up");
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            _audio = new RaylibAudio();
-            audio = _audio;
-        }
-        else
-        {
-            _log.Warning("No audio device: the game runs silent.");
-            var started = DateTime.UtcNow;
-            audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
-        }
-
-        StartupTrace.Mark("audio");
-        Renderer.PreparedFont? prepared = null;
-        try { prepared = preparing.GetAwaiter().GetResult(); }
-        catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
-        _renderer = new Renderer(fontPath, glyphs, _log, prepared);
-
-        StartupTrace.Mark("renderer");
-        using var http = new BackgroundHttp(_log);
-        var services = GameWiring.Services(paths, _log, problems, new HostParts
-        {
-            Random = new SeededRandom(_o.Seed),
-            Audio = audio,
-            Device = _device,
-            // No ad network on the desktop: the usual ads part, our own house ad, stands in for one.
-            Uris = new SystemUriOpener(_log),
-            Http = http,
-            BackgroundSaves = true,
-            // A run kept under --data-dir keeps its exports there too (DIR/data/exports), out of the real documents folder.
-            ExportFolder = _o.DataDir != null ? null : DesktopFolders.Documents(),
-        });
+        var services = servicesMade.Task.GetAwaiter().GetResult();
+        StartupTrace.Mark("services");
         if (_o.Dev)
         {
             _console = new DevConsole(this);
             OnSceneReady += h => _console.Attach(h);
             OnKey += key => { _console.Toggle(key); return true; };
         }
-        // The window bench measures the main screen at rest: no loading screen or first-time tutorial over it.
         _window = new WindowSettings(services.Settings, _log);
         var placed = _window.ApplyAtStart(_o, FitToMonitor);
         _log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(placed.Fullscreen ? ", fullscreen" : "")}.");
-        StartupTrace.Mark("services");
-        _host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);
-        StartupTrace.Mark("scene built");
+
+        Renderer.PreparedFont? prepared = null;
+        try { prepared = preparing.GetAwaiter().GetResult(); }
+        catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
+        _renderer = new Renderer(fontPath, glyphs, _log, prepared);
+        StartupTrace.Mark("renderer");
+
+        var (host, pictures) = building.GetAwaiter().GetResult();
+        _host = host;
+        _renderer.Upload(pictures);
+        StartupTrace.Mark("scene and its pictures");
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
         if (_o.ScriptPath != null)
@@ -164,9 +154,6 @@ public sealed class DesktopApp
             new WindowBench(_renderer, _host, loop, () => DrawFrame(false, false)).Run(_o.BenchWindowSeconds);
             _host.Quit();
         }
-        // The first frame's pictures, made in parallel rather than one by one as the frame meets them.
-        _renderer.Preload(_host.Scene);
-        StartupTrace.Mark("first frame's pictures uploaded");
         while (!_host.HasQuit)
         {
             if (Raylib.WindowShouldClose() || Volatile.Read(ref stopAsked) != 0)
@@ -207,6 +194,59 @@ public sealed class DesktopApp
         }
         CloseAll(services);
         return exitCode;
+    }
+
+    /// <summary>
+    /// The worker's half of the start: the audio device, the services (settings, files), then, once the pictures are
+    /// read, the scene (which loads the save) and the pixels of the pictures its first frame shows.
+    /// </summary>
+    private (GameHost host, Renderer.PreparedPictures pictures) BuildGame(DataPaths paths, IReadOnlyList<FolderProblem> problems,
+        BackgroundHttp http, Task artReady, TaskCompletionSource<GameServices> servicesMade)
+    {
+        GameServices services;
+        try
+        {
+            IAudio audio;
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                _audio = new RaylibAudio();
+                audio = _audio;
+            }
+            else
+            {
+                _log.Warning("No audio device: the game runs silent.");
+                var started = DateTime.UtcNow;
+                audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
+            }
+            StartupTrace.Mark("audio");
+            services = GameWiring.Services(paths, _log, problems, new HostParts
+            {
+                Random = new SeededRandom(_o.Seed),
+                Audio = audio,
+                Device = _device,
+                // No ad network on the desktop: the usual ads part, our own house ad, stands in for one.
+                Uris = new SystemUriOpener(_log),
+                Http = http,
+                BackgroundSaves = true,
+                // A run kept under --data-dir keeps its exports there too (DIR/data/exports), out of the real documents folder.
+                ExportFolder = _o.DataDir != null ? null : DesktopFolders.Documents(),
+            });
+        }
+        catch (Exception e)
+        {
+            servicesMade.SetException(e);
+            throw;
+        }
+        servicesMade.SetResult(services);
+        // The scene's pictures come from the picture cache rather than being painted a second time here.
+        artReady.Wait();
+        // The window bench measures the main screen at rest: no loading screen or first-time tutorial over it.
+        var host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);
+        StartupTrace.Mark("scene built");
+        var pictures = Renderer.PreparePictures(host.Scene);
+        StartupTrace.Mark("first frame's pictures prepared");
+        return (host, pictures);
     }
 
     private string? _stateDir;
@@ -266,13 +306,33 @@ public sealed class DesktopApp
         return Raylib.IsWindowFocused() ? WindowView.Focused : WindowView.Unfocused;
     }
 
-    /// <summary>Draws one frame; true when it was the --screenshot frame and the game has quit.</summary>
+    private const double RedrawUnchangedSeconds = 0.5;
+    private double _presentedAt = double.NegativeInfinity;
+    private WindowView _presentedView;
+
+    /// <summary>Draws one frame (unless it is the one the window shows); true when it was the --screenshot frame and the game has quit.</summary>
     private bool DrawFrame(bool shoot, bool finalShot)
     {
         if (!_firstDrawn) StartupTrace.Mark("first frame: draw");
-        Raylib.BeginDrawing();
         _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _renderer.Draw(_host.Scene);
+        _renderer.Record(_host.Scene);
+        var now = Raylib.GetTime();
+        // A chest opening or a panel sliding is drawn at the full rate even when nobody touches the game.
+        if (Loop is { } loop && _renderer.Motion.End(now, loop.Pace.RestFps)) loop.Moving();
+        var view = CurrentView();
+        // Nothing changed: the window already shows this frame. It is drawn again now and then all the same, and
+        // whenever the window is seen anew, in case the window system lost what was under another window.
+        if (!shoot && !_screenshotNext && _console is not { IsOpen: true } && _renderer.SameAsShown &&
+            view == _presentedView && now - _presentedAt < RedrawUnchangedSeconds)
+        {
+            Raylib.PollInputEvents();
+            _renderer.RefreshGlyphs();
+            return false;
+        }
+        _presentedAt = now;
+        _presentedView = view;
+        Raylib.BeginDrawing();
+        _renderer.Present();
         if (!_firstDrawn) StartupTrace.Mark("first frame: drawn (before swap)");
         // The console's own screenshots show the game; F12 shows the window as it is, console and all.
         var withOverlay = _screenshotNext && _screenshotWithOverlay;

@@ -187,12 +187,14 @@ public sealed partial class Player : Component
             // Each shop keeps its own array; reuse it while its length fits, so the sync allocates nothing.
             if (s.currentMaterials == null || s.currentMaterials.Length != s.numberOfMaterials)
                 s.currentMaterials = new long[s.numberOfMaterials];
-            materialNumber = s.currentMaterials;
+            var counts = s.currentMaterials;
             var from = s.MaterialSources(item);
-            for (var k = 0; k < materialNumber.Length; k++)
-                materialNumber[k] = k < from.Length && from[k] >= 0 ? item[from[k]].itemNumber : 0;
+            for (var k = 0; k < counts.Length; k++)
+                counts[k] = k < from.Length && from[k] >= 0 ? item[from[k]].itemNumber : 0;
             RunShop(s);
         }
+        // The last shop's copy, as the record has always seen it (set once, not once a shop).
+        if (shops.Length > 0) materialNumber = shops[^1].currentMaterials;
     }
 
     private void RunShop(Shop? s)
