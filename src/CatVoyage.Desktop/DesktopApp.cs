@@ -306,13 +306,33 @@ public sealed class DesktopApp
         return Raylib.IsWindowFocused() ? WindowView.Focused : WindowView.Unfocused;
     }
 
-    /// <summary>Draws one frame; true when it was the --screenshot frame and the game has quit.</summary>
+    private const double RedrawUnchangedSeconds = 0.5;
+    private double _presentedAt = double.NegativeInfinity;
+    private WindowView _presentedView;
+
+    /// <summary>Draws one frame (unless it is the one the window shows); true when it was the --screenshot frame and the game has quit.</summary>
     private bool DrawFrame(bool shoot, bool finalShot)
     {
         if (!_firstDrawn) StartupTrace.Mark("first frame: draw");
-        Raylib.BeginDrawing();
         _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _renderer.Draw(_host.Scene);
+        _renderer.Record(_host.Scene);
+        var now = Raylib.GetTime();
+        // A chest opening or a panel sliding is drawn at the full rate even when nobody touches the game.
+        if (Loop is { } loop && _renderer.Motion.End(now, loop.Pace.RestFps)) loop.Moving();
+        var view = CurrentView();
+        // Nothing changed: the window already shows this frame. It is drawn again now and then all the same, and
+        // whenever the window is seen anew, in case the window system lost what was under another window.
+        if (!shoot && !_screenshotNext && _console is not { IsOpen: true } && _renderer.SameAsShown &&
+            view == _presentedView && now - _presentedAt < RedrawUnchangedSeconds)
+        {
+            Raylib.PollInputEvents();
+            _renderer.RefreshGlyphs();
+            return false;
+        }
+        _presentedAt = now;
+        _presentedView = view;
+        Raylib.BeginDrawing();
+        _renderer.Present();
         if (!_firstDrawn) StartupTrace.Mark("first frame: drawn (before swap)");
         // The console's own screenshots show the game; F12 shows the window as it is, console and all.
         var withOverlay = _screenshotNext && _screenshotWithOverlay;

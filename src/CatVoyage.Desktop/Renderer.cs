@@ -96,6 +96,7 @@ public sealed unsafe class Renderer : IDisposable
         _loaded.Clear();
         foreach (var c in p.Codepoints) _loaded.Add(c);
         _fontVersion++;
+        _generation++;
         return true;
     }
 
@@ -126,6 +127,7 @@ public sealed unsafe class Renderer : IDisposable
         _loaded.Clear();
         foreach (var c in cps) _loaded.Add(c);
         _fontVersion++;
+        _generation++;
     }
 
     /// <summary>Called between frames: a text with characters outside the atlas makes it grow once.</summary>
@@ -167,16 +169,61 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>A lit control adds this much of its own picture's colour (alpha 0: a premultiplied add, shape kept).</summary>
     private static readonly RColor HoverGlow = new(38, 38, 38, 0);
 
+    /// <summary>What the canvas drew, frame after frame, to tell fast motion from rest (the host reads it).</summary>
+    public FrameMotion Motion { get; } = new();
+
+    private DrawList _frame = new(), _shown = new();
+    private bool _anyShown;
+    // Bumped whenever a texture or the font is (re)loaded: a GL name may come back for another picture.
+    private int _generation;
+
+    /// <summary>The frame the window shows (the window bench replays it).</summary>
+    public DrawList Shown => _shown;
+    public long FramesPresented { get; private set; }
+
+    /// <summary>Records and draws the scene (inside BeginDrawing/EndDrawing).</summary>
     public void Draw(GScene scene)
     {
+        Record(scene);
+        Present();
+    }
+
+    /// <summary>True when the frame recorded last would draw exactly what the window shows now.</summary>
+    public bool SameAsShown => _anyShown && _frame.SameAs(_shown);
+
+    /// <summary>Draws the frame recorded last (inside BeginDrawing/EndDrawing).</summary>
+    public void Present()
+    {
+        _frame.Replay();
+        (_shown, _frame) = (_frame, _shown);
+        _anyShown = true;
+        FramesPresented++;
+    }
+
+    /// <summary>Records the scene's frame without drawing it.</summary>
+    public void Record(GScene scene)
+    {
+        _frame.Clear();
+        DrawList.Recording = _frame;
+        try { RecordScene(scene); }
+        finally { DrawList.Recording = null; }
+        _frame.Generation = _generation;
+    }
+
+    private void RecordScene(GScene scene)
+    {
         _hovered = scene.Hovered;
+        Motion.Begin();
         DrawList.Clear(new RColor(20, 16, 14, 255));
         DrawList.BeginBlend(BlendMode.AlphaPremultiply);
         var (cx, cy, cw, ch) = CanvasRect;
         PushClip(cx, cy, cw, ch);
         DrawList.Rect(cx, cy, cw, ch, Pm(Palette(0.55f, 0.8f, 0.95f)));
         DrawWorld(scene);
+        // The sea's scroll is the world's; only the canvas's motion counts.
+        DrawList.Watching = Motion;
         DrawUi(scene.Root, 1f);
+        DrawList.Watching = null;
         PopClip();
         DrawList.EndBlend();
     }
@@ -268,7 +315,7 @@ public sealed unsafe class Renderer : IDisposable
         var dh = h * Scale;
         if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && rotation == 0)
         {
-            RadialFill.Draw(img.sprite == null ? null : Texture(img.sprite), pos.X, pos.Y, dw, dh, img.fillAmount, img.fillReverse, c);
+            DrawList.Radial(img.sprite == null ? null : Texture(img.sprite), pos.X, pos.Y, dw, dh, img.fillAmount, img.fillReverse, c);
             return;
         }
         if (img.sprite == null)
@@ -434,6 +481,7 @@ public sealed unsafe class Renderer : IDisposable
         var tex = Upload(pixels, s.Width, s.Height, levels);
         Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        _generation++;
         return _textures[s] = tex;
     }
 
@@ -585,6 +633,7 @@ public sealed unsafe class Renderer : IDisposable
         // The glyph metrics are the text font's own (not copied): advances and offsets stay the same.
         f = new Font { BaseSize = FontBaseSize, GlyphCount = _font.GlyphCount, GlyphPadding = baked.Pad, Texture = tex, Recs = (Rectangle*)baked.Recs, Glyphs = _font.Glyphs };
         _outlines[radius] = f;
+        _generation++;
         return f;
     }
 
