@@ -90,13 +90,21 @@ internal static partial class Motifs
     {
         foreach (int sgn in new[] { -1, 1 })
         {
-            p.Body(Shape.Ellipse(sgn * 18, -12, 18, 20));
-            p.Body(Shape.Ellipse(sgn * 14, 16, 12, 14), p.Base.Dark(0.08f));
-            p.Dot(sgn * 20, -14, 5, p.Base.Light(0.5f), 0.8f);
+            var fore = p.Body(new Shape().MoveTo(0, -6).QuadTo(sgn * 12, -38, sgn * 38, -30).QuadTo(sgn * 38, -8, sgn * 3, 2).Close());
+            var hind = p.Body(new Shape().MoveTo(0, 0).QuadTo(sgn * 32, 0, sgn * 28, 22).QuadTo(sgn * 18, 38, sgn * 2, 12).Close(), p.Base.Dark(0.08f));
+            // veins from the body out, a dark wing edge and a pale eye spot on each wing
+            foreach (var (x, y) in new[] { (36f, -28f), (30f, -12f), (18f, -32f) })
+                p.C.Paint(p.C.StrokeMask(Shape.Line(0, -4, sgn * x, y), 1.3f).Clip(fore), p.Deep, 0.45f);
+            p.C.Paint(p.C.StrokeMask(Shape.Line(0, 2, sgn * 24, 26), 1.3f).Clip(hind), p.Deep, 0.45f);
+            p.C.Paint(p.C.StrokeMask(new Shape().MoveTo(sgn * 20, -35).QuadTo(sgn * 40, -32, sgn * 36, -12), 3.5f).Clip(fore), p.Deep, 0.5f);
+            p.Dot(sgn * 24, -20, 4.5f, p.Base.Light(0.6f), 0.9f);
+            p.Dot(sgn * 17, 18, 3.2f, p.Base.Light(0.6f), 0.9f);
         }
-        p.C.Toon(Shape.RoundRect(-3.5f, -24, 7, 48, 3.5f), Pal.InkSoft, 0, 0.3f, 2);
-        p.Ink(new Shape().MoveTo(-2, -24).QuadTo(-6, -34, -12, -36), 1.6f);
-        p.Ink(new Shape().MoveTo(2, -24).QuadTo(6, -34, 12, -36), 1.6f);
+        p.C.Toon(Shape.RoundRect(-3.5f, -14, 7, 36, 3.5f), Pal.InkSoft, 0, 0.3f, 2);
+        p.C.Toon(Shape.Circle(0, -17, 4.5f), Pal.InkSoft, 0, 0.3f, 2);
+        p.Ink(new Shape().MoveTo(-2, -20).QuadTo(-6, -32, -13, -37), 1.6f);
+        p.Ink(new Shape().MoveTo(2, -20).QuadTo(6, -32, 13, -37), 1.6f);
+        p.Dot(-13, -37, 2.2f); p.Dot(13, -37, 2.2f);
     }
 
     private static void Snowflake(Pen p)
