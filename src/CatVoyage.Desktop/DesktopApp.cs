@@ -94,7 +94,16 @@ public sealed class DesktopApp
         // Always run: raylib would otherwise stop the whole loop inside its event polling while the window is
         // minimised, and the game would stand still instead of sailing on without drawing.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // No display to open it on (no DISPLAY, no X server, no right to it): raylib would crash, so say it and stop.
+        if (DisplayProbe.WhyNot() is { } noDisplay)
+        {
+            var msg = $"Cannot open the game window: {LogText.Clean(noDisplay)}. --headless and --script play without one.";
+            _log.Error(msg);
+            Console.Error.WriteLine(msg);
+            return 3;
+        }
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
+        DisplayProbe.Release();
         StartupTrace.Mark("window open");
         WindowIcon.Apply(icons, _log);
         Raylib.SetWindowMinSize(270, 480);
