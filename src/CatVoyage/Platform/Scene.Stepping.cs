@@ -85,16 +85,21 @@ public sealed partial class Scene
         }
     }
 
-    internal void Run(Component c, bool late, bool owned = false)
+    internal bool Run(Component c, bool late, bool owned = false)
     {
-        if (c.destroyed || !c.started || !c.isActiveAndEnabled) return;
-        if (!late && !owned && c.updateOwner != null && !c.updateOwner.destroyed) return;
+        if (c.destroyed || !c.started || !c.isActiveAndEnabled) return false;
+        if (!late && !owned && c.updateOwner != null && !c.updateOwner.destroyed) return false;
         try
         {
             if (late) c.LateUpdate();
             else c.Update();
+            return true;
         }
-        catch (Exception e) { Failed(c, late ? "LateUpdate" : "Update", e); }
+        catch (Exception e)
+        {
+            Failed(c, late ? "LateUpdate" : "Update", e);
+            return false;
+        }
     }
 
     private void RebuildStepLists()

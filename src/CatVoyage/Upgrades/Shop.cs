@@ -83,7 +83,7 @@ public sealed partial class Shop : Component
 
     public override void Update()
     {
-        buyable = ComputeBuyable();
+        buyable = _computedBuyable = ComputeBuyable();
         // Most frames change nothing a shop shows: then nothing but the shop and its price is looked at.
         if (ShowsAsIs()) return;
         ShowCover();
@@ -103,6 +103,24 @@ public sealed partial class Shop : Component
     private long _seenMinerCost;
     private int _seenMinerNumber, _seenLevel;
     private Label[]? _shownLabels;
+
+    // Set by the player that runs this shop's step beside its copy of the counts (see QuietSince).
+    internal bool updateTakenOver;
+    private long _tookIn = -1;
+    private bool _computedBuyable;
+
+    /// <summary>The player's count of changes to its gold and materials, when this shop's step last ran with them.</summary>
+    internal void TookIn(long wealth) => _tookIn = wealth;
+
+    /// <summary>
+    /// Nothing to do: the gold and counts are as this shop last took them in and showed them, and nothing of its
+    /// own changed (its price edited in place, its level, bought flag, the affordable flag written by a load...).
+    /// </summary>
+    internal bool QuietSince(long wealth, long money, Item[] items) =>
+        wealth == _tookIn && currentMoney == money && buyable == _computedBuyable
+        && currentMaterials != null && currentMaterials.Length == numberOfMaterials
+        && ReferenceEquals(_sourcesOf, items) && ReferenceEquals(_sourceNames, NAME_OF_ITEM) && _sources.Length == numberOfMaterials
+        && ShowsAsIs();
 
     private bool ShowsAsIs()
     {
