@@ -106,7 +106,9 @@ public sealed class GameBuild : IDisposable
         {
             "set Player.money 900000000000000000",
             "set Player.distance 100000",
-            "set GameManager.chestLimitNumber 9000000000000",
+            // Above the sum of all the counters below: a fuller cargo sells its largest stock (stone) away,
+            // and the first parts and holds, which cost stone, could then never be bought.
+            "set GameManager.chestLimitNumber 90000000000000",
         };
         for (var k = 0; k < 11; k++) rich.Add($"set Player.item[{k}].itemNumber 900000000000");
         void Buy(string what, int times)

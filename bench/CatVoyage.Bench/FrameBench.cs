@@ -23,7 +23,7 @@ public class FrameBench
     [GlobalSetup(Target = nameof(LateToday))] public void SetupLateToday() => _lateOld = Describe(GameBuild.Late(baseline: true));
     [GlobalSetup(Target = nameof(LateNow))] public void SetupLateNow() => _lateNew = Describe(GameBuild.Late(baseline: false));
 
-    private static GameBuild Describe(GameBuild b)
+    internal static GameBuild Describe(GameBuild b)
     {
         Console.WriteLine($"// late game: {b.Count("Player.minerShop.minerNumber")} miners, {b.Count("Player.boughtPaddleNumber")} ship parts, " +
                           $"{b.Count("Player.boughtCargoNumber")} holds, in {b.Game.Location}");

@@ -11,14 +11,34 @@ public static class Program
         if (args.Length >= 2 && args[0] == "spin")
         {
             using var b = args[1] == "late" ? GameBuild.Late(args.Length > 3) : GameBuild.Early(args.Length > 3);
+            if (args[1] == "late") FrameBench.Describe(b);
             var until = DateTime.UtcNow.AddSeconds(double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             long steps = 0;
             var v0 = CatVoyage.Platform.Element.TreeVersion;
             for (var i = 0; i < 1200; i++) b.Step(0.0083333f);
             Console.WriteLine($"{CatVoyage.Platform.Element.TreeVersion - v0} tree changes in 1200 steps");
             var sw = System.Diagnostics.Stopwatch.StartNew();
-            while (DateTime.UtcNow < until) { for (var i = 0; i < 1000; i++) b.Step(0.0083333f); steps += 1000; }
-            Console.WriteLine($"{steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.00} us a step");
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            var fastest = double.MaxValue;
+            while (DateTime.UtcNow < until)
+            {
+                var t0 = sw.Elapsed.TotalMilliseconds;
+                for (var i = 0; i < 200; i++) b.Step(0.0083333f);
+                steps += 200;
+                fastest = Math.Min(fastest, sw.Elapsed.TotalMilliseconds - t0);
+            }
+            cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu;
+            // On a busy machine the fastest run of 200 steps says more than the average.
+            Console.WriteLine($"{steps} steps, {sw.Elapsed.TotalMilliseconds * 1000 / steps:0.00} us a step, {cpu.TotalMilliseconds * 1000 / steps:0.00} us of processor time, fastest {fastest * 1000 / 200:0.00} us");
+            return 0;
+        }
+        // "steps early|late N [old]": exactly N steps, for counting instructions (perf stat) on a busy machine,
+        // where wall time says little; run it with N = 0 too and subtract the start-up.
+        if (args.Length >= 3 && args[0] == "steps")
+        {
+            using var b = args[1] == "late" ? GameBuild.Late(args.Length > 3) : GameBuild.Early(args.Length > 3);
+            var n = long.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+            for (long i = 0; i < n; i++) b.Step(0.0083333f);
             return 0;
         }
         // "art-times": the slowest pictures to paint, one thread, for finding where painting time goes.

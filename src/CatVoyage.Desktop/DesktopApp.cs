@@ -38,6 +38,7 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        StartupTrace.Mark("run");
         var paths = _o.DataDir != null ? DataPaths.Under(_o.DataDir) : DataPaths.ForUser();
         _stateDir = paths.StateDir;
         // An unusable folder does not stop the game: it plays on in memory, says so on screen and retries each save.
@@ -46,84 +47,91 @@ public sealed class DesktopApp
 
         // Every picture (read from the picture cache, or painted in parallel) and every sound are made off the frame
         // thread while the window opens, so neither the first frame nor a tab opened later waits for them.
+        StartupTrace.Mark("log open");
         var cacheFolder = _o.DataDir != null ? Path.Combine(_o.DataDir, "cache") : DataPaths.CacheFolder();
         var log = _log;
-        _ = Task.Run(() =>
+        var artReady = Task.Run(() =>
         {
-            try { CatVoyage.Art.GameArt.WarmUp(cacheFolder, log); CatVoyage.Sound.GameSounds.WarmUp(); }
+            try { CatVoyage.Art.GameArt.WarmUp(cacheFolder, log); }
             catch (Exception e) { log.Error($"Warming up art and sound failed: {e.Message}"); }
+            StartupTrace.Mark("art ready");
         });
+        _ = artReady.ContinueWith(_ =>
+        {
+            try { CatVoyage.Sound.GameSounds.WarmUp(); }
+            catch (Exception e) { log.Error($"Warming up art and sound failed: {e.Message}"); }
+        }, TaskScheduler.Default);
 
-        var fontPath = _o.FontPath ?? FontLocator.Find();
+        // Neither the audio device, the settings, the save nor the scene needs the window: they are made on a worker
+        // while the font is found and the window opens, and the first frame's pictures are prepared there too.
+        var finding = Task.Run(() => _o.FontPath ?? FontLocator.Find());
+        _device = new DesktopDevice { WindowReady = true };
+        _device.TargetFrameRate = 60;
+        using var http = new BackgroundHttp(_log);
+        var servicesMade = new TaskCompletionSource<GameServices>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var building = Task.Run(() => BuildGame(paths, problems, http, artReady, servicesMade));
+
+        // The glyph atlas needs no window: its letters are collected and rasterised while the window opens.
+        var collecting = Task.Run(() => GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fontPath = finding.GetAwaiter().GetResult();
         if (fontPath == null || !File.Exists(fontPath))
         {
             var msg = _o.FontPath != null ? $"The font {_o.FontPath} does not exist." : FontLocator.InstallHint;
             _log.Error(msg);
             Console.Error.WriteLine(msg);
+            // No window was opened; what the worker made is let go unsaved.
+            try { building.Wait(); } catch (AggregateException) { }
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             return 3;
         }
         _log.Info($"Font: {fontPath}");
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The glyph atlas needs no window: it is rasterised while the window and the audio device open.
-        var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
-        var preparing = Task.Run(() => Renderer.PrepareFont(fontPath, glyphs));
+        StartupTrace.Mark("font found");
+        var preparing = collecting.ContinueWith(c => Renderer.PrepareFont(fontPath, c.GetAwaiter().GetResult()), TaskScheduler.Default);
+        var icons = Task.Run(WindowIcon.Paint);
         // No multisampling: every picture is a textured quad whose edges its own alpha already smooths, so 4x MSAA
         // changed nothing on screen while it made a frame 2.4 times dearer (--bench-window, bench/README.md).
         // Always run: raylib would otherwise stop the whole loop inside its event polling while the window is
         // minimised, and the game would stand still instead of sailing on without drawing.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // No display to open it on (no DISPLAY, no X server, no right to it): raylib would crash, so say it and stop.
+        if (DisplayProbe.WhyNot() is { } noDisplay)
+        {
+            var msg = $"Cannot open the game window: {LogText.Clean(noDisplay)}. --headless and --script play without one.";
+            _log.Error(msg);
+            Console.Error.WriteLine(msg);
+            return 3;
+        }
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
-        WindowIcon.Apply(_log);
+        DisplayProbe.Release();
+        StartupTrace.Mark("window open");
+        WindowIcon.Apply(icons, _log);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the Back key, not "close the window"
         FitToMonitor();
 
-        _device = new DesktopDevice { WindowReady = true };
-        _device.TargetFrameRate = 60;
-        IAudio audio;
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            _audio = new RaylibAudio();
-            audio = _audio;
-        }
-        else
-        {
-            _log.Warning("No audio device: the game runs silent.");
-            var started = DateTime.UtcNow;
-            audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
-        }
-
-        Renderer.PreparedFont? prepared = null;
-        try { prepared = preparing.GetAwaiter().GetResult(); }
-        catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
-        _renderer = new Renderer(fontPath, glyphs, _log, prepared);
-
-        using var http = new BackgroundHttp(_log);
-        var services = GameWiring.Services(paths, _log, problems, new HostParts
-        {
-            Random = new SeededRandom(_o.Seed),
-            Audio = audio,
-            Device = _device,
-            // No ad network on the desktop: the usual ads part, our own house ad, stands in for one.
-            Uris = new SystemUriOpener(_log),
-            Http = http,
-            BackgroundSaves = true,
-            // A run kept under --data-dir keeps its exports there too (DIR/data/exports), out of the real documents folder.
-            ExportFolder = _o.DataDir != null ? null : DesktopFolders.Documents(),
-        });
+        var services = servicesMade.Task.GetAwaiter().GetResult();
+        StartupTrace.Mark("services");
         if (_o.Dev)
         {
             _console = new DevConsole(this);
             OnSceneReady += h => _console.Attach(h);
             OnKey += key => { _console.Toggle(key); return true; };
         }
-        // The window bench measures the main screen at rest: no loading screen or first-time tutorial over it.
         _window = new WindowSettings(services.Settings, _log);
         var placed = _window.ApplyAtStart(_o, FitToMonitor);
         _log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(placed.Fullscreen ? ", fullscreen" : "")}.");
-        _host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);
+
+        Renderer.PreparedFont? prepared = null;
+        try { prepared = preparing.GetAwaiter().GetResult(); }
+        catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
+        _renderer = new Renderer(fontPath, collecting.GetAwaiter().GetResult(), _log, prepared);
+        StartupTrace.Mark("renderer");
+
+        var (host, pictures) = building.GetAwaiter().GetResult();
+        _host = host;
+        _renderer.Upload(pictures);
+        StartupTrace.Mark("scene and its pictures");
         _host.SceneLoaded += _ => OnSceneReady?.Invoke(_host);
         OnSceneReady?.Invoke(_host);
         if (_o.ScriptPath != null)
@@ -161,7 +169,7 @@ public sealed class DesktopApp
                 _host.Quit(); // closing the window is quitting: the game saves
                 break;
             }
-            FeedInput();
+            if (FeedInput()) Loop?.Touched();
             FileDrop.Poll(_host.Scene, _log);
             http.DeliverCompleted();
             if (_script != null)
@@ -196,7 +204,61 @@ public sealed class DesktopApp
         return exitCode;
     }
 
+    /// <summary>
+    /// The worker's half of the start: the audio device, the services (settings, files), then, once the pictures are
+    /// read, the scene (which loads the save) and the pixels of the pictures its first frame shows.
+    /// </summary>
+    private (GameHost host, Renderer.PreparedPictures pictures) BuildGame(DataPaths paths, IReadOnlyList<FolderProblem> problems,
+        BackgroundHttp http, Task artReady, TaskCompletionSource<GameServices> servicesMade)
+    {
+        GameServices services;
+        try
+        {
+            IAudio audio;
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                _audio = new RaylibAudio();
+                audio = _audio;
+            }
+            else
+            {
+                _log.Warning("No audio device: the game runs silent.");
+                var started = DateTime.UtcNow;
+                audio = new SilentAudio(() => (DateTime.UtcNow - started).TotalSeconds);
+            }
+            StartupTrace.Mark("audio");
+            services = GameWiring.Services(paths, _log, problems, new HostParts
+            {
+                Random = new SeededRandom(_o.Seed),
+                Audio = audio,
+                Device = _device,
+                // No ad network on the desktop: the usual ads part, our own house ad, stands in for one.
+                Uris = new SystemUriOpener(_log),
+                Http = http,
+                BackgroundSaves = true,
+                // A run kept under --data-dir keeps its exports there too (DIR/data/exports), out of the real documents folder.
+                ExportFolder = _o.DataDir != null ? null : DesktopFolders.Documents(),
+            });
+        }
+        catch (Exception e)
+        {
+            servicesMade.SetException(e);
+            throw;
+        }
+        servicesMade.SetResult(services);
+        // The scene's pictures come from the picture cache rather than being painted a second time here.
+        artReady.Wait();
+        // The window bench measures the main screen at rest: no loading screen or first-time tutorial over it.
+        var host = new GameHost(services, _o.BenchWindowSeconds > 0 ? QuickStart.Create : MainScene.Create);
+        StartupTrace.Mark("scene built");
+        var pictures = Renderer.PreparePictures(host.Scene);
+        StartupTrace.Mark("first frame's pictures prepared");
+        return (host, pictures);
+    }
+
     private string? _stateDir;
+    private bool _firstDrawn;
 
     /// <summary>
     /// The last chance after a fault the frame loop did not survive: the play saved if sound, a report written,
@@ -252,12 +314,34 @@ public sealed class DesktopApp
         return Raylib.IsWindowFocused() ? WindowView.Focused : WindowView.Unfocused;
     }
 
-    /// <summary>Draws one frame; true when it was the --screenshot frame and the game has quit.</summary>
+    private const double RedrawUnchangedSeconds = 0.5;
+    private double _presentedAt = double.NegativeInfinity;
+    private WindowView _presentedView;
+
+    /// <summary>Draws one frame (unless it is the one the window shows); true when it was the --screenshot frame and the game has quit.</summary>
     private bool DrawFrame(bool shoot, bool finalShot)
     {
-        Raylib.BeginDrawing();
+        if (!_firstDrawn) StartupTrace.Mark("first frame: draw");
         _renderer.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _renderer.Draw(_host.Scene);
+        _renderer.Record(_host.Scene);
+        var now = Raylib.GetTime();
+        // A chest opening or a panel sliding is drawn at the full rate even when nobody touches the game.
+        if (Loop is { } loop && _renderer.Motion.End(now, loop.Pace.RestFps)) loop.Moving();
+        var view = CurrentView();
+        // Nothing changed: the window already shows this frame. It is drawn again now and then all the same, and
+        // whenever the window is seen anew, in case the window system lost what was under another window.
+        if (!shoot && !_screenshotNext && _console is not { IsOpen: true } && _renderer.SameAsShown &&
+            view == _presentedView && now - _presentedAt < RedrawUnchangedSeconds)
+        {
+            Raylib.PollInputEvents();
+            _renderer.RefreshGlyphs();
+            return false;
+        }
+        _presentedAt = now;
+        _presentedView = view;
+        Raylib.BeginDrawing();
+        _renderer.Present();
+        if (!_firstDrawn) StartupTrace.Mark("first frame: drawn (before swap)");
         // The console's own screenshots show the game; F12 shows the window as it is, console and all.
         var withOverlay = _screenshotNext && _screenshotWithOverlay;
         if (withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -266,6 +350,7 @@ public sealed class DesktopApp
             var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
             _screenshotNext = false;
             if (path != null) WriteScreenshot(path, cropToCanvas: !withOverlay);
+            if (!_firstDrawn) StartupTrace.Mark("first frame: screenshot written");
             if (finalShot)
             {
                 Raylib.EndDrawing();
@@ -275,6 +360,7 @@ public sealed class DesktopApp
         }
         if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
+        if (!_firstDrawn) { _firstDrawn = true; StartupTrace.Mark("first frame: on screen"); }
         DropRaylibScreenshot();
         _renderer.RefreshGlyphs();
         return false;
@@ -301,11 +387,18 @@ public sealed class DesktopApp
         Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
     }
 
-    private void FeedInput()
+    /// <summary>Hands the window's input to the game; true when the player did anything at all (for the drawing rate).</summary>
+    private bool FeedInput()
     {
         var scene = _host.Scene;
+        var delta = Raylib.GetMouseDelta();
+        var touched = delta.X != 0 || delta.Y != 0 || Raylib.IsWindowResized() || AnyButtonDown() || Raylib.GetMouseWheelMove() != 0;
         foreach (var key in ConsoleKeys)
-            if (Raylib.IsKeyPressed(key) && OnKey != null) OnKey(key);
+            if (Raylib.IsKeyPressed(key))
+            {
+                touched = true;
+                OnKey?.Invoke(key);
+            }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             ExpectRaylibScreenshot();
@@ -327,7 +420,7 @@ public sealed class DesktopApp
                     scene.PointerUp(_lastPointer);
                     _pointerDown = false;
                 }
-                return;
+                return true;
             }
         }
         var mouse = _renderer.WindowToCanvas(windowMouse);
@@ -348,16 +441,31 @@ public sealed class DesktopApp
         _lastPointer = mouse;
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) scene.Scroll(mouse, wheel);
-        if (_console is { IsOpen: true }) return;
+        if (_console is { IsOpen: true }) return true;
 
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
             scene.TypeText(char.ConvertFromUtf32(ch));
+            touched = true;
+        }
+        foreach (var key in WatchedKeys)
+            if (Raylib.IsKeyDown(key)) touched = true;
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) scene.TypeText("\b");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) scene.TypeText("\n");
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) scene.PressBack();
+        return touched;
     }
 
+    private static bool AnyButtonDown() =>
+        Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+
     private static readonly KeyboardKey[] ConsoleKeys = { KeyboardKey.F1, KeyboardKey.Grave };
+    // Keys the game answers to that type no character (typing itself is seen through the characters).
+    private static readonly KeyboardKey[] WatchedKeys =
+    {
+        KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.F11, KeyboardKey.F12,
+        KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Space, KeyboardKey.LeftAlt, KeyboardKey.RightAlt,
+    };
 
     // raylib also answers F12 itself, writing screenshotNNN.png into the working folder (counted the way raylib
     // counts, in the EndDrawing where it polls the press); ours is the one with the game's name. raylib's copy

@@ -57,6 +57,9 @@ public sealed unsafe class Renderer : IDisposable
         internal GlyphInfo* Glyphs;
         internal Rectangle* Recs;
         internal Raylib_cs.Image Atlas;
+        // The atlas premultiplied, with its smaller levels after it (made here, not by the GL).
+        internal byte[] Pixels = Array.Empty<byte>();
+        internal int Levels;
         internal int Count;
         internal int[] Codepoints = Array.Empty<int>();
     }
@@ -77,22 +80,23 @@ public sealed unsafe class Renderer : IDisposable
         p.Recs = recs;
         Raylib.ImageFormat(ref p.Atlas, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref p.Atlas);
+        (p.Pixels, p.Levels) = WithLevels(p.Atlas);
         return p;
     }
 
     private bool TakePrepared(PreparedFont p)
     {
         if (p.Glyphs == null || p.Recs == null || p.Atlas.Width <= 0) return false;
-        var tex = Raylib.LoadTextureFromImage(p.Atlas);
+        var tex = Upload(p.Pixels, p.Atlas.Width, p.Atlas.Height, p.Levels);
         Raylib.UnloadImage(p.Atlas);
         if (tex.Id == 0) return false;
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         _font = new Font { BaseSize = FontBaseSize, GlyphCount = p.Count, GlyphPadding = 4, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
         _fontReady = true;
         _loaded.Clear();
         foreach (var c in p.Codepoints) _loaded.Add(c);
         _fontVersion++;
+        _generation++;
         return true;
     }
 
@@ -113,9 +117,9 @@ public sealed unsafe class Renderer : IDisposable
         var img = Raylib.LoadImageFromTexture(_font.Texture);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref img);
-        var tex = Raylib.LoadTextureFromImage(img);
+        var (pixels, levels) = WithLevels(img);
+        var tex = Upload(pixels, img.Width, img.Height, levels);
         Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.UnloadTexture(_font.Texture);
         _font.Texture = tex;
@@ -123,6 +127,7 @@ public sealed unsafe class Renderer : IDisposable
         _loaded.Clear();
         foreach (var c in cps) _loaded.Add(c);
         _fontVersion++;
+        _generation++;
     }
 
     /// <summary>Called between frames: a text with characters outside the atlas makes it grow once.</summary>
@@ -164,16 +169,61 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>A lit control adds this much of its own picture's colour (alpha 0: a premultiplied add, shape kept).</summary>
     private static readonly RColor HoverGlow = new(38, 38, 38, 0);
 
+    /// <summary>What the canvas drew, frame after frame, to tell fast motion from rest (the host reads it).</summary>
+    public FrameMotion Motion { get; } = new();
+
+    private DrawList _frame = new(), _shown = new();
+    private bool _anyShown;
+    // Bumped whenever a texture or the font is (re)loaded: a GL name may come back for another picture.
+    private int _generation;
+
+    /// <summary>The frame the window shows (the window bench replays it).</summary>
+    public DrawList Shown => _shown;
+    public long FramesPresented { get; private set; }
+
+    /// <summary>Records and draws the scene (inside BeginDrawing/EndDrawing).</summary>
     public void Draw(GScene scene)
     {
+        Record(scene);
+        Present();
+    }
+
+    /// <summary>True when the frame recorded last would draw exactly what the window shows now.</summary>
+    public bool SameAsShown => _anyShown && _frame.SameAs(_shown);
+
+    /// <summary>Draws the frame recorded last (inside BeginDrawing/EndDrawing).</summary>
+    public void Present()
+    {
+        _frame.Replay(_opaque);
+        (_shown, _frame) = (_frame, _shown);
+        _anyShown = true;
+        FramesPresented++;
+    }
+
+    /// <summary>Records the scene's frame without drawing it.</summary>
+    public void Record(GScene scene)
+    {
+        _frame.Clear();
+        DrawList.Recording = _frame;
+        try { RecordScene(scene); }
+        finally { DrawList.Recording = null; }
+        _frame.Generation = _generation;
+    }
+
+    private void RecordScene(GScene scene)
+    {
         _hovered = scene.Hovered;
+        Motion.Begin();
         DrawList.Clear(new RColor(20, 16, 14, 255));
         DrawList.BeginBlend(BlendMode.AlphaPremultiply);
         var (cx, cy, cw, ch) = CanvasRect;
         PushClip(cx, cy, cw, ch);
         DrawList.Rect(cx, cy, cw, ch, Pm(Palette(0.55f, 0.8f, 0.95f)));
         DrawWorld(scene);
+        // The sea's scroll is the world's; only the canvas's motion counts.
+        DrawList.Watching = Motion;
         DrawUi(scene.Root, 1f);
+        DrawList.Watching = null;
         PopClip();
         DrawList.EndBlend();
     }
@@ -265,7 +315,7 @@ public sealed unsafe class Renderer : IDisposable
         var dh = h * Scale;
         if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && rotation == 0)
         {
-            RadialFill.Draw(img.sprite == null ? null : Texture(img.sprite), pos.X, pos.Y, dw, dh, img.fillAmount, img.fillReverse, c);
+            DrawList.Radial(img.sprite == null ? null : Texture(img.sprite), pos.X, pos.Y, dw, dh, img.fillAmount, img.fillReverse, c);
             return;
         }
         if (img.sprite == null)
@@ -334,10 +384,10 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     // Rounded c·a/255 for every byte of every pixel; big pictures (the sky, the sea, the book) in parallel strips,
-    // so the first frame does not wait long for them.
-    private static byte[] Premultiplied(byte[] src)
+    // so the first frame does not wait long for them. Room is left after the picture for its smaller levels.
+    private static byte[] Premultiplied(byte[] src, int size)
     {
-        var buf = new byte[src.Length];
+        var buf = new byte[size];
         const int strip = 64 * 1024;
         var strips = (src.Length + strip - 1) / strip;
         void Run(int k)
@@ -357,22 +407,86 @@ public sealed unsafe class Renderer : IDisposable
         return buf;
     }
 
+    // Sliced panels stretch and keep their full size; small pictures are drawn near their own size.
+    private static bool Mipmapped(Sprite s) => !s.HasBorder && Math.Max(s.Width, s.Height) >= 96;
+
+    /// <summary>A sprite's pixels as uploaded: premultiplied, with the smaller levels when it has them. Any thread.</summary>
+    private static (byte[] pixels, int levels) Pixels(Sprite s)
+    {
+        if (!Mipmapped(s)) return (Premultiplied(s.Rgba, s.Rgba.Length), 1);
+        var buf = Premultiplied(s.Rgba, MipChain.TotalBytes(s.Width, s.Height));
+        return (buf, MipChain.Fill(buf, s.Width, s.Height));
+    }
+
+    /// <summary>An image of raylib's (premultiplied RGBA) copied out with its smaller levels.</summary>
+    private static (byte[] pixels, int levels) WithLevels(RImage img)
+    {
+        var buf = new byte[MipChain.TotalBytes(img.Width, img.Height)];
+        new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).CopyTo(buf);
+        return (buf, MipChain.Fill(buf, img.Width, img.Height));
+    }
+
+    private static Texture2D Upload(byte[] pixels, int width, int height, int levels)
+    {
+        fixed (byte* p = pixels)
+            return Raylib.LoadTextureFromImage(new RImage { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    /// <summary>The pixels of the pictures a scene shows, ready to upload (see <see cref="PreparePictures"/>).</summary>
+    public sealed class PreparedPictures
+    {
+        internal readonly List<(Sprite sprite, byte[] pixels, int levels)> Items = new();
+        public int Count => Items.Count;
+    }
+
+    /// <summary>
+    /// The pixels of every picture the scene shows now, made in parallel on any thread: the first frame would
+    /// otherwise make them one after another as it meets them. Uploaded with <see cref="Upload"/>.
+    /// </summary>
+    public static PreparedPictures PreparePictures(GScene scene)
+    {
+        var wanted = new List<Sprite>();
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        void Collect(Element e)
+        {
+            if (!e.activeSelf || e.IsDestroyed) return;
+            if (e.image is { sprite: { } s } img && img.color.a > 0 && seen.Add(s)) wanted.Add(s);
+            var children = e.Children;
+            for (var i = 0; i < children.Count; i++) Collect(children[i]);
+        }
+        Collect(scene.WorldRoot);
+        Collect(scene.Root);
+        var made = new (byte[] pixels, int levels)[wanted.Count];
+        Parallel.For(0, wanted.Count, i => made[i] = Pixels(wanted[i]));
+        var prepared = new PreparedPictures();
+        for (var i = 0; i < wanted.Count; i++) prepared.Items.Add((wanted[i], made[i].pixels, made[i].levels));
+        return prepared;
+    }
+
+    public void Upload(PreparedPictures prepared)
+    {
+        foreach (var (sprite, pixels, levels) in prepared.Items)
+            if (!_textures.ContainsKey(sprite)) Uploaded(sprite, pixels, levels);
+    }
+
+    // The rows of each picture that have no see-through pixel: what they cover need not be drawn.
+    private readonly Dictionary<uint, OpaqueRows> _opaque = new();
+
     private Texture2D Texture(Sprite s)
     {
         if (_textures.TryGetValue(s, out var tex)) return tex;
-        var buf = Premultiplied(s.Rgba);
-        fixed (byte* p = buf)
-        {
-            var img = new RImage { Data = p, Width = s.Width, Height = s.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        if (!s.HasBorder && Math.Max(s.Width, s.Height) >= 96)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        var (pixels, levels) = Pixels(s);
+        return Uploaded(s, pixels, levels);
+    }
+
+    private Texture2D Uploaded(Sprite s, byte[] pixels, int levels)
+    {
+        var tex = Upload(pixels, s.Width, s.Height, levels);
+        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        if (OpaqueRows.Of(s.Rgba, s.Width, s.Height) is { } rows) _opaque[tex.Id] = rows;
+        else _opaque.Remove(tex.Id);
+        _generation++;
         return _textures[s] = tex;
     }
 
@@ -517,14 +631,14 @@ public sealed unsafe class Renderer : IDisposable
             return null;
         }
         var baked = task.Result;
-        var tex = Raylib.LoadTextureFromImage(baked.Image);
+        var tex = Upload(baked.Pixels, baked.Image.Width, baked.Image.Height, baked.Levels);
         Raylib.UnloadImage(baked.Image);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         _log.Info($"Outline atlas of {radius} px baked in {baked.Milliseconds} ms ({baked.Image.Width}x{baked.Image.Height}).");
         // The glyph metrics are the text font's own (not copied): advances and offsets stay the same.
         f = new Font { BaseSize = FontBaseSize, GlyphCount = _font.GlyphCount, GlyphPadding = baked.Pad, Texture = tex, Recs = (Rectangle*)baked.Recs, Glyphs = _font.Glyphs };
         _outlines[radius] = f;
+        _generation++;
         return f;
     }
 
@@ -535,6 +649,8 @@ public sealed unsafe class Renderer : IDisposable
     private sealed class BakedOutline
     {
         public RImage Image;
+        public byte[] Pixels = Array.Empty<byte>();
+        public int Levels;
         public nint Recs;
         public int Pad;
         public long Milliseconds;
@@ -560,7 +676,8 @@ public sealed unsafe class Renderer : IDisposable
         for (var i = 0; i < rects.Length; i++)
             rects[i] = ((int)recs[i].X - pad, (int)recs[i].Y - pad, (int)recs[i].Width + 2 * pad, (int)recs[i].Height + 2 * pad);
         GlyphOutline.Dilate(new Span<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height, rects, radius);
-        return new BakedOutline { Image = img, Recs = (nint)recs, Pad = pad, Milliseconds = watch.ElapsedMilliseconds };
+        var (pixels, levels) = WithLevels(img);
+        return new BakedOutline { Image = img, Pixels = pixels, Levels = levels, Recs = (nint)recs, Pad = pad, Milliseconds = watch.ElapsedMilliseconds };
     }
 
     /// <summary>Frees every outline font, waiting for bakes still running (they read the text font's glyphs).</summary>
@@ -645,6 +762,17 @@ public sealed unsafe class Renderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+        // The renderer goes when the game quits. An outline still baking reads the font's glyphs, and waiting for it
+        // held a quit right after the start for up to half a second: its memory is left to the process's end instead.
+        foreach (var bake in _baking.Values)
+        {
+            if (bake.IsCompleted) continue;
+            foreach (var f in _outlines.Values) Raylib.UnloadTexture(f.Texture);
+            _outlines.Clear();
+            if (_fontReady) Raylib.UnloadTexture(_font.Texture);
+            _fontReady = false;
+            return;
+        }
         UnloadOutlines();
         if (_fontReady) Raylib.UnloadFont(_font);
     }

@@ -41,9 +41,8 @@ internal sealed class WindowBench
         RunLoop(3, null);
 
         var list = new DrawList();
-        DrawList.Recording = list;
         DrawScene();
-        DrawList.Recording = null;
+        list.CopyFrom(_renderer.Shown);
 
         const int blocks = 10, perBlock = 30;
         double real = 0, bare = 0;
@@ -68,15 +67,15 @@ internal sealed class WindowBench
         Console.WriteLine($"frame: game {real / frames:0.000} ms, bare replay {bare / frames:0.000} ms, ratio {real / bare:0.000}, " +
                           $"{(double)allocated / frames:0} managed bytes a frame; {list.Count} calls ({list.Summary()})");
 
-        var byView = new Dictionary<WindowView, (double cpu, double wall)>();
-        var drawnBefore = _loop.FramesDrawn;
+        var byView = new Dictionary<WindowView, (double cpu, double wall, long frames)>();
+        var drawnBefore = _renderer.FramesPresented;
         var clock = Stopwatch.StartNew();
         RunLoop(seconds, byView);
-        Console.WriteLine($"loop: {(_loop.FramesDrawn - drawnBefore) / clock.Elapsed.TotalSeconds:0.0} frames drawn a second on average");
+        Console.WriteLine($"loop: {(_renderer.FramesPresented - drawnBefore) / clock.Elapsed.TotalSeconds:0.0} frames drawn a second on average");
         foreach (var view in new[] { WindowView.Focused, WindowView.Unfocused, WindowView.Hidden })
         {
             if (!byView.TryGetValue(view, out var t) || t.wall <= 0) { Console.WriteLine($"cpu {view}: not seen"); continue; }
-            Console.WriteLine($"cpu {view}: {t.cpu / t.wall:0.000} cores ({t.cpu:0.00} s over {t.wall:0.0} s)");
+            Console.WriteLine($"cpu {view}: {t.cpu / t.wall:0.000} cores ({t.cpu:0.00} s over {t.wall:0.0} s, {t.frames / t.wall:0.0} frames drawn a second)");
         }
     }
 
@@ -87,7 +86,7 @@ internal sealed class WindowBench
     }
 
     /// <summary>The window's usual loop for a while; with <paramref name="byView"/>, CPU and wall time per second by view.</summary>
-    private void RunLoop(double seconds, Dictionary<WindowView, (double cpu, double wall)>? byView)
+    private void RunLoop(double seconds, Dictionary<WindowView, (double cpu, double wall, long frames)>? byView)
     {
         var process = Process.GetCurrentProcess();
         var wall = Stopwatch.StartNew();
@@ -95,6 +94,7 @@ internal sealed class WindowBench
         var lastWall = 0.0;
         process.Refresh();
         var lastCpu = process.TotalProcessorTime.TotalSeconds;
+        var lastDrawn = _renderer.FramesPresented;
         while (wall.Elapsed.TotalSeconds < seconds && !_host.HasQuit && !Raylib.WindowShouldClose())
         {
             var view = View();
@@ -107,7 +107,8 @@ internal sealed class WindowBench
             process.Refresh();
             var cpu = process.TotalProcessorTime.TotalSeconds;
             byView.TryGetValue(view, out var t);
-            byView[view] = (t.cpu + cpu - lastCpu, t.wall + now - lastWall);
+            byView[view] = (t.cpu + cpu - lastCpu, t.wall + now - lastWall, t.frames + _renderer.FramesPresented - lastDrawn);
+            lastDrawn = _renderer.FramesPresented;
             lastCpu = cpu;
             lastWall = now;
             sampleAt = now + 1;

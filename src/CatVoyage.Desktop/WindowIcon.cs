@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using CatVoyage.Art;
+using CatVoyage.Platform;
 using Raylib_cs;
 
 namespace CatVoyage.Desktop;
@@ -9,18 +10,22 @@ public static class WindowIcon
 {
     private static readonly int[] WindowSizes = [16, 32, 48, 64, 128];
 
-    public static unsafe void Apply(CatVoyage.Platform.ILog log)
+    /// <summary>The icon at every size: pixels only, so it is painted on a worker while the window opens.</summary>
+    public static Sprite[] Paint() => WindowSizes.Select(AppIcon.Paint).ToArray();
+
+    public static unsafe void Apply(Task<Sprite[]> painting, ILog log)
     {
         var handles = new List<GCHandle>();
         try
         {
-            var images = new Image[WindowSizes.Length];
-            for (int i = 0; i < WindowSizes.Length; i++)
+            var icons = painting.GetAwaiter().GetResult();
+            var images = new Raylib_cs.Image[icons.Length];
+            for (int i = 0; i < icons.Length; i++)
             {
-                var s = AppIcon.Paint(WindowSizes[i]);
+                var s = icons[i];
                 var h = GCHandle.Alloc(s.Rgba, GCHandleType.Pinned);
                 handles.Add(h);
-                images[i] = new Image
+                images[i] = new Raylib_cs.Image
                 {
                     Data = (void*)h.AddrOfPinnedObject(),
                     Width = s.Width,
@@ -30,7 +35,7 @@ public static class WindowIcon
                 };
             }
             // GLFW copies the pixels, so the pinned buffers may go once the call returns.
-            fixed (Image* p = images) Raylib.SetWindowIcons(p, images.Length);
+            fixed (Raylib_cs.Image* p = images) Raylib.SetWindowIcons(p, images.Length);
         }
         catch (Exception e)
         {

@@ -25,6 +25,27 @@ public abstract class Component
 
     public bool isActiveAndEnabled => enabled && !destroyed && element.activeInHierarchy;
 
+    // Set when another component runs this one's Update inside its own step; the scene then leaves it out.
+    internal Component? updateOwner;
+
+    /// <summary>
+    /// From now on this component runs <paramref name="other"/>'s Update itself, with <see cref="RunUpdateOf"/>,
+    /// at the point of its own step where the work belongs (many small components done in one pass, beside
+    /// the data they share); the scene no longer does. Until this component is destroyed.
+    /// </summary>
+    protected void TakeOverUpdate(Component other)
+    {
+        if (other.updateOwner == this) return;
+        other.updateOwner = this;
+        scene.StepListsChanged();
+    }
+
+    /// <summary>
+    /// Runs the Update of a component taken over, as the scene's step would: only once it started, while it
+    /// is enabled and shown; a failure is logged and the caller goes on. True when the Update ran to its end.
+    /// </summary>
+    protected bool RunUpdateOf(Component other) => other.updateOwner == this && scene.Run(other, late: false, owned: true);
+
     public virtual void Awake() { }
     public virtual void Start() { }
     public virtual void Update() { }

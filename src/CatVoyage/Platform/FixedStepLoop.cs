@@ -29,8 +29,8 @@ public readonly record struct LoopFrame(int Steps, bool Draw, double WaitSeconds
 /// stall is caught up a few hundred steps per frame. A gap longer than <see cref="MaxCatchUpSeconds"/>
 /// (a laptop asleep) is not replayed step by step: it is logged, reported through <see cref="GapSkipped"/>
 /// and dropped.
-/// The loop also paces the drawing: at most <see cref="FocusedFps"/> frames a second in front,
-/// <see cref="UnfocusedFps"/> behind another window, none when hidden, and of those only every
+/// The loop also paces the drawing by its <see cref="Pace"/> (full rate while the player plays, a lower one at
+/// rest, a few frames behind another window, none when hidden), and of those draws only every
 /// <see cref="IDevice.RenderInterval"/>-th while the game saves battery.
 /// </summary>
 public sealed class FixedStepLoop
@@ -51,11 +51,17 @@ public sealed class FixedStepLoop
     private long _slot;
     private double _nextFrameAt;
 
-    /// <summary>Drawn frames a second in front of the player (vsync may hold it lower).</summary>
-    public int FocusedFps { get; set; } = 60;
-    public int UnfocusedFps { get; set; } = 10;
-    /// <summary>How often a hidden window still wakes to read events and run the game's steps.</summary>
-    public int HiddenWakesPerSecond { get; set; } = 10;
+    /// <summary>How often the window is drawn; the host tells it of input and of fast motion on the screen.</summary>
+    public DrawPace Pace { get; } = new();
+
+    /// <summary>Drawn frames a second while the player plays (vsync may hold it lower).</summary>
+    public int FocusedFps { get => Pace.FocusedFps; set => Pace.FocusedFps = value; }
+
+    /// <summary>The player did something now: the window draws at its full rate for a while.</summary>
+    public void Touched() => Pace.Touched(Now);
+
+    /// <summary>Something on the screen moved fast now: in front, the window draws at its full rate for a while.</summary>
+    public void Moving() => Pace.Moving(Now);
 
     /// <summary>Raised with the length of a gap that was skipped instead of played.</summary>
     public event Action<TimeSpan>? GapSkipped;
@@ -77,6 +83,8 @@ public sealed class FixedStepLoop
         _log = log;
         _last = clock.Timestamp;
         _nextFrameAt = Now;
+        // The start (the loading screen, the first look at the sea) is drawn at the full rate.
+        Pace.Touched(_nextFrameAt);
     }
 
     private double Now => _clock.Timestamp / (double)_clock.Frequency;
@@ -128,18 +136,14 @@ public sealed class FixedStepLoop
     public LoopFrame RunFrame(WindowView view, Func<bool>? forceDraw = null, Func<bool>? stop = null)
     {
         var steps = CatchUp(stop);
-        var rate = view switch
-        {
-            WindowView.Focused => Math.Max(1, FocusedFps),
-            WindowView.Unfocused => Math.Max(1, Math.Min(UnfocusedFps, FocusedFps)),
-            _ => Math.Max(1, HiddenWakesPerSecond),
-        };
+        var now = Now;
+        var rate = Pace.Rate(view, now);
         _slot++;
         var interval = Math.Max(1, _device().RenderInterval);
         var draw = forceDraw?.Invoke() == true || (view != WindowView.Hidden && _slot % interval == 0);
         if (draw) FramesDrawn++;
         // The next pass is due one period after this one was; a late pass does not make the next ones hurry.
-        var now = Now;
+        now = Now;
         _nextFrameAt += 1.0 / rate;
         if (_nextFrameAt < now) _nextFrameAt = now;
         return new LoopFrame(steps, draw, Math.Max(0, _nextFrameAt - now));

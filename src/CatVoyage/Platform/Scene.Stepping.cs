@@ -68,22 +68,38 @@ public sealed partial class Scene
         var items = shown.Items;
         for (var i = 0; i < items.Length; i++)
         {
-            Run(items[i], late);
+            // Shown when the list was made, and the tree has not changed since: only the component's own flags can stop it.
+            var c = items[i];
+            if (c.enabled && c.started && !c.destroyed && (late || c.updateOwner == null))
+            {
+                try
+                {
+                    if (late) c.LateUpdate();
+                    else c.Update();
+                }
+                catch (Exception e) { Failed(c, late ? "LateUpdate" : "Update", e); }
+            }
             if (Element.TreeVersion == version) continue;
             for (var k = shown.Index[i] + 1; k < all.Length; k++) Run(all[k], late);
             return;
         }
     }
 
-    private void Run(Component c, bool late)
+    internal bool Run(Component c, bool late, bool owned = false)
     {
-        if (c.destroyed || !c.started || !c.isActiveAndEnabled) return;
+        if (c.destroyed || !c.started || !c.isActiveAndEnabled) return false;
+        if (!late && !owned && c.updateOwner != null && !c.updateOwner.destroyed) return false;
         try
         {
             if (late) c.LateUpdate();
             else c.Update();
+            return true;
         }
-        catch (Exception e) { Failed(c, late ? "LateUpdate" : "Update", e); }
+        catch (Exception e)
+        {
+            Failed(c, late ? "LateUpdate" : "Update", e);
+            return false;
+        }
     }
 
     private void RebuildStepLists()
@@ -96,7 +112,8 @@ public sealed partial class Scene
         foreach (var c in _snapshot)
         {
             var (u, l) = OverridesOf(c.GetType());
-            if (u) updaters.Add(c);
+            if (c.updateOwner?.destroyed == true) c.updateOwner = null;
+            if (u && c.updateOwner == null) updaters.Add(c);
             if (l) late.Add(c);
             if (!c.started) _unstarted.Add(c);
         }
@@ -105,6 +122,8 @@ public sealed partial class Scene
     }
 
     internal void AddRoutine(TimedRoutine r) => _routines.Add(r);
+
+    internal void StepListsChanged() => _snapshotDirty = true;
 
     // ---- the frame ----
 

@@ -39,8 +39,14 @@ internal sealed class MainBuilder
     public const string SaveFileName = PersistenceBuilder.SaveFileName;
 
     private readonly Scene _scene;
+    private readonly IBuildWatch? _watch;
 
-    public MainBuilder(Scene scene) => _scene = scene;
+    /// <param name="watch">Told when each builder's step starts and ends (a test checks that no builder changes another's elements).</param>
+    public MainBuilder(Scene scene, IBuildWatch? watch = null)
+    {
+        _scene = scene;
+        _watch = watch;
+    }
 
     public void Build()
     {
@@ -51,50 +57,68 @@ internal sealed class MainBuilder
         var c = new BuildContext(_scene, regions, hub, tabs);
 
         var main = new MainScreenBuilder(c);
-        main.BuildEconomy();
+        Run(main, main.BuildEconomy);
         var shop = new ShopBuilder(c);
-        shop.BuildData();
+        Run(shop, shop.BuildData);
         var settings = new SettingsBuilder(c);
-        settings.BuildSoundPage();
+        Run(settings, settings.BuildSoundPage);
 
-        var sailPage = shop.BuildPages();
-        new MinersBuilder(c).Build();
-        new CollectionBuilder(c).Build();
+        var sailPage = Run(shop, shop.BuildPages);
+        Run(new MinersBuilder(c), b => b.Build());
+        Run(new CollectionBuilder(c), b => b.Build());
 
-        var materials = new MaterialsBuilder(c).Build();
-        main.BuildCounters();
-        main.BuildMenu();
-        var savePage = settings.BuildPages();
-        new DialogsBuilder(c).Build();
+        var materials = Run(new MaterialsBuilder(c), b => b.Build());
+        Run(main, main.BuildCounters);
+        Run(main, main.BuildMenu);
+        var savePage = Run(settings, settings.BuildPages);
+        Run(new DialogsBuilder(c), b => b.Build());
 
-        var scenery = new SceneryBuilder(c);
-        scenery.Build();
-        var persistence = new PersistenceBuilder(c).Build();
-        new SaveToolsBuilder(c).Build(savePage, persistence);
+        Run(new SceneryBuilder(c), b => b.Build());
+        var persistence = Run(new PersistenceBuilder(c), b => b.Build());
+        Run(new SaveToolsBuilder(c), b => b.Build(savePage, persistence));
         var chests = new ChestsBuilder(c);
-        chests.Build();
-        new SpecialStoreBuilder(c).Build(sailPage);
+        Run(chests, chests.Build);
+        Run(new SpecialStoreBuilder(c), b => b.Build(sailPage));
         var minigame = new MiniGameBuilder(c);
-        minigame.Build();
-        new TradingBuilder(c).Build();
-        new MissionsBuilder(c).Build();
+        Run(minigame, minigame.Build);
+        Run(new TradingBuilder(c), b => b.Build());
+        Run(new MissionsBuilder(c), b => b.Build());
         var story = new StoryBuilder(c);
-        story.Wire();
+        Run(story, story.Wire);
         var services = new ServicesBuilder(c);
-        var notice = services.Build();
-        settings.BuildInfoPage(notice);
+        var notice = Run(services, services.Build);
+        Run(settings, () => settings.BuildInfoPage(notice));
 
         // Full-screen layers above the panels, in drawing order.
-        chests.BuildOverlays();
-        minigame.BuildRoundCover();
-        story.BuildOverlays(materials);
-        services.BuildOverlays();
+        Run(chests, chests.BuildOverlays);
+        Run(minigame, minigame.BuildRoundCover);
+        Run(story, () => story.BuildOverlays(materials));
+        Run(services, services.BuildOverlays);
         regions.Overlay.SetAsLastSibling();
 
         // What the Back key closes, read from the finished tree.
-        new BackStackBuilder(c).Build();
-        new FeedbackBuilder(c).Build();
+        Run(new BackStackBuilder(c), b => b.Build());
+        Run(new FeedbackBuilder(c), b => b.Build());
     }
+
+    private void Run(ScreenBuilder builder, Action step)
+    {
+        _watch?.Starting(builder);
+        step();
+        _watch?.Finished(builder);
+    }
+
+    private T Run<T>(ScreenBuilder builder, Func<T> step)
+    {
+        _watch?.Starting(builder);
+        var result = step();
+        _watch?.Finished(builder);
+        return result;
+    }
+
+    private void Run<TBuilder>(TBuilder builder, Action<TBuilder> step) where TBuilder : ScreenBuilder => Run(builder, () => step(builder));
+
+    private T Run<TBuilder, T>(TBuilder builder, Func<TBuilder, T> step) where TBuilder : ScreenBuilder => Run(builder, () => step(builder));
 
     private Regions BuildRegions(Ui ui)
     {
@@ -107,4 +131,11 @@ internal sealed class MainBuilder
         var overlay = ui.Group(canvas, "Overlay", Rect.Fill(canvas.size));
         return new Regions(canvas, topBar, sea, panels, menu, overlay);
     }
+}
+
+/// <summary>Hears each builder's step begin and end while the scene is built.</summary>
+internal interface IBuildWatch
+{
+    void Starting(ScreenBuilder builder);
+    void Finished(ScreenBuilder builder);
 }

@@ -94,7 +94,8 @@ public sealed class BackgroundLoop : Component
             for (var i = 0; i < backgroundlevels[0].childCount; i++)
             {
                 var tile = backgroundlevels[0].GetChild(i);
-                if (tile.image != null) tile.image.sprite = sky;
+                // Written only when it differs: a reference store costs a write barrier, every tile every frame.
+                if (tile.image != null && !ReferenceEquals(tile.image.sprite, sky)) tile.image.sprite = sky;
             }
         if (backgroundlevels.Length > 1)
             for (var i = 0; i < backgroundlevels[1].childCount; i++)

@@ -55,7 +55,26 @@ public sealed partial class Shop : Component
     private long _shownMinerCost = long.MinValue;
     private int _shownMinerNumber = int.MinValue;
 
-    private bool IsMiner => itemType == MinerType;
+    // The line's kind, worked out from itemType once (and again if it is given another name).
+    private enum Kind { Other, Paddle, Cargo, Miner }
+    private Kind _kind;
+    private string? _kindOf;
+
+    private Kind LineKind
+    {
+        get
+        {
+            if (ReferenceEquals(_kindOf, itemType)) return _kind;
+            _kindOf = itemType;
+            return _kind = itemType switch { PaddleType => Kind.Paddle, CargoType => Kind.Cargo, MinerType => Kind.Miner, _ => Kind.Other };
+        }
+    }
+
+    private bool IsMiner => LineKind == Kind.Miner;
+
+    // The cover last put up (bought, affordable or not, with or without its caption), so a frame that changes
+    // nothing touches neither the cover nor its caption.
+    private int _shownCover = -1;
 
     public override void Awake()
     {
@@ -64,11 +83,70 @@ public sealed partial class Shop : Component
 
     public override void Update()
     {
-        buyable = ComputeBuyable();
+        buyable = _computedBuyable = ComputeBuyable();
+        // Most frames change nothing a shop shows: then nothing but the shop and its price is looked at.
+        if (ShowsAsIs()) return;
         ShowCover();
         ShowIncrease();
         ShowPrices();
         ShowLevel();
+        RememberShown();
+    }
+
+    // What the labels and the cover were last made from, kept in the shop itself.
+    [System.Runtime.CompilerServices.InlineArray(PriceSlots)]
+    private struct Prices { private float _first; }
+    private const int PriceSlots = 8;
+    private Prices _shownPrices;
+    private int _shownPriceCount = -1;
+    private float _seenSpeedIncrease, _seenCargoIncrease;
+    private long _seenMinerCost;
+    private int _seenMinerNumber, _seenLevel;
+    private Label[]? _shownLabels;
+
+    // Set by the player that runs this shop's step beside its copy of the counts (see QuietSince).
+    internal bool updateTakenOver;
+    private long _tookIn = -1;
+    private bool _computedBuyable;
+
+    /// <summary>The player's count of changes to its gold and materials, when this shop's step last ran with them.</summary>
+    internal void TookIn(long wealth) => _tookIn = wealth;
+
+    /// <summary>
+    /// Nothing to do: the gold and counts are as this shop last took them in and showed them, and nothing of its
+    /// own changed (its price edited in place, its level, bought flag, the affordable flag written by a load...).
+    /// </summary>
+    internal bool QuietSince(long wealth, long money, Item[] items) =>
+        wealth == _tookIn && currentMoney == money && buyable == _computedBuyable
+        && currentMaterials != null && currentMaterials.Length == numberOfMaterials
+        && ReferenceEquals(_sourcesOf, items) && ReferenceEquals(_sourceNames, NAME_OF_ITEM) && _sources.Length == numberOfMaterials
+        && ShowsAsIs();
+
+    private bool ShowsAsIs()
+    {
+        var n = costNumber.Length;
+        if (n != _shownPriceCount || !ReferenceEquals(costText, _shownLabels)) return false;
+        var cover = (isBought ? 1 : 0) | (buyable ? 2 : 0) | (boughtCaption != null ? 4 : 0) | (boughtImage != null ? 8 : 0) | ((int)LineKind << 4);
+        if (cover != _shownCover || !ReferenceEquals(boughtImage, _coverOf) || upgradeLevel != _seenLevel) return false;
+        if (!_seenSpeedIncrease.Equals(increaseSpeedNumber) || !_seenCargoIncrease.Equals(increaseCargoSizeNumber)) return false;
+        if (minerCost != _seenMinerCost || minerNumber != _seenMinerNumber) return false;
+        for (var k = 0; k < n; k++)
+            if (!_shownPrices[k].Equals(costNumber[k])) return false;
+        return true;
+    }
+
+    private void RememberShown()
+    {
+        var n = costNumber.Length;
+        if (n > PriceSlots) { _shownPriceCount = -1; return; } // a longer price is always shown afresh
+        for (var k = 0; k < n; k++) _shownPrices[k] = costNumber[k];
+        _shownPriceCount = n;
+        _shownLabels = costText;
+        _seenSpeedIncrease = increaseSpeedNumber;
+        _seenCargoIncrease = increaseCargoSizeNumber;
+        _seenMinerCost = minerCost;
+        _seenMinerNumber = minerNumber;
+        _seenLevel = upgradeLevel;
     }
 
     /// <summary>Whether the gold and material counts copied in this frame pay the price (in single precision).</summary>
@@ -87,6 +165,10 @@ public sealed partial class Shop : Component
 
     private void ShowCover()
     {
+        var state = (isBought ? 1 : 0) | (buyable ? 2 : 0) | (boughtCaption != null ? 4 : 0) | (boughtImage != null ? 8 : 0) | ((int)LineKind << 4);
+        if (state == _shownCover && (boughtImage == null || ReferenceEquals(boughtImage, _coverOf))) return;
+        _shownCover = state;
+        _coverOf = boughtImage;
         if (boughtCaption != null && boughtCaption.activeSelf != isBought) boughtCaption.SetActive(isBought);
         if (boughtImage == null) return;
         if (isBought)
@@ -110,15 +192,18 @@ public sealed partial class Shop : Component
         if (boughtImage.image != null) boughtImage.image.color = c;
     }
 
+    private Element? _coverOf;
+
     private void ShowIncrease()
     {
-        if (itemType == PaddleType && increaseSpeedText != null)
+        var kind = LineKind;
+        if (kind == Kind.Paddle && increaseSpeedText != null)
         {
             if (_shownIncrease == increaseSpeedNumber) return;
             increaseSpeedText.text = "+" + Fmt.Whole(increaseSpeedNumber) + "km/h";
             _shownIncrease = increaseSpeedNumber;
         }
-        else if (itemType == CargoType && increaseCargoSizeText != null)
+        else if (kind == Kind.Cargo && increaseCargoSizeText != null)
         {
             if (_shownIncrease == increaseCargoSizeNumber) return;
             increaseCargoSizeText.text = "+" + Fmt.Whole(increaseCargoSizeNumber) + "\n저장공간";
@@ -174,6 +259,7 @@ public sealed partial class Shop : Component
     {
         isBought = true;
         boughtImage?.SetActive(true);
+        _shownCover = -1;
     }
 
     // Which counter of the player's list pays each of this shop's materials, found by name once instead of

@@ -96,6 +96,37 @@ public class GameArtTests
         Assert.Equal("Necklace_149", book[149].Name);
     }
 
+    /// <summary>
+    /// The legendary part, the whale that tows the ship, has its own picture rather than another engine's:
+    /// it differs from every other picture of the paddle line by a mean absolute difference of at least
+    /// 16 of 255 per colour channel over a cream card.
+    /// </summary>
+    [Fact]
+    public void The_legendary_whale_is_no_other_part_of_the_line()
+    {
+        var whale = OverCard(GameArt.Sprite(ArtNames.PaddleLineParts[^1]));
+        foreach (var name in ArtNames.PaddleLineParts.SkipLast(1))
+        {
+            var other = OverCard(GameArt.Sprite(name));
+            Assert.Equal(whale.Length, other.Length);
+            long sum = 0;
+            for (int i = 0; i < whale.Length; i++) sum += Math.Abs(whale[i] - other[i]);
+            Assert.True(sum / (double)whale.Length >= 16, $"the whale looks like {name}: {sum / (double)whale.Length:F1}");
+        }
+    }
+
+    private static int[] OverCard(Sprite s)
+    {
+        int[] card = [0xF3, 0xEA, 0xD7];
+        var rgb = new int[s.Width * s.Height * 3];
+        for (int p = 0; p < s.Width * s.Height; p++)
+        {
+            int a = s.Rgba[p * 4 + 3];
+            for (int ch = 0; ch < 3; ch++) rgb[p * 3 + ch] = (s.Rgba[p * 4 + ch] * a + card[ch] * (255 - a)) / 255;
+        }
+        return rgb;
+    }
+
     [Fact]
     public void Rarer_collectibles_look_richer()
     {

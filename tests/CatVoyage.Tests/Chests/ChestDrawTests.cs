@@ -22,7 +22,7 @@ public class ChestDrawTests
         {
             var slot = screen.GetChild(k);
             var frame = slot.GetChild(0);
-            var icon = frame.GetChild(0);
+            var icon = frame.Find("Icon");
             var caption = slot.Find("Caption").label;
             return new SlotView(icon.image.sprite, icon.size.X, caption.text, caption.color, frame.image.color);
         }).ToArray();
@@ -208,23 +208,29 @@ public class ChestDrawTests
         Assert.Equal(3, seen.Count);
     }
 
-    [Fact]
-    public void ACompleteGradePaysItsConsolationInSeaCoins()
+    // Thresholds that always give one grade, and what a complete grade pays instead: the grade's own amount.
+    [Theory]
+    [InlineData(Grades.Legend, 100, 100, 100, 100, 10, 1_000_000, "1,000,000")]
+    [InlineData(Grades.Unique, -1, 100, 100, 100, 15, 500_000, "500,000")]
+    [InlineData(Grades.Epic, -1, -1, 100, 100, 25, 100_000, "100,000")]
+    [InlineData(Grades.Rare, -1, -1, -1, 100, 40, 30_000, "30,000")]
+    [InlineData(Grades.Normal, -1, -1, -1, -1, 60, 10_000, "10,000")]
+    public void ACompleteGradePaysItsConsolationInSeaCoins(string grade, int p1, int p2, int p3, int p4, int entries, long pays, string caption)
     {
         using var s = new GameDriver();
         var g = s.Gatcha();
         g.GatchaScreen.SetActive(true);
-        s.FindAll(c => c._class == Grades.Legend);
+        s.FindAll(c => c._class == grade);
         var coins = s.P.coinage.itemNumber;
-        g.getCollection(1, 100, 100, 100, 100);
+        g.getCollection(1, p1, p2, p3, p4);
         var slot = Slots(s)[1];
-        Assert.Equal("1,000,000", slot.caption);
+        Assert.Equal(caption, slot.caption);
         Assert.Equal(Color.White, slot.captionColour);
         Assert.Equal(Black, slot.frameColour);
         Assert.Same(g.coinage, slot.icon);
         Assert.Equal(100, slot.size);
-        Assert.Equal(coins + 1_000_000, s.P.coinage.itemNumber);
-        Assert.Equal(10, s.FoundCount());
+        Assert.Equal(coins + pays, s.P.coinage.itemNumber);
+        Assert.Equal(entries, s.FoundCount());
     }
 
     [Fact]

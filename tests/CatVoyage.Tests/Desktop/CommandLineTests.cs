@@ -217,12 +217,15 @@ public class CommandLineTests
         return dir?.FullName ?? throw new InvalidOperationException("no CatVoyage.sln above the test folder");
     }
 
-    private static (int Code, string Out, string Err) Run(params string[] args)
+    private static (int Code, string Out, string Err) Run(params string[] args) => Run(null, args);
+
+    private static (int Code, string Out, string Err) Run(Action<ProcessStartInfo>? setUp, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "CatVoyage.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        setUp?.Invoke(psi);
         using var p = Process.Start(psi)!;
         var o = p.StandardOutput.ReadToEndAsync();
         var e = p.StandardError.ReadToEndAsync();
@@ -249,5 +252,20 @@ public class CommandLineTests
             Assert.Single(e.TrimEnd().Split('\n'));
             Assert.DoesNotContain(" at ", e);
         }
+    }
+
+    /// <summary>No display to open the window on (a terminal over ssh, a session without X): one line and exit 3, not a crash in the first draw.</summary>
+    [Fact]
+    public void WithoutADisplayTheWindowSaysSoAndEnds()
+    {
+        Directory.CreateDirectory(Temp);
+        var (code, output, err) = Run(psi =>
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }, "--data-dir", Path.Combine(Temp, "no-display"), "--screenshot", Path.Combine(Temp, "no-display.png"), "--after", "0.5");
+        Assert.True(code == 3, $"exit {code}: {output}{err}");
+        Assert.Contains("Cannot open the game window", err);
+        Assert.False(File.Exists(Path.Combine(Temp, "no-display.png")));
     }
 }

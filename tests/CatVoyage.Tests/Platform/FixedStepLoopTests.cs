@@ -73,15 +73,16 @@ public class FixedStepLoopTests
         Assert.Equal(host.Played, host.GameTime, OneStep);
         Assert.True(t.Find<EnergySave>()!.batterySaveTab!.activeSelf);
         Assert.Equal(4, t.Game.Device.RenderInterval);
-        Assert.InRange(host.DrawnBetween(100, 110), 595, 601);   // 60 a second in front
-        Assert.InRange(host.DrawnBetween(380, 390), 148, 152);   // a quarter of them while saving
+        Assert.InRange(host.DrawnBetween(100, 110), 299, 301);   // 30 a second in front at rest
+        Assert.InRange(host.DrawnBetween(380, 390), 73, 77);     // a quarter of them while saving
 
         // A 3 s stall (a slow disk): caught up in at most 240 steps a pass, none of it lost.
         host.Move(3);
         var first = host.Pass();
         var second = host.Pass();
         Assert.Equal(240, first.Steps); // 3 s × 120 steps = 360: 240 now, the other 120 next pass
-        Assert.InRange(second.Steps, 120, 122);
+        // The second owes those 120 and the first pass's own time (up to a rest period, 1/30 s: 4 steps).
+        Assert.InRange(second.Steps, 120, 125);
         host.RunFor(1);
         Assert.Equal(host.Played, host.GameTime, OneStep);
         Assert.Empty(gaps);
@@ -91,9 +92,9 @@ public class FixedStepLoopTests
         host.Move(20 * 60);
         var woke = host.Pass();
         Assert.InRange(woke.Steps, 0, 1);
-        // The gap is all the time since the pass before (the 20 minutes and that pass's own frame).
-        Assert.Equal(20 * 60, Assert.Single(gaps).TotalSeconds, 1.0 / 60 + 0.001);
-        Assert.Equal(20 * 60, host.Loop.SkippedSeconds, 1.0 / 60 + 0.001);
+        // The gap is all the time since the pass before (the 20 minutes and that pass's own frame, 1/30 s at rest).
+        Assert.Equal(20 * 60, Assert.Single(gaps).TotalSeconds, 1.0 / 30 + 0.005);
+        Assert.Equal(20 * 60, host.Loop.SkippedSeconds, 1.0 / 30 + 0.005);
         Assert.Contains(t.Log.Lines, l => l.Contains("not played step by step"));
         Assert.Equal(before, host.GameTime, OneStep);
         host.RunFor(10);
@@ -102,8 +103,8 @@ public class FixedStepLoopTests
 
     public static TheoryData<WindowView, int> Views => new()
     {
-        { WindowView.Focused, 60 },
-        { WindowView.Unfocused, 10 },
+        { WindowView.Focused, 30 },   // untouched: the rest rate
+        { WindowView.Unfocused, 5 },
         { WindowView.Hidden, 0 },
     };
 
@@ -116,6 +117,75 @@ public class FixedStepLoopTests
         host.RunFor(20, view);
         Assert.Equal(host.Played, host.GameTime, OneStep);
         Assert.InRange(host.DrawnBetween(10, 20), drawnPerSecond * 10 - 1, drawnPerSecond * 10 + 1);
+    }
+
+    [Fact]
+    public void ThePlayersTouchBringsTheFullRateBackAtOnceAndRestReturnsTwoSecondsAfterTheLast()
+    {
+        using var t = new GameDriver(settle: 0);
+        var host = new Host(t);
+        // The start is drawn in full, then the window rests.
+        host.RunFor(10);
+        Assert.InRange(host.DrawnBetween(0, 1.9), 111, 115);
+        Assert.InRange(host.DrawnBetween(5, 10), 149, 151);
+
+        // A press at 10 s: the pass after it is already a full-rate one, for two seconds after the last input.
+        host.Loop.Touched();
+        var at = host.Wall;
+        host.RunFor(1);
+        host.Loop.Touched();
+        host.RunFor(4);
+        var awake = host.Passes.Where(p => p.at >= at && p.at < at + 2.95).Select(p => p.at).ToList();
+        Assert.Equal(at, awake[0]);
+        Assert.All(awake.Zip(awake.Skip(1), (a, b) => b - a), g => Assert.Equal(1.0 / 60, g, 1e-6));
+        Assert.InRange(host.DrawnBetween(at, at + 3), 179, 181);
+        Assert.InRange(host.DrawnBetween(at + 3.1, at + 5), 56, 58);
+        Assert.Equal(host.Played, host.GameTime, OneStep);
+    }
+
+    public static TheoryData<string, WindowView, double, double, int> PaceCases => new()
+    {
+        // what happened, how the window is seen, seconds since the last input, since fast motion → frames a second
+        { "nothing for long", WindowView.Focused, 100, 100, 30 },
+        { "input just now", WindowView.Focused, 0, 100, 60 },
+        { "input 1.9 s ago", WindowView.Focused, 1.9, 100, 60 },
+        { "input 2 s ago", WindowView.Focused, 2, 100, 30 },
+        { "a chest opening", WindowView.Focused, 100, 0.5, 60 },
+        { "behind, untouched", WindowView.Unfocused, 100, 100, 5 },
+        { "behind, the pointer over it", WindowView.Unfocused, 0.5, 100, 30 },
+        { "behind, fast motion", WindowView.Unfocused, 100, 0.5, 5 },
+        { "hidden, touched", WindowView.Hidden, 0, 0, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaceCases))]
+    public void TheDrawingRateFollowsInputMotionAndView(string what, WindowView view, double sinceInput, double sinceMotion, int fps)
+    {
+        var pace = new DrawPace();
+        const double now = 1000;
+        pace.Rate(view, now - 200); // seen this way for a while
+        pace.Touched(now - sinceInput);
+        pace.Moving(now - sinceMotion);
+        Assert.True(fps == pace.Rate(view, now), what);
+    }
+
+    [Fact]
+    public void ComingBackToTheWindowDrawsInFullAndALowCapHoldsEveryRate()
+    {
+        var pace = new DrawPace();
+        Assert.Equal(5, pace.Rate(WindowView.Unfocused, 100));
+        Assert.Equal(60, pace.Rate(WindowView.Focused, 101));
+        Assert.Equal(60, pace.Rate(WindowView.Focused, 102.9));
+        Assert.Equal(30, pace.Rate(WindowView.Focused, 103));
+
+        // --max-fps 20: rest and behind never draw more than playing does; 0 or less still draws.
+        pace.FocusedFps = 20;
+        Assert.Equal(20, pace.Rate(WindowView.Focused, 200));
+        Assert.Equal(5, pace.Rate(WindowView.Unfocused, 200));
+        pace.FocusedFps = 3;
+        Assert.Equal(3, pace.Rate(WindowView.Unfocused, 300));
+        pace.FocusedFps = 0;
+        Assert.Equal(1, pace.Rate(WindowView.Focused, 400));
     }
 
     [Fact]

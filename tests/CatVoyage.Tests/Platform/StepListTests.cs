@@ -20,6 +20,25 @@ public class StepListTests
         public override void Start() => Starts++;
     }
 
+    // Runs the Updates of the counters it takes over inside its own, between two marks of its own.
+    private sealed class Owner : Component
+    {
+        public readonly List<Component> Taken = new();
+        public readonly List<string> Order = new();
+        public override void Update()
+        {
+            Order.Add("owner begins");
+            foreach (var c in Taken) { TakeOverUpdate(c); RunUpdateOf(c); }
+            Order.Add("owner ends");
+        }
+    }
+
+    private sealed class Failing : Component
+    {
+        public int Tries;
+        public override void Update() { Tries++; throw new InvalidOperationException("broken on purpose"); }
+    }
+
     private sealed class Shower : Component
     {
         public Element target;
@@ -113,5 +132,43 @@ public class StepListTests
         var c = added.AddComponent<Counter>();
         scene.Step(0.01f);
         Assert.Equal((1, 1), (c.Starts, c.Updates));
+    }
+
+    [Fact]
+    public void ATakenOverUpdateRunsOnceAStepInsideItsOwnerUnderTheSceneRules()
+    {
+        var scene = NewScene();
+        var log = (GameLog)scene.Services.Log;
+        var errors = new List<string>();
+        log.Written += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
+        var host = new Element("Host");
+        host.SetParent(scene.Root);
+        var owner = host.AddComponent<Owner>();
+        var a = new Element("A");
+        a.SetParent(scene.Root);
+        var counter = a.AddComponent<Counter>();
+        var broken = a.AddComponent<Failing>();
+        owner.Taken.Add(broken);
+        owner.Taken.Add(counter);
+
+        for (var i = 0; i < 3; i++) scene.Step(0.01f);
+        // Once a step, the first step included (the scene had it in its list when the owner took it over).
+        Assert.Equal((3, 3, 3), (counter.Updates, counter.Lates, broken.Tries));
+        Assert.Equal(6, owner.Order.Count); // the failure did not cut the owner's own Update short
+        Assert.Single(errors);              // and is logged, not every step
+
+        a.SetActive(false);
+        scene.Step(0.01f);
+        Assert.Equal(3, counter.Updates);   // hidden: not run, even by its owner
+        a.SetActive(true);
+        counter.enabled = false;
+        scene.Step(0.01f);
+        Assert.Equal(3, counter.Updates);   // disabled: neither
+
+        counter.enabled = true;
+        scene.Destroy(host);
+        scene.Step(0.01f);
+        scene.Step(0.01f);
+        Assert.Equal(5, counter.Updates);   // its owner gone, the scene runs it again
     }
 }

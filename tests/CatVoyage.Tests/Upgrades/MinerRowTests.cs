@@ -82,10 +82,15 @@ public class MinerRowTests
         if (AnchorX(figures[0]) >= 0) row.element.Parent.scrollView.ScrollBy(200_000);
         s.Step();
         Assert.True(AnchorX(figures[0]) < 0, "the first miner should stand past the left edge");
+        // A miner past the edge without a treasure is nothing to point at.
+        Assert.False(left.activeSelf);
         Child(figures[0], "Treasure").SetActive(true);
         s.Step();
         Assert.True(left.activeSelf);
         Assert.False(right.activeSelf);
+        Child(figures[0], "Treasure").SetActive(false);
+        s.Step();
+        Assert.False(left.activeSelf);
     }
 
     [Theory]

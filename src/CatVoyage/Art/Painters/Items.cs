@@ -379,10 +379,51 @@ internal static class Items
         return c.ToSprite(name);
     }
 
+    /// <summary>
+    /// The legendary part: the whale that tows the ship. It swims to the right, the way the ship sails,
+    /// blowing a spout, with the light and sparkle of a legend behind it.
+    /// </summary>
+    public static Sprite Whale(string name)
+    {
+        var c = New();
+        Rays(c, 64, 62, 62, 14, Rgba.Hex(0xFFE58A), 0.5f);
+        // the spout first, so the body overlaps its foot: a column that breaks into two falling arcs
+        var spout = new Shape().MoveTo(88, 48).LineTo(88, 22);
+        spout.Add(new Shape().MoveTo(88, 22).QuadTo(78, 10, 68, 24));
+        spout.Add(new Shape().MoveTo(88, 22).QuadTo(98, 10, 108, 24));
+        c.Stroke(spout, 7 + 2 * c.Ow, Pal.Sea.Dark(0.2f));
+        c.Stroke(spout, 7, c.VGrad(10, 48, Pal.Foam, Pal.Sea.Light(0.45f)));
+        foreach (var (x, y, r) in new[] { (66f, 31f, 3f), (110f, 31f, 3f), (74f, 36f, 2.2f), (102f, 36f, 2.2f) }) c.Toon(Shape.Circle(x, y, r), Pal.Foam, 0, 0.4f, 1.6f);
+        var back = Rgba.Hex(0x4A82D6);
+        var body = new Shape().MoveTo(30, 60).CubicTo(50, 42, 98, 36, 114, 66).CubicTo(122, 88, 104, 106, 78, 106).CubicTo(56, 106, 40, 92, 30, 74).Close();
+        body.Add(new Shape().MoveTo(36, 58).QuadTo(22, 58, 18, 44).LineTo(26, 42).QuadTo(28, 56, 40, 70).Close());
+        var flukes = new Shape().MoveTo(22, 48).QuadTo(4, 46, 2, 30).QuadTo(14, 30, 22, 40).Close();
+        flukes.Add(new Shape().MoveTo(20, 48).QuadTo(34, 38, 38, 22).QuadTo(24, 26, 20, 40).Close());
+        c.Toon(flukes, c.VGrad(22, 48, back.Light(0.2f), back.Dark(0.25f)), 0.15f, 0.25f);
+        var m = c.Toon(body, c.VGrad(38, 106, back.Light(0.25f), back.Dark(0.3f)), 0.2f, 0.35f);
+        // pale grooved belly
+        var belly = c.Mask(Shape.Ellipse(84, 104, 38, 17)).Clip(m);
+        c.Paint(belly, c.VGrad(88, 108, Rgba.Hex(0xF4FAFF), Rgba.Hex(0xC8DDF2)));
+        for (int i = 0; i < 3; i++)
+            c.Paint(c.StrokeMask(new Shape().MoveTo(58 + i * 4, 96 + i * 3).QuadTo(84, 100 + i * 3, 110 - i * 3, 90 + i * 3), 1.6f).Clip(belly), Pal.Ink, 0.35f);
+        // fin, face and a blowhole
+        c.Toon(new Shape().MoveTo(80, 92).CubicTo(78, 102, 68, 110, 52, 111).CubicTo(56, 104, 60, 94, 68, 89).Close(), c.VGrad(89, 111, back, back.Dark(0.35f)), 0.1f, 0.2f);
+        c.Fill(Shape.Circle(97, 76, 4), Pal.Ink);
+        c.Fill(Shape.Circle(95.6f, 74.6f, 1.5f), Pal.White);
+        c.Fill(Shape.Ellipse(102, 86, 5, 3), Pal.Pink, 0.55f);
+        c.Stroke(new Shape().MoveTo(104, 93).QuadTo(110, 96, 116, 88), 2.2f, Pal.Ink);
+        c.Fill(Shape.Ellipse(88, 47, 4, 1.8f), back.Dark(0.4f));
+        // water breaking round its belly
+        foreach (var (x, y, rx) in new[] { (44f, 104f, 9f), (60f, 110f, 12f), (100f, 108f, 11f), (116f, 102f, 7f) })
+            c.Toon(Shape.Ellipse(x, y, rx, rx * 0.45f), Pal.Foam, 0, 0.2f, 2);
+        Sparkle(c, 24, 92, 8); Sparkle(c, 110, 30, 7); Sparkle(c, 58, 30, 5);
+        return c.ToSprite(name);
+    }
+
     public static Sprite Engine(string name, int k)
     {
         var c = New();
-        var col = new[] { Pal.Iron, Pal.Bronze, Rgba.Hex(0xC9623F), Pal.Silver, Pal.Gold, Pal.Magic, Pal.Diamond }[k];
+        var col = new[] { Pal.Iron, Pal.Bronze, Rgba.Hex(0xC9623F), Pal.Silver, Pal.Gold, Pal.Magic }[k];
         if (k >= 5) Rays(c, 64, 64, 62, 14, col.Light(0.4f), 0.55f);
         c.GroundShadow(64, 116, 50, 7, 0.22f);
         // chimney with a puff
@@ -402,7 +443,7 @@ internal static class Items
         var gear = Shape.Star(18, 98, 16, 12, 8, 0);
         c.Toon(gear, c.Radial(14, 94, 18, Pal.Silver.Light(0.3f), Pal.SilverDark), 0.1f, 0.2f, 3);
         c.Fill(Shape.Circle(18, 98, 5), Pal.Ink.Light(0.2f));
-        if (k >= 4) Gem(c, 104, 92, 8, k == 6 ? Pal.Ruby : Pal.Sapphire, Cut.Round, 2.5f, false);
+        if (k >= 4) Gem(c, 104, 92, 8, k == 5 ? Pal.Ruby : Pal.Sapphire, Cut.Round, 2.5f, false);
         if (k >= 2) Sparkle(c, 30, 30, 7);
         return c.ToSprite(name);
     }

@@ -78,13 +78,13 @@ internal sealed class ChestsBuilder : ScreenBuilder
             var forDiamonds = i >= 2;
             var card = ui.Panel(page, "Chest" + (i + 1), new Rect(12 + i % 2 * 354, 10 + i / 2 * 248, w, h), "panel_row",
                 forDiamonds ? DiamondCardColor : ChestCardColor);
-            Art(card, "Picture", new Rect(12, 12, 124, 124), row.sprite, Palette.Wood);
+            ui.Picture(card, "Picture", new Rect(12, 12, 124, 124), row.sprite);
             ui.Text(card, "Name", new Rect(146, 14, 186, 40), row.korean, 28, TextAlign.Left);
             ui.Text(card, "Hint", new Rect(146, 58, 186, 76), row.hint, 20, TextAlign.TopLeft, Palette.InkSoft).wrap = true;
             ui.Text(card, "Odds", new Rect(14, 140, 318, 30), OddsLine(row.odds), 20, TextAlign.Left, Palette.WoodDark);
 
             var icon = forDiamonds ? "icon_diamond" : "icon_gold";
-            var price = kit.PriceTag(card, "PriceIcon", new Rect(14, 182, 36, 36), icon, forDiamonds ? Palette.Diamond : Palette.Gold,
+            var price = kit.PriceTag(card, "PriceIcon", new Rect(14, 182, 36, 36), icon,
                 "Price", new Rect(56, 176, 150, 48), Fmt.Whole(row.cost), 28);
             gatcha.gatcha[i] = new Gatcha { chestCost = price, Cost = row.cost };
 
@@ -111,7 +111,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
     /// <summary>A refusal's message panel: it hides itself a moment after its last showing.</summary>
     private Element ChestCaution(Element parent, string name, string text)
     {
-        var panel = kit.Caution(parent, name, new Rect(90, 260, 540, 110), text, new Rect(20, 10, 500, 90), 34, Palette.Bad);
+        var panel = kit.Caution(parent, name, new Rect(90, 260, 540, 110), text, new Rect(20, 10, 500, 90), 34);
         panel.AddComponent<Story.ErrorMessage>().SetTime = GatchaManager.CautionSeconds;
         return panel;
     }
@@ -140,7 +140,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
                 .OnClick(sound, nameof(SoundEffect.PlaySound), Sfx.normalClick)
                 .OnClick(t, nameof(CollectionTradeManager.SetExchangingChest), i);
             t.choiceFaces[i] = choice.image;
-            Art(choice, "Picture", new Rect(8, 14, 78, 78), rows[i].sprite, Palette.Wood);
+            ui.Picture(choice, "Picture", new Rect(8, 14, 78, 78), rows[i].sprite);
             ui.Text(choice, "Name", new Rect(90, 14, 122, 40), rows[i].korean, 26, TextAlign.Left);
             ui.Text(choice, "Papers", new Rect(90, 56, 122, 34), "제작서 " + Fmt.Whole(rows[i].papers) + "개", 20, TextAlign.Left, Palette.InkSoft);
         }
@@ -150,7 +150,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
         for (var i = 0; i < rows.Length; i++)
         {
             var shown = kit.Row(page, "ChestImage" + i, new Rect(18, 172, 684, 200));
-            Art(shown, "Picture", new Rect(18, 14, 172, 172), rows[i].sprite, Palette.Wood);
+            ui.Picture(shown, "Picture", new Rect(18, 14, 172, 172), rows[i].sprite);
             ui.Text(shown, "Name", new Rect(210, 14, 460, 46), rows[i].korean, 32, TextAlign.Left);
             var weights = rows[i].odds.Weights();
             var line = 0;
@@ -166,7 +166,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
             t.ChestImages[i] = shown;
         }
 
-        Art(page, "PaperIcon", new Rect(26, 384, 44, 44), "CreatingPaper", Palette.Paper);
+        ui.Picture(page, "PaperIcon", new Rect(26, 384, 44, 44), "CreatingPaper");
         ui.Text(page, "RequiredTitle", new Rect(78, 384, 170, 44), TreasureChests.PaperRequired, 26, TextAlign.Left);
         t.CreatingPaperNumberText = ui.Text(page, "RequiredNumber", new Rect(248, 384, 110, 44), "0", 32, TextAlign.Left, Palette.WoodDark);
         t.CurrentPaperNumberText = ui.Text(page, "HeldNumber", new Rect(360, 384, 340, 44), "제작서 0개 보유중", 24, TextAlign.Right, Palette.InkSoft);
@@ -218,6 +218,8 @@ internal sealed class ChestsBuilder : ScreenBuilder
             // A legend's frame flashes colours once its card has lifted.
             flashes[k] = frame.AddComponent<Story.ColorChange>();
             flashes[k].enabled = false;
+            // A lit well under the reward: the frame's colour (black for materials and coins) stays its rim's.
+            ui.Picture(frame, "Well", new Rect(9, 9, 102, 102), CatVoyage.Art.ArtNames.RevealWell);
             var icon = ui.Slot(frame, "Icon", new Rect(10, 10, 100, 100));
             icon.preserveAspect = true;
             var caption = ui.Text(slot, "Caption", new Rect(-10, 364, 220, 48), "", 30, TextAlign.Center, Color.White);
@@ -261,7 +263,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
     {
         var t = paperTrade;
         var screen = ui.Fill(overlay, "ChestOpenTab", Rect.Fill(overlay.size), DrawBackdrop, blocksInput: true);
-        var panel = ui.Panel(screen, "Panel", new Rect(90, 300, 540, 660), "panel_caution", Tint("panel_caution", Palette.SeaDeep), blocksInput: true);
+        var panel = ui.Panel(screen, "Panel", new Rect(90, 300, 540, 660), "panel_caution", blocksInput: true);
         ui.Text(panel, "Title", new Rect(0, 26, 540, 60), TreasureChests.OpenTitle, 40, TextAlign.Center, Palette.Gold, outline: true);
 
         var chest = ui.Panel(panel, "Chest", new Rect(110, 130, 320, 320), TreasureChests.PaperExchange[0].sprite, Color.White);
@@ -274,6 +276,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
 
         var frame = ui.Panel(panel, "ItemFrame", new Rect(140, 110, 260, 260), "cell_frame", Color.White);
         t.ItemFrame = frame.image;
+        ui.Picture(frame, "Well", new Rect(10, 10, 240, 240), CatVoyage.Art.ArtNames.RevealWell);
         t.ItemImage = ui.Slot(frame, "ItemImage", new Rect(24, 24, 212, 212));
         t.GradeText = ui.Text(panel, "GradeText", new Rect(0, 390, 540, 60), "", 44, TextAlign.Center, Color.White, outline: true);
         t.NameText = ui.Text(panel, "NameText", new Rect(20, 452, 500, 50), "", 30, TextAlign.Center, Palette.Paper);

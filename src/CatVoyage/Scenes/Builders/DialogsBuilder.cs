@@ -22,7 +22,7 @@ internal sealed class DialogsBuilder : ScreenBuilder
 
         // The mini game's lock: a short banner, not a dialog.
         manager.minigameCaution = kit.Caution(overlay, "MiniGameCaution", new Rect(90, 560, 540, 120), "100km 이상 항해하면 미니게임을 할 수 있어요!",
-            new Rect(20, 10, 500, 100), 28, Palette.Bad);
+            new Rect(20, 10, 500, 100), 28);
     }
 
     /// <summary>The review dialog: the first button rates the game in the store, the second mails us, "later" only closes.</summary>
@@ -39,8 +39,8 @@ internal sealed class DialogsBuilder : ScreenBuilder
         links.message = ui.Text(panel, "Question", new Rect(30, 30, 540, 140), links.question, 32);
 
         kit.Button(panel, "YesButton", new Rect(40, 190, 250, 80), "별점 남기기", links, nameof(appreview.Rate));
-        kit.Button(panel, "NoButton", new Rect(175, 296, 250, 76), "나중에", manager, nameof(GameManager.closeReview), sprite: Widgets.BackOut, face: Palette.InkSoft);
-        kit.Button(panel, "FeedbackButton", new Rect(310, 190, 250, 80), "의견 보내기", links, nameof(appreview.FeedBack), sprite: "button_blue", face: Palette.SeaDeep);
+        kit.Button(panel, "NoButton", new Rect(175, 296, 250, 76), "나중에", manager, nameof(GameManager.closeReview), sprite: Widgets.BackOut);
+        kit.Button(panel, "FeedbackButton", new Rect(310, 190, 250, 80), "의견 보내기", links, nameof(appreview.FeedBack), sprite: "button_blue");
         return dialog;
     }
 }

@@ -122,7 +122,7 @@ internal sealed class MainScreenBuilder : ScreenBuilder
         cargo.OnClick(manager, nameof(GameManager.MaterialTabClicked));
         manager.chestLimit = ui.Text(topBar, "ChestLimitText", new Rect(566, 78, 150, 32), "0.0%", 23, TextAlign.Center, Palette.Paper, outline: true);
 
-        ui.Picture(sea, "CoinageIcon", new Rect(16, 108, 40, 40), "icon_coinage", Tint("icon_coinage", Palette.Gold));
+        ui.Picture(sea, "CoinageIcon", new Rect(16, 108, 40, 40), "icon_coinage");
         manager.oceanCoinText = ui.Text(sea, "OceanCoinText", new Rect(64, 104, 280, 48), "0", 30, TextAlign.Left, Color.White, outline: true);
         // The yield follows its caption a space apart: three Hangul of 22 units end near x 82.
         ui.Text(sea, "EarningCaption", new Rect(16, 152, 70, 34), "터치당", 22, TextAlign.Left, Color.White, outline: true);
@@ -166,12 +166,12 @@ internal sealed class MainScreenBuilder : ScreenBuilder
         };
         const float entryHeight = 84, width = 300;
         var height = extra.Length * entryHeight + 16;
-        var etc = ui.Panel(menu, "EtcTab", new Rect(menu.size.X - width - 8, -height - 4, width, height), "panel_dialog", Tint("panel_dialog", Palette.Wood), blocksInput: true);
+        var etc = ui.Panel(menu, "EtcTab", new Rect(menu.size.X - width - 8, -height - 4, width, height), "panel_dialog", blocksInput: true);
         for (var i = 0; i < extra.Length; i++)
         {
-            var e = ui.Panel(etc, "Entry" + i, new Rect(8, 8 + i * entryHeight, width - 16, entryHeight - 8), "button_tab", Tint("button_tab", Palette.Parchment), blocksInput: true);
+            var e = ui.Panel(etc, "Entry" + i, new Rect(8, 8 + i * entryHeight, width - 16, entryHeight - 8), "button_tab", blocksInput: true);
             var button = kit.Pressable(e);
-            ui.Picture(e, "Icon", new Rect(10, 6, 64, 64), extra[i].icon, Tint(extra[i].icon, Palette.WoodDark));
+            ui.Picture(e, "Icon", new Rect(10, 6, 64, 64), extra[i].icon);
             ui.Text(e, "Text", new Rect(84, 0, width - 110, entryHeight - 8), extra[i].caption, 28, TextAlign.Left);
             if (extra[i].tab != null)
             {
@@ -190,9 +190,9 @@ internal sealed class MainScreenBuilder : ScreenBuilder
 
     private Button MenuButton(Element parent, string name, int slot, string caption, string icon)
     {
-        var e = ui.Panel(parent, name, new Rect(slot * MenuSlotWidth, 0, MenuSlotWidth, parent.size.Y), "menu_button", Tint("menu_button", Palette.WoodDark), blocksInput: true);
+        var e = ui.Panel(parent, name, new Rect(slot * MenuSlotWidth, 0, MenuSlotWidth, parent.size.Y), "menu_button", blocksInput: true);
         var button = kit.Pressable(e);
-        ui.Picture(e, "Icon", new Rect(40, 8, 64, 60), icon, Tint(icon, Palette.Gold));
+        ui.Picture(e, "Icon", new Rect(40, 8, 64, 60), icon);
         ui.Text(e, "Text", new Rect(0, 68, MenuSlotWidth, 38), caption, 24, TextAlign.Center, Palette.Paper, outline: true);
         return button;
     }

@@ -60,7 +60,7 @@ internal sealed class MinersBuilder : ScreenBuilder
         if (icon.element.image!.sprite != null) icon.element.image!.color = Color.White;
         ui.Group(icon.element, "Anchor", new Rect(23, 23, 2, 2));
 
-        var body = Art(figure, "Body", new Rect(0, 44, 64, 76), "miner", ShopBuilder.MinerColor).element;
+        var body = ui.Picture(figure, "Body", new Rect(0, 44, 64, 76), "miner").element;
         body.raycastTarget = true;
         var anim = body.AddComponent<MinerAnimation>();
         anim.sound = sound;
@@ -97,9 +97,9 @@ internal sealed class MinersBuilder : ScreenBuilder
 
         var pages = ui.Group(box, "Rewards", new Rect(60, 96, 400, 300));
         minerclone.priceTabRandom = pages;
-        CurrencyPage(pages, "Gold", "icon_gold", Palette.Gold);
-        CurrencyPage(pages, "Diamond", "icon_diamond", Palette.Diamond);
-        CurrencyPage(pages, "Coinage", "icon_coinage", Palette.Gold);
+        CurrencyPage(pages, "Gold", "icon_gold");
+        CurrencyPage(pages, "Diamond", "icon_diamond");
+        CurrencyPage(pages, "Coinage", "icon_coinage");
 
         // Page 3: its image is the grade frame; child 0 the grade label, child 1 the picture, child 2 the name.
         var find = ui.Panel(pages, "Collectible", new Rect(40, 0, 320, 280), "panel_row", Color.White);
@@ -125,10 +125,10 @@ internal sealed class MinersBuilder : ScreenBuilder
         tab.SetActive(false);
     }
 
-    private void CurrencyPage(Element pages, string name, string icon, Color fallback)
+    private void CurrencyPage(Element pages, string name, string icon)
     {
         var page = ui.Group(pages, name, Rect.Fill(pages.size));
-        Art(page, "Icon", new Rect(140, 20, 120, 120), icon, fallback);
+        ui.Picture(page, "Icon", new Rect(140, 20, 120, 120), icon);
         ui.Text(page, "Amount", new Rect(0, 160, 400, 64), "0", 44, TextAlign.Center, Palette.Ink);
         page.SetActive(false);
     }

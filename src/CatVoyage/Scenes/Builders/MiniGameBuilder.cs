@@ -37,7 +37,7 @@ internal sealed class MiniGameBuilder : ScreenBuilder
         BuildPlayScreen(page);
         BuildResults(page);
 
-        var caution = kit.Caution(tab, "LackDiamond", new Rect(90, 250, 540, 110), MiniGame.LackDiamond, new Rect(20, 10, 500, 90), 32, Palette.Bad, blocksInput: true);
+        var caution = kit.Caution(tab, "LackDiamond", new Rect(90, 250, 540, 110), MiniGame.LackDiamond, new Rect(20, 10, 500, 90), 32, blocksInput: true);
         minigame.lackDiamond = caution;
 
         // The header's close button and the start button hide while a round runs.
@@ -57,16 +57,16 @@ internal sealed class MiniGameBuilder : ScreenBuilder
             var r = MiniGame.Games[i];
             var z = i + 1;
             var row = kit.Row(list, "Game" + z, new Rect(8, GameListTop + i * (GameRowHeight + GameRowGap), 704, GameRowHeight));
-            Art(row, "Picture", new Rect(8, 4, 66, 66), r.picture, Palette.InkSoft);
+            ui.Picture(row, "Picture", new Rect(8, 4, 66, 66), r.picture);
             ui.Text(row, "Title", new Rect(84, 2, 340, 32), r.title, 25, TextAlign.Left);
             var info = ui.Text(row, "Information", new Rect(84, 32, 340, 40), "", 18, TextAlign.Left, Palette.InkSoft);
             info.lineSpacing = 1.0f;
 
-            var button = kit.Button(row, "Button", new Rect(440, 9, 252, 56), null, "button_yellow", Palette.Gold);
+            var button = kit.Button(row, "Button", new Rect(440, 9, 252, 56), null, "button_yellow");
             button.OnClick(minigame, nameof(MiniGameManager.boughtClicked), z);
 
             var price = ui.Group(button.element, "Price", Rect.Fill(button.element.size));
-            Art(price, "DiamondIcon", new Rect(62, 11, 34, 34), "icon_diamond", Palette.Diamond);
+            ui.Picture(price, "DiamondIcon", new Rect(62, 11, 34, 34), "icon_diamond");
             ui.Text(price, "Text", new Rect(100, 4, 130, 48), r.costDiamond + "개", 27, TextAlign.Left, CardText, outline: true);
 
             var select = ui.Group(button.element, "Select", Rect.Fill(button.element.size));
@@ -89,7 +89,7 @@ internal sealed class MiniGameBuilder : ScreenBuilder
             };
         }
 
-        var start = kit.Button(list, "StartButton", new Rect(210, 446, 300, 56), MiniGame.StartButton, "button_green", Palette.Good, textSize: 30);
+        var start = kit.Button(list, "StartButton", new Rect(210, 446, 300, 56), MiniGame.StartButton, "button_green", textSize: 30);
         start.OnClick(minigame, nameof(MiniGameManager.startMinigame));
         minigame.startButton = start.element.image;
         return start.element;
@@ -99,7 +99,7 @@ internal sealed class MiniGameBuilder : ScreenBuilder
     {
         var play = ui.Group(page, "GameUI", Rect.Fill(page.size));
         minigame.gameUIS = play;
-        var strip = ui.Panel(play, "ScoreStrip", new Rect(8, 6, 704, 64), "panel_header", Tint("panel_header", Palette.WoodDark));
+        var strip = ui.Panel(play, "ScoreStrip", new Rect(8, 6, 704, 64), "panel_header");
         ui.Text(strip, "ScoreCaption", new Rect(20, 6, 90, 52), MiniGame.ScoreCaption, 26, TextAlign.Left, Palette.Paper, outline: true);
         minigame.ScoreText = ui.Text(strip, "Score", new Rect(110, 2, 260, 60), "0", 42, TextAlign.Left, Palette.Gold, outline: true);
         ui.Text(strip, "TimeCaption", new Rect(400, 6, 140, 52), MiniGame.TimeCaption, 26, TextAlign.Right, Palette.Paper, outline: true);
@@ -126,12 +126,12 @@ internal sealed class MiniGameBuilder : ScreenBuilder
 
     private void BuildResults(Element page)
     {
-        var end = ui.Panel(page, "EndingScreen", new Rect(110, 14, 500, 480), "panel_dialog", Tint("panel_dialog", Palette.Parchment), blocksInput: true);
+        var end = ui.Panel(page, "EndingScreen", new Rect(110, 14, 500, 480), "panel_dialog", blocksInput: true);
         ui.Text(end, "Title", new Rect(0, 18, 500, 52), MiniGame.ResultsTitle, 36);
         minigame.finalmaterial = ui.Picture(end, "FinalMaterial", new Rect(150, 74, 200, 200), ui.Sprite(MiniGame.Pictures[0]));
         minigame.finalScoreText = ui.Text(end, "FinalScore", new Rect(20, 280, 460, 100), "", 32);
         var buttons = ui.Group(end, "FinalButtons", new Rect(0, 392, 500, 70));
-        var ok = kit.Button(buttons, "OkButton", new Rect(140, 0, 220, 66), MiniGame.ResultsButton, "button_green", Palette.Good, textSize: 30);
+        var ok = kit.Button(buttons, "OkButton", new Rect(140, 0, 220, 66), MiniGame.ResultsButton, "button_green", textSize: 30);
         ok.OnClick(minigame, nameof(MiniGameManager.gameRestartButton));
         minigame.finalButtons = buttons;
         end.SetActive(false);

@@ -56,7 +56,7 @@ internal sealed class MissionsBuilder : ScreenBuilder
             var q = new Quest { Title = rows[i].title, goldreward = rows[i].gold };
             var row = MissionRow(list, "Mission" + i, MissionGap + place * (MissionRowHeight + MissionGap), MissionRowHeight, q);
             q.titleText = ui.Text(row, "Title", new Rect(20, 8, 520, 42), "", 28, TextAlign.Left);
-            q.goldrewardText = kit.PriceTag(row, "GoldIcon", new Rect(20, 54, 28, 28), "icon_gold", Palette.Gold, "Reward", new Rect(56, 50, 300, 36), "", 24, RewardInk);
+            q.goldrewardText = kit.PriceTag(row, "GoldIcon", new Rect(20, 54, 28, 28), "icon_gold", "Reward", new Rect(56, 50, 300, 36), "", 24, RewardInk);
             ClaimParts(row, q, MissionRowHeight, nameof(QuestData.basicquestCompleted), i);
             quests[i] = q;
         }
@@ -75,10 +75,10 @@ internal sealed class MissionsBuilder : ScreenBuilder
             var q = new Quest { Title = rows[k].title, diamondreward = rows[k].diamonds, isSpecial = true };
             var row = MissionRow(list, "Mission" + i, MissionGap + k * (SpecialRowHeight + MissionGap), SpecialRowHeight, q);
             q.titleText = ui.Text(row, "Title", new Rect(20, 6, 380, 42), "", 28, TextAlign.Left);
-            q.diamonrewardText = kit.PriceTag(row, "DiamondIcon", new Rect(408, 12, 30, 30), "icon_diamond", Palette.Diamond, "Reward", new Rect(444, 8, 100, 38), "", 26, RewardInk);
+            q.diamonrewardText = kit.PriceTag(row, "DiamondIcon", new Rect(408, 12, 30, 30), "icon_diamond", "Reward", new Rect(444, 8, 100, 38), "", 26, RewardInk);
 
-            var bar = ui.Panel(row, "Bar", new Rect(20, 60, 400, 30), "progress_back", Tint("progress_back", Palette.WoodDark));
-            var fill = ui.Panel(bar, "Fill", Rect.Fill(bar.size), "progress_fill", Tint("progress_fill", Palette.Good));
+            var bar = ui.Panel(row, "Bar", new Rect(20, 60, 400, 30), "progress_back");
+            var fill = ui.Panel(bar, "Fill", Rect.Fill(bar.size), "progress_fill");
             fill.image!.type = ImageType.Filled;
             fill.image.fillMethod = FillMethod.Horizontal;
             q.progressbar = bar.AddComponent<ProgressBar>();
@@ -111,7 +111,7 @@ internal sealed class MissionsBuilder : ScreenBuilder
         var button = kit.Button(row, "Claim", new Rect(ShopBuilder.RowWidth - 140, (height - 60) / 2, 124, 60), Missions.Claim, questdata, method, questID,
             "button_gray", textSize: 28);
         q.claimButton = button.element.image;
-        var check = ui.Panel(row, "Check", new Rect(ShopBuilder.RowWidth - 118, (height - 80) / 2, 80, 80), "check_on", Tint("check_on", Palette.Good));
+        var check = ui.Panel(row, "Check", new Rect(ShopBuilder.RowWidth - 118, (height - 80) / 2, 80, 80), "check_on");
         check.SetActive(false);
         q.checkIcon = check;
     }

@@ -37,7 +37,7 @@ internal sealed class SaveToolsBuilder : ScreenBuilder
         tools.confirmText = ui.Text(cpanel, "Question", new Rect(30, 84, 540, 220), "", 26);
         tools.confirmText.wrap = true;
         kit.Button(cpanel, "YesButton", new Rect(60, 318, 220, 76), "예", tools, nameof(SaveTools.Confirm));
-        kit.Button(cpanel, "NoButton", new Rect(320, 318, 220, 76), "아니오", tools, nameof(SaveTools.Cancel), sprite: Widgets.BackOut, face: Palette.InkSoft);
+        kit.Button(cpanel, "NoButton", new Rect(320, 318, 220, 76), "아니오", tools, nameof(SaveTools.Cancel), sprite: Widgets.BackOut);
         tools.confirmDialog = confirm;
 
         // Answers: where an export went, why a file was refused.

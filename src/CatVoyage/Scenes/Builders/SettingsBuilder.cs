@@ -100,10 +100,10 @@ internal sealed class SettingsBuilder : ScreenBuilder
 
         // The auto-save switch: a box under the player's check mark, which covers the tick while the switch is off.
         var markRect = new Rect(40, 120, 48, 48);
-        var sw = ui.Panel(page, "AutoSaveSwitch", new Rect(24, 106, 420, 76), "button_tab", Tint("button_tab", Palette.Paper), blocksInput: true);
+        var sw = ui.Panel(page, "AutoSaveSwitch", new Rect(24, 106, 420, 76), "button_tab", blocksInput: true);
         kit.Pressable(sw).OnClick(player, nameof(Player.checkAutoSave));
-        ui.Panel(page, "AutoSaveBox", markRect, "check_box", Tint("check_box", Palette.White));
-        ui.Picture(page, "AutoSaveTick", markRect.Inset(4), "check_on", Tint("check_on", Palette.Good));
+        ui.Panel(page, "AutoSaveBox", markRect, "check_box");
+        ui.Picture(page, "AutoSaveTick", markRect.Inset(4), "check_on");
         ui.Text(page, "AutoSaveCaption", new Rect(104, 106, 320, 76), "자동 저장", 32, TextAlign.Left);
         // A see-through cover: the frame step makes it black while the switch is off, which dims the tick.
         var cover = ui.Panel(page, "AutoSaveCheck", markRect, "check_mark", Palette.Ink);
@@ -112,7 +112,7 @@ internal sealed class SettingsBuilder : ScreenBuilder
 
         kit.Button(page, "SaveButton", new Rect(40, 220, 300, 80), "지금 저장", manager, nameof(GameManager.openWannaSaveTab));
         kit.Button(page, "LoadButton", new Rect(380, 220, 300, 80), "불러오기", manager, nameof(GameManager.openWannaLoadTab));
-        kit.Button(page, "RestartButton", new Rect(40, 330, 300, 80), "새로 시작", manager, nameof(GameManager.openRestartTab), sprite: "button_red", face: Palette.Bad);
+        kit.Button(page, "RestartButton", new Rect(40, 330, 300, 80), "새로 시작", manager, nameof(GameManager.openRestartTab), sprite: "button_red");
     }
 
     /// <summary>The information page: the game's buttons, the chest information and the cat page.</summary>
@@ -139,9 +139,9 @@ internal sealed class SettingsBuilder : ScreenBuilder
             kit.Button(buttons, "InfoButton" + i, r, entries[i].caption, manager, entries[i].method, textSize: 24);
         }
         kit.Button(buttons, "CouponButton", new Rect(380, 300, 300, 80), "쿠폰 입력", hub.couponManager, nameof(CouponManager.couponTyped),
-            textSize: 24, sprite: "button_yellow", face: Palette.Gold);
+            textSize: 24, sprite: "button_yellow");
         kit.Button(buttons, "NoticeButton", new Rect(40, 394, 300, 64), "공지사항", notice, nameof(gongji.OpenTab),
-            textSize: 24, sprite: "button_blue", face: Palette.SeaDeep);
+            textSize: 24, sprite: "button_blue");
         // The version belongs to the game's own page, not to the chest or captain pages opened from it.
         manager.version = ui.Text(buttons, "VersionText", new Rect(0, page.size.Y - 48, page.size.X, 40), "Version", 22, TextAlign.Center, Palette.InkSoft);
 
@@ -158,12 +158,12 @@ internal sealed class SettingsBuilder : ScreenBuilder
         var cat = ui.Group(page, "CatTab", full);
         manager.catTab = cat;
         ui.Text(cat, "Title", new Rect(0, 20, page.size.X, 60), "선장 고양이", 40);
-        var figure = ui.Panel(cat, "CatRotate", new Rect(0, 0, 120, 120), "cat_pirate", Tint("cat_pirate", Palette.Gold));
+        var figure = ui.Panel(cat, "CatRotate", new Rect(0, 0, 120, 120), "cat_pirate");
         figure.position = GameManager.CatStart;
         figure.localScale = new System.Numerics.Vector2(-1, 1);
         // The figure's children: the bubble (child 0) and the speech label (child 1), both centred above it so
         // the mirrored figure keeps them in place.
-        var bubble = ui.Panel(figure, "Bubble", new Rect(15, -84, 90, 76), "speech_bubble", Tint("speech_bubble", Palette.Paper));
+        var bubble = ui.Panel(figure, "Bubble", new Rect(15, -84, 90, 76), "speech_bubble");
         ui.Text(bubble, "Text", new Rect(0, 0, 90, 70), "!", 44);
         bubble.SetActive(false);
         var speech = ui.Text(figure, "Speech", new Rect(-20, -70, 160, 60), "", 48);
@@ -243,8 +243,8 @@ internal sealed class SettingsBuilder : ScreenBuilder
         window.scrollView.Place();
 
         // The page marker under the pages: its handle shows which page is in view, and moves the pages.
-        var bar = ui.Panel(chest, "PageBar", new Rect(300, 418, 120, 10), "progress_back", Tint("progress_back", Palette.WoodDark));
-        var handle = ui.Panel(bar, "Handle", new Rect(0, 0, 60, 10), "progress_fill", Tint("progress_fill", Palette.Gold));
+        var bar = ui.Panel(chest, "PageBar", new Rect(300, 418, 120, 10), "progress_back");
+        var handle = ui.Panel(bar, "Handle", new Rect(0, 0, 60, 10), "progress_fill");
         bar.scrollbar = scene.Attach(bar, new Scrollbar { handle = handle, handleSize = 0.5f });
         ui.Text(chest, "SwipeHint", new Rect(430, 408, 270, 30), "밀어서 넘기기 ◀ ▶", 18, TextAlign.Right, Palette.InkSoft);
         var swipe = menu.AddComponent<Story.SwipeMenu>();

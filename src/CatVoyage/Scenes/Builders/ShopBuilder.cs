@@ -26,7 +26,6 @@ internal sealed class ShopBuilder : ScreenBuilder
     };
 
     public static readonly Color LegendRow = Color.Hex("#ffe9a8");
-    public static readonly Color MinerColor = Color.Hex("#e8914a");
 
     public ShopBuilder(BuildContext c) : base(c) { }
 
@@ -105,7 +104,7 @@ internal sealed class ShopBuilder : ScreenBuilder
             var content = legendary
                 ? LegendaryRow(list, "Paddle" + (k + 1), y, "전설의 부품", "다른 부품을 모두 구매하면 나타납니다.")
                 : PartRow(list, "Paddle" + (k + 1), y);
-            FillPartRow(content, shop, r.picture, Palette.Wood, r.korean, SetCaptions.GetValueOrDefault(r.setName, ""),
+            FillPartRow(content, shop, r.picture, r.korean, SetCaptions.GetValueOrDefault(r.setName, ""),
                 "구매", nameof(Core.Player.buyPaddel), k + 1);
             shop.increaseSpeedText = ui.Text(content, "Increase", new Rect(440, 6, 140, 40), "", 26, TextAlign.Right, Palette.Good);
             shop.boughtImage.SetAsLastSibling();
@@ -117,11 +116,11 @@ internal sealed class ShopBuilder : ScreenBuilder
     private Element BuildMinerOffer(Element page)
     {
         var box = kit.Row(page, "MinerOffer", new Rect(8, 6, RowWidth, 112));
-        Art(box, "Picture", new Rect(14, 12, 88, 88), "miner", MinerColor);
+        ui.Picture(box, "Picture", new Rect(14, 12, 88, 88), "miner");
         ui.Text(box, "Title", new Rect(112, 6, 220, 36), "광부 고용", 28, TextAlign.Left);
         var shop = player.minerShop;
         shop.MinerAmount = ui.Text(box, "MinerAmount", new Rect(112, 42, 230, 30), "현재 광부 수: 1", 22, TextAlign.Left, Palette.InkSoft);
-        shop.MinerMoneyText = kit.PriceTag(box, "GoldIcon", new Rect(112, 76, 28, 28), "icon_gold", Palette.Gold, "MinerMoneyText", new Rect(144, 74, 170, 32), Fmt.Whole(shop.minerCost), 24);
+        shop.MinerMoneyText = kit.PriceTag(box, "GoldIcon", new Rect(112, 76, 28, 28), "icon_gold", "MinerMoneyText", new Rect(144, 74, 170, 32), Fmt.Whole(shop.minerCost), 24);
         // A miner purchase sets or scales the production intervals; while the frog or the material buff runs it
         // works on the plain values, and the boost is laid over the new ones (else the boost's end would scale a
         // value it never boosted).
@@ -163,7 +162,7 @@ internal sealed class ShopBuilder : ScreenBuilder
             var content = legendary
                 ? LegendaryRow(list, "Cargo" + (k + 1), y, "전설의 화물칸", "다른 화물칸을 모두 구매하면 나타납니다.")
                 : PartRow(list, "Cargo" + (k + 1), y);
-            FillPartRow(content, shop, r.picture, Palette.Wood, r.korean, "화물칸 " + (k + 1), "구매", nameof(Core.Player.buyCargo), k + 1);
+            FillPartRow(content, shop, r.picture, r.korean, "화물칸 " + (k + 1), "구매", nameof(Core.Player.buyCargo), k + 1);
             shop.increaseCargoSizeText = ui.Text(content, "Increase", new Rect(400, 4, 180, 62), "", 22, TextAlign.Right, Palette.Good);
             shop.boughtImage.SetAsLastSibling();
             if (legendary) player.legendaryCargo = content;
@@ -177,9 +176,9 @@ internal sealed class ShopBuilder : ScreenBuilder
             var shop = player.pickaxeShop[k];
             var content = PartRow(list, "Pickaxe" + (k + 1), y);
             var name = Materials.KoreanName(r.item);
-            FillPartRow(content, shop, Shops.PickaxePicture, Palette.InkSoft, name + " 곡괭이", "", "강화", nameof(Core.Player.buyPickaxe), k + 1);
+            FillPartRow(content, shop, Shops.PickaxePicture, name + " 곡괭이", "", "강화", nameof(Core.Player.buyPickaxe), k + 1);
             // The material the pickaxe digs, over the corner of its picture.
-            var badge = Art(content, "MaterialBadge", new Rect(68, 68, 36, 36), Widgets.MaterialIcon(r.item), Widgets.MaterialColour(r.item, Palette.InkSoft));
+            var badge = ui.Picture(content, "MaterialBadge", new Rect(68, 68, 36, 36), Widgets.MaterialIcon(r.item));
             badge.element.SetSiblingIndex(2);
             ui.Text(content, "PowerTitle", new Rect(440, 6, 140, 28), "채굴량", 20, TextAlign.Right, Palette.InkSoft);
             shop.currentPower = ui.Text(content, "Level", new Rect(400, 32, 180, 36), "1개 => 2개", 24, TextAlign.Right, Palette.Good);
@@ -209,10 +208,10 @@ internal sealed class ShopBuilder : ScreenBuilder
     }
 
     /// <summary>Picture, name, caption, price with icons, buy button and cover of one part.</summary>
-    private void FillPartRow(Element row, Shop shop, string picture, Color pictureColor, string title, string caption,
+    private void FillPartRow(Element row, Shop shop, string picture, string title, string caption,
         string buttonCaption, string buyMethod, int argument)
     {
-        Art(row, "Picture", new Rect(12, 12, 88, 88), picture, pictureColor);
+        ui.Picture(row, "Picture", new Rect(12, 12, 88, 88), picture);
         ui.Text(row, "Name", new Rect(110, 6, 300, 38), title, 28, TextAlign.Left);
         if (!string.IsNullOrEmpty(caption))
             ui.Text(row, "Caption", new Rect(110, 42, 260, 26), caption, 20, TextAlign.Left, Palette.InkSoft);
@@ -225,7 +224,7 @@ internal sealed class ShopBuilder : ScreenBuilder
             // Gold first, then the materials share what is left before the buy button (a pickaxe's one
             // material climbs to hundreds of millions).
             var width = j == 0 ? 160f : (580f - 308f) / Math.Max(1, shop.costNumber.Length - 1) - 38f;
-            shop.costText[j] = kit.PriceTag(row, "CostIcon" + j, new Rect(x, 72, 28, 28), icon, Widgets.MaterialColour(itemName, Palette.Gold), "Cost" + j, new Rect(x + 32, 70, width, 32), Fmt.Whole(shop.costNumber[j]), 22);
+            shop.costText[j] = kit.PriceTag(row, "CostIcon" + j, new Rect(x, 72, 28, 28), icon, "Cost" + j, new Rect(x + 32, 70, width, 32), Fmt.Whole(shop.costNumber[j]), 22);
             x += 32 + width + 6;
         }
 

@@ -77,7 +77,7 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         for (var i = 0; i < pages.Length; i++)
         {
             var b = kit.Button(header, "PageButton" + i, new Rect(160 + i * 160, 8, 150, 48), pages[i].caption, special, pages[i].method,
-                sprite: "button_tab", face: Palette.Wood, textSize: 24);
+                sprite: "button_tab", textSize: 24);
             b.OnClick(lit, nameof(PageButtons.Show), i);
             lit.faces[i] = b.element.image;
             buttons[i] = b;
@@ -106,11 +106,11 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         d.abilityName = row.name;
         d.diamondCost = row.diamonds;
 
-        var frame = ui.Panel(cell, "Frame", new Rect(10, 12, 88, 88), "CellFrame", Tint("CellFrame", Palette.Parchment));
-        Art(frame, "Picture", new Rect(6, 6, 76, 76), row.picture, Palette.Gold);
+        var frame = ui.Panel(cell, "Frame", new Rect(10, 12, 88, 88), "CellFrame");
+        ui.Picture(frame, "Picture", new Rect(6, 6, 76, 76), row.picture);
         d.abilityText = ui.Text(cell, "Name", new Rect(106, 8, 234, 36), row.name, 25, TextAlign.Left);
         ui.Text(cell, "Description", new Rect(106, 44, 236, 56), row.description, 17, TextAlign.Left, Palette.InkSoft);
-        d.diamondText = kit.PriceTag(cell, "DiamondIcon", new Rect(14, 112, 32, 32), "icon_diamond", Palette.Diamond, "Price", new Rect(50, 108, 150, 40), "", 24);
+        d.diamondText = kit.PriceTag(cell, "DiamondIcon", new Rect(14, 112, 32, 32), "icon_diamond", "Price", new Rect(50, 108, 150, 40), "", 24);
         kit.BuyButton(cell, new Rect(224, 104, 114, 46), "구매", special, nameof(SpecialStore.itemBought), i);
 
         // The cover never takes a press: a press on a shaded entry still reaches its button.
@@ -130,11 +130,11 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         d.abilityName = row.name;
         d.diamondCost = row.diamonds;
 
-        var frame = ui.Panel(box, "Frame", new Rect(12, 15, 120, 120), "CellFrame", Tint("CellFrame", Palette.Parchment));
-        Art(frame, "Picture", new Rect(10, 10, 100, 100), pictures[i], Palette.Gold);
+        var frame = ui.Panel(box, "Frame", new Rect(12, 15, 120, 120), "CellFrame");
+        ui.Picture(frame, "Picture", new Rect(10, 10, 100, 100), pictures[i]);
         ui.Text(box, "Title", new Rect(146, 8, 370, 40), row.name, 28, TextAlign.Left);
         d.costText = ui.Text(box, "Description", new Rect(146, 50, 380, 90), "", 22, TextAlign.Left, Palette.InkSoft);
-        d.diamondText = kit.PriceTag(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", Palette.Diamond, "Price", new Rect(584, 18, 110, 42), "", 26);
+        d.diamondText = kit.PriceTag(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", "Price", new Rect(584, 18, 110, 42), "", 26);
         kit.BuyButton(box, new Rect(540, 78, 150, 58), "교환", special, nameof(SpecialStore.diatoCoinBought), i);
         return d;
     }
@@ -147,13 +147,13 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         var d = box.AddComponent<SpecialStoreData>();
         d.abilityName = row.name;
         d.diamondCost = row.diamonds;
-        var frame = ui.Panel(box, "Frame", new Rect(12, 15, 120, 120), "CellFrame", Tint("CellFrame", Palette.Parchment));
-        Art(frame, "Picture", new Rect(10, 10, 100, 100), row.picture, Palette.InkSoft);
+        var frame = ui.Panel(box, "Frame", new Rect(12, 15, 120, 120), "CellFrame");
+        ui.Picture(frame, "Picture", new Rect(10, 10, 100, 100), row.picture);
         ui.Text(box, "Title", new Rect(146, 10, 400, 40), row.name, 28, TextAlign.Left);
         ui.Text(box, "Description", new Rect(146, 54, 400, 80), row.description.Replace('\n', ' ') + "\n배 상점의 '자동 채굴'로 켜고 꺼요", 21, TextAlign.Left, Palette.InkSoft);
         // A badge, not a button: the pickaxe is simply owned.
         var cover = ui.Group(box, "OwnedCover", new Rect(540, 45, 156, 60));
-        Art(cover, "Check", new Rect(0, 6, 48, 48), "CheckMark", Palette.Good);
+        ui.Picture(cover, "Check", new Rect(0, 6, 48, 48), "CheckMark");
         ui.Text(cover, "Text", new Rect(52, 0, 104, 60), "보유 중", 28, TextAlign.Left, Palette.Good);
         special.legendaryPickaxeCover = cover;
         return d;
@@ -170,18 +170,18 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         {
             var r = rows[k];
             var box = kit.Row(page, r.name, new Rect(8, 172 + k * 164, 704, 150));
-            var frame = ui.Panel(box, "Frame", new Rect(12, 15, 120, 120), "CellFrame", Tint("CellFrame", Palette.Parchment));
-            Art(frame, "Picture", new Rect(10, 10, 100, 100), r.picture, Palette.Gold);
+            var frame = ui.Panel(box, "Frame", new Rect(12, 15, 120, 120), "CellFrame");
+            ui.Picture(frame, "Picture", new Rect(10, 10, 100, 100), r.picture);
             ui.Text(box, "Title", new Rect(146, 8, 370, 40), r.title, 28, TextAlign.Left);
             ui.Text(box, "Description", new Rect(146, 50, 390, 90), r.hint, 21, TextAlign.Left, Palette.InkSoft);
-            kit.PriceTag(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", Palette.Diamond, "Price", new Rect(584, 18, 110, 42), SpecialStore.PriceText(r.price), 26);
+            kit.PriceTag(box, "DiamondIcon", new Rect(546, 22, 34, 34), "icon_diamond", "Price", new Rect(584, 18, 110, 42), SpecialStore.PriceText(r.price), 26);
             kit.BuyButton(box, new Rect(540, 78, 150, 58), "사용", buff, nameof(Buff.buffActivate), r.index);
         }
     }
 
     /// <summary>A short caution banner (hidden) with its text label inside.</summary>
     private Element Banner(Element parent, string name, Rect r, string text) =>
-        kit.Caution(parent, name, r, text, new Rect(16, 8, r.w - 32, r.h - 16), 30, Palette.Bad);
+        kit.Caution(parent, name, r, text, new Rect(16, 8, r.w - 32, r.h - 16), 30);
 
     // ---- on the sea ----
 
@@ -193,8 +193,8 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         for (var i = 0; i < Abilities.Cycles.Length; i++)
         {
             var row = Abilities.Cycles[i];
-            var icon = ui.Panel(column, row.iconName, new Rect(8, i * 118, 80, 80), "CellFrame", Tint("CellFrame", Palette.Paper));
-            Art(icon, "Icon", new Rect(6, 6, 68, 68), row.picture, Palette.Good);
+            var icon = ui.Panel(column, row.iconName, new Rect(8, i * 118, 80, 80), "CellFrame");
+            ui.Picture(icon, "Icon", new Rect(6, 6, 68, 68), row.picture);
             var time = ui.Text(icon, "Time", new Rect(-8, 78, 96, 32), "", 24, TextAlign.Center, Color.White, outline: true);
             // The phase's time left sweeps round the icon like a clock hand (after the icon, which the tint finds first).
             var dial = ui.Fill(icon, "Dial", new Rect(6, 6, 68, 68), Buff.CooldownDial).image!;
@@ -216,12 +216,11 @@ internal sealed class SpecialStoreBuilder : ScreenBuilder
         {
             var b = boosts[k];
             var button = ui.Button(quick, b.name, new Rect(2, k * 120, 96, 112), null, "button_tab");
-            button.element.image!.color = Tint("button_tab", Palette.SeaDeep);
             button.OnClick(buff, nameof(Buff.buffActivate), b.index);
             var price = b.price;
             Widgets.DimWhenUnaffordable(button, () => player.diamond >= price);
-            Art(button.element, "Icon", new Rect(14, 6, 68, 68), b.picture, Palette.Gold);
-            Art(button.element, "DiamondIcon", new Rect(12, 78, 26, 26), "icon_diamond", Palette.Diamond);
+            ui.Picture(button.element, "Icon", new Rect(14, 6, 68, 68), b.picture);
+            ui.Picture(button.element, "DiamondIcon", new Rect(12, 78, 26, 26), "icon_diamond");
             ui.Text(button.element, "Price", new Rect(40, 74, 52, 34), b.price.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, TextAlign.Left, Color.White, outline: true);
             var left = ui.Text(button.element, "TimeLeft", new Rect(0, 16, 96, 48), "", 34, TextAlign.Center, Palette.Gold, outline: true);
             left.element.SetActive(false);

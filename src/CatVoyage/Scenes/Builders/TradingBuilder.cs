@@ -26,7 +26,7 @@ internal sealed class TradingBuilder : ScreenBuilder
         trade.sound = sound;
         trade.player = player;
 
-        Art(header, "CoinIcon", new Rect(330, 14, 36, 36), "icon_coinage", Palette.Gold);
+        ui.Picture(header, "CoinIcon", new Rect(330, 14, 36, 36), "icon_coinage");
         trade.titleCoinage = ui.Text(header, "TitleCoinage", new Rect(372, 8, 276, 48), "주화 0개 보유", 24, TextAlign.Left, Palette.Paper, outline: true);
 
         var page = tabs.Page(Tabs.Trading, TradingPage, shown: true);
@@ -48,8 +48,7 @@ internal sealed class TradingBuilder : ScreenBuilder
             if (cell.element.image!.sprite == null) cell.element.image!.color = Palette.Paper;
             cell.OnClick(trade, nameof(TradingCenter.exchangingMaterial), name);
             var icon = Widgets.MaterialIcon(name);
-            trade.materialButtons[k] = Art(cell.element, "Icon", new Rect(7, 7, MaterialCell - 14, MaterialCell - 14), icon,
-                Widgets.MaterialColour(name, Palette.InkSoft));
+            trade.materialButtons[k] = ui.Picture(cell.element, "Icon", new Rect(7, 7, MaterialCell - 14, MaterialCell - 14), icon);
         }
 
         // One panel per material at one place, named after it; only the chosen one is shown.
@@ -61,9 +60,9 @@ internal sealed class TradingBuilder : ScreenBuilder
             var it = items[k];
             var p = kit.Row(exItems, it.itemName, Rect.Fill(exItems.size));
             var icon = Widgets.MaterialIcon(it.itemName);
-            Art(p, "Icon", new Rect(12, 8, 88, 88), icon, Widgets.MaterialColour(it.itemName, Palette.InkSoft));
+            ui.Picture(p, "Icon", new Rect(12, 8, 88, 88), icon);
             ui.Text(p, "Name", new Rect(116, 8, 300, 44), Materials.KoreanName(it.itemName), 32, TextAlign.Left);
-            Art(p, "CoinIcon", new Rect(116, 60, 30, 30), "icon_coinage", Palette.Gold);
+            ui.Picture(p, "CoinIcon", new Rect(116, 60, 30, 30), "icon_coinage");
             trade.priceTexts[k] = ui.Text(p, "Price", new Rect(152, 56, 300, 38), "", 24, TextAlign.Left, Palette.InkSoft);
             ui.Text(p, "Required", new Rect(430, 56, 260, 38), string.Format(Trading.RequiredLine, Fmt.Plain(it.requiredDistance)), 20, TextAlign.Right, Palette.InkSoft);
             p.SetActive(k == 0);
@@ -75,7 +74,7 @@ internal sealed class TradingBuilder : ScreenBuilder
         ui.Text(page, "OfferCaption", new Rect(16, 190, 300, 32), Trading.OfferCaption, 24, TextAlign.Left, Palette.InkSoft);
         HoldButton(page, "MinusButton", new Rect(16, 224, 120, 76), "-", nameof(TradingCenter.down));
         var box = kit.Row(page, "OfferBox", new Rect(148, 224, 424, 76));
-        Art(box, "CoinIcon", new Rect(20, 18, 40, 40), "icon_coinage", Palette.Gold);
+        ui.Picture(box, "CoinIcon", new Rect(20, 18, 40, 40), "icon_coinage");
         trade.panelCoinage = ui.Text(box, "Offer", new Rect(70, 4, 334, 68), "10", 40, TextAlign.Center);
         HoldButton(page, "PlusButton", new Rect(584, 224, 120, 76), "+", nameof(TradingCenter.Up));
 
@@ -88,14 +87,14 @@ internal sealed class TradingBuilder : ScreenBuilder
         };
         for (var i = 0; i < quick.Length; i++)
         {
-            var b = kit.Button(page, "Quick" + i, new Rect(16 + i * 174, 312, 164, 56), quick[i].caption, "button_tab", Palette.Wood, textSize: 26);
+            var b = kit.Button(page, "Quick" + i, new Rect(16 + i * 174, 312, 164, 56), quick[i].caption, "button_tab", textSize: 26);
             b.OnClick(trade, quick[i].method);
         }
 
         ui.Text(page, "UnitsCaption", new Rect(16, 384, 180, 56), Trading.UnitsCaption, 26, TextAlign.Left, Palette.InkSoft);
         trade.panelMat = ui.Text(page, "Units", new Rect(190, 378, 240, 64), "0", 40, TextAlign.Left, Palette.WoodDark);
         trade.currentsafe = ui.Text(page, "CurrentSafe", new Rect(16, 444, 420, 40), "현재 공간: 0/10,000", 22, TextAlign.Left, Palette.InkSoft);
-        var exchange = kit.Button(page, "ExchangeButton", new Rect(450, 384, 254, 96), Trading.Exchange, "button_green", Palette.Good, textSize: 34);
+        var exchange = kit.Button(page, "ExchangeButton", new Rect(450, 384, 254, 96), Trading.Exchange, "button_green", textSize: 34);
         exchange.OnClick(trade, nameof(TradingCenter.exchange));
         // Dimmed while the offer is more than the coins held or buys nothing; a press still says why.
         var t = trade;
@@ -105,14 +104,14 @@ internal sealed class TradingBuilder : ScreenBuilder
     /// <summary>A plus or minus button: the press sets the direction and starts the hold, the release ends it.</summary>
     private Button HoldButton(Element parent, string name, Rect r, string caption, string directionMethod)
     {
-        var b = kit.Button(parent, name, r, caption, "button_blue", Palette.SeaDeep, textSize: 52);
+        var b = kit.Button(parent, name, r, caption, "button_blue", textSize: 52);
         b.OnDown(trade, directionMethod).OnDown(trade, nameof(TradingCenter.PointerDown)).OnUp(trade, nameof(TradingCenter.PointerUp));
         return b;
     }
 
     private void BuildTradeCautions(Element page)
     {
-        trade.caution = kit.Caution(page, "DistanceCaution", new Rect(8, 78, 704, 104), "거리가 부족합니다", new Rect(20, 8, 664, 88), 32, Palette.Bad, blocksInput: true);
-        trade.safeCaution = kit.Caution(page, "CargoCaution", new Rect(8, 78, 704, 104), Trading.CargoCaution, new Rect(20, 8, 664, 88), 32, Palette.Bad, blocksInput: true);
+        trade.caution = kit.Caution(page, "DistanceCaution", new Rect(8, 78, 704, 104), "거리가 부족합니다", new Rect(20, 8, 664, 88), 32, blocksInput: true);
+        trade.safeCaution = kit.Caution(page, "CargoCaution", new Rect(8, 78, 704, 104), Trading.CargoCaution, new Rect(20, 8, 664, 88), 32, blocksInput: true);
     }
 }

@@ -110,6 +110,4 @@ internal abstract class ScreenBuilder
     protected TradingCenter trade => hub.trade;
     protected BackgroundLoop background => hub.background;
 
-    protected Color Tint(string sprite, Color fallback) => kit.Tint(sprite, fallback);
-    protected Image Art(Element parent, string name, Rect r, string sprite, Color fallback) => kit.Art(parent, name, r, sprite, fallback);
 }

@@ -24,57 +24,29 @@ internal sealed class Widgets
         this.overlay = overlay;
     }
 
-    /// <summary>A flat colour per material, for when its icon has not been drawn.</summary>
-    private static readonly Dictionary<string, Color> MaterialColours = new()
-    {
-        ["stone"] = Color.Hex("#9a9a9a"),
-        ["coal"] = Color.Hex("#3a3a3a"),
-        ["iron"] = Color.Hex("#b8c4cc"),
-        ["bronze"] = Color.Hex("#c27c3a"),
-        ["silver"] = Color.Hex("#dfe6ea"),
-        ["gold"] = Color.Hex("#f5c542"),
-        ["ruby"] = Color.Hex("#d8304a"),
-        ["sapphire"] = Color.Hex("#2f5fd0"),
-        ["emerald"] = Color.Hex("#2fae6a"),
-        ["magicstone"] = Color.Hex("#9a54d8"),
-        ["CreatingPaper"] = Color.Hex("#f4ecd2"),
-    };
-
     // The art names each material by its item name; "icon_gold" would be the gold coin of the money counter.
     public static string MaterialIcon(string itemName) => itemName;
-
-    public static Color MaterialColour(string itemName, Color otherwise) => MaterialColours.GetValueOrDefault(itemName, otherwise);
-
-    /// <summary>White over a drawn sprite (so it shows as drawn), the fallback colour where there is none.</summary>
-    public Color Tint(string sprite, Color fallback) => ui.Sprite(sprite) != null ? Color.White : fallback;
-
-    /// <summary>A picture by name, drawn in a flat colour while the picture does not exist.</summary>
-    public Image Art(Element parent, string name, Rect r, string sprite, Color fallback) => ui.Picture(parent, name, r, sprite);
 
     /// <summary>A row or card of a list, on the game's row picture.</summary>
     public Element Row(Element parent, string name, Rect r, Color? colour = null, bool blocksInput = false) =>
         ui.Panel(parent, name, r, "panel_row", colour ?? Palette.Paper, blocksInput);
 
     /// <summary>A price or a reward: the currency's icon (<paramref name="icon"/>, a picture name) and the amount beside it.</summary>
-    public Label PriceTag(Element parent, string iconName, Rect iconRect, string icon, Color iconFallback,
+    public Label PriceTag(Element parent, string iconName, Rect iconRect, string icon,
         string labelName, Rect labelRect, string amount, float textSize, Color? textColour = null)
     {
-        Art(parent, iconName, iconRect, icon, iconFallback);
+        ui.Picture(parent, iconName, iconRect, icon);
         return ui.Text(parent, labelName, labelRect, amount, textSize, TextAlign.Left, textColour ?? Palette.Ink);
     }
 
-    /// <summary>A captioned button whose face falls back to a flat colour; the caller wires it.</summary>
-    public Button Button(Element parent, string name, Rect r, string? caption, string sprite = "button_green", Color? face = null, float textSize = 26)
-    {
-        var b = ui.Button(parent, name, r, caption, sprite, textSize);
-        b.element.image!.color = Tint(sprite, face ?? Palette.Good);
-        return b;
-    }
+    /// <summary>A captioned button on its picture (the green one unless told); the caller wires it.</summary>
+    public Button Button(Element parent, string name, Rect r, string? caption, string sprite = "button_green", float textSize = 26) =>
+        ui.Button(parent, name, r, caption, sprite, textSize);
 
     /// <summary>A captioned button calling one operation.</summary>
     public Button Button(Element parent, string name, Rect r, string caption, Component target, string method, object? argument = null,
-        string sprite = "button_green", Color? face = null, float textSize = 26) =>
-        Button(parent, name, r, caption, sprite, face, textSize).OnClick(target, method, argument);
+        string sprite = "button_green", float textSize = 26) =>
+        Button(parent, name, r, caption, sprite, textSize).OnClick(target, method, argument);
 
     /// <summary>A green "Buy" button calling one operation.</summary>
     public Button BuyButton(Element parent, Rect r, string caption, Component target, string method, object argument) =>
@@ -82,11 +54,11 @@ internal sealed class Widgets
 
     /// <summary>A page button of a tab's header strip.</summary>
     public Button TabButton(Element parent, string name, Rect r, string caption, Component target, string method, object? argument = null, float textSize = 26) =>
-        Button(parent, name, r, caption, target, method, argument, "button_tab", Palette.Wood, textSize);
+        Button(parent, name, r, caption, target, method, argument, "button_tab", textSize);
 
     /// <summary>The red X at the right of a header strip.</summary>
     public Button CloseButton(Element parent, Component target, string method, object? argument = null) =>
-        Button(parent, "CloseButton", new Rect(656, 4, 56, 56), "X", target, method, argument, "button_close", Palette.Bad, 30);
+        Button(parent, "CloseButton", new Rect(656, 4, 56, 56), "X", target, method, argument, "button_close", 30);
 
     /// <summary>Makes a panel pressable (a switch, a row, a layer that takes taps).</summary>
     public Button Pressable(Element e)
@@ -107,7 +79,7 @@ internal sealed class Widgets
     public TabHeader Header(Element tab, string title, float titleWidth, Component closeTarget, string closeMethod, object? closeArgument = null)
     {
         var h = TabPanels.HeaderHeight;
-        var strip = ui.Panel(tab, "Header", new Rect(0, 0, tab.size.X, h), "panel_header", Tint("panel_header", Palette.WoodDark), blocksInput: true);
+        var strip = ui.Panel(tab, "Header", new Rect(0, 0, tab.size.X, h), "panel_header", blocksInput: true);
         ui.Text(strip, "Title", new Rect(16, 0, titleWidth, h), title, 30, TextAlign.Left, Palette.Paper, outline: true);
         return new TabHeader(strip, CloseButton(strip, closeTarget, closeMethod, closeArgument));
     }
@@ -117,7 +89,7 @@ internal sealed class Widgets
     {
         var dialog = ui.Fill(overlay, name, Rect.Fill(overlay.size), Palette.Dim, blocksInput: true);
         var panel = ui.Panel(dialog, "Panel", new Rect((overlay.size.X - w) / 2, (overlay.size.Y - h) / 2, w, h),
-            "panel_dialog", Tint("panel_dialog", Palette.Parchment), blocksInput: true);
+            "panel_dialog", blocksInput: true);
         dialog.SetActive(false);
         return new DialogParts(dialog, panel);
     }
@@ -177,14 +149,14 @@ internal sealed class Widgets
         var q = ui.Text(panel, "Question", new Rect(30, 30, 500, 160), question, 32);
         q.wrap = true;
         Button(panel, "YesButton", new Rect(50, 210, 210, 76), yes, target, yesMethod);
-        Button(panel, "NoButton", new Rect(300, 210, 210, 76), no, target, noMethod, sprite: BackOut, face: Palette.InkSoft);
+        Button(panel, "NoButton", new Rect(300, 210, 210, 76), no, target, noMethod, sprite: BackOut);
         return dialog;
     }
 
     /// <summary>A short caution banner (hidden) with its text inside.</summary>
-    public Element Caution(Element parent, string name, Rect r, string text, Rect textRect, float textSize, Color face, bool blocksInput = false)
+    public Element Caution(Element parent, string name, Rect r, string text, Rect textRect, float textSize, bool blocksInput = false)
     {
-        var banner = ui.Panel(parent, name, r, "panel_caution", Tint("panel_caution", face), blocksInput);
+        var banner = ui.Panel(parent, name, r, "panel_caution", blocksInput: blocksInput);
         ui.Text(banner, "Text", textRect, text, textSize, TextAlign.Center, Palette.Paper, outline: true);
         banner.SetActive(false);
         return banner;

@@ -1,0 +1,62 @@
+#nullable enable
+namespace CatVoyage.Desktop;
+
+/// <summary>One thing a frame drew on the canvas, as far as telling motion goes (window pixels, degrees).</summary>
+public readonly record struct DrawnShape(byte Kind, float X, float Y, float W, float H, float Rotation, uint Color, string? Text = null)
+{
+    public static uint Pack(Raylib_cs.Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+}
+
+/// <summary>
+/// Tells whether the canvas (the panels, buttons and effects over the sea) moved fast between two drawn frames:
+/// the window then draws at its full rate. Fast is more than a given number of window pixels a second (a pixel a
+/// frame at the rest rate), a colour that changed (a fade), or something that appeared or went. Not motion: a new
+/// picture in the same place (a sprite's animation frames, which run slower than the rest rate), a label whose
+/// text changed (a counter; its place may move with its width), and the sea's own slow scroll, which is not on
+/// the canvas.
+/// </summary>
+public sealed class FrameMotion
+{
+    private DrawnShape[] _now = new DrawnShape[256];
+    private DrawnShape[] _before = new DrawnShape[256];
+    private int _count, _beforeCount = -1;
+    private double _beforeAt;
+
+    public void Begin() => _count = 0;
+
+    public void Add(in DrawnShape shape)
+    {
+        if (_count == _now.Length) Array.Resize(ref _now, _count * 2);
+        _now[_count++] = shape;
+    }
+
+    /// <summary>Ends the frame drawn at <paramref name="at"/> seconds; true when it moved fast since the one before.</summary>
+    public bool End(double at, float pixelsPerSecond)
+    {
+        var fast = _beforeCount >= 0 && MovesFast(_before.AsSpan(0, _beforeCount), _now.AsSpan(0, _count), at - _beforeAt, pixelsPerSecond);
+        (_before, _now) = (_now, _before);
+        _beforeCount = _count;
+        _beforeAt = at;
+        _count = 0;
+        return fast;
+    }
+
+    public static bool MovesFast(ReadOnlySpan<DrawnShape> before, ReadOnlySpan<DrawnShape> after, double seconds, float pixelsPerSecond)
+    {
+        if (before.Length != after.Length) return true;
+        // However close two frames came, a move of a pixel is not fast unless the rest rate would show it late.
+        var allowed = pixelsPerSecond * Math.Max(seconds, 1e-3);
+        for (var i = 0; i < after.Length; i++)
+        {
+            ref readonly var a = ref before[i];
+            ref readonly var b = ref after[i];
+            if (a.Kind != b.Kind || a.Color != b.Color) return true;
+            if (!string.Equals(a.Text, b.Text, StringComparison.Ordinal)) continue;
+            var moved = Math.Max(Math.Max(Math.Abs(a.X - b.X), Math.Abs(a.Y - b.Y)), Math.Max(Math.Abs(a.W - b.W), Math.Abs(a.H - b.H)));
+            // A turn moves the corners by the angle (in radians) times the half diagonal.
+            var turned = Math.Abs(a.Rotation - b.Rotation) * MathF.PI / 180 * MathF.Sqrt(b.W * b.W + b.H * b.H) / 2;
+            if (Math.Max(moved, turned) > allowed) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,65 @@
+#nullable enable
+using CatVoyage.Desktop;
+
+namespace CatVoyage.Tests.Desktop;
+
+public class FrameMotionTests
+{
+    private const byte Picture = 5, Label = 6;
+    private const uint White = 0xFFFFFFFF;
+
+    // A button's picture and its caption, as the canvas draws them (window pixels).
+    private static DrawnShape[] Button(float x = 100, float y = 200, float rotation = 0, uint color = White, string caption = "상점") =>
+        new[]
+        {
+            new DrawnShape(Picture, x, y, 60, 60, rotation, color),
+            new DrawnShape(Label, x - 20, y + 10, 24, 24, 0, color, caption),
+        };
+
+    public static TheoryData<string, DrawnShape[], bool> Cases => new()
+    {
+        // Frames 1/30 s apart, fast above 30 px a second: more than a pixel a frame.
+        { "nothing moved", Button(), false },
+        { "half a pixel: a slow drift", Button(x: 100.5f), false },
+        { "three pixels: a panel sliding in", Button(y: 203), true },
+        { "a fade", Button(color: 0xF0FFFFFF), true },
+        { "a counter's new text, moved by its width", new[] { Button()[0], new DrawnShape(Label, 74, 210, 24, 24, 0, White, "12,345G") }, false },
+        { "the same text moved: a toast sliding", new[] { Button()[0], new DrawnShape(Label, 86, 210, 24, 24, 0, White, "상점") }, true },
+        { "a turn of 2° (1.5 px at the corners)", Button(rotation: 2), true },
+        { "a turn of 0.5° (0.4 px)", Button(rotation: 0.5f), false },
+        { "a toast appeared", Button().Append(new DrawnShape(Picture, 300, 300, 200, 80, 0, White)).ToArray(), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TellsFastMotionOfTheCanvasFromRest(string what, DrawnShape[] after, bool fast)
+    {
+        Assert.True(fast == FrameMotion.MovesFast(Button(), after, 1.0 / 30, 30), what);
+    }
+
+    [Fact]
+    public void EachFrameIsComparedWithTheOneJustBeforeIt()
+    {
+        var motion = new FrameMotion();
+        bool Frame(double at, float x)
+        {
+            motion.Begin();
+            foreach (var s in Button(x: x)) motion.Add(s);
+            return motion.End(at, 30);
+        }
+
+        Assert.False(Frame(0, 100));           // the first frame has nothing to compare with
+        // Creeping half a pixel a frame never counts, though it adds up to many pixels over the first frame.
+        for (var i = 1; i <= 20; i++) Assert.False(Frame(i / 30.0, 100 + i * 0.5f));
+        Assert.True(Frame(21 / 30.0, 115));    // then five pixels at once
+        // The same five pixels over a whole second (a frame late after a stall) is slow.
+        Assert.False(Frame(51 / 30.0, 120));
+        // Many shapes: the buffers grow and keep comparing.
+        motion.Begin();
+        for (var i = 0; i < 600; i++) motion.Add(new DrawnShape(Picture, i, 0, 10, 10, 0, White));
+        Assert.True(motion.End(2, 30));
+        motion.Begin();
+        for (var i = 0; i < 600; i++) motion.Add(new DrawnShape(Picture, i, i == 599 ? 5 : 0, 10, 10, 0, White));
+        Assert.True(motion.End(2 + 1 / 30.0, 30));
+    }
+}
