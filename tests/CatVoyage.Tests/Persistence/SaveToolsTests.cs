@@ -139,8 +139,12 @@ public sealed class SaveToolsTests : IDisposable
             Assert.False(g.Shown("Overlay/SaveReplaceDialog"));
             Assert.Equal(5, g.Player.money);
 
+            var replaced = g.Find<DataPersistenceManager>();
             tools.OfferFile(exported);
             g.Tap("Overlay/SaveReplaceDialog/Panel/YesButton");
+            // A save the replaced scene still makes on its way out (a periodic one, its quit) leaves the import alone.
+            replaced.SaveGame();
+            replaced.OnApplicationQuit();
             g.Seconds(0.5); // the scene is rebuilt from the new save
             Assert.Equal(123_456, g.Player.money);
             Assert.Equal(77, g.Player.diamond);
