@@ -98,16 +98,36 @@ public sealed class ClockAndStoreRulesTests : IDisposable
     }
 
     [Fact]
-    public void ASettingsFileWithATrailingCommaKeepsItsEntries()
+    public void AHandEditedSettingsFileKeepsItsEntries()
     {
-        // A hand-edited file: the comma after the last entry is common and harmless.
-        File.WriteAllText(Path.Combine(_dir, "s.json"),
-            "{ \"musicVolume\": { \"type\": \"float\", \"value\": \"0.3\" }, \"coupon\": { \"type\": \"int\", \"value\": \"2\" }, }");
+        // The comma after the last entry is common in a file edited by hand, and harmless.
+        // Saved from Notepad it also starts with a byte-order mark.
+        File.WriteAllBytes(Path.Combine(_dir, "s.json"), new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(
+            "{ \"musicVolume\": { \"type\": \"float\", \"value\": \"0.3\" }, \"coupon\": { \"type\": \"int\", \"value\": \"2\" }, }")).ToArray());
         var log = new GameLog();
         var s = new FileSettingsStore(new DiskFileSystem(_dir), "s.json", log);
         Assert.Equal(0.3f, s.GetFloat("musicVolume"));
         Assert.Equal(2, s.GetInt("coupon"));
         Assert.Empty(Directory.GetFiles(_dir, "s.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void TheLoopCountsThePlayedTimeAndAHiddenWindowDrawsOnlyWhenAsked()
+    {
+        var clock = new FakeClock();
+        var steps = 0;
+        var device = new HeadlessDevice();
+        var loop = new FixedStepLoop(clock, _ => steps++, () => device, null);
+        loop.RunFrame(WindowView.Focused);
+        clock.Advance(1);
+        loop.RunFrame(WindowView.Focused);
+        // One second is 120 steps, and the time a screenshot waits for (--after) counts them.
+        Assert.Equal(120, steps);
+        Assert.Equal(1.0, loop.SteppedSeconds, 6);
+        Assert.True(loop.RunFrame(WindowView.Hidden, forceDraw: () => true).Draw);
+        Assert.False(loop.RunFrame(WindowView.Hidden, forceDraw: () => false).Draw);
+        Assert.False(loop.RunFrame(WindowView.Hidden).Draw);
+        Assert.True(loop.RunFrame(WindowView.Focused).Draw);
     }
 
     [Theory]
