@@ -55,7 +55,8 @@ internal sealed class ServicesBuilder : ScreenBuilder
     private void BuildVersionCheckBadge()
     {
         var loadingScreen = startScreen.element;
-        Badge(loadingScreen, new Rect(440, 1010, 240, 44), 18, Palette.Paper, outline: true);
+        // Top right, in the open sky: the bottom of the screen belongs to the cat, the bar and the tips.
+        Badge(loadingScreen, new Rect(456, 24, 240, 44), 18, Palette.Paper, outline: true);
         var versionRow = manager.version!.element;
         var list = versionRow.Parent!;
         Badge(list, new Rect(list.size.X - 190, list.size.Y - 50, 170, 40), 16, Palette.InkSoft, outline: false);

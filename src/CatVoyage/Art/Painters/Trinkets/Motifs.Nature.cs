@@ -168,15 +168,23 @@ internal static partial class Motifs
         foreach (var (x, y) in new[] { (-18f, -16f), (-16f, -2f), (-6f, 10f), (8f, 18f), (20f, 14f) }) p.Dot(x + 4, y + 2, 3, Rgba.Hex(0xFFD0D8));
     }
 
-    private static Shape WhaleShape() =>
-        new Shape().MoveTo(-36, 4).QuadTo(-34, -22, -4, -20).QuadTo(20, -18, 28, 0).QuadTo(34, -10, 40, -16).QuadTo(40, 0, 34, 6).QuadTo(38, 10, 40, 16).QuadTo(30, 14, 26, 8).QuadTo(12, 22, -12, 20).QuadTo(-34, 18, -36, 4).Close();
-
+    /// <summary>A round-headed whale swimming right, its tail and flukes raised behind, blowing a spout.</summary>
     private static void Whale(Pen p)
     {
-        p.Body(WhaleShape());
-        p.Eye(-22, -2, 2.6f);
-        p.Ink(new Shape().MoveTo(-34, 8).QuadTo(-16, 14, 4, 10), 1.6f, p.Deep, 0.8f);
-        p.Line(-12, -20, -14, -30, 2.5f, Pal.Sea); p.Line(-12, -20, -6, -30, 2.5f, Pal.Sea);
+        var flukes = new Shape().MoveTo(-26, -2).QuadTo(-36, -8, -38, -22).LineTo(-32, -22).QuadTo(-30, -10, -22, -4).Close();
+        flukes.Add(new Shape().MoveTo(-36, -20).QuadTo(-48, -22, -50, -34).QuadTo(-40, -32, -35, -24).Close());
+        flukes.Add(new Shape().MoveTo(-36, -20).QuadTo(-30, -32, -20, -38).QuadTo(-22, -28, -33, -19).Close());
+        p.Body(flukes, p.Base.Dark(0.1f));
+        var m = p.Body(new Shape().MoveTo(-28, 4).CubicTo(-20, -20, 22, -26, 36, -2).CubicTo(42, 14, 28, 26, 6, 26).CubicTo(-12, 26, -24, 16, -28, 4).Close());
+        p.C.Paint(p.C.Mask(Shape.Ellipse(10, 26, 28, 10)).Clip(m), p.Base.Light(0.6f));
+        p.Eye(22, 2, 3);
+        p.Ink(new Shape().MoveTo(26, 12).QuadTo(32, 14, 36, 8), 1.8f);
+        // the spout: a column that falls away to both sides
+        var spout = new Shape().MoveTo(8, -20).LineTo(8, -34);
+        spout.Add(new Shape().MoveTo(8, -34).QuadTo(0, -42, -6, -32));
+        spout.Add(new Shape().MoveTo(8, -34).QuadTo(16, -42, 22, -32));
+        p.C.Stroke(spout, 7, Pal.Sea.Dark(0.2f));
+        p.C.Stroke(spout, 4, Pal.Foam);
     }
 
     private static void WhaleTail(Pen p)
