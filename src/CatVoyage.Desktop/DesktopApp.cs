@@ -327,7 +327,7 @@ public sealed class DesktopApp
         _renderer.Record(_host.Scene);
         var now = Raylib.GetTime();
         // A chest opening or a panel sliding is drawn at the full rate even when nobody touches the game.
-        if (Loop is { } loop && _renderer.Motion.End(now, loop.Pace.RestFps)) loop.Moving();
+        if (Loop is { } loop && _renderer.Motion.End(now, loop.Pace.RestFps * FrameMotion.FastPixelsPerRestFrame)) loop.Moving();
         var view = CurrentView();
         // Nothing changed: the window already shows this frame. It is drawn again now and then all the same, and
         // whenever the window is seen anew, in case the window system lost what was under another window.

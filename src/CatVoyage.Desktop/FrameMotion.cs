@@ -9,7 +9,7 @@ public readonly record struct DrawnShape(byte Kind, float X, float Y, float W, f
 
 /// <summary>
 /// Tells whether the canvas (the panels, buttons and effects over the sea) moved fast between two drawn frames:
-/// the window then draws at its full rate. Fast is more than a given number of window pixels a second (a pixel a
+/// the window then draws at its full rate. Fast is more than a given number of window pixels a second (a few a
 /// frame at the rest rate), a colour that changed (a fade), or something that appeared or went. Not motion: a new
 /// picture in the same place (a sprite's animation frames, which run slower than the rest rate), a label whose
 /// text changed (a counter; its place may move with its width), and the sea's own slow scroll, which is not on
@@ -17,6 +17,13 @@ public readonly record struct DrawnShape(byte Kind, float X, float Y, float W, f
 /// </summary>
 public sealed class FrameMotion
 {
+    /// <summary>
+    /// How far a shape may move in one frame at the rest rate before the full rate is wanted: a small sparkle or
+    /// spinner turning a few pixels a frame looks the same at 30 frames a second; a panel sliding or a chest
+    /// opening moves tens of pixels a frame.
+    /// </summary>
+    public const float FastPixelsPerRestFrame = 3;
+
     private DrawnShape[] _now = new DrawnShape[256];
     private DrawnShape[] _before = new DrawnShape[256];
     private int _count, _beforeCount = -1;
@@ -53,8 +60,9 @@ public sealed class FrameMotion
             if (a.Kind != b.Kind || a.Color != b.Color) return true;
             if (!string.Equals(a.Text, b.Text, StringComparison.Ordinal)) continue;
             var moved = Math.Max(Math.Max(Math.Abs(a.X - b.X), Math.Abs(a.Y - b.Y)), Math.Max(Math.Abs(a.W - b.W), Math.Abs(a.H - b.H)));
-            // A turn moves the corners by the angle (in radians) times the half diagonal.
-            var turned = Math.Abs(a.Rotation - b.Rotation) * MathF.PI / 180 * MathF.Sqrt(b.W * b.W + b.H * b.H) / 2;
+            // A turn moves the corners by the angle (in radians, the short way round) times the half diagonal.
+            var angle = Math.Abs(a.Rotation - b.Rotation) % 360;
+            var turned = Math.Min(angle, 360 - angle) * MathF.PI / 180 * MathF.Sqrt(b.W * b.W + b.H * b.H) / 2;
             if (Math.Max(moved, turned) > allowed) return true;
         }
         return false;

@@ -27,6 +27,7 @@ public class FrameMotionTests
         { "the same text moved: a toast sliding", new[] { Button()[0], new DrawnShape(Label, 86, 210, 24, 24, 0, White, "상점") }, true },
         { "a turn of 2° (1.5 px at the corners)", Button(rotation: 2), true },
         { "a turn of 0.5° (0.4 px)", Button(rotation: 0.5f), false },
+        { "the same half degree across 0°", Button(rotation: -0.5f + 360), false },
         { "a toast appeared", Button().Append(new DrawnShape(Picture, 300, 300, 200, 80, 0, White)).ToArray(), true },
     };
 
