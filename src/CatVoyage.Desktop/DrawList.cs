@@ -50,33 +50,33 @@ public sealed class DrawList
     public static void Rect(int x, int y, int w, int h, RColor c)
     {
         Add(new Call(Op.Rect, default, new Rectangle(x, y, w, h), default, default, 0, 0, c, null, 0));
-        Watching?.Add(new DrawnShape((byte)Op.Rect, x, y, w, h, 0, DrawnShape.Pack(c)));
+        Watching?.Add(new DrawnShape((byte)Op.Rect, x, y, w, h, DrawnShape.Pack(c)));
     }
 
     public static void RectPro(Rectangle r, Vector2 origin, float rotation, RColor c)
     {
         Add(new Call(Op.RectPro, default, r, default, origin, rotation, 0, c, null, 0));
-        Watching?.Add(new DrawnShape((byte)Op.RectPro, r.X, r.Y, r.Width, r.Height, rotation, DrawnShape.Pack(c)));
+        Watching?.Add(new DrawnShape((byte)Op.RectPro, r.X, r.Y, r.Width, r.Height, DrawnShape.Pack(c)));
     }
 
     public static void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, RColor c)
     {
         Add(new Call(Op.Texture, t, src, dst, origin, rotation, 0, c, null, 0));
-        Watching?.Add(new DrawnShape((byte)Op.Texture, dst.X, dst.Y, dst.Width, dst.Height, rotation, DrawnShape.Pack(c)));
+        Watching?.Add(new DrawnShape((byte)Op.Texture, dst.X, dst.Y, dst.Width, dst.Height, DrawnShape.Pack(c)));
     }
 
     public static void Text(Font f, string text, Vector2 at, float size, float spacing, RColor c)
     {
         Add(new Call(Op.Text, f.Texture, default, default, at, size, spacing, c, text, 0, f));
-        Watching?.Add(new DrawnShape((byte)Op.Text, at.X, at.Y, size, size, 0, DrawnShape.Pack(c), text));
+        Watching?.Add(new DrawnShape((byte)Op.Text, at.X, at.Y, size, size, DrawnShape.Pack(c), text));
     }
 
     /// <summary>A picture (or, without one, the flat colour) filled round its centre: see <see cref="RadialFill"/>.</summary>
     public static void Radial(Texture2D? t, float cx, float cy, float w, float h, float fill, bool reverse, RColor c)
     {
         Add(new Call(Op.Radial, t ?? default, new Rectangle(cx, cy, w, h), default, default, fill, 0, c, null, reverse ? 1 : 0));
-        // The sweep's edge turns with the fill.
-        Watching?.Add(new DrawnShape((byte)Op.Radial, cx, cy, w, h, fill * 360, DrawnShape.Pack(c)));
+        // A round timer's sweep is a turn: it does not keep the window at its full rate.
+        Watching?.Add(new DrawnShape((byte)Op.Radial, cx, cy, w, h, DrawnShape.Pack(c)));
     }
 
     public static void ScissorBegin(int x, int y, int w, int h) =>

@@ -1,8 +1,8 @@
 #nullable enable
 namespace CatVoyage.Desktop;
 
-/// <summary>One thing a frame drew on the canvas, as far as telling motion goes (window pixels, degrees).</summary>
-public readonly record struct DrawnShape(byte Kind, float X, float Y, float W, float H, float Rotation, uint Color, string? Text = null)
+/// <summary>One thing a frame drew on the canvas, as far as telling motion goes (window pixels).</summary>
+public readonly record struct DrawnShape(byte Kind, float X, float Y, float W, float H, uint Color, string? Text = null)
 {
     public static uint Pack(Raylib_cs.Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 }
@@ -11,16 +11,16 @@ public readonly record struct DrawnShape(byte Kind, float X, float Y, float W, f
 /// Tells whether the canvas (the panels, buttons and effects over the sea) moved fast between two drawn frames:
 /// the window then draws at its full rate. Fast is more than a given number of window pixels a second (a few a
 /// frame at the rest rate), a colour that changed (a fade), or something that appeared or went. Not motion: a new
-/// picture in the same place (a sprite's animation frames, which run slower than the rest rate), a label whose
-/// text changed (a counter; its place may move with its width), and the sea's own slow scroll, which is not on
-/// the canvas.
+/// picture in the same place (a sprite's animation frames, which run slower than the rest rate), a turn in place
+/// (a sparkle or a spinner keeps turning for as long as it is shown, and looks the same at the rest rate), a label
+/// whose text changed (a counter; its place may move with its width), and the sea's own slow scroll, which is not
+/// on the canvas.
 /// </summary>
 public sealed class FrameMotion
 {
     /// <summary>
-    /// How far a shape may move in one frame at the rest rate before the full rate is wanted: a small sparkle or
-    /// spinner turning a few pixels a frame looks the same at 30 frames a second; a panel sliding or a chest
-    /// opening moves tens of pixels a frame.
+    /// How far a shape may move in one frame at the rest rate before the full rate is wanted: a slow drift looks the
+    /// same at 30 frames a second; a panel sliding or a chest opening moves tens of pixels a frame.
     /// </summary>
     public const float FastPixelsPerRestFrame = 3;
 
@@ -60,10 +60,7 @@ public sealed class FrameMotion
             if (a.Kind != b.Kind || a.Color != b.Color) return true;
             if (!string.Equals(a.Text, b.Text, StringComparison.Ordinal)) continue;
             var moved = Math.Max(Math.Max(Math.Abs(a.X - b.X), Math.Abs(a.Y - b.Y)), Math.Max(Math.Abs(a.W - b.W), Math.Abs(a.H - b.H)));
-            // A turn moves the corners by the angle (in radians, the short way round) times the half diagonal.
-            var angle = Math.Abs(a.Rotation - b.Rotation) % 360;
-            var turned = Math.Min(angle, 360 - angle) * MathF.PI / 180 * MathF.Sqrt(b.W * b.W + b.H * b.H) / 2;
-            if (Math.Max(moved, turned) > allowed) return true;
+            if (moved > allowed) return true;
         }
         return false;
     }

@@ -9,11 +9,11 @@ public class FrameMotionTests
     private const uint White = 0xFFFFFFFF;
 
     // A button's picture and its caption, as the canvas draws them (window pixels).
-    private static DrawnShape[] Button(float x = 100, float y = 200, float rotation = 0, uint color = White, string caption = "상점") =>
+    private static DrawnShape[] Button(float x = 100, float y = 200, float size = 60, uint color = White, string caption = "상점") =>
         new[]
         {
-            new DrawnShape(Picture, x, y, 60, 60, rotation, color),
-            new DrawnShape(Label, x - 20, y + 10, 24, 24, 0, color, caption),
+            new DrawnShape(Picture, x, y, size, size, color),
+            new DrawnShape(Label, x - 20, y + 10, 24, 24, color, caption),
         };
 
     public static TheoryData<string, DrawnShape[], bool> Cases => new()
@@ -23,12 +23,10 @@ public class FrameMotionTests
         { "half a pixel: a slow drift", Button(x: 100.5f), false },
         { "three pixels: a panel sliding in", Button(y: 203), true },
         { "a fade", Button(color: 0xF0FFFFFF), true },
-        { "a counter's new text, moved by its width", new[] { Button()[0], new DrawnShape(Label, 74, 210, 24, 24, 0, White, "12,345G") }, false },
-        { "the same text moved: a toast sliding", new[] { Button()[0], new DrawnShape(Label, 86, 210, 24, 24, 0, White, "상점") }, true },
-        { "a turn of 2° (1.5 px at the corners)", Button(rotation: 2), true },
-        { "a turn of 0.5° (0.4 px)", Button(rotation: 0.5f), false },
-        { "the same half degree across 0°", Button(rotation: -0.5f + 360), false },
-        { "a toast appeared", Button().Append(new DrawnShape(Picture, 300, 300, 200, 80, 0, White)).ToArray(), true },
+        { "a counter's new text, moved by its width", new[] { Button()[0], new DrawnShape(Label, 74, 210, 24, 24, White, "12,345G") }, false },
+        { "the same text moved: a toast sliding", new[] { Button()[0], new DrawnShape(Label, 86, 210, 24, 24, White, "상점") }, true },
+        { "growing by 4 px: a chest opening", Button(size: 64), true },
+        { "a toast appeared", Button().Append(new DrawnShape(Picture, 300, 300, 200, 80, White)).ToArray(), true },
     };
 
     [Theory]
@@ -57,10 +55,10 @@ public class FrameMotionTests
         Assert.False(Frame(51 / 30.0, 120));
         // Many shapes: the buffers grow and keep comparing.
         motion.Begin();
-        for (var i = 0; i < 600; i++) motion.Add(new DrawnShape(Picture, i, 0, 10, 10, 0, White));
+        for (var i = 0; i < 600; i++) motion.Add(new DrawnShape(Picture, i, 0, 10, 10, White));
         Assert.True(motion.End(2, 30));
         motion.Begin();
-        for (var i = 0; i < 600; i++) motion.Add(new DrawnShape(Picture, i, i == 599 ? 5 : 0, 10, 10, 0, White));
+        for (var i = 0; i < 600; i++) motion.Add(new DrawnShape(Picture, i, i == 599 ? 5 : 0, 10, 10, White));
         Assert.True(motion.End(2 + 1 / 30.0, 30));
     }
 }
