@@ -9,12 +9,12 @@ public readonly record struct DrawnShape(byte Kind, float X, float Y, float W, f
 
 /// <summary>
 /// Tells whether the canvas (the panels, buttons and effects over the sea) moved fast between two drawn frames:
-/// the window then draws at its full rate. Fast is more than a given number of window pixels a second (a few a
-/// frame at the rest rate), a colour that changed (a fade), or something that appeared or went. Not motion: a new
-/// picture in the same place (a sprite's animation frames, which run slower than the rest rate), a turn in place
-/// (a sparkle or a spinner keeps turning for as long as it is shown, and looks the same at the rest rate), a label
-/// whose text changed (a counter; its place may move with its width), and the sea's own slow scroll, which is not
-/// on the canvas.
+/// the window then draws at its full rate. Fast is a move or a change of size of more than a given number of window
+/// pixels a second (a few a frame at the rest rate). Not fast, as they look the same at the rest rate: a new picture
+/// in the same place (a sprite's animation frames), a turn in place (a sparkle or a spinner keeps turning for as
+/// long as it is shown), a change of colour (twinkles and fades), something appearing or going (the shapes around it
+/// are still compared), a label whose text changed (a counter; its place may move with its width), and the sea's
+/// own slow scroll, which is not on the canvas.
 /// </summary>
 public sealed class FrameMotion
 {
@@ -50,18 +50,29 @@ public sealed class FrameMotion
 
     public static bool MovesFast(ReadOnlySpan<DrawnShape> before, ReadOnlySpan<DrawnShape> after, double seconds, float pixelsPerSecond)
     {
-        if (before.Length != after.Length) return true;
         // However close two frames came, a move of a pixel is not fast unless the rest rate would show it late.
         var allowed = pixelsPerSecond * Math.Max(seconds, 1e-3);
-        for (var i = 0; i < after.Length; i++)
+        var n = Math.Min(before.Length, after.Length);
+        if (before.Length == after.Length)
         {
-            ref readonly var a = ref before[i];
-            ref readonly var b = ref after[i];
-            if (a.Kind != b.Kind || a.Color != b.Color) return true;
-            if (!string.Equals(a.Text, b.Text, StringComparison.Ordinal)) continue;
-            var moved = Math.Max(Math.Max(Math.Abs(a.X - b.X), Math.Abs(a.Y - b.Y)), Math.Max(Math.Abs(a.W - b.W), Math.Abs(a.H - b.H)));
-            if (moved > allowed) return true;
+            for (var i = 0; i < n; i++)
+                if (Moved(before[i], after[i]) > allowed) return true;
+            return false;
         }
-        return false;
+        // Shapes that came or went (a sparkle twinkling out, a toast appearing) shift the ones after them: the
+        // frames are matched from the start and from the end, each up to the first shape of another kind. Fast is
+        // when each match that paired any shapes saw one move fast (a match gone astray sees everything move).
+        int fromStart = 0, fromEnd = 0;
+        bool startFast = false, endFast = false;
+        for (; fromStart < n && before[fromStart].Kind == after[fromStart].Kind && !startFast; fromStart++)
+            startFast = Moved(before[fromStart], after[fromStart]) > allowed;
+        for (; fromEnd < n && before[^(fromEnd + 1)].Kind == after[^(fromEnd + 1)].Kind && !endFast; fromEnd++)
+            endFast = Moved(before[^(fromEnd + 1)], after[^(fromEnd + 1)]) > allowed;
+        return (startFast || fromStart == 0) && (endFast || fromEnd == 0) && (startFast || endFast);
     }
+
+    private static float Moved(in DrawnShape a, in DrawnShape b) =>
+        // A label whose text changed was laid out anew: its place follows its width, it did not move.
+        !string.Equals(a.Text, b.Text, StringComparison.Ordinal) ? 0
+            : Math.Max(Math.Max(Math.Abs(a.X - b.X), Math.Abs(a.Y - b.Y)), Math.Max(Math.Abs(a.W - b.W), Math.Abs(a.H - b.H)));
 }

@@ -22,11 +22,14 @@ public class FrameMotionTests
         { "nothing moved", Button(), false },
         { "half a pixel: a slow drift", Button(x: 100.5f), false },
         { "three pixels: a panel sliding in", Button(y: 203), true },
-        { "a fade", Button(color: 0xF0FFFFFF), true },
+        { "a fade or a twinkle", Button(color: 0xF0FFFFFF), false },
         { "a counter's new text, moved by its width", new[] { Button()[0], new DrawnShape(Label, 74, 210, 24, 24, White, "12,345G") }, false },
         { "the same text moved: a toast sliding", new[] { Button()[0], new DrawnShape(Label, 86, 210, 24, 24, White, "상점") }, true },
         { "growing by 4 px: a chest opening", Button(size: 64), true },
-        { "a toast appeared", Button().Append(new DrawnShape(Picture, 300, 300, 200, 80, White)).ToArray(), true },
+        { "a toast appeared", Button().Append(new DrawnShape(Picture, 300, 300, 200, 80, White)).ToArray(), false },
+        { "a sparkle went out before a button that slides", new[] { Button(y: 203)[1] }, true },
+        { "a sparkle came before a button that slides", new[] { new DrawnShape(Picture, 5, 5, 8, 8, White), Button(y: 203)[0], Button(y: 203)[1] }, true },
+        { "a sparkle came before a button at rest", new[] { new DrawnShape(Picture, 5, 5, 8, 8, White), Button()[0], Button()[1] }, false },
     };
 
     [Theory]
@@ -56,7 +59,7 @@ public class FrameMotionTests
         // Many shapes: the buffers grow and keep comparing.
         motion.Begin();
         for (var i = 0; i < 600; i++) motion.Add(new DrawnShape(Picture, i, 0, 10, 10, White));
-        Assert.True(motion.End(2, 30));
+        motion.End(2, 30); // another screen
         motion.Begin();
         for (var i = 0; i < 600; i++) motion.Add(new DrawnShape(Picture, i, i == 599 ? 5 : 0, 10, 10, White));
         Assert.True(motion.End(2 + 1 / 30.0, 30));
