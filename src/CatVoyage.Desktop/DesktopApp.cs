@@ -151,6 +151,7 @@ public sealed class DesktopApp
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
         // The game steps on the monotonic clock; the window is drawn only as often as someone can see it.
         var loop = new FixedStepLoop(new StopwatchClock(), _host.Step, () => _device, _log) { FocusedFps = _o.MaxFps };
+        loop.Pace.RestFps = _o.RestFps;
         Loop = loop;
         // A computer asleep with the game open: paid as an offline voyage when the player has that setting on.
         loop.GapSkipped += gap => _host.Scene.FindObjectOfType<CatVoyage.Core.OfflineVoyageManager>(includeInactive: true)?.PayGap(gap);

@@ -115,6 +115,27 @@ public class GameArtTests
         }
     }
 
+    /// <summary>
+    /// Each purchase of the paddle line shows on the ship by its own picture: every pair of the 19 differs by a
+    /// mean absolute difference of at least 8 of 255 per colour channel over a cream card (the measure the
+    /// collectibles are held to), so no part looks like the one before it in another tint.
+    /// </summary>
+    [Fact]
+    public void No_two_parts_of_the_paddle_line_look_alike()
+    {
+        var parts = ArtNames.PaddleLineParts.Select(n => (name: n, rgb: OverCard(GameArt.Sprite(n)))).ToArray();
+        var close = new List<string>();
+        for (int a = 0; a < parts.Length; a++)
+            for (int b = a + 1; b < parts.Length; b++)
+            {
+                var (x, y) = (parts[a].rgb, parts[b].rgb);
+                long sum = 0;
+                for (int i = 0; i < x.Length; i++) sum += Math.Abs(x[i] - y[i]);
+                if (sum / (double)x.Length < 8) close.Add($"{parts[a].name} / {parts[b].name}: {sum / (double)x.Length:F1}");
+            }
+        Assert.True(close.Count == 0, "parts too much alike:\n" + string.Join("\n", close));
+    }
+
     private static int[] OverCard(Sprite s)
     {
         int[] card = [0xF3, 0xEA, 0xD7];

@@ -22,8 +22,9 @@ public class CommandLineTests
     [Fact]
     public void GoodValuesAreReadAndAbsentOnesKeepTheirDefaults()
     {
-        var o = Options.Parse(new[] { "--size", "720x1280", "--seconds", "1.5", "--after", "0", "--seed", "-3", "--headless", "--dev" }, out var error);
+        var o = Options.Parse(new[] { "--size", "720x1280", "--seconds", "1.5", "--after", "0", "--seed", "-3", "--headless", "--dev", "--rest-fps", "15" }, out var error);
         Assert.Null(error);
+        Assert.Equal(15, o.RestFps);
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal(1.5, o.HeadlessSeconds);
         Assert.Equal(0, o.ScreenshotAfter);
@@ -34,6 +35,7 @@ public class CommandLineTests
         var d = Options.Parse(Array.Empty<string>(), out error);
         Assert.Null(error);
         Assert.Equal((540, 960, 2.0, 10.0), (d.Width, d.Height, d.ScreenshotAfter, d.HeadlessSeconds));
+        Assert.Equal((60, 30), (d.MaxFps, d.RestFps));
         Assert.Null(d.Seed);
         Assert.Null(d.DataDir);
         Assert.False(d.Headless);
@@ -60,6 +62,7 @@ public class CommandLineTests
             { new[] { "--after", "-0.5" }, "--after" },
             { new[] { "--after", "∞" }, "--after" },
             { new[] { "--seed", "1.5" }, "--seed" },
+            { new[] { "--rest-fps", "0" }, "--rest-fps" },
             { new[] { "--data-dir", "" }, "--data-dir" },
             { new[] { "--data-dir", "  " }, "--data-dir" },
             { new[] { "--art-sheet", Temp }, "--art-sheet" },
