@@ -49,6 +49,9 @@ for rid in "${rids[@]}"; do
   pub="$work/pub-$rid"
   extra=()
   [ "$rid" = win-x64 ] && extra+=(-p:ApplicationIcon="$work/icons/catvoyage.ico")
+  # Compiled ahead of time where this machine's compiler can target it (Linux builds its Linux archives): the
+  # game then starts without waiting for the JIT. The other archives JIT as before.
+  case "$rid" in linux-*) extra+=(-p:PublishReadyToRun=true) ;; esac
   dotnet publish src/CatVoyage.Desktop -c Release -r "$rid" --self-contained true \
     -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false -p:DebugType=none \
     -p:Version="$version" "${extra[@]}" -o "$pub" -nologo -v q

@@ -16,7 +16,10 @@ public static class Program
             long steps = 0;
             var v0 = CatVoyage.Platform.Element.TreeVersion;
             for (var i = 0; i < 1200; i++) b.Step(0.0083333f);
-            Console.WriteLine($"{CatVoyage.Platform.Element.TreeVersion - v0} tree changes in 1200 steps");
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1200; i++) b.Step(0.0083333f);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Console.WriteLine($"{CatVoyage.Platform.Element.TreeVersion - v0} tree changes in 1200 steps, then {bytes / 1200.0:0.0} B allocated a step");
             var sw = System.Diagnostics.Stopwatch.StartNew();
             var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             var fastest = double.MaxValue;

@@ -71,10 +71,9 @@ public sealed class DesktopApp
         var servicesMade = new TaskCompletionSource<GameServices>(TaskCreationOptions.RunContinuationsAsynchronously);
         var building = Task.Run(() => BuildGame(paths, problems, http, artReady, servicesMade));
 
+        // The glyph atlas needs no window: its letters are collected and rasterised while the window opens.
+        var collecting = Task.Run(() => GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The glyph atlas needs no window: it is rasterised while the window opens.
-        var glyphs = GlyphSet.Collect(typeof(MainScene).Assembly, typeof(DesktopApp).Assembly);
-        StartupTrace.Mark("glyphs collected");
         var fontPath = finding.GetAwaiter().GetResult();
         if (fontPath == null || !File.Exists(fontPath))
         {
@@ -88,14 +87,23 @@ public sealed class DesktopApp
         }
         _log.Info($"Font: {fontPath}");
         StartupTrace.Mark("font found");
-        var preparing = Task.Run(() => Renderer.PrepareFont(fontPath, glyphs));
+        var preparing = collecting.ContinueWith(c => Renderer.PrepareFont(fontPath, c.GetAwaiter().GetResult()), TaskScheduler.Default);
         var icons = Task.Run(WindowIcon.Paint);
         // No multisampling: every picture is a textured quad whose edges its own alpha already smooths, so 4x MSAA
         // changed nothing on screen while it made a frame 2.4 times dearer (--bench-window, bench/README.md).
         // Always run: raylib would otherwise stop the whole loop inside its event polling while the window is
         // minimised, and the game would stand still instead of sailing on without drawing.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // No display to open it on (no DISPLAY, no X server, no right to it): raylib would crash, so say it and stop.
+        if (DisplayProbe.WhyNot() is { } noDisplay)
+        {
+            var msg = $"Cannot open the game window: {LogText.Clean(noDisplay)}. --headless and --script play without one.";
+            _log.Error(msg);
+            Console.Error.WriteLine(msg);
+            return 3;
+        }
         Raylib.InitWindow(_o.Width, _o.Height, GameInfo.Title);
+        DisplayProbe.Release();
         StartupTrace.Mark("window open");
         WindowIcon.Apply(icons, _log);
         Raylib.SetWindowMinSize(270, 480);
@@ -117,7 +125,7 @@ public sealed class DesktopApp
         Renderer.PreparedFont? prepared = null;
         try { prepared = preparing.GetAwaiter().GetResult(); }
         catch (Exception e) { _log.Warning($"Preparing the font failed ({e.Message}); loading it on the frame thread."); }
-        _renderer = new Renderer(fontPath, glyphs, _log, prepared);
+        _renderer = new Renderer(fontPath, collecting.GetAwaiter().GetResult(), _log, prepared);
         StartupTrace.Mark("renderer");
 
         var (host, pictures) = building.GetAwaiter().GetResult();
@@ -143,6 +151,7 @@ public sealed class DesktopApp
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; Interlocked.Exchange(ref stopAsked, 1); });
         // The game steps on the monotonic clock; the window is drawn only as often as someone can see it.
         var loop = new FixedStepLoop(new StopwatchClock(), _host.Step, () => _device, _log) { FocusedFps = _o.MaxFps };
+        loop.Pace.RestFps = _o.RestFps;
         Loop = loop;
         // A computer asleep with the game open: paid as an offline voyage when the player has that setting on.
         loop.GapSkipped += gap => _host.Scene.FindObjectOfType<CatVoyage.Core.OfflineVoyageManager>(includeInactive: true)?.PayGap(gap);

@@ -107,6 +107,121 @@ public sealed class DrawList
         foreach (var c in _calls) Do(c);
     }
 
+    /// <summary>
+    /// Draws the recorded frame, leaving out the parts of flat rectangles that opaque pictures drawn after them cover
+    /// (the canvas's backdrop under the sky and the sea): the same pixels, a screenful less for the rasteriser to fill.
+    /// </summary>
+    public void Replay(Dictionary<uint, OpaqueRows> opaqueTextures)
+    {
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Op == Op.Rect && c.Color.A == 255) DrawUncovered(i, opaqueTextures);
+            else Do(c);
+        }
+    }
+
+    private const int MaxCovers = 16;
+
+    /// <summary>The rectangle <paramref name="at"/> without what later opaque pictures (before the next change of clip or blending) cover.</summary>
+    private void DrawUncovered(int at, Dictionary<uint, OpaqueRows> opaque)
+    {
+        var r = _calls[at];
+        Span<Rectangle> covers = stackalloc Rectangle[MaxCovers];
+        var n = 0;
+        for (var j = at + 1; j < _calls.Count && n < MaxCovers; j++)
+        {
+            var c = _calls[j];
+            if (c.Op is Op.ScissorBegin or Op.ScissorEnd or Op.BlendBegin or Op.BlendEnd or Op.Clear) break;
+            if (c.Op != Op.Texture || c.F != 0 || c.Color.A != 255 || !opaque.TryGetValue(c.Texture.Id, out var rows)) continue;
+            if (rows.Cover(c.A, new Rectangle(c.B.X - c.V.X, c.B.Y - c.V.Y, c.B.Width, c.B.Height)) is { } cover) covers[n++] = cover;
+        }
+        if (n == 0)
+        {
+            Do(r);
+            return;
+        }
+        int x = (int)r.A.X, y = (int)r.A.Y, w = (int)r.A.Width, h = (int)r.A.Height;
+        Span<int> bands = stackalloc int[MaxCovers * 4 + 4];
+        var count = UncoveredBands(x, y, w, h, covers[..n], bands);
+        for (var k = 0; k < count; k++) Raylib.DrawRectangle(x, bands[2 * k], w, bands[2 * k + 1] - bands[2 * k], r.Color);
+    }
+
+    /// <summary>
+    /// The rows of the rectangle (x, y, w, h) that the covers do not hide, as bands (top, bottom) written into
+    /// <paramref name="bands"/>; returns how many. A row is hidden where covers spanning it reach from the left edge
+    /// to the right one. A cover's pixels are those whose centres it holds, as the rasteriser fills them.
+    /// </summary>
+    public static int UncoveredBands(int x, int y, int w, int h, ReadOnlySpan<Rectangle> covers, Span<int> bands)
+    {
+        int x1 = x + w, y1 = y + h;
+        Span<int> boxes = stackalloc int[covers.Length * 4];
+        Span<int> cuts = stackalloc int[covers.Length * 2 + 2];
+        var m = 0;
+        cuts[m++] = y;
+        cuts[m++] = y1;
+        var n = 0;
+        foreach (var c in covers)
+        {
+            // A pixel is the quad's when its centre is inside; one within a 256th of an edge is not counted.
+            int bx0 = FirstCentreAfter(c.X), by0 = FirstCentreAfter(c.Y);
+            int bx1 = FirstCentreAfter(c.X + c.Width - 2 * Edge), by1 = FirstCentreAfter(c.Y + c.Height - 2 * Edge);
+            if (bx1 <= bx0 || by1 <= by0) continue;
+            boxes[n * 4] = bx0;
+            boxes[n * 4 + 1] = by0;
+            boxes[n * 4 + 2] = bx1;
+            boxes[n * 4 + 3] = by1;
+            n++;
+            cuts[m++] = Math.Clamp(by0, y, y1);
+            cuts[m++] = Math.Clamp(by1, y, y1);
+        }
+        var sorted = cuts[..m];
+        sorted.Sort();
+        var count = 0;
+        var from = -1;
+        for (var s = 0; s + 1 < m; s++)
+        {
+            int sy0 = sorted[s], sy1 = sorted[s + 1];
+            if (sy1 <= sy0) continue;
+            var hidden = Hides(boxes[..(n * 4)], x, x1, sy0, sy1);
+            if (!hidden && from < 0) from = sy0;
+            if (hidden && from >= 0)
+            {
+                bands[2 * count] = from;
+                bands[2 * count + 1] = sy0;
+                count++;
+                from = -1;
+            }
+        }
+        if (from >= 0)
+        {
+            bands[2 * count] = from;
+            bands[2 * count + 1] = y1;
+            count++;
+        }
+        return count;
+    }
+
+    private const float Edge = 1f / 256;
+
+    private static int FirstCentreAfter(float edge) => (int)MathF.Ceiling(edge - 0.5f + Edge);
+
+    private static bool Hides(ReadOnlySpan<int> boxes, int x0, int x1, int y0, int y1)
+    {
+        var reached = x0;
+        for (var progress = true; progress && reached < x1;)
+        {
+            progress = false;
+            for (var k = 0; k < boxes.Length; k += 4)
+                if (boxes[k + 1] <= y0 && boxes[k + 3] >= y1 && boxes[k] <= reached && boxes[k + 2] > reached)
+                {
+                    reached = boxes[k + 2];
+                    progress = true;
+                }
+        }
+        return reached >= x1;
+    }
+
     /// <summary>True when both lists draw exactly the same pixels: the same calls with the same textures and texts.</summary>
     public bool SameAs(DrawList other)
     {
@@ -133,4 +248,45 @@ public sealed class DrawList
 
     /// <summary>Glyph quads of the frame's text calls (raylib draws one per visible character).</summary>
     public int GlyphQuads => _calls.Where(c => c.Op == Op.Text).Sum(c => Visible(c.Text!));
+}
+
+/// <summary>
+/// The run of rows of a picture in which every pixel is opaque (the sea below its wavy top edge, the whole sky).
+/// Where a quad shows them, nothing under it shows through.
+/// </summary>
+public readonly record struct OpaqueRows(int From, int To, int Height)
+{
+    // Beside a see-through row, filtering (and the smaller mipmaps) mixes in its alpha: a few rows are left out.
+    private const int Margin = 4;
+
+    /// <summary>The longest run of opaque rows of an RGBA picture, or null when it has none.</summary>
+    public static OpaqueRows? Of(byte[] rgba, int width, int height)
+    {
+        int best = 0, bestFrom = 0, run = 0;
+        for (var y = 0; y < height; y++)
+        {
+            var opaque = true;
+            for (int i = y * width * 4 + 3, end = (y + 1) * width * 4; i < end && opaque; i += 4)
+                opaque = rgba[i] == 255;
+            run = opaque ? run + 1 : 0;
+            if (run > best)
+            {
+                best = run;
+                bestFrom = y - run + 1;
+            }
+        }
+        return best == 0 ? null : new OpaqueRows(bestFrom, bestFrom + best, height);
+    }
+
+    /// <summary>The part of a quad (window pixels) drawn from <paramref name="source"/> that is opaque, or null.</summary>
+    public Rectangle? Cover(Rectangle source, Rectangle quad)
+    {
+        // Only the whole picture, upright: a part of it or one drawn upside down may show other rows.
+        if (source.Y != 0 || source.Height != Height) return null;
+        var from = From == 0 ? 0 : From + Margin;
+        var to = To == Height ? Height : To - Margin;
+        if (to <= from) return null;
+        var k = quad.Height / Height;
+        return new Rectangle(quad.X, quad.Y + from * k, quad.Width, (to - from) * k);
+    }
 }

@@ -91,6 +91,8 @@ public static class FontLocator
     /// <summary>Fonts that fontconfig says cover Korean (only ones that really do, unlike fc-match).</summary>
     private static IEnumerable<string> FontConfigKorean()
     {
+        // Asked in this process: starting fc-list cost 40 to 90 ms of a start that waits for the answer.
+        if (FontConfig.KoreanFiles() is { } files) return files;
         try
         {
             var psi = new ProcessStartInfo("fc-list") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -101,19 +101,28 @@ public static class Program
     private static int RunHeadless(Options o)
     {
         using var game = new HeadlessGame(o.DataDir, o.Seed ?? 1, consoleLog: true, persistentDir: o.DataDir != null);
+        return PlayHeadless(game, o.HeadlessSeconds, Console.Out, Console.Error);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="seconds"/> of game time and quits; a fault nothing else caught gets the last chance
+    /// (the play saved when sound, a report, the Korean message) and exit code <see cref="CrashExitCode"/>.
+    /// </summary>
+    public static int PlayHeadless(HeadlessGame game, double seconds, TextWriter output, TextWriter errors)
+    {
         try
         {
-            game.Seconds(o.HeadlessSeconds);
+            game.Seconds(seconds);
             game.Quit();
         }
         catch (Exception e)
         {
             var outcome = CrashReport.Handle(e, game.Host, game.Log, game.Paths.StateDir);
-            Console.Error.WriteLine(outcome.Korean);
+            errors.WriteLine(outcome.Korean);
             return CrashExitCode;
         }
         var p = game.Find<CatVoyage.Core.Player>() ?? throw new InvalidOperationException("the scene has no player");
-        Console.WriteLine($"After {o.HeadlessSeconds} s: {p.moneyText.text} {p.speedText.text} {p.distanceText.text}");
+        output.WriteLine($"After {seconds} s: {p.moneyText.text} {p.speedText.text} {p.distanceText.text}");
         return 0;
     }
 }

@@ -194,7 +194,7 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>Draws the frame recorded last (inside BeginDrawing/EndDrawing).</summary>
     public void Present()
     {
-        _frame.Replay();
+        _frame.Replay(_opaque);
         (_shown, _frame) = (_frame, _shown);
         _anyShown = true;
         FramesPresented++;
@@ -469,6 +469,9 @@ public sealed unsafe class Renderer : IDisposable
             if (!_textures.ContainsKey(sprite)) Uploaded(sprite, pixels, levels);
     }
 
+    // The rows of each picture that have no see-through pixel: what they cover need not be drawn.
+    private readonly Dictionary<uint, OpaqueRows> _opaque = new();
+
     private Texture2D Texture(Sprite s)
     {
         if (_textures.TryGetValue(s, out var tex)) return tex;
@@ -481,6 +484,8 @@ public sealed unsafe class Renderer : IDisposable
         var tex = Upload(pixels, s.Width, s.Height, levels);
         Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        if (OpaqueRows.Of(s.Rgba, s.Width, s.Height) is { } rows) _opaque[tex.Id] = rows;
+        else _opaque.Remove(tex.Id);
         _generation++;
         return _textures[s] = tex;
     }

@@ -1,4 +1,5 @@
 #nullable enable
+using System.IO.MemoryMappedFiles;
 using System.Security.Cryptography;
 using System.Text;
 using CatVoyage.Platform;
@@ -34,18 +35,17 @@ public static class ArtCache
     internal static bool TryLoad(string folder, ILog? log, Action<string, string, int, Sprite> take)
     {
         var path = FileIn(folder);
-        byte[] bytes;
+        List<(string kind, string name, int index, Sprite sprite)>? entries;
         try
         {
             if (!File.Exists(path)) return false;
-            bytes = File.ReadAllBytes(path);
+            entries = Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Warning($"The picture cache {path} could not be read ({e.Message}); painting the pictures again.");
             return false;
         }
-        var entries = Parse(bytes);
         if (entries == null)
         {
             log?.Warning($"The picture cache {path} is damaged; painting the pictures again.");
@@ -55,19 +55,45 @@ public static class ArtCache
         return true;
     }
 
-    private static List<(string kind, string name, int index, Sprite sprite)>? Parse(byte[] bytes)
+    private const int HashLength = 32;
+
+    /// <summary>
+    /// The file mapped into memory rather than read into one more 40 MB array, its checksum worked out on one
+    /// worker while the pictures are copied out on others: a start waits for this before it builds its scene.
+    /// </summary>
+    private static unsafe List<(string kind, string name, int index, Sprite sprite)>? Read(string path)
     {
-        const int hashLength = 32;
-        if (bytes.Length < Magic.Length + 1 + hashLength) return null;
-        var body = bytes.AsSpan(0, bytes.Length - hashLength);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - hashLength))) return null;
+        var length = new FileInfo(path).Length;
+        if (length < Magic.Length + 1 + HashLength || length > int.MaxValue) return null;
+        using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
         try
         {
-            using var r = new BinaryReader(new MemoryStream(bytes, 0, body.Length, writable: false), Encoding.UTF8);
+            var at = (nint)(start + view.PointerOffset);
+            var body = (int)length - HashLength;
+            var hashing = Task.Run(() => SHA256.HashData(new ReadOnlySpan<byte>((byte*)at, body)));
+            var entries = Parse((byte*)at, body);
+            var hash = hashing.GetAwaiter().GetResult();
+            return hash.AsSpan().SequenceEqual(new ReadOnlySpan<byte>((byte*)at + body, HashLength)) ? entries : null;
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
+    private static unsafe List<(string kind, string name, int index, Sprite sprite)>? Parse(byte* bytes, int length)
+    {
+        try
+        {
+            using var r = new BinaryReader(new UnmanagedMemoryStream(bytes, length), Encoding.UTF8);
             if (Encoding.ASCII.GetString(r.ReadBytes(Magic.Length)) != Magic || r.ReadByte() != Format || r.ReadString() != Key) return null;
             var count = r.ReadInt32();
             if (count < 0) return null;
-            var list = new List<(string, string, int, Sprite)>(count);
+            // The headers in order, each picture's pixels only located; then every picture copied out in parallel.
+            var heads = new List<(string kind, string name, int index, string spriteName, int w, int h, float ppu, (int, int, int, int) border, long at)>(count);
             for (var i = 0; i < count; i++)
             {
                 var kind = r.ReadString();
@@ -78,12 +104,27 @@ public static class ArtCache
                 var h = r.ReadInt32();
                 var ppu = r.ReadSingle();
                 var border = (r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
-                if (w <= 0 || h <= 0 || (long)w * h * 4 > body.Length) return null;
-                var rgba = r.ReadBytes(w * h * 4);
-                if (rgba.Length != w * h * 4) return null;
-                list.Add((kind, name, index, new Sprite(spriteName, w, h, rgba) { PixelsPerUnit = ppu, Border = border }));
+                if (w <= 0 || h <= 0 || (long)w * h * 4 > length - r.BaseStream.Position) return null;
+                heads.Add((kind, name, index, spriteName, w, h, ppu, border, r.BaseStream.Position));
+                r.BaseStream.Position += (long)w * h * 4;
             }
-            return r.BaseStream.Position == body.Length ? list : null;
+            if (r.BaseStream.Position != length) return null;
+            var pixels = new byte[count][];
+            var from = (nint)bytes;
+            Parallel.For(0, count, i =>
+            {
+                var (_, _, _, _, w, h, _, _, at) = heads[i];
+                var rgba = GC.AllocateUninitializedArray<byte>(w * h * 4);
+                new ReadOnlySpan<byte>((byte*)from + at, rgba.Length).CopyTo(rgba);
+                pixels[i] = rgba;
+            });
+            var list = new List<(string, string, int, Sprite)>(count);
+            for (var i = 0; i < count; i++)
+            {
+                var (kind, name, index, spriteName, w, h, ppu, border, _) = heads[i];
+                list.Add((kind, name, index, new Sprite(spriteName, w, h, pixels[i]) { PixelsPerUnit = ppu, Border = border }));
+            }
+            return list;
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
         {

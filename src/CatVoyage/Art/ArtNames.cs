@@ -75,7 +75,8 @@ public static class ArtNames
     public const string Cargo6 = "Cargo6";
     public const string LegendaryBadge = "LegendaryBadge";
 
-    // Ship parts: paddles, propellers and engines, weakest first (19 pictures for the paddle line).
+    // Ship parts: paddles, propellers and engines, weakest first (19 pictures for the paddle line; the last,
+    // Engine6, is the legendary whale that tows the ship).
     public const string Paddle0 = "Paddle0", Paddle1 = "Paddle1", Paddle2 = "Paddle2", Paddle3 = "Paddle3", Paddle4 = "Paddle4", Paddle5 = "Paddle5";
     public const string Propeller0 = "Propeller0", Propeller1 = "Propeller1", Propeller2 = "Propeller2", Propeller3 = "Propeller3", Propeller4 = "Propeller4", Propeller5 = "Propeller5";
     public const string Engine0 = "Engine0", Engine1 = "Engine1", Engine2 = "Engine2", Engine3 = "Engine3", Engine4 = "Engine4", Engine5 = "Engine5", Engine6 = "Engine6";
@@ -116,6 +117,7 @@ public static class ArtNames
     public const string BatterySave = "BatterySave";
     public const string LoadingSpinner = "LoadingSpinner";
     public const string WhiteFlash = "WhiteFlash";
+    public const string RevealWell = "RevealWell";
     public const string PirateTitle = "PirateTitle";
 
     // Grade gems (legend first) and the draw cards' backs by chest (wooden, silver, epic, golden).

@@ -185,10 +185,13 @@ public sealed partial class GatchaManager : Component
     private Element Slot(int k) => GatchaScreen.GetChild(k);
     private Image? Frame(int k) => Slot(k).childCount > 0 ? Slot(k).GetChild(0).image : null;
 
+    /// <summary>The reward's picture: the frame's child named "Icon" (under it may lie a well), else its first child.</summary>
     private Element? Icon(int k)
     {
         var slot = Slot(k);
-        return slot.childCount > 0 && slot.GetChild(0).childCount > 0 ? slot.GetChild(0).GetChild(0) : null;
+        if (slot.childCount == 0) return null;
+        var frame = slot.GetChild(0);
+        return frame.Find("Icon") ?? (frame.childCount > 0 ? frame.GetChild(0) : null);
     }
 
     /// <summary>The first label on the slot or among its descendants, depth first.</summary>

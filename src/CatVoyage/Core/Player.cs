@@ -118,6 +118,7 @@ public sealed partial class Player : Component
 
         // Shops learn what the player can pay and show it, each right after its copy (they read nothing else
         // of this step's).
+        NoteWealth();
         SyncShops(paddelShop);
         SyncShops(cargoShop);
         SyncShops(pickaxeShop);
@@ -126,8 +127,11 @@ public sealed partial class Player : Component
         CargoImage.sprite = boughtCargoNumber < 1 ? BasicBag : cargoShop[boughtCargoNumber - 1].cargoImage;
         CargoImage.color = Color.White;
 
-        minerShop.currentMoney = money;
-        RunShop(minerShop);
+        if (!minerShop.updateTakenOver || !minerShop.QuietSince(_wealth, money, item))
+        {
+            minerShop.currentMoney = money;
+            RunShop(minerShop);
+        }
 
         if (legendaryBought)
         {
@@ -179,10 +183,30 @@ public sealed partial class Player : Component
     /// <summary>The distance as the label shows it: hundredths rounded half to even.</summary>
     public static double ShownDistance(double distance) => Math.Round(distance * 100, MidpointRounding.ToEven) / 100;
 
+    // Counts the changes of the gold and the material counters from one step to the next; a shop that took
+    // them in at the current count, and whose own price and state did not change since, has nothing to do.
+    private long _wealth;
+    private long _wealthMoney = long.MinValue;
+    private long[] _wealthCounts = Array.Empty<long>();
+    private Item[]? _wealthItems;
+
+    private void NoteWealth()
+    {
+        var same = money == _wealthMoney && ReferenceEquals(item, _wealthItems) && _wealthCounts.Length == item.Length;
+        for (var k = 0; same && k < item.Length; k++) same = item[k].itemNumber == _wealthCounts[k];
+        if (same) return;
+        _wealth++;
+        _wealthMoney = money;
+        _wealthItems = item;
+        if (_wealthCounts.Length != item.Length) _wealthCounts = new long[item.Length];
+        for (var k = 0; k < item.Length; k++) _wealthCounts[k] = item[k].itemNumber;
+    }
+
     private void SyncShops(Shop[] shops)
     {
         foreach (var s in shops)
         {
+            if (s.updateTakenOver && s.QuietSince(_wealth, money, item)) continue;
             s.currentMoney = money;
             // Each shop keeps its own array; reuse it while its length fits, so the sync allocates nothing.
             if (s.currentMaterials == null || s.currentMaterials.Length != s.numberOfMaterials)
@@ -201,7 +225,8 @@ public sealed partial class Player : Component
     {
         if (s == null) return;
         TakeOverUpdate(s);
-        RunUpdateOf(s);
+        s.updateTakenOver = true;
+        if (RunUpdateOf(s)) s.TookIn(_wealth);
     }
 
     public void CheckTutorial()

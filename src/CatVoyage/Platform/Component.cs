@@ -40,11 +40,11 @@ public abstract class Component
         scene.StepListsChanged();
     }
 
-    /// <summary>Runs the Update of a component taken over, as the scene's step would: only once it started, while it is enabled and shown; a failure is logged and the caller goes on.</summary>
-    protected void RunUpdateOf(Component other)
-    {
-        if (other.updateOwner == this) scene.Run(other, late: false, owned: true);
-    }
+    /// <summary>
+    /// Runs the Update of a component taken over, as the scene's step would: only once it started, while it
+    /// is enabled and shown; a failure is logged and the caller goes on. True when the Update ran to its end.
+    /// </summary>
+    protected bool RunUpdateOf(Component other) => other.updateOwner == this && scene.Run(other, late: false, owned: true);
 
     public virtual void Awake() { }
     public virtual void Start() { }

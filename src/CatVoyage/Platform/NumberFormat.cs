@@ -8,23 +8,24 @@ public static class Fmt
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>Whole number with thousands separators: gold, diamonds, counts, prices.</summary>
-    public static string Whole(long v) => string.Format(Inv, "{0:#,###0}", v);
-    public static string Whole(double v) => string.Format(Inv, "{0:#,###0}", v);
+    // Formatted by the number itself, not through string.Format, which would box it first.
+    public static string Whole(long v) => v.ToString("#,###0", Inv);
+    public static string Whole(double v) => v.ToString("#,###0", Inv);
     // Through double: a float's own custom format keeps 7 significant digits (12345678f would show 12,345,680).
-    public static string Whole(float v) => string.Format(Inv, "{0:#,###0}", (double)v);
+    public static string Whole(float v) => ((double)v).ToString("#,###0", Inv);
 
     /// <summary>One or two decimals: the ship speed on the main screen.</summary>
-    public static string OneOrTwo(float v) => string.Format(Inv, "{0:#,###0.0#}", v);
+    public static string OneOrTwo(float v) => v.ToString("#,###0.0#", Inv);
 
     /// <summary>Up to two decimals, none when whole: the ship speed on the ship page.</summary>
-    public static string UpToTwo(float v) => string.Format(Inv, "{0:#,###0.##}", v);
+    public static string UpToTwo(float v) => v.ToString("#,###0.##", Inv);
 
     /// <summary>Exactly two decimals: distances.</summary>
-    public static string Two(float v) => string.Format(Inv, "{0:#,##0.00}", v);
-    public static string Two(double v) => string.Format(Inv, "{0:#,##0.00}", v);
+    public static string Two(float v) => v.ToString("#,##0.00", Inv);
+    public static string Two(double v) => v.ToString("#,##0.00", Inv);
 
     /// <summary>Up to five decimals: production intervals.</summary>
-    public static string UpToFive(float v) => string.Format(Inv, "{0:#,###0.#####}", v);
+    public static string UpToFive(float v) => v.ToString("#,###0.#####", Inv);
 
     /// <summary>Exactly one decimal, no separators: percentages.</summary>
     public static string F1(float v) => v.ToString("F1", Inv);

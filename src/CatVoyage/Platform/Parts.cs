@@ -44,7 +44,39 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 /// <summary>A text in the game's font.</summary>
 public sealed class Label : Part
 {
-    public string text = "";
+    private string _text = "";
+    private Func<long, long, string>? _pending;
+    private long _pendingA, _pendingB;
+
+    public string text
+    {
+        get
+        {
+            if (_pending != null)
+            {
+                _text = _pending(_pendingA, _pendingB);
+                _pending = null;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _pending = null;
+        }
+    }
+
+    /// <summary>
+    /// Shows <c>format(a, b)</c>, made when the text is next read (drawn, asked for by the console) rather
+    /// than now: a number that changes every step on a label nobody looks at costs no string. The values are
+    /// taken now, so the text is the one that would have been written now.
+    /// </summary>
+    public void SetLater(Func<long, long, string> format, long a, long b = 0)
+    {
+        _pending = format;
+        _pendingA = a;
+        _pendingB = b;
+    }
     public Color color = Color.Black;
     public float fontSize = 28;
     public TextAlign align = TextAlign.Center;

@@ -31,26 +31,33 @@ public sealed partial class Scene
     /// <summary>Those of a phase's components that were shown when the tree last changed (with their places in the full list).</summary>
     private sealed class ShownList
     {
+        // Buffers kept from one change of the tree to the next (late in the game the tree changes every second
+        // or so): only the first Count entries count.
         public Component[] Items = Array.Empty<Component>();
         public int[] Index = Array.Empty<int>();
+        public int Count;
         public Component[]? Source;
         public long Version = -1;
-        private readonly List<Component> _items = new();
-        private readonly List<int> _index = new();
 
         public void Rebuild(Component[] all, long version)
         {
-            _items.Clear();
-            _index.Clear();
+            if (Items.Length < all.Length)
+            {
+                Items = new Component[all.Length];
+                Index = new int[all.Length];
+            }
+            var n = 0;
             for (var i = 0; i < all.Length; i++)
             {
                 var c = all[i];
                 if (c.destroyed || !c.element.activeInHierarchy) continue;
-                _items.Add(c);
-                _index.Add(i);
+                Items[n] = c;
+                Index[n] = i;
+                n++;
             }
-            Items = _items.ToArray();
-            Index = _index.ToArray();
+            // No stale references kept alive past the end.
+            Array.Clear(Items, n, Count > n ? Count - n : 0);
+            Count = n;
             Source = all;
             Version = version;
         }
@@ -66,7 +73,8 @@ public sealed partial class Scene
         var version = Element.TreeVersion;
         if (shown.Version != version || !ReferenceEquals(shown.Source, all)) shown.Rebuild(all, version);
         var items = shown.Items;
-        for (var i = 0; i < items.Length; i++)
+        var count = shown.Count;
+        for (var i = 0; i < count; i++)
         {
             // Shown when the list was made, and the tree has not changed since: only the component's own flags can stop it.
             var c = items[i];
@@ -85,16 +93,21 @@ public sealed partial class Scene
         }
     }
 
-    internal void Run(Component c, bool late, bool owned = false)
+    internal bool Run(Component c, bool late, bool owned = false)
     {
-        if (c.destroyed || !c.started || !c.isActiveAndEnabled) return;
-        if (!late && !owned && c.updateOwner != null && !c.updateOwner.destroyed) return;
+        if (c.destroyed || !c.started || !c.isActiveAndEnabled) return false;
+        if (!late && !owned && c.updateOwner != null && !c.updateOwner.destroyed) return false;
         try
         {
             if (late) c.LateUpdate();
             else c.Update();
+            return true;
         }
-        catch (Exception e) { Failed(c, late ? "LateUpdate" : "Update", e); }
+        catch (Exception e)
+        {
+            Failed(c, late ? "LateUpdate" : "Update", e);
+            return false;
+        }
     }
 
     private void RebuildStepLists()

@@ -30,8 +30,12 @@ public sealed class FolderNotice : Component
         banner.SetActive(true);
     }
 
+    /// <summary>The closing line when only the log folder is unusable: the play itself is saved as usual.</summary>
+    public const string LogOnlyTail = "진행 상황은 평소처럼 저장되고, 게임 기록만 파일 대신 표준 오류 출력으로 남깁니다.";
+
     public static string Message(IReadOnlyList<FolderProblem> problems) =>
-        string.Join("\n", problems.Select(p => p.Korean)) + "\n" + Tail;
+        string.Join("\n", problems.Select(p => p.Korean)) + "\n"
+        + (problems.All(p => p.Purpose == FolderCheck.Log) ? LogOnlyTail : Tail);
 
     /// <summary>Bound to the banner's close button.</summary>
     public void Close() => banner?.SetActive(false);

@@ -143,6 +143,8 @@ public sealed class PulsingPaw : WaitingIndicator
 /// <summary>Shows a badge while the store page is being fetched for the version check.</summary>
 public sealed class VersionCheckBadge : Component
 {
+    public const string Caption = "버전 확인 중";
+
     public Services.CVersionCheckMgr? check;
     public Element? badge;
 

@@ -96,6 +96,58 @@ public class GameArtTests
         Assert.Equal("Necklace_149", book[149].Name);
     }
 
+    /// <summary>
+    /// The legendary part, the whale that tows the ship, has its own picture rather than another engine's:
+    /// it differs from every other picture of the paddle line by a mean absolute difference of at least
+    /// 16 of 255 per colour channel over a cream card.
+    /// </summary>
+    [Fact]
+    public void The_legendary_whale_is_no_other_part_of_the_line()
+    {
+        var whale = OverCard(GameArt.Sprite(ArtNames.PaddleLineParts[^1]));
+        foreach (var name in ArtNames.PaddleLineParts.SkipLast(1))
+        {
+            var other = OverCard(GameArt.Sprite(name));
+            Assert.Equal(whale.Length, other.Length);
+            long sum = 0;
+            for (int i = 0; i < whale.Length; i++) sum += Math.Abs(whale[i] - other[i]);
+            Assert.True(sum / (double)whale.Length >= 16, $"the whale looks like {name}: {sum / (double)whale.Length:F1}");
+        }
+    }
+
+    /// <summary>
+    /// Each purchase of the paddle line shows on the ship by its own picture: every pair of the 19 differs by a
+    /// mean absolute difference of at least 8 of 255 per colour channel over a cream card (the measure the
+    /// collectibles are held to), so no part looks like the one before it in another tint.
+    /// </summary>
+    [Fact]
+    public void No_two_parts_of_the_paddle_line_look_alike()
+    {
+        var parts = ArtNames.PaddleLineParts.Select(n => (name: n, rgb: OverCard(GameArt.Sprite(n)))).ToArray();
+        var close = new List<string>();
+        for (int a = 0; a < parts.Length; a++)
+            for (int b = a + 1; b < parts.Length; b++)
+            {
+                var (x, y) = (parts[a].rgb, parts[b].rgb);
+                long sum = 0;
+                for (int i = 0; i < x.Length; i++) sum += Math.Abs(x[i] - y[i]);
+                if (sum / (double)x.Length < 8) close.Add($"{parts[a].name} / {parts[b].name}: {sum / (double)x.Length:F1}");
+            }
+        Assert.True(close.Count == 0, "parts too much alike:\n" + string.Join("\n", close));
+    }
+
+    private static int[] OverCard(Sprite s)
+    {
+        int[] card = [0xF3, 0xEA, 0xD7];
+        var rgb = new int[s.Width * s.Height * 3];
+        for (int p = 0; p < s.Width * s.Height; p++)
+        {
+            int a = s.Rgba[p * 4 + 3];
+            for (int ch = 0; ch < 3; ch++) rgb[p * 3 + ch] = (s.Rgba[p * 4 + ch] * a + card[ch] * (255 - a)) / 255;
+        }
+        return rgb;
+    }
+
     [Fact]
     public void Rarer_collectibles_look_richer()
     {

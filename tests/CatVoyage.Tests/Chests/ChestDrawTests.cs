@@ -22,7 +22,7 @@ public class ChestDrawTests
         {
             var slot = screen.GetChild(k);
             var frame = slot.GetChild(0);
-            var icon = frame.GetChild(0);
+            var icon = frame.Find("Icon");
             var caption = slot.Find("Caption").label;
             return new SlotView(icon.image.sprite, icon.size.X, caption.text, caption.color, frame.image.color);
         }).ToArray();

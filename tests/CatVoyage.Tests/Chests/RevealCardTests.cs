@@ -48,6 +48,38 @@ public class RevealCardTests
         Assert.False(g.itemNames[1].element.activeSelf);
     }
 
+    [Fact]
+    public void Every_reward_shows_its_own_picture_over_a_lit_well_while_its_rim_keeps_the_frames_colour()
+    {
+        using var s = new GameDriver(seed: 2);
+        s.P.money = 1_000_000;
+        s.OpenChestTab();
+        s.Buy(1);
+        s.WaitForReveal();
+        var g = s.Gatcha();
+        var rewards = new HashSet<string> { ArtNames.Coinage };
+        rewards.UnionWith(ArtNames.Materials);
+        var kinds = new List<string>();
+        for (var k = 0; k < 3; k++)
+        {
+            var frame = s.E($"{ChestScreen.DrawScreen}/Slot{k}/Frame");
+            var icon = frame.Find("Icon");
+            var well = frame.Find("Well");
+            var found = g.itemNames[k].text != "";
+            // a material or coins: the frame stays black, as it is set; a find takes its grade's colour
+            if (!found) Assert.Equal(new CatVoyage.Platform.Color(0, 0, 0, 1), frame.image.color);
+            Assert.True(found || rewards.Contains(icon.image.sprite.Name), $"slot {k} shows {icon.image.sprite?.Name}");
+            Assert.True(well.activeInHierarchy && well.GetSiblingIndex() < icon.GetSiblingIndex(), $"slot {k}: the well lies under the picture");
+            Assert.Equal(CatVoyage.Platform.Color.White, well.image.color);
+            // the well's middle is light whatever the rim's colour
+            var w = well.image.sprite;
+            var c = (w.Height / 2 * w.Width + w.Width / 2) * 4;
+            Assert.True(w.Rgba[c] > 200 && w.Rgba[c + 1] > 200 && w.Rgba[c + 2] > 180 && w.Rgba[c + 3] == 255, $"well centre {w.Rgba[c]},{w.Rgba[c + 1]},{w.Rgba[c + 2]},{w.Rgba[c + 3]}");
+            kinds.Add(found ? "find" : icon.image.sprite.Name);
+        }
+        Assert.Contains(kinds, n => n != "find"); // the seed gives at least one material or coin card
+    }
+
     [Theory]
     [InlineData(1, ArtNames.CardBack0)]
     [InlineData(4, ArtNames.CardBack3)]

@@ -22,8 +22,9 @@ public class CommandLineTests
     [Fact]
     public void GoodValuesAreReadAndAbsentOnesKeepTheirDefaults()
     {
-        var o = Options.Parse(new[] { "--size", "720x1280", "--seconds", "1.5", "--after", "0", "--seed", "-3", "--headless", "--dev" }, out var error);
+        var o = Options.Parse(new[] { "--size", "720x1280", "--seconds", "1.5", "--after", "0", "--seed", "-3", "--headless", "--dev", "--rest-fps", "15" }, out var error);
         Assert.Null(error);
+        Assert.Equal(15, o.RestFps);
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal(1.5, o.HeadlessSeconds);
         Assert.Equal(0, o.ScreenshotAfter);
@@ -34,6 +35,7 @@ public class CommandLineTests
         var d = Options.Parse(Array.Empty<string>(), out error);
         Assert.Null(error);
         Assert.Equal((540, 960, 2.0, 10.0), (d.Width, d.Height, d.ScreenshotAfter, d.HeadlessSeconds));
+        Assert.Equal((60, 30), (d.MaxFps, d.RestFps));
         Assert.Null(d.Seed);
         Assert.Null(d.DataDir);
         Assert.False(d.Headless);
@@ -60,6 +62,7 @@ public class CommandLineTests
             { new[] { "--after", "-0.5" }, "--after" },
             { new[] { "--after", "∞" }, "--after" },
             { new[] { "--seed", "1.5" }, "--seed" },
+            { new[] { "--rest-fps", "0" }, "--rest-fps" },
             { new[] { "--data-dir", "" }, "--data-dir" },
             { new[] { "--data-dir", "  " }, "--data-dir" },
             { new[] { "--art-sheet", Temp }, "--art-sheet" },
@@ -217,12 +220,15 @@ public class CommandLineTests
         return dir?.FullName ?? throw new InvalidOperationException("no CatVoyage.sln above the test folder");
     }
 
-    private static (int Code, string Out, string Err) Run(params string[] args)
+    private static (int Code, string Out, string Err) Run(params string[] args) => Run(null, args);
+
+    private static (int Code, string Out, string Err) Run(Action<ProcessStartInfo>? setUp, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "CatVoyage.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        setUp?.Invoke(psi);
         using var p = Process.Start(psi)!;
         var o = p.StandardOutput.ReadToEndAsync();
         var e = p.StandardError.ReadToEndAsync();
@@ -249,5 +255,20 @@ public class CommandLineTests
             Assert.Single(e.TrimEnd().Split('\n'));
             Assert.DoesNotContain(" at ", e);
         }
+    }
+
+    /// <summary>No display to open the window on (a terminal over ssh, a session without X): one line and exit 3, not a crash in the first draw.</summary>
+    [Fact]
+    public void WithoutADisplayTheWindowSaysSoAndEnds()
+    {
+        Directory.CreateDirectory(Temp);
+        var (code, output, err) = Run(psi =>
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }, "--data-dir", Path.Combine(Temp, "no-display"), "--screenshot", Path.Combine(Temp, "no-display.png"), "--after", "0.5");
+        Assert.True(code == 3, $"exit {code}: {output}{err}");
+        Assert.Contains("Cannot open the game window", err);
+        Assert.False(File.Exists(Path.Combine(Temp, "no-display.png")));
     }
 }

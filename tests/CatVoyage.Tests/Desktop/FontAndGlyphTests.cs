@@ -32,6 +32,28 @@ public class FontAndGlyphTests
     }
 
     [Fact]
+    public void FontconfigAskedInProcessAnswersWhatFcListPrints()
+    {
+        // The same fonts in the same order as `fc-list :lang=ko file`, which the locator used to start.
+        string listed;
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("fc-list") { RedirectStandardOutput = true, UseShellExecute = false };
+            psi.ArgumentList.Add(":lang=ko");
+            psi.ArgumentList.Add("file");
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            listed = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return; // no fontconfig here: the locator then walks the font folders only
+        }
+        var expected = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim().TrimEnd(':').Trim()).ToList();
+        Assert.Equal(expected, FontConfig.KoreanFiles());
+    }
+
+    [Fact]
     public void AMacBundleFindsItsFontInResources()
     {
         var root = Path.Combine(Path.GetTempPath(), "cv-app-" + Guid.NewGuid().ToString("N"));

@@ -119,6 +119,9 @@ public class OddsTests
 
     private static Element SlotOf(GatchaManager g, int k) => g.GatchaScreen.GetChild(k);
 
+    /// <summary>The reward's picture in a slot's frame (a well lies under it).</summary>
+    private static Element IconOf(Element slot) => slot.GetChild(0).Find("Icon")!;
+
     private static Label FirstLabel(Element e)
     {
         if (e.label != null) return e.label;
@@ -143,7 +146,7 @@ public class OddsTests
             foreach (var k in slots)
             {
                 var slot = SlotOf(g, k);
-                var icon = slot.GetChild(0).GetChild(0);
+                var icon = IconOf(slot);
                 var caption = FirstLabel(slot).text;
                 var kind = icon.size.X switch
                 {
@@ -186,7 +189,7 @@ public class OddsTests
                 for (var k = chest == 4 ? 1 : 0; k < 3; k++)
                 {
                     var slot = SlotOf(g, k);
-                    if (slot.GetChild(0).GetChild(0).size.X != 100) continue;
+                    if (IconOf(slot).size.X != 100) continue;
                     var amount = long.Parse(FirstLabel(slot).text.Replace(",", ""));
                     var inBand = bands.Any(b => amount >= b.low && amount < b.high);
                     var bucket = 10;

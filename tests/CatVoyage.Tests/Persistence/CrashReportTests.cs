@@ -65,4 +65,33 @@ public class CrashReportTests
         }
         finally { File.Delete(blocking); }
     }
+
+    /// <summary>
+    /// The headless host itself, with a fault no component catches (the scene cannot be built again): the play is
+    /// saved, the report written, the Korean message on standard error, and the run ends with its own code.
+    /// </summary>
+    [Fact]
+    public void AFaultTheSceneDoesNotCatchEndsTheHeadlessRunWithTheLastChance()
+    {
+        using var folder = new SaveFolder();
+        Directory.CreateDirectory(folder.DataDir);
+        var built = 0;
+        var g = new HeadlessGame(folder.Dir, scene: services =>
+            ++built == 1 ? QuickStart.Create(services) : throw new InvalidOperationException("the scene could not be built again"));
+        g.UntilLoaded();
+        g.Player().money = 5150;
+        g.Device.ReloadScene("Main");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = CatVoyage.Desktop.Program.PlayHeadless(g, 1, output, errors);
+        g.Dispose();
+
+        Assert.Equal(CatVoyage.Desktop.Program.CrashExitCode, code);
+        Assert.Contains(CrashReport.Headline, errors.ToString());
+        Assert.Contains("저장했습니다", errors.ToString());
+        var report = Assert.Single(Directory.GetFiles(DataPaths.Under(folder.Dir).StateDir, "crash-*.txt"));
+        Assert.Contains("the scene could not be built again", File.ReadAllText(report));
+        Assert.Equal(5150, Loaded(folder).Player().money);
+    }
 }

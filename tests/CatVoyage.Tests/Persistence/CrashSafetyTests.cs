@@ -110,6 +110,39 @@ public class CrashSafetyTests
     }
 
     [Fact]
+    public void TheLastSaveOnAFaultSaysWrittenOnlyWhenTheFileHoldsIt()
+    {
+        using var folder = new SaveFolder();
+        var fs = folder.Faulty();
+        var g = folder.Start(fs);
+        g.UntilLoaded();
+        var p = g.Player();
+        var manager = g.Persistence();
+
+        // A state the load would refuse is not written over the good save, and says why.
+        p.money = 700;
+        manager.SaveGame();
+        manager.dataHandler!.Flush();
+        p.money = -5;
+        Assert.False(manager.SaveIfSound(out var why));
+        Assert.StartsWith("money is -5: ", why);
+
+        // A disk that refuses the write: not written, and the reason is the disk's.
+        p.money = 800;
+        fs.Fault = FaultyFileSystem.ReadOnly;
+        Assert.False(manager.SaveIfSound(out why));
+        Assert.Contains("denied", why);
+
+        // Written for real: said so, and the next start finds it.
+        fs.Fault = null;
+        p.money = 900;
+        Assert.True(manager.SaveIfSound(out why), why);
+        Assert.Null(why);
+        g.Quit();
+        Assert.Equal(900, MoneyAtNextStart(folder, out _));
+    }
+
+    [Fact]
     public void ReadOnlyFolderKeepsThePlayGoingAndNeverResetsIt()
     {
         using var folder = new SaveFolder();

@@ -29,6 +29,16 @@ public sealed class FileDataHandlerTests : IDisposable
     private string PathOf(string file) => Path.Combine(_dir, file);
 
     [Fact]
+    public void ASaveFileWithAByteOrderMarkLoads()
+    {
+        // A save opened and written back by a text editor on Windows starts with EF BB BF.
+        File.WriteAllBytes(PathOf("save.json"), new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes("{\"money\": 321, \"diamond\": 4}")).ToArray());
+        var d = Handler().Load();
+        Assert.NotNull(d);
+        Assert.Equal((321L, 4), (d!.money, d.diamond));
+    }
+
+    [Fact]
     public void LoadWithoutAFileGivesNothingAndLogsNothing()
     {
         Assert.Null(Handler().Load());

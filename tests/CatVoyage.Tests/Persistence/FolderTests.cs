@@ -69,6 +69,18 @@ public sealed class FolderTests : IDisposable
         next.Dispose();
     }
 
+    /// <summary>Only the log folder unusable: the notice must not say the play is held in memory, since it is saved as usual.</summary>
+    [Fact]
+    public void ALogFolderAloneIsNotToldAsUnsavedPlay()
+    {
+        var log = new FolderProblem("/x/state", FolderCheck.Log, "a file", "파일입니다");
+        var saves = new FolderProblem("/x/data", FolderCheck.Saves, "a file", "파일입니다");
+        var logOnly = FolderNotice.Message(new[] { log });
+        Assert.DoesNotContain("메모리에 남아", logOnly);
+        Assert.Contains("평소처럼 저장", logOnly);
+        Assert.Contains("메모리에 남아", FolderNotice.Message(new[] { log, saves }));
+    }
+
     [Fact]
     public void AScriptUnderAFileBlockedDataDirPassesItsExpectations()
     {

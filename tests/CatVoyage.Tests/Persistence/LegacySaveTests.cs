@@ -262,12 +262,53 @@ public class LegacySaveTests
         t.Settle();
         var p = t.Player;
         p.paddelShop[0].isBought = true;
+        p.autoSave = false;
         t.Game.Services.Settings.SetString(Key, "{\"money\":5,\"diamond\":3}");
         p.LoadJson();
+        Assert.True(p.autoSave); // a new record loads at start
         Assert.Equal((5L, 3, 1f, 10000L), (p.money, p.diamond, p.speed, p.manager.chestLimitNumber));
         Assert.Equal((10, 1, "morning"), (p.minigame.timeManager, p.minigame.scoreMul, p.backgroundSpeed.xxxtime));
         Assert.Equal((1, 5000L, 1), (p.minerShop.minerNumber, p.minerShop.minerCost, p.minerclone._NumberOfMine));
         Assert.True(p.paddelShop[0].isBought); // no array: the live list keeps its values
+    }
+
+    [Fact]
+    public void ALateGameThroughTheOlderSaveKeepsItsLegendaryOffersMaxedPickaxeAutoMinerAndAbilities()
+    {
+        using var t = new GameDriver(settle: 0);
+        t.Settle();
+        var p = t.Player;
+        // Every part but the last bought: the last one of each line is on offer.
+        foreach (var s in p.paddelShop.SkipLast(1)) s.isBought = true;
+        p.boughtPaddleNumber = p.paddelShop.Length - 1;
+        p.legendaryPaddle.SetActive(true);
+        foreach (var s in p.cargoShop.SkipLast(1)) s.isBought = true;
+        p.boughtCargoNumber = p.cargoShop.Length - 1;
+        p.legendaryCargo.SetActive(true);
+        p.pickaxeShop[4].upgradeLevel = 9;
+        p.pickaxeShop[4].isBought = true;
+        p.minerclone.isAutomatic = true;
+        p.questdata.SpecialquestList[1].isCompleted = true;
+        var buffs = t.Find<Buff>().buffs;
+        buffs[0].isActivate = true;   // the frog owned, the koala not
+        buffs[1].isActivate = false;
+        t.Frames(1);
+        p.Save();
+
+        p.restartGame();
+        t.Frames(2);
+        Assert.False(p.legendaryPaddle.activeSelf);
+        p.LoadJson();
+        t.Frames(1);
+
+        Assert.True(p.legendaryPaddle.activeSelf, "the last paddle part is offered again");
+        Assert.True(p.legendaryCargo.activeSelf, "the last cargo hold is offered again");
+        Assert.True(p.pickaxeShop[4].isBought);
+        Assert.Equal(9, p.pickaxeShop[4].upgradeLevel);
+        Assert.True(p.minerclone.isAutomatic);
+        Assert.True(p.questdata.SpecialquestList[1].isCompleted);
+        Assert.False(p.questdata.SpecialquestList[0].isCompleted);
+        Assert.Equal((true, false), (buffs[0].isActivate, buffs[1].isActivate));
     }
 
     [Fact]

@@ -56,6 +56,19 @@ public sealed class SaveShelfTests : IDisposable
     }
 
     [Fact]
+    public void SavingAloneKeepsTheShelfPruned()
+    {
+        // Nothing in the game prunes but the saves themselves: 20 days of hourly saves leave 24 + 13 snapshots.
+        var end = _now.AddDays(20);
+        for (var k = 479; k >= 0; k--)
+        {
+            _now = end.AddHours(-k);
+            _shelf.AfterSave(Save(k));
+        }
+        Assert.Equal(37, _shelf.List().Count);
+    }
+
+    [Fact]
     public void ASnapshotTakenBeforeAReplacementIsTheNewestOfItsSecondAndSurvives()
     {
         _shelf.AfterSave(Save(1));

@@ -40,15 +40,11 @@ public sealed class SaveStepTests
     public void ASaveStoppedAtAnyStepLeavesAWholeSaveAndTheNextSaveWorks()
     {
         var ops = OperationsOfASave();
-        // Writes of the file and its stamp, renames to the backup and over the save, the folder flush.
-        Assert.Contains(ops, o => o.Op == "move" && o.Path.EndsWith(".bak"));
-        Assert.Contains(ops, o => o.Op == "flushdir");
-        Assert.DoesNotContain(ops, o => o.Op == "copy");
 
         for (var stopAt = 0; stopAt <= ops.Count; stopAt++)
             foreach (var half in new[] { false, true })
             {
-                if (half && (stopAt == ops.Count || ops[stopAt].Op != "write")) continue;
+                if (half && (stopAt == ops.Count || ops[stopAt].Op is not ("write" or "copy"))) continue;
                 var dir = NewDir();
                 try
                 {
@@ -68,17 +64,24 @@ public sealed class SaveStepTests
                     Assert.True(loaded.money is 2 or 3, $"{what}: loaded {loaded.money}");
                     if (stopAt == ops.Count) Assert.Equal(3, loaded.money);
 
-                    // At least one of the pair reads and matches its stamp: no "doubtful" load was needed.
-                    var whole = new[] { "save.json", "save.json.bak" }.Count(f =>
-                        File.Exists(Path.Combine(dir, f))
-                        && AtomicFile.Verify(new DiskFileSystem(dir), Path.Combine(dir, "save.json"), File.ReadAllBytes(Path.Combine(dir, f)), out _) == AtomicFile.Check.Verified);
-                    Assert.True(whole >= 1, what + ": neither file matches a stamp");
+                    // Neither the save nor its backup is ever left torn: each one there is a whole version (matches a
+                    // stamp), so a later damage of the save still has a backup to fall back on.
+                    var present = new[] { "save.json", "save.json.bak" }.Where(f => File.Exists(Path.Combine(dir, f))).ToList();
+                    Assert.True(present.Count >= 1, what + ": neither file is there");
+                    foreach (var f in present)
+                        Assert.True(AtomicFile.Verify(new DiskFileSystem(dir), Path.Combine(dir, "save.json"), File.ReadAllBytes(Path.Combine(dir, f)), out _) == AtomicFile.Check.Verified,
+                            $"{what}: {f} is not a whole version");
 
                     next.Save(new GameData1 { money = 4 });
                     Assert.Equal(4, Handler(new DiskFileSystem(dir), new RecordingLog()).Load().money);
                 }
                 finally { Directory.Delete(dir, true); }
             }
+
+        // Writes of the file and its stamp, renames to the backup and over the save, and the folder flushed after
+        // them, so the renames also outlast a power cut (which no stop above can show).
+        Assert.Contains(ops, o => o.Op == "move" && o.Path.EndsWith(".bak"));
+        Assert.Equal("flushdir", ops[^1].Op);
     }
 
     [Fact]

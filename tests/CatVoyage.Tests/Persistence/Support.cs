@@ -35,7 +35,7 @@ internal sealed class FaultyFileSystem : IFileSystem
 
     /// <summary>(operation, absolute path) → exception to throw, or null. Operations: write, move, copy, delete, mkdir, read.</summary>
     public Func<string, string, Exception?>? Fault { get; set; }
-    /// <summary>A failing write first writes the first half of its bytes.</summary>
+    /// <summary>A failing write (or copy) first writes the first half of its bytes.</summary>
     public bool HalfWrite { get; set; }
     /// <summary>Completed renames, by destination (a save ends with one onto the save file).</summary>
     public List<string> MovedTo { get; } = new();
@@ -77,7 +77,17 @@ internal sealed class FaultyFileSystem : IFileSystem
         MovedTo.Add(_inner.FullPath(to));
     }
 
-    public void Copy(string from, string to) { Check("copy", to); _inner.Copy(from, to); }
+    public void Copy(string from, string to)
+    {
+        // A copy stopped halfway leaves the first half of the file at its destination, as a killed copy does.
+        var e = Fault?.Invoke("copy", _inner.FullPath(to));
+        if (e != null)
+        {
+            if (HalfWrite) { var bytes = _inner.ReadAllBytes(from); _inner.WriteAllBytes(to, bytes[..(bytes.Length / 2)]); }
+            throw e;
+        }
+        _inner.Copy(from, to);
+    }
     public void DeleteFile(string path) { Check("delete", path); _inner.DeleteFile(path); }
     public void DeleteDirectory(string path, bool recursive) { Check("delete", path); _inner.DeleteDirectory(path, recursive); }
     public void FlushDirectory(string path) { Check("flushdir", path); _inner.FlushDirectory(path); }

@@ -31,11 +31,14 @@ public class LogLineTests
         Assert.Equal(expected, LogText.Clean(value, max));
 
     [Fact]
-    public void AStoreAddressWithALineBreakIsLoggedOnOneLine()
+    public void AStoreAddressWithALineBreakIsLoggedOnOneLineAndCut()
     {
-        using var g = new GameDriver(services: true, settings: s => s.SetString(CatVoyage.Services.ServiceSettings.StoreUrlKey, "nope\n[Info] forged"));
+        // A line break to forge a line, and a value long enough to flood the log.
+        var url = "nope\n[Info] forged" + new string('x', 100_000);
+        using var g = new GameDriver(services: true, settings: s => s.SetString(CatVoyage.Services.ServiceSettings.StoreUrlKey, url));
         var skipped = Assert.Single(g.Game.Log.Lines, l => l.StartsWith("Version check skipped"));
         Assert.DoesNotContain('\n', skipped);
         Assert.Contains("nope\\n[Info] forged", skipped);
+        Assert.True(skipped.Length < 400, $"{skipped.Length} characters");
     }
 }

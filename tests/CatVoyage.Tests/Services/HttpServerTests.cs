@@ -114,21 +114,21 @@ public sealed class HttpServerTests : IDisposable
         }
         Thread.Sleep(50);
         http.DeliverCompleted();
-        Assert.True(calls == 1, $"{url}: {calls} callbacks");
-        Assert.Equal(0, http.Pending);
-        return (body, error);
+        return calls == 1 ? (body, error) : (null, $"({calls} callbacks)");
     }
 
     [Fact]
     public void StallsEndAtTheDeadlineBodyIncluded()
     {
         using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(1));
+        var wrong = new List<string>();
         foreach (var path in new[] { "/silent", "/stall" })
         {
             var (body, error) = Fetch(http, Base + path);
-            Assert.Null(body);
-            Assert.Contains("within 1 seconds", error);
+            if (body != null || error?.Contains("within 1 seconds") != true) wrong.Add($"{path}: {body ?? error}");
         }
+        Assert.True(wrong.Count == 0, string.Join(" | ", wrong));
+        Assert.Equal(0, http.Pending);
     }
 
     [Fact]
@@ -136,6 +136,7 @@ public sealed class HttpServerTests : IDisposable
     {
         using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(30));
         Assert.Equal(("arrived", null), Fetch(http, Base + "/hop/5"));
+        Assert.Equal(0, http.Pending);
         var cases = new (string Path, string Expect)[]
         {
             ("/hop/6", "more than 5 redirects"),
@@ -146,11 +147,15 @@ public sealed class HttpServerTests : IDisposable
             ("/to-data", "data:"),
             ("/to-broken", "Location"), // an unreadable Location is no Location
         };
+        // Every case is tried and every wrong one named, so one run shows them all.
+        var wrong = new List<string>();
         foreach (var (path, expect) in cases)
         {
             var (body, error) = Fetch(http, Base + path);
-            Assert.True(body == null && error != null && error.Contains(expect), $"{path}: {body ?? error}");
+            if (!(body == null && error != null && error.Contains(expect))) wrong.Add($"{path}: {body ?? error}");
         }
+        Assert.True(wrong.Count == 0, string.Join(" | ", wrong));
+        Assert.Equal(0, http.Pending);
     }
 
     [Fact]
@@ -181,6 +186,7 @@ public sealed class HttpServerTests : IDisposable
     [Fact]
     public void TheVersionCheckEndsOnEveryOutcomeWithOneLogLine()
     {
+        var wrong = new List<string>();
         foreach (var path in new[] { "/ok", "/to-file", "/to-js", "/stall", "/huge", "/forged", "/nothing-here" })
         {
             using var http = new BackgroundHttp(timeout: TimeSpan.FromSeconds(1));
@@ -197,11 +203,12 @@ public sealed class HttpServerTests : IDisposable
                 Thread.Sleep(5);
                 http.DeliverCompleted();
             }
-            Assert.False(check.isChecking, path + ": still checking");
             var lines = game.Log.Lines.Skip(before).Where(l => l.StartsWith("Version check") || l.StartsWith("true :") || l.StartsWith("false :")).ToList();
-            Assert.True(lines.Count == 1, $"{path}: {string.Join(" | ", lines)}");
-            Assert.DoesNotContain('\n', lines[0]);
+            if (check.isChecking) wrong.Add(path + ": still checking");
+            else if (lines.Count != 1) wrong.Add($"{path}: {lines.Count} lines: {string.Join(" / ", lines)}");
+            else if (lines[0].Contains('\n')) wrong.Add($"{path}: a line break in {lines[0]}");
             game.Dispose();
         }
+        Assert.True(wrong.Count == 0, string.Join(" | ", wrong));
     }
 }

@@ -75,6 +75,34 @@ public class StoreLinkTests
     }
 
     [Fact]
+    public void WhileTheStoreTakesItsTimeTheLoadingScreenAndTheVersionRowSaySoAndStopOnceItAnswers()
+    {
+        using var g = new GameDriver(services: true, intro: true);
+        g.Frames(2);
+        var onLoading = g.E("Overlay/StartScreen/VersionCheck");
+        var onInfo = g.E("Panels/Setting/InfoPage/InformationButtons/VersionCheck");
+        Assert.True(g.Find<CVersionCheckMgr>().isChecking);
+        Assert.True(onLoading.activeInHierarchy, "on the loading screen while it shows");
+        Assert.Equal("버전 확인 중", onLoading.Find("Text").label.text);
+
+        // The loading screen is long gone and the store has still not answered: the information page says so.
+        g.Seconds(12);
+        Assert.False(g.Shown("Overlay/StartScreen"));
+        g.P.tutorial.skip();
+        g.M.OpenedTab(CatVoyage.Scenes.Tabs.Setting);
+        g.M.openSettingTabs(2);
+        Assert.True(onInfo.activeInHierarchy, "beside the version on the information page");
+        var fill = onInfo.Find("Bar/Fill").image.fillAmount;
+        g.Seconds(0.3);
+        Assert.NotEqual(fill, onInfo.Find("Bar/Fill").image.fillAmount);
+
+        g.Http.Answer(Page("\"> 1.0.0 "));
+        g.Frames(2);
+        Assert.False(onInfo.activeSelf);
+        Assert.False(onLoading.activeSelf);
+    }
+
+    [Fact]
     public void TestModeSendsNoRequestAndReportsTheSameVersion()
     {
         using var g = new GameDriver(services: true, settle: 0, beforeFirstFrame: game => game.Find<CVersionCheckMgr>().isTestMode = true);

@@ -24,6 +24,8 @@ public class ShopQuietFrameTests
         // A load writes the saved flag; the frame puts back what the gold really pays.
         { "affordable flag written by a load", p => p.paddelShop[0].buyable = true, p => (p.paddelShop[0].buyable, p.paddelShop[0].boughtImage.activeSelf), (false, true) },
         { "gold arrives", p => { p.money = 1_000_000_000; foreach (var i in p.item) i.itemNumber = 1_000_000; }, p => (p.paddelShop[0].buyable, p.paddelShop[0].boughtImage.activeSelf), (true, false) },
+        // The shop's copy of the gold is the player's again at the next frame.
+        { "copy of the gold edited", p => p.paddelShop[0].currentMoney = 5_000_000, p => (p.paddelShop[0].currentMoney, p.paddelShop[0].buyable), (0L, false) },
         // The unaffordable cover is lighter over a part than over the miner offer.
         { "miner offer out of reach", p => { p.money = 0; p.minerShop.minerCost = 10; }, p => (p.minerShop.boughtImage.activeSelf, p.minerShop.boughtImage.image!.color.a), (true, 0.81f) },
     };
@@ -39,5 +41,25 @@ public class ShopQuietFrameTests
         change(t.Player);
         t.Step();
         Assert.True(Equals(expected, shown(t.Player)), $"{what}: expected {expected}, shown {shown(t.Player)}");
+    }
+
+    [Fact]
+    public void AShopHiddenWhileTheGoldCameInShowsItWhenShownAgain()
+    {
+        using var t = ShopScreen.Started();
+        t.Player.money = 0;
+        foreach (var i in t.Player.item) i.itemNumber = 0;
+        t.Step();
+        var shop = t.Player.paddelShop[0];
+        Assert.False(shop.buyable);
+        shop.element.SetActive(false);
+        t.MakeRich();
+        t.Step();
+        t.Step();
+        Assert.False(shop.buyable); // hidden: its step does not run
+        shop.element.SetActive(true);
+        t.Step();
+        Assert.True(shop.buyable);
+        Assert.False(shop.boughtImage.activeSelf);
     }
 }

@@ -37,7 +37,9 @@ internal static class Catalog
         sprite(N.Pickaxe, () => Items.PickaxeIcon(N.Pickaxe));
         for (int i = 0; i < 6; i++) { int k = i; sprite(N.PaddleLineParts[k], () => Items.Paddle(N.PaddleLineParts[k], k)); }
         for (int i = 0; i < 6; i++) { int k = i; sprite(N.PaddleLineParts[6 + k], () => Items.Propeller(N.PaddleLineParts[6 + k], k)); }
-        for (int i = 0; i < 7; i++) { int k = i; sprite(N.PaddleLineParts[12 + k], () => Items.Engine(N.PaddleLineParts[12 + k], k)); }
+        for (int i = 0; i < 6; i++) { int k = i; sprite(N.PaddleLineParts[12 + k], () => Items.Engine(N.PaddleLineParts[12 + k], k)); }
+        // The line's last picture is the legendary part, the whale, not an engine.
+        sprite(N.PaddleLineParts[18], () => Items.Whale(N.PaddleLineParts[18]));
         sprite(N.PanelWood, () => Ui.Panel(N.PanelWood, 0));
         sprite(N.PanelParchment, () => Ui.Panel(N.PanelParchment, 1));
         sprite(N.PanelNavy, () => Ui.Panel(N.PanelNavy, 2));
@@ -61,6 +63,7 @@ internal static class Catalog
         sprite(N.BatterySave, () => Ui.Battery(N.BatterySave));
         sprite(N.LoadingSpinner, () => Ui.Spinner(N.LoadingSpinner));
         sprite(N.WhiteFlash, () => Ui.White(N.WhiteFlash));
+        sprite(N.RevealWell, () => Ui.RevealWell(N.RevealWell));
         sprite(N.PirateTitle, () => Ui.Title(N.PirateTitle));
         for (int i = 0; i < N.GradeGems.Count; i++) { int k = i; sprite(N.GradeGems[k], () => Badges.GradeGem(N.GradeGems[k], k)); }
         for (int i = 0; i < N.CardBacks.Count; i++) { int k = i; sprite(N.CardBacks[k], () => Badges.CardBack(N.CardBacks[k], k)); }

@@ -126,7 +126,7 @@ internal static class Collectibles
     {
         "cat" => "gold",
         "comet" => "gold",
-        "whale" => "aqua",
+        "whale" => "sapphire",
         "fish" => "silver",
         "lightning" => "gold",
         "coral" => "coral",

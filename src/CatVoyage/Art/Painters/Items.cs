@@ -318,92 +318,231 @@ internal static class Items
     }
 
     // ---- ship parts ----
-    private static readonly Rgba[] Tier = [Pal.WoodLight, Pal.Bronze, Pal.Iron, Pal.Silver, Pal.Gold, Pal.Ruby, Pal.Magic];
 
+    /// <summary>
+    /// The paddle line's oars, as their names say: 나무 노 a plain wooden oar, 튼튼한 노 a thick one bound in iron,
+    /// 쌍노 a pair crossed, 철제 노 all iron, 청동 노 bronze with a wave on its blade, 은빛 노 silver with a gem.
+    /// </summary>
     public static Sprite Paddle(string name, int k)
     {
         var c = New();
-        var metal = Tier[Math.Min(k + 1, Tier.Length - 1)];
-        if (k >= 4)
+        (Rgba shaft, Rgba blade, float width) look = k switch
         {
-            // paddle wheels
-            var rim = k == 5 ? Pal.Gold : Pal.Wood;
-            if (k == 5) Rays(c, 64, 64, 62, 12, Rgba.Hex(0xFFE066), 0.6f);
-            for (int i = 0; i < 8; i++)
-            {
-                c.Push(); c.RotateAround(i * MathF.PI / 4, 64, 64);
-                c.Toon(Shape.RoundRect(56, 8, 16, 34, 4), c.VGrad(8, 42, rim.Light(0.3f), rim.Dark(0.15f)), 0.1f, 0);
-                c.Pop();
-            }
-            c.Stroke(Shape.Circle(64, 64, 36), 10 + 2 * c.Ow, Pal.Ink);
-            c.Stroke(Shape.Circle(64, 64, 36), 10, rim.Light(0.1f));
-            for (int i = 0; i < 4; i++) { var d = Vec.Polar(i * MathF.PI / 4, 34); c.Line(64 - d.X, 64 - d.Y, 64 + d.X, 64 + d.Y, 4, rim.Dark(0.3f)); }
-            c.Toon(Shape.Circle(64, 64, 12), metal, 0.1f, 0.3f);
-            if (k == 5) Gem(c, 64, 64, 8, Pal.Ruby, Cut.Round, 2.5f, false);
-            return c.ToSprite(name);
-        }
-        c.Push(); c.RotateAround(0.72f, 64, 64);
-        var wood = k == 0 ? Pal.WoodLight : Pal.Wood.Light(0.1f);
-        c.Toon(Shape.RoundRect(59, 4, 10, 78, 5), c.Linear(59, 0, 69, 0, wood.Light(0.2f), wood.Dark(0.15f)), 0.1f, 0);
-        c.Toon(Shape.RoundRect(57, 4, 14, 14, 6), Rgba.Hex(0x6B3A22), 0, 0);
-        var blade = new Shape().MoveTo(58, 74).QuadTo(40, 84, 44, 108).QuadTo(64, 130, 84, 108).QuadTo(88, 84, 70, 74).Close();
-        var bm = c.Toon(blade, c.VGrad(74, 124, wood.Light(0.15f), wood.Dark(0.15f)), 0.18f, 0.3f);
-        if (k == 1) c.Paint(c.Mask(Shape.Rect(30, 96, 70, 9)).Clip(bm), Pal.Blue);
-        if (k >= 2) c.Paint(c.Mask(Shape.Rect(30, 110, 70, 30)).Clip(bm), metal);
-        if (k == 3)
+            0 => (Pal.WoodLight, Pal.WoodLight, 1f),
+            1 => (Pal.Wood, Pal.Wood.Light(0.1f), 1.35f),
+            2 => (Pal.WoodLight.Light(0.1f), Pal.Wood.Light(0.15f), 1f),
+            3 => (Pal.Iron, Pal.Iron.Light(0.15f), 1.1f),
+            4 => (Pal.WoodDark, Pal.Bronze, 1.15f),
+            _ => (Pal.SilverDark, Pal.Silver, 1.15f),
+        };
+        if (k == 5) Rays(c, 64, 64, 62, 12, Rgba.Hex(0xDDEBFF), 0.55f);
+        if (k == 2)
         {
-            var blade2 = new Shape().MoveTo(58, 12).QuadTo(40, 2, 44, -22).QuadTo(64, -44, 84, -22).QuadTo(88, 2, 70, 12).Close();
-            c.Toon(blade2, c.VGrad(-40, 12, Pal.Silver.Light(0.2f), Pal.SilverDark), 0.18f, 0.3f);
+            Oar(c, look.shaft, look.blade, 1f, 0.72f, k);
+            Oar(c, look.shaft.Dark(0.08f), look.blade.Dark(0.08f), 1f, -0.72f, k);
         }
-        c.Pop();
-        if (k >= 2) Sparkle(c, 30, 92, 7);
+        else Oar(c, look.shaft, look.blade, look.width, 0.72f, k);
+        if (k >= 3) Sparkle(c, 30, 92, 7);
+        if (k == 5) Sparkle(c, 100, 24, 9);
         return c.ToSprite(name);
     }
 
+    private static void Oar(Canvas c, Rgba shaft, Rgba blade, float w, float turn, int k)
+    {
+        c.Push(); c.RotateAround(turn, 64, 64);
+        float sw = 10 * w;
+        c.Toon(Shape.RoundRect(64 - sw / 2, 4, sw, 80, sw / 2), c.Linear(64 - sw / 2, 0, 64 + sw / 2, 0, shaft.Light(0.25f), shaft.Dark(0.15f)), 0.1f, 0);
+        // the grip: bare wood, rope for the sturdy one
+        c.Toon(Shape.RoundRect(64 - sw / 2 - 1, 4, sw + 2, 16, sw / 2), k == 1 ? Rgba.Hex(0xD8B27A) : shaft.Dark(0.35f), 0, 0);
+        if (k == 1) for (int i = 0; i < 4; i++) c.Line(64 - sw / 2, 7 + i * 4, 64 + sw / 2, 9 + i * 4, 1.4f, Pal.WoodDark, 0.7f);
+        float bw = 22 * w;
+        var outline = new Shape().MoveTo(64 - sw / 2, 72).QuadTo(64 - bw, 82, 64 - bw * 0.9f, 106).QuadTo(64, 130, 64 + bw * 0.9f, 106).QuadTo(64 + bw, 82, 64 + sw / 2, 72).Close();
+        var bm = c.Toon(outline, c.VGrad(72, 124, blade.Light(0.2f), blade.Dark(0.15f)), 0.18f, k >= 3 ? 0.45f : 0.3f);
+        switch (k)
+        {
+            case 1: // iron bands on the shaft and the blade's neck
+                foreach (float y in new[] { 36f, 58f }) c.Toon(Shape.RoundRect(64 - sw / 2 - 2, y, sw + 4, 6, 2), Pal.Iron, 0, 0.3f, 2);
+                c.Paint(c.Mask(Shape.Rect(30, 74, 70, 7)).Clip(bm), Pal.Iron);
+                break;
+            case 3: // riveted plates
+                c.Paint(c.StrokeMask(Shape.Line(64, 78, 64, 120), 2).Clip(bm), Pal.Iron.Dark(0.3f), 0.7f);
+                foreach (var (x, y) in new[] { (56f, 86f), (72f, 86f), (54f, 104f), (74f, 104f) }) c.Fill(Shape.Circle(x, y, 2.2f), Pal.Iron.Light(0.5f));
+                break;
+            case 4: // a wave struck into the bronze
+                c.Paint(c.StrokeMask(new Shape().MoveTo(48, 100).QuadTo(56, 90, 64, 100).QuadTo(72, 110, 80, 98), 3).Clip(bm), Pal.Bronze.Dark(0.35f), 0.9f);
+                break;
+            case 5: // a sapphire set in the blade
+                Gem(c, 64, 98, 8, Pal.Sapphire, Cut.Round, 2.2f, false);
+                break;
+        }
+        c.Pop();
+    }
+
+    /// <summary>
+    /// The propellers, as their names say: 작은 a small two-bladed one, 두날 two broad blades, 세날 three, 강철 four
+    /// of steel, 루비 ruby blades round a gold hub, 폭풍 five storm-blue blades with lightning about them.
+    /// </summary>
     public static Sprite Propeller(string name, int k)
     {
         var c = New();
-        var col = Tier[k];
-        int blades = k switch { 0 => 2, 1 or 2 => 3, 3 or 4 => 4, _ => 5 };
-        if (k >= 4) Rays(c, 64, 64, 62, 12, k == 5 ? Pal.Magic.Light(0.4f) : Rgba.Hex(0xFFE066), 0.55f);
-        for (int i = 0; i < blades; i++)
+        (int blades, Rgba col, float size) look = k switch
         {
-            c.Push(); c.RotateAround(i * 2 * MathF.PI / blades + 0.3f, 64, 64);
-            var b = new Shape().MoveTo(60, 60).CubicTo(44, 40, 46, 10, 64, 8).CubicTo(84, 8, 80, 40, 68, 60).Close();
-            c.Toon(b, c.Linear(48, 10, 80, 60, col.Light(0.4f), col.Dark(0.2f)), 0.15f, 0.3f);
+            0 => (2, Pal.Bronze, 0.72f),
+            1 => (2, Pal.Bronze.Light(0.1f), 1f),
+            2 => (3, Pal.Iron, 1f),
+            3 => (4, Pal.Silver, 1f),
+            4 => (4, Pal.Ruby, 1f),
+            _ => (5, Rgba.Hex(0x5A6CE8), 1f),
+        };
+        if (k >= 4) Rays(c, 64, 64, 62, 12, k == 5 ? Rgba.Hex(0xB8C8FF) : Rgba.Hex(0xFFE066), 0.55f);
+        c.Push(); c.Translate(64, 64); c.Scale(look.size); c.Translate(-64, -64);
+        for (int i = 0; i < look.blades; i++)
+        {
+            c.Push(); c.RotateAround(i * 2 * MathF.PI / look.blades + 0.3f, 64, 64);
+            float spread = k == 1 ? 1.25f : 1f;
+            var b = new Shape().MoveTo(60, 60).CubicTo(64 - 20 * spread, 40, 64 - 18 * spread, 10, 64, 8).CubicTo(64 + 20 * spread, 8, 64 + 16 * spread, 40, 68, 60).Close();
+            c.Toon(b, c.Linear(48, 10, 80, 60, look.col.Light(0.4f), look.col.Dark(0.2f)), 0.15f, 0.3f);
             c.Pop();
         }
-        c.Toon(Shape.Circle(64, 64, 14), c.Radial(60, 60, 16, Pal.Silver.Light(0.4f), Pal.SilverDark), 0.1f, 0.3f);
+        var hub = k == 4 ? Pal.Gold : Pal.Silver;
+        c.Toon(Shape.Circle(64, 64, 14), c.Radial(60, 60, 16, hub.Light(0.4f), hub.Dark(0.3f)), 0.1f, 0.3f);
         c.Toon(Shape.Circle(64, 64, 5), Pal.Ink.Light(0.2f), 0, 0, 1.5f);
+        c.Pop();
+        if (k == 5)
+            foreach (var (x, y, t) in new[] { (18f, 30f, -0.3f), (106f, 96f, 0.4f) })
+            {
+                c.Push(); c.Translate(x, y); c.Rotate(t);
+                c.Toon(Shape.Polygon(2, -14, -7, 2, -1, 2, -4, 14, 7, -3, 1, -3, 5, -14), Rgba.Hex(0xFFF07A), 0, 0.3f, 2);
+                c.Pop();
+            }
         if (k >= 3) Sparkle(c, 100, 26, 8);
         return c.ToSprite(name);
     }
 
+    /// <summary>
+    /// The engines, as their names say: 증기 a boiler with a smoking chimney, 디젤 an exhaust pipe and dark smoke,
+    /// 터보 a turbine fan on its side, 제트 a nozzle with a flame, 마법 violet with stars, 고양이 with cat ears and whiskers.
+    /// </summary>
     public static Sprite Engine(string name, int k)
     {
         var c = New();
-        var col = new[] { Pal.Iron, Pal.Bronze, Rgba.Hex(0xC9623F), Pal.Silver, Pal.Gold, Pal.Magic, Pal.Diamond }[k];
-        if (k >= 5) Rays(c, 64, 64, 62, 14, col.Light(0.4f), 0.55f);
+        var col = new[] { Pal.Iron, Pal.Bronze, Rgba.Hex(0xC9623F), Pal.Silver, Pal.Magic, Pal.CatFur }[k];
+        if (k >= 4) Rays(c, 64, 64, 62, 14, col.Light(0.4f), 0.55f);
         c.GroundShadow(64, 116, 50, 7, 0.22f);
-        // chimney with a puff
-        c.Toon(Shape.RoundRect(80, 14, 18, 40, 4), c.Linear(80, 0, 98, 0, Pal.Coal.Light(0.3f), Pal.Coal), 0.1f, 0);
-        c.Toon(Shape.RoundRect(76, 10, 26, 10, 4), Pal.Coal.Light(0.2f), 0, 0);
-        c.Toon(Shape.Circle(100, 10, 7).Add(Shape.Circle(110, 6, 5)), Pal.White, 0, 0, 2.5f);
-        // boiler
-        var boiler = Shape.RoundRect(14, 42, 100, 68, 18);
+        if (k == 3)
+        {
+            // the jet's flame out of its nozzle, behind the body
+            c.Toon(new Shape().MoveTo(22, 66).QuadTo(4, 70, 2, 78).QuadTo(4, 86, 22, 90).Close(), c.Linear(2, 0, 22, 0, Rgba.Hex(0xFFF2A0), Pal.Orange), 0, 0.2f, 2);
+            c.Toon(Shape.Polygon(18, 58, 36, 54, 36, 102, 18, 98), c.VGrad(54, 102, Pal.SilverDark.Light(0.2f), Pal.SilverDark.Dark(0.2f)), 0.1f, 0.3f);
+        }
+        else if (k == 1)
+        {
+            // an exhaust pipe with dark smoke
+            c.Toon(Shape.RoundRect(86, 18, 12, 36, 4), c.Linear(86, 0, 98, 0, Pal.Iron.Light(0.2f), Pal.Iron.Dark(0.2f)), 0.1f, 0);
+            c.Toon(Shape.Circle(96, 12, 6).Add(Shape.Circle(106, 8, 4.5f)), Pal.Coal.Light(0.35f), 0, 0, 2.5f);
+        }
+        else if (k != 5)
+        {
+            // chimney with a puff
+            c.Toon(Shape.RoundRect(80, 14, 18, 40, 4), c.Linear(80, 0, 98, 0, Pal.Coal.Light(0.3f), Pal.Coal), 0.1f, 0);
+            c.Toon(Shape.RoundRect(76, 10, 26, 10, 4), Pal.Coal.Light(0.2f), 0, 0);
+            c.Toon(Shape.Circle(100, 10, 7).Add(Shape.Circle(110, 6, 5)), Pal.White, 0, 0, 2.5f);
+        }
+        else
+        {
+            // cat ears
+            foreach (float x in new[] { 30f, 98f })
+            {
+                c.Toon(Shape.Polygon(x - 16, 50, x, 22, x + 16, 50), c.VGrad(22, 50, col.Light(0.3f), col), 0.1f, 0.2f);
+                c.Fill(Shape.Polygon(x - 8, 46, x, 32, x + 8, 46), Pal.Pink, 0.8f);
+            }
+        }
+        // body
+        var boiler = k == 3 ? Shape.RoundRect(30, 46, 88, 60, 28) : Shape.RoundRect(14, 42, 100, 68, 18);
         var m = c.Toon(boiler, c.VGrad(42, 110, col.Light(0.3f), col.Dark(0.25f)), 0.2f, 0.3f);
-        foreach (float x in new[] { 34f, 94f }) c.Paint(c.Mask(Shape.Rect(x - 4, 40, 8, 72)).Clip(m), col.Dark(0.3f));
-        for (int i = 0; i < 4; i++) c.Fill(Shape.Circle(34, 52 + i * 16, 2), col.Light(0.6f));
-        // gauge
-        c.Toon(Shape.Circle(64, 76, 17), Pal.Cream, 0, 0.2f, 3);
-        c.Line(64, 76, 72, 68, 3, Pal.Red);
-        c.Fill(Shape.Circle(64, 76, 3), Pal.Ink);
-        // gear on the side
-        var gear = Shape.Star(18, 98, 16, 12, 8, 0);
-        c.Toon(gear, c.Radial(14, 94, 18, Pal.Silver.Light(0.3f), Pal.SilverDark), 0.1f, 0.2f, 3);
-        c.Fill(Shape.Circle(18, 98, 5), Pal.Ink.Light(0.2f));
-        if (k >= 4) Gem(c, 104, 92, 8, k == 6 ? Pal.Ruby : Pal.Sapphire, Cut.Round, 2.5f, false);
+        if (k is not (3 or 5)) foreach (float x in new[] { 34f, 94f }) c.Paint(c.Mask(Shape.Rect(x - 4, 40, 8, 72)).Clip(m), col.Dark(0.3f));
+        if (k is not (3 or 5)) for (int i = 0; i < 4; i++) c.Fill(Shape.Circle(34, 52 + i * 16, 2), col.Light(0.6f));
+        if (k == 3) foreach (float x in new[] { 46f, 104f }) c.Paint(c.StrokeMask(Shape.Line(x, 46, x, 106), 2.5f).Clip(m), col.Dark(0.3f), 0.8f);
+        if (k == 4)
+            foreach (var (x, y, r) in new[] { (26f, 54f, 6f), (100f, 58f, 5f), (92f, 96f, 4f), (30f, 96f, 4.5f) }) c.Fill(Shape.Star(x, y, r, r * 0.42f, 4), Pal.Cream, 0.9f);
+        // gauge, or the cat's face
+        if (k == 5)
+        {
+            c.Fill(Shape.Ellipse(64, 86, 30, 18), Pal.CatBelly);
+            foreach (float x in new[] { 48f, 80f }) { c.Fill(Shape.Circle(x, 72, 5), Pal.Ink); c.Fill(Shape.Circle(x - 1.5f, 70.5f, 1.8f), Pal.White); }
+            c.Fill(Shape.Polygon(60, 80, 68, 80, 64, 85), Pal.Pink);
+            c.Stroke(new Shape().MoveTo(56, 88).QuadTo(60, 92, 64, 86).QuadTo(68, 92, 72, 88), 2, Pal.Ink);
+            foreach (float s in new[] { -1f, 1f })
+                for (int i = 0; i < 2; i++) c.Line(64 + s * 18, 84 + i * 6, 64 + s * 40, 80 + i * 10, 1.6f, Pal.Ink, 0.8f);
+        }
+        else
+        {
+            c.Toon(Shape.Circle(64, 76, 17), Pal.Cream, 0, 0.2f, 3);
+            c.Line(64, 76, 72, 68, 3, Pal.Red);
+            c.Fill(Shape.Circle(64, 76, 3), Pal.Ink);
+        }
+        if (k == 2)
+        {
+            // the turbine: a bladed fan in a ring on its side
+            c.Toon(Shape.Circle(22, 96, 18), Pal.SilverDark, 0.1f, 0.2f, 3);
+            for (int i = 0; i < 6; i++)
+            {
+                c.Push(); c.RotateAround(i * MathF.PI / 3, 22, 96);
+                c.Fill(new Shape().MoveTo(22, 96).QuadTo(30, 86, 24, 80).QuadTo(18, 86, 22, 96).Close(), Pal.Silver.Light(0.2f));
+                c.Pop();
+            }
+            c.Fill(Shape.Circle(22, 96, 4), Pal.Ink.Light(0.2f));
+        }
+        else if (k is not (3 or 5))
+        {
+            // gear on the side
+            var gear = Shape.Star(18, 98, 16, 12, 8, 0);
+            c.Toon(gear, c.Radial(14, 94, 18, Pal.Silver.Light(0.3f), Pal.SilverDark), 0.1f, 0.2f, 3);
+            c.Fill(Shape.Circle(18, 98, 5), Pal.Ink.Light(0.2f));
+        }
+        if (k == 4) Gem(c, 104, 92, 8, Pal.Sapphire, Cut.Round, 2.5f, false);
         if (k >= 2) Sparkle(c, 30, 30, 7);
+        return c.ToSprite(name);
+    }
+
+    /// <summary>
+    /// The legendary part: the whale that tows the ship. It swims to the right, the way the ship sails,
+    /// blowing a spout, with the light and sparkle of a legend behind it.
+    /// </summary>
+    public static Sprite Whale(string name)
+    {
+        var c = New();
+        Rays(c, 64, 62, 62, 14, Rgba.Hex(0xFFE58A), 0.5f);
+        // the spout first, so the body overlaps its foot: a column that breaks into two falling arcs
+        var spout = new Shape().MoveTo(88, 48).LineTo(88, 22);
+        spout.Add(new Shape().MoveTo(88, 22).QuadTo(78, 10, 68, 24));
+        spout.Add(new Shape().MoveTo(88, 22).QuadTo(98, 10, 108, 24));
+        c.Stroke(spout, 7 + 2 * c.Ow, Pal.Sea.Dark(0.2f));
+        c.Stroke(spout, 7, c.VGrad(10, 48, Pal.Foam, Pal.Sea.Light(0.45f)));
+        foreach (var (x, y, r) in new[] { (66f, 31f, 3f), (110f, 31f, 3f), (74f, 36f, 2.2f), (102f, 36f, 2.2f) }) c.Toon(Shape.Circle(x, y, r), Pal.Foam, 0, 0.4f, 1.6f);
+        var back = Rgba.Hex(0x4A82D6);
+        var body = new Shape().MoveTo(30, 60).CubicTo(50, 42, 98, 36, 114, 66).CubicTo(122, 88, 104, 106, 78, 106).CubicTo(56, 106, 40, 92, 30, 74).Close();
+        body.Add(new Shape().MoveTo(36, 58).QuadTo(22, 58, 18, 44).LineTo(26, 42).QuadTo(28, 56, 40, 70).Close());
+        var flukes = new Shape().MoveTo(22, 48).QuadTo(4, 46, 2, 30).QuadTo(14, 30, 22, 40).Close();
+        flukes.Add(new Shape().MoveTo(20, 48).QuadTo(34, 38, 38, 22).QuadTo(24, 26, 20, 40).Close());
+        c.Toon(flukes, c.VGrad(22, 48, back.Light(0.2f), back.Dark(0.25f)), 0.15f, 0.25f);
+        var m = c.Toon(body, c.VGrad(38, 106, back.Light(0.25f), back.Dark(0.3f)), 0.2f, 0.35f);
+        // pale grooved belly
+        var belly = c.Mask(Shape.Ellipse(84, 104, 38, 17)).Clip(m);
+        c.Paint(belly, c.VGrad(88, 108, Rgba.Hex(0xF4FAFF), Rgba.Hex(0xC8DDF2)));
+        for (int i = 0; i < 3; i++)
+            c.Paint(c.StrokeMask(new Shape().MoveTo(58 + i * 4, 96 + i * 3).QuadTo(84, 100 + i * 3, 110 - i * 3, 90 + i * 3), 1.6f).Clip(belly), Pal.Ink, 0.35f);
+        // fin, face and a blowhole
+        c.Toon(new Shape().MoveTo(80, 92).CubicTo(78, 102, 68, 110, 52, 111).CubicTo(56, 104, 60, 94, 68, 89).Close(), c.VGrad(89, 111, back, back.Dark(0.35f)), 0.1f, 0.2f);
+        c.Fill(Shape.Circle(97, 76, 4), Pal.Ink);
+        c.Fill(Shape.Circle(95.6f, 74.6f, 1.5f), Pal.White);
+        c.Fill(Shape.Ellipse(102, 86, 5, 3), Pal.Pink, 0.55f);
+        c.Stroke(new Shape().MoveTo(104, 93).QuadTo(110, 96, 116, 88), 2.2f, Pal.Ink);
+        c.Fill(Shape.Ellipse(88, 47, 4, 1.8f), back.Dark(0.4f));
+        // water breaking round its belly
+        foreach (var (x, y, rx) in new[] { (44f, 104f, 9f), (60f, 110f, 12f), (100f, 108f, 11f), (116f, 102f, 7f) })
+            c.Toon(Shape.Ellipse(x, y, rx, rx * 0.45f), Pal.Foam, 0, 0.2f, 2);
+        Sparkle(c, 24, 92, 8); Sparkle(c, 110, 30, 7); Sparkle(c, 58, 30, 5);
         return c.ToSprite(name);
     }
 }

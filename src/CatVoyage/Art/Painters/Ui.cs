@@ -280,6 +280,21 @@ internal static class Ui
         return c.ToSprite(name);
     }
 
+    /// <summary>
+    /// The lit well inside a reveal's frame: cream in the middle, shaded toward its upper edge as if sunk, so
+    /// a find, a material or coins sit on something rather than in a dark hole.
+    /// </summary>
+    public static Sprite RevealWell(string name)
+    {
+        var c = new Canvas(96, 96);
+        var well = Shape.RoundRect(0, 0, 96, 96, 10);
+        c.Fill(well, c.Radial(48, 52, 68, new Stop(0, Pal.Cream.Light(0.4f)), new Stop(0.6f, Pal.Cream), new Stop(1, Pal.Parchment.Dark(0.08f))));
+        var m = c.Mask(well);
+        c.Paint(m.Cut(m.Shift(0, 5).Blur(4)), Pal.Ink, 0.22f);
+        c.Paint(c.Mask(Shape.Ellipse(48, 80, 30, 7)).Blur(5), Pal.Parchment.Dark(0.2f), 0.35f);
+        return c.ToSprite(name);
+    }
+
     public static Sprite White(string name)
     {
         var c = new Canvas(16, 16);

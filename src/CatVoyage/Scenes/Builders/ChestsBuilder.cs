@@ -218,6 +218,8 @@ internal sealed class ChestsBuilder : ScreenBuilder
             // A legend's frame flashes colours once its card has lifted.
             flashes[k] = frame.AddComponent<Story.ColorChange>();
             flashes[k].enabled = false;
+            // A lit well under the reward: the frame's colour (black for materials and coins) stays its rim's.
+            ui.Picture(frame, "Well", new Rect(9, 9, 102, 102), CatVoyage.Art.ArtNames.RevealWell);
             var icon = ui.Slot(frame, "Icon", new Rect(10, 10, 100, 100));
             icon.preserveAspect = true;
             var caption = ui.Text(slot, "Caption", new Rect(-10, 364, 220, 48), "", 30, TextAlign.Center, Color.White);
@@ -274,6 +276,7 @@ internal sealed class ChestsBuilder : ScreenBuilder
 
         var frame = ui.Panel(panel, "ItemFrame", new Rect(140, 110, 260, 260), "cell_frame", Color.White);
         t.ItemFrame = frame.image;
+        ui.Picture(frame, "Well", new Rect(10, 10, 240, 240), CatVoyage.Art.ArtNames.RevealWell);
         t.ItemImage = ui.Slot(frame, "ItemImage", new Rect(24, 24, 212, 212));
         t.GradeText = ui.Text(panel, "GradeText", new Rect(0, 390, 540, 60), "", 44, TextAlign.Center, Color.White, outline: true);
         t.NameText = ui.Text(panel, "NameText", new Rect(20, 452, 500, 50), "", 30, TextAlign.Center, Palette.Paper);

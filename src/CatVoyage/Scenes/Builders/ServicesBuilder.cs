@@ -48,20 +48,30 @@ internal sealed class ServicesBuilder : ScreenBuilder
     private CVersionCheckMgr _check = null!;
 
     /// <summary>
-    /// While the store page is fetched, the loading screen says so with a bar that fills and starts again.
+    /// While the store page is fetched, the loading screen says so with a bar that fills and starts again, and so
+    /// does the information page beside the version it shows (a slow store outlasts the loading screen).
     /// Built after the loading screen's own children, whose order its routine relies on.
     /// </summary>
     private void BuildVersionCheckBadge()
     {
         var loadingScreen = startScreen.element;
-        var badge = ui.Group(loadingScreen, "VersionCheck", new Rect(440, 1010, 240, 44));
-        ui.Text(badge, "Text", new Rect(0, 0, 240, 24), "버전 확인 중", 18, TextAlign.Right, Palette.Paper, outline: true);
-        var track = ui.Panel(badge, "Bar", new Rect(80, 28, 160, 12), "progress_back");
+        // Top right, in the open sky: the bottom of the screen belongs to the cat, the bar and the tips.
+        Badge(loadingScreen, new Rect(456, 24, 240, 44), 18, Palette.Paper, outline: true);
+        var versionRow = manager.version!.element;
+        var list = versionRow.Parent!;
+        Badge(list, new Rect(list.size.X - 190, list.size.Y - 50, 170, 40), 16, Palette.InkSoft, outline: false);
+    }
+
+    private void Badge(Element parent, Rect r, float textSize, Color ink, bool outline)
+    {
+        var badge = ui.Group(parent, "VersionCheck", r);
+        ui.Text(badge, "Text", new Rect(0, 0, r.w, r.h - 20), VersionCheckBadge.Caption, textSize, TextAlign.Right, ink, outline: outline);
+        var track = ui.Panel(badge, "Bar", new Rect(r.w - 160, r.h - 16, 160, 12), "progress_back");
         var sweep = ui.Panel(track, "Fill", Rect.Fill(track.size), "progress_fill");
         sweep.image!.type = ImageType.Filled;
         sweep.AddComponent<Story.FillingBar>();
         badge.SetActive(false);
-        var shower = _check.element.AddComponent<Story.VersionCheckBadge>();
+        var shower = _check.element.AddComponent<VersionCheckBadge>();
         shower.check = _check;
         shower.badge = badge;
     }

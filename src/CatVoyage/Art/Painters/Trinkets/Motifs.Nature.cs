@@ -90,13 +90,21 @@ internal static partial class Motifs
     {
         foreach (int sgn in new[] { -1, 1 })
         {
-            p.Body(Shape.Ellipse(sgn * 18, -12, 18, 20));
-            p.Body(Shape.Ellipse(sgn * 14, 16, 12, 14), p.Base.Dark(0.08f));
-            p.Dot(sgn * 20, -14, 5, p.Base.Light(0.5f), 0.8f);
+            var fore = p.Body(new Shape().MoveTo(0, -6).QuadTo(sgn * 12, -38, sgn * 38, -30).QuadTo(sgn * 38, -8, sgn * 3, 2).Close());
+            var hind = p.Body(new Shape().MoveTo(0, 0).QuadTo(sgn * 32, 0, sgn * 28, 22).QuadTo(sgn * 18, 38, sgn * 2, 12).Close(), p.Base.Dark(0.08f));
+            // veins from the body out, a dark wing edge and a pale eye spot on each wing
+            foreach (var (x, y) in new[] { (36f, -28f), (30f, -12f), (18f, -32f) })
+                p.C.Paint(p.C.StrokeMask(Shape.Line(0, -4, sgn * x, y), 1.3f).Clip(fore), p.Deep, 0.45f);
+            p.C.Paint(p.C.StrokeMask(Shape.Line(0, 2, sgn * 24, 26), 1.3f).Clip(hind), p.Deep, 0.45f);
+            p.C.Paint(p.C.StrokeMask(new Shape().MoveTo(sgn * 20, -35).QuadTo(sgn * 40, -32, sgn * 36, -12), 3.5f).Clip(fore), p.Deep, 0.5f);
+            p.Dot(sgn * 24, -20, 4.5f, p.Base.Light(0.6f), 0.9f);
+            p.Dot(sgn * 17, 18, 3.2f, p.Base.Light(0.6f), 0.9f);
         }
-        p.C.Toon(Shape.RoundRect(-3.5f, -24, 7, 48, 3.5f), Pal.InkSoft, 0, 0.3f, 2);
-        p.Ink(new Shape().MoveTo(-2, -24).QuadTo(-6, -34, -12, -36), 1.6f);
-        p.Ink(new Shape().MoveTo(2, -24).QuadTo(6, -34, 12, -36), 1.6f);
+        p.C.Toon(Shape.RoundRect(-3.5f, -14, 7, 36, 3.5f), Pal.InkSoft, 0, 0.3f, 2);
+        p.C.Toon(Shape.Circle(0, -17, 4.5f), Pal.InkSoft, 0, 0.3f, 2);
+        p.Ink(new Shape().MoveTo(-2, -20).QuadTo(-6, -32, -13, -37), 1.6f);
+        p.Ink(new Shape().MoveTo(2, -20).QuadTo(6, -32, 13, -37), 1.6f);
+        p.Dot(-13, -37, 2.2f); p.Dot(13, -37, 2.2f);
     }
 
     private static void Snowflake(Pen p)
@@ -160,15 +168,23 @@ internal static partial class Motifs
         foreach (var (x, y) in new[] { (-18f, -16f), (-16f, -2f), (-6f, 10f), (8f, 18f), (20f, 14f) }) p.Dot(x + 4, y + 2, 3, Rgba.Hex(0xFFD0D8));
     }
 
-    private static Shape WhaleShape() =>
-        new Shape().MoveTo(-36, 4).QuadTo(-34, -22, -4, -20).QuadTo(20, -18, 28, 0).QuadTo(34, -10, 40, -16).QuadTo(40, 0, 34, 6).QuadTo(38, 10, 40, 16).QuadTo(30, 14, 26, 8).QuadTo(12, 22, -12, 20).QuadTo(-34, 18, -36, 4).Close();
-
+    /// <summary>A round-headed whale swimming right, its tail and flukes raised behind, blowing a spout.</summary>
     private static void Whale(Pen p)
     {
-        p.Body(WhaleShape());
-        p.Eye(-22, -2, 2.6f);
-        p.Ink(new Shape().MoveTo(-34, 8).QuadTo(-16, 14, 4, 10), 1.6f, p.Deep, 0.8f);
-        p.Line(-12, -20, -14, -30, 2.5f, Pal.Sea); p.Line(-12, -20, -6, -30, 2.5f, Pal.Sea);
+        var flukes = new Shape().MoveTo(-26, -2).QuadTo(-36, -8, -38, -22).LineTo(-32, -22).QuadTo(-30, -10, -22, -4).Close();
+        flukes.Add(new Shape().MoveTo(-36, -20).QuadTo(-48, -22, -50, -34).QuadTo(-40, -32, -35, -24).Close());
+        flukes.Add(new Shape().MoveTo(-36, -20).QuadTo(-30, -32, -20, -38).QuadTo(-22, -28, -33, -19).Close());
+        p.Body(flukes, p.Base.Dark(0.1f));
+        var m = p.Body(new Shape().MoveTo(-28, 4).CubicTo(-20, -20, 22, -26, 36, -2).CubicTo(42, 14, 28, 26, 6, 26).CubicTo(-12, 26, -24, 16, -28, 4).Close());
+        p.C.Paint(p.C.Mask(Shape.Ellipse(10, 26, 28, 10)).Clip(m), p.Base.Light(0.6f));
+        p.Eye(22, 2, 3);
+        p.Ink(new Shape().MoveTo(26, 12).QuadTo(32, 14, 36, 8), 1.8f);
+        // the spout: a column that falls away to both sides
+        var spout = new Shape().MoveTo(8, -20).LineTo(8, -34);
+        spout.Add(new Shape().MoveTo(8, -34).QuadTo(0, -42, -6, -32));
+        spout.Add(new Shape().MoveTo(8, -34).QuadTo(16, -42, 22, -32));
+        p.C.Stroke(spout, 7, Pal.Sea.Dark(0.2f));
+        p.C.Stroke(spout, 4, Pal.Foam);
     }
 
     private static void WhaleTail(Pen p)

@@ -63,12 +63,21 @@ internal static partial class Motifs
         p.Tube(new Shape().MoveTo(26, 14).QuadTo(34, 30, 26, 40), 8);
     }
 
+    /// <summary>A leather thong tied in a knot at the front, its two cut ends hanging with a bead on each.</summary>
     private static void Cord(Pen p)
     {
-        p.Tube(new Shape().MoveTo(-10, -30).QuadTo(-16, 0, -4, 14).QuadTo(4, 30, -6, 40), 5);
-        p.Tube(new Shape().MoveTo(10, -30).QuadTo(16, 0, 4, 14).QuadTo(-4, 30, 6, 40), 5);
-        p.Body(Shape.RoundRect(-9, 6, 18, 16, 6), p.Base.Dark(0.1f));
-        p.Body(Shape.Circle(0, -6, 8), Pal.Wood);
+        p.Tube(new Shape().MoveTo(-16, -40).QuadTo(-14, -20, -3, -6), 5);
+        p.Tube(new Shape().MoveTo(16, -40).QuadTo(14, -20, 3, -6), 5);
+        p.Tube(new Shape().MoveTo(-2, 2).QuadTo(-12, 18, -12, 38), 5);
+        p.Tube(new Shape().MoveTo(2, 2).QuadTo(12, 16, 10, 40), 5);
+        // the ends are cut on the slant
+        p.C.Fill(Shape.Polygon(-15, 37, -9, 35, -9, 41, -15, 41), Pal.InkSoft, 0.9f);
+        p.C.Fill(Shape.Polygon(7, 39, 13, 37, 13, 42, 7, 42), Pal.InkSoft, 0.9f);
+        var knot = p.Body(Kit.Blob(0, -2, 11, 9, 17, 0.1f));
+        p.C.Paint(p.C.StrokeMask(new Shape().MoveTo(-9, -7).QuadTo(0, 2, 9, -6), 1.8f).Clip(knot), p.Deep, 0.7f);
+        p.C.Paint(p.C.StrokeMask(new Shape().MoveTo(-8, 4).QuadTo(0, -6, 8, 5), 1.8f).Clip(knot), p.Deep, 0.7f);
+        p.Body(Shape.Ellipse(-12, 22, 6, 5), Pal.WoodLight);
+        p.Body(Shape.Ellipse(11, 25, 5, 4.5f), Rgba.Hex(0xF4E6C8));
     }
 
     private static void Chain(Pen p)
@@ -115,13 +124,37 @@ internal static partial class Motifs
     private static void CoinMotif(Pen p)
     {
         bool holed = p.Has("holed");
-        // a holed coin is the old brass kind with a square hole
-        p.Body(Shape.Circle(0, 0, 32), holed ? Rgba.Hex(0xD9B04A) : null);
-        p.C.Stroke(Shape.Circle(0, 0, 25), 2.2f, p.Deep, 0.7f);
-        if (holed) p.C.Toon(Shape.Polygon(-4, 30, 4, 30, 8, 46, -8, 46), Rgba.Hex(0xD62E3A), 0.2f, 0.2f, 2);
-        if (holed) foreach (var (x, y) in new[] { (0f, -17f), (0f, 17f), (-17f, 0f), (17f, 0f) }) p.C.Fill(Shape.Rect(x - 3, y - 3, 6, 6), Rgba.Hex(0x7A5A1A), 0.8f);
-        if (holed) { p.C.Toon(Shape.Rect(-8, -8, 16, 16), Pal.Ink.Light(0.1f), 0, 0, 2); p.C.Punch(p.C.Mask(Shape.Rect(-6, -6, 12, 12)), 0); }
-        else { p.Ink(Shape.Line(0, -14, 0, 14), 4, p.Deep, 0.7f); p.Ink(new Shape().MoveTo(8, -8).QuadTo(-8, -12, -6, -2).QuadTo(8, 2, 6, 8).QuadTo(-2, 14, -8, 8), 3, p.Deep, 0.7f); }
+        if (holed)
+        {
+            // the old brass kind with a square hole, on a red tassel
+            p.Body(Shape.Circle(0, 0, 32), Rgba.Hex(0xD9B04A));
+            p.C.Stroke(Shape.Circle(0, 0, 25), 2.2f, p.Deep, 0.7f);
+            p.C.Toon(Shape.Polygon(-4, 30, 4, 30, 8, 46, -8, 46), Rgba.Hex(0xD62E3A), 0.2f, 0.2f, 2);
+            foreach (var (x, y) in new[] { (0f, -17f), (0f, 17f), (-17f, 0f), (17f, 0f) }) p.C.Fill(Shape.Rect(x - 3, y - 3, 6, 6), Rgba.Hex(0x7A5A1A), 0.8f);
+            p.C.Toon(Shape.Rect(-8, -8, 16, 16), Pal.Ink.Light(0.1f), 0, 0, 2);
+            p.C.Punch(p.C.Mask(Shape.Rect(-6, -6, 12, 12)), 0);
+            return;
+        }
+        // An old ship's coin worn smooth: a nicked rim of beads and a ship's anchor struck in the middle.
+        var m = p.Body(Kit.Blob(0, 0, 33, 32, p.Seed, 0.04f, 14));
+        p.C.Paint(p.C.StrokeMask(Shape.Circle(0, 0, 26), 2.4f).Clip(m), p.Deep, 0.6f);
+        for (int i = 0; i < 20; i++)
+        {
+            var d = Vec.Polar(i * MathF.PI / 10, 29.5f);
+            p.C.Paint(p.C.Mask(Shape.Circle(d.X, d.Y, 1.6f)).Clip(m), p.Lit, 0.7f);
+        }
+        var anchor = Shape.RoundRect(-2.6f, -14, 5.2f, 30, 2).Add(Shape.RoundRect(-10, -9, 20, 4.5f, 2));
+        foreach (float x in new[] { -14f, 14f }) anchor.Add(Shape.Polygon(x - 4, 7, x + (x < 0 ? -1 : 1), 13, x + 3, 4));
+        var relief = p.C.Mask(anchor).Union(p.C.StrokeMask(Shape.Circle(0, -17, 4), 2.6f)).Union(p.C.StrokeMask(new Shape().ArcTo(0, 4, 15, 13, 0.25f, MathF.PI - 0.25f), 4.4f));
+        // struck into the face: shadow below right, light above left, then the raised face itself
+        p.C.Paint(relief.Shift(1, 1).Clip(m), p.Deep, 0.8f);
+        p.C.Paint(relief.Shift(-1, -1).Clip(m), p.Lit, 0.9f);
+        p.C.Paint(relief.Clip(m), p.Base.Dark(0.22f));
+        // years of salt: green bloom on the copper
+        var rng = new Rng(p.Seed);
+        var bloom = new Shape();
+        for (int i = 0; i < 5; i++) bloom.Add(Kit.Blob(rng.F(-24, 24), rng.F(-24, 24), rng.F(4, 8), rng.F(3, 6), rng.Next()));
+        p.C.Paint(p.C.Mask(bloom).Blur(1.5f).Clip(m).Cut(relief), Rgba.Hex(0x5FAF92), 0.45f);
     }
 
     private static void Pompom(Pen p)
@@ -236,15 +269,23 @@ internal static partial class Motifs
         p.Body(Shape.Ellipse(0, -24, 20, 7), p.Base.Light(0.15f));
     }
 
+    /// <summary>Sea-urchin spines bound at the top with a cord, fanning down to their points, each banded light and dark.</summary>
     private static void Spine(Pen p)
     {
-        foreach (var a in new[] { -0.5f, -0.15f, 0.2f, 0.55f })
+        foreach (var a in new[] { 0.44f, -0.44f, 0.22f, -0.22f, 0f })
         {
-            p.C.Push(); p.C.Rotate(a);
-            p.Body(Shape.Polygon(-3, 30, 0, -40, 3, 30), p.Base.Light(0.15f), 2);
+            p.C.Push(); p.C.Translate(0, -30); p.C.Rotate(a);
+            float len = 68 - MathF.Abs(a) * 18;
+            var spine = Shape.Polygon(-3.6f, 0, 0, len, 3.6f, 0);
+            var m = p.Body(spine, p.Base.Light(0.1f), 2);
+            var bands = new Shape();
+            for (float y = 8; y < len - 6; y += 9) bands.Add(Shape.Line(-5, y, 5, y + 2));
+            p.C.Paint(p.C.StrokeMask(bands, 2.4f).Clip(m), p.Base.Light(0.6f), 0.85f);
             p.C.Pop();
         }
-        p.Body(Shape.Ellipse(0, 30, 16, 9));
+        p.Body(Shape.RoundRect(-10, -38, 20, 13, 5), Pal.Wood);
+        p.Line(-9, -34, 9, -32, 1.5f, Pal.WoodDark, 0.8f);
+        p.Line(-9, -29, 9, -27, 1.5f, Pal.WoodDark, 0.8f);
     }
 
     private static void Claw(Pen p)

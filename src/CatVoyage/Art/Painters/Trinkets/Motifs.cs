@@ -173,22 +173,60 @@ internal static partial class Motifs
         p.Body(Shape.Ellipse(0, 28, 10, 6), p.Base.Dark(0.1f));
     }
 
+    /// <summary>
+    /// A spiral shell hung by its tip: the spire's whorls stacked above the big body whorl, the pink
+    /// opening on the right. 0 the turban shell (소라), 1 the horned one (뿔소라) with spikes on its
+    /// shoulders, 2 the tall whelk (고둥) with a long spire and its canal below.
+    /// </summary>
     private static void Conch(Pen p, int kind)
     {
-        float s = kind == 2 ? 0.85f : 1f;
-        var body = new Shape().MoveTo(30 * s, -36).QuadTo(12, -20, -24, -4).QuadTo(-34, 16, -18, 30).QuadTo(4, 38, 22, 20).QuadTo(30, 0, 30 * s, -36).Close();
-        if (kind == 1)
-            foreach (var (x, y) in new[] { (-22f, -8f), (-8f, -18f), (6f, -26f), (18f, -30f) })
-                p.Body(Shape.Polygon(x - 5, y + 3, x - 3, y - 12, x + 5, y + 1));
-        var m = p.Body(body);
-        int bands = kind == 2 ? 6 : 4;
-        for (int i = 1; i <= bands; i++)
+        // whorls from the body up to the tip: centre, half width, half height
+        (float x, float y, float rx, float ry)[] whorls = kind switch
         {
-            float t = i / (bands + 1f);
-            p.C.Paint(p.C.StrokeMask(new Shape().MoveTo(-30 + 44 * t, -2 - 30 * t).QuadTo(-4 + 30 * t, 8 - 20 * t, 20 + 8 * t, -6 - 24 * t), 2).Clip(m), p.Deep, 0.5f);
+            2 => [(2, 12, 21, 22), (-1, -10, 15, 9), (-3, -22, 11, 7), (-4, -31, 7, 5)],
+            1 => [(2, 12, 30, 24), (-2, -12, 19, 10), (-4, -24, 11, 7)],
+            _ => [(2, 12, 30, 25), (-2, -12, 20, 11), (-4, -24, 12, 7)],
+        };
+        var (bx, by, brx, bry) = whorls[0];
+        var top = whorls[^1];
+        var outline = new Shape();
+        foreach (var (x, y, rx, ry) in whorls) outline.Add(Shape.Ellipse(x, y, rx, ry));
+        outline.Add(Shape.Polygon(top.x - top.rx * 0.7f, top.y, top.x - 1, kind == 2 ? -42 : -38, top.x + top.rx * 0.7f, top.y));
+        if (kind == 2) outline.Add(Shape.Polygon(bx + 2, by + bry - 6, bx + 12, by + bry - 4, bx + 9, 40, bx + 5, 40));
+        if (kind == 1)
+            foreach (var (x, y, len) in new[] { (-24f, 0f, 12f), (-10f, -8f, 13f), (6f, -9f, 13f), (21f, -4f, 12f), (-14f, -18f, 8f), (4f, -20f, 8f) })
+                outline.Add(Shape.Polygon(x - 4, y + 4, x + (x < 0 ? -3 : 3), y - len, x + 4, y + 4));
+        var m = p.Body(outline);
+
+        // sutures where each whorl sits on the next, and the spiral ridges of the body
+        for (int i = 1; i < whorls.Length; i++)
+        {
+            var (x, y, rx, ry) = whorls[i];
+            p.C.Paint(p.C.StrokeMask(new Shape().ArcTo(x, y, rx, ry, 0.15f, MathF.PI - 0.15f), 2.2f).Clip(m), p.Deep, 0.75f);
         }
-        p.Body(Shape.Ellipse(-8, 18, 11, 13), Rgba.Hex(0xFFB7B0));
-        p.Ink(new Shape().MoveTo(-8, 8).QuadTo(-2, 18, -8, 28), 1.6f, p.Deep, 0.6f);
+        for (int k = 1; k <= 3; k++)
+        {
+            float t = k / 4f;
+            p.C.Paint(p.C.StrokeMask(new Shape().ArcTo(bx, by - bry * 0.35f, brx * (0.55f + t * 0.45f), bry * (0.25f + t * 0.75f), 0.25f, MathF.PI - 0.35f), 1.6f).Clip(m), p.Deep, 0.35f);
+        }
+        if (kind != 2)
+            for (int k = 0; k < 6; k++)
+            {
+                float a = 0.5f + k * 0.38f;
+                var d = Vec.Polar(a, brx * 0.8f);
+                p.Dot(bx + d.X * 0.9f, by + d.Y * (bry / brx) * 0.9f, 1.4f, p.Base.Light(0.5f), 0.8f);
+            }
+
+        // the opening: a pink lip turned toward us on the right of the body whorl, pointed at its top
+        float ox = bx + brx * 0.4f, oy = by + bry * 0.2f, orx = brx * 0.36f, ory = bry * 0.72f;
+        Shape Opening(float k) => new Shape().MoveTo(ox - orx * 0.1f * k, oy - ory * k)
+            .QuadTo(ox + orx * 1.2f * k, oy - ory * 0.3f * k, ox + orx * 0.8f * k, oy + ory * 0.55f * k)
+            .QuadTo(ox + orx * 0.1f * k, oy + ory * 1.1f * k, ox - orx * 0.75f * k, oy + ory * 0.55f * k)
+            .QuadTo(ox - orx * 0.95f * k, oy - ory * 0.2f * k, ox - orx * 0.1f * k, oy - ory * k).Close();
+        p.C.Toon(Opening(1.18f), p.Base.Light(0.45f), 0.1f, 0.2f, 2.2f);
+        p.C.Fill(Opening(0.9f), p.C.Radial(ox + 2, oy + 3, ory, new Stop(0, Rgba.Hex(0xB8485C)), new Stop(0.55f, Rgba.Hex(0xF08C98)), new Stop(1, Rgba.Hex(0xFFD6C8))));
+        p.Ink(new Shape().MoveTo(ox - orx * 0.3f, oy - ory * 0.6f).QuadTo(ox - orx * 0.05f, oy, ox - orx * 0.4f, oy + ory * 0.5f), 1.6f, Rgba.Hex(0xA04050), 0.7f);
+        p.Ink(new Shape().ArcTo(bx - brx * 0.4f, by - bry * 0.2f, brx * 0.3f, bry * 0.45f, 3.5f, 4.6f), 2.4f, Pal.White, 0.6f);
     }
 
     private static void Bell(Pen p)
@@ -346,15 +384,28 @@ internal static partial class Motifs
     {
         if (p.Has("shark"))
         {
-            var t = new Shape().MoveTo(-26, 26);
-            for (int i = 0; i < 5; i++) t.LineTo(-26 + i * 5.2f + 2.6f, 24 - i * 10.6f).LineTo(-26 + (i + 1) * 5.2f, 26 - (i + 1) * 10.6f);
-            for (int i = 0; i < 5; i++) t.LineTo(i * 5.2f + 2.6f, -27 + i * 10.6f).LineTo((i + 1) * 5.2f, -27 + (i + 1) * 10.6f);
-            t.Close();
-            p.C.Push(); p.C.Scale(1.35f); p.C.Translate(0, 2);
-            p.Body(new Shape().MoveTo(-26, 26).QuadTo(0, 36, 26, 26).LineTo(26, 30).QuadTo(0, 40, -26, 30).Close(), Rgba.Hex(0xD8B8A0));
-            p.Body(t);
-            p.Ink(new Shape().MoveTo(-10, 14).QuadTo(-6, -4, 0, -18), 2.2f, Pal.White, 0.7f);
-            p.C.Pop();
+            // Hung the way such teeth are worn: root up, bound in wire, the serrated point down.
+            // the crown's sides as fine saw teeth: points along each curved edge, every other one set out
+            var crown = new Shape().MoveTo(-30, -20);
+            Vec Q(Vec a, Vec c, Vec b, float t) => a * ((1 - t) * (1 - t)) + c * (2 * t * (1 - t)) + b * (t * t);
+            foreach (var (a, c, b, side) in new[] { (new Vec(-30, -20), new Vec(-17, 8), new Vec(3, 41), -1f), (new Vec(3, 41), new Vec(21, 6), new Vec(30, -20), 1f) })
+                for (int i = 1; i <= 24; i++)
+                {
+                    var q = Q(a, c, b, i / 24f);
+                    float out_ = i % 2 == 1 && i < 23 ? 1.8f : 0;
+                    crown.LineTo(q.X + side * out_, q.Y - out_ * 0.4f);
+                }
+            crown.QuadTo(0, -14, -30, -20).Close();
+            var root = new Shape().MoveTo(-33, -18).QuadTo(-36, -34, -22, -37).QuadTo(-10, -30, 0, -32).QuadTo(10, -30, 22, -37).QuadTo(36, -34, 33, -18).QuadTo(0, -12, -33, -18).Close();
+            p.Body(root, Rgba.Hex(0xB98B62));
+            var m = p.Body(crown, Rgba.Hex(0xF8F4EA));
+            // enamel: cool shade toward the point, a band where it meets the root, a long glint
+            p.C.Paint(p.C.Mask(Shape.Ellipse(6, 26, 16, 20)).Blur(4).Clip(m), Rgba.Hex(0x9FB4C4), 0.35f);
+            p.C.Paint(p.C.StrokeMask(new Shape().MoveTo(-28, -17).QuadTo(0, -10, 28, -17), 5).Clip(m), Rgba.Hex(0xD9C3A4), 0.8f);
+            p.Ink(new Shape().MoveTo(-14, -8).QuadTo(-10, 12, -1, 30), 3, Pal.White, 0.85f);
+            // the wire wrap round the root and the hole it is hung by
+            for (int i = 0; i < 3; i++) p.Tube(new Shape().MoveTo(-20 + i * 2, -36 + i * 6).QuadTo(0, -30 + i * 6, 20 - i * 2, -36 + i * 6), 2.4f, Pal.Silver);
+            p.Dot(0, -38, 3.2f, Pal.Ink);
             return;
         }
         p.Body(new Shape().MoveTo(-16, -30).QuadTo(0, -38, 16, -30).QuadTo(18, 0, 6, 34).QuadTo(0, 38, -4, 30).QuadTo(-16, 4, -16, -30).Close());
@@ -392,6 +443,18 @@ internal static partial class Motifs
     private static void Lightning(Pen p)
     {
         p.C.Glow(p.C.Mask(Shape.Circle(0, 0, 30)), Rgba.Hex(0xFFF080), 8, 0.4f);
+        if (p.L.Material == "amber")
+        {
+            // thunder caught in amber: the bolt glows inside a clear honey-coloured stone
+            var m = p.Body(Shape.RoundRect(-27, -34, 54, 70, 24), Rgba.Hex(0xF09A22));
+            p.C.Paint(p.C.Mask(Shape.Circle(0, 2, 22)).Blur(6).Clip(m), Rgba.Hex(0xFFF2A0), 0.75f);
+            var bolt = Shape.Polygon(6, -38, -16, 4, -2, 4, -10, 38, 18, -8, 3, -8, 12, -38).Transformed(Affine.Scaling(0.62f, 0.62f));
+            p.C.Paint(p.C.Mask(bolt).Blur(2).Clip(m), Pal.White, 0.7f);
+            p.C.Paint(p.C.Mask(bolt).Clip(m), Rgba.Hex(0xFFFCE8), 0.95f);
+            p.C.Paint(p.C.OutlineMask(bolt, 1.2f).Clip(m), Rgba.Hex(0xC86A10), 0.8f);
+            foreach (var (x, y, r) in new[] { (-13f, 22f, 2.2f), (14f, -20f, 1.6f), (16f, 14f, 1.2f) }) p.Dot(x, y, r, Pal.White, 0.55f);
+            return;
+        }
         Bolt(p, 0, 0, 1);
     }
 
