@@ -115,6 +115,35 @@ public sealed class SaveToolsTests : IDisposable
     }
 
     [Fact]
+    public void TheBackupListShowsARowPerSnapshotNewestFirstAndSaysWhenThereIsNone()
+    {
+        using var g = Game(offline: false);
+        const string list = "Panels/Setting/SavePage/BackupsPage";
+        // The first start's save took the first snapshot; two hours later another one, richer.
+        _now += TimeSpan.FromHours(2);
+        g.Player.money = 777;
+        g.Find<DataPersistenceManager>().SaveGame();
+        g.Find<DataPersistenceManager>().dataHandler!.Flush();
+
+        g.Tap("Menu/SettingButton");
+        g.Tap("Panels/Setting/Header/PageButton1");
+        g.Tap("Panels/Setting/SavePage/BackupsButton");
+        Assert.True(g.Shown(list));
+        Assert.Contains(" · 777G · ", g.E(list + "/Backup0/Text").label.text);
+        Assert.Contains(" · 0G · ", g.E(list + "/Backup1/Text").label.text);
+        Assert.All(Enumerable.Range(2, 4), i => Assert.False(g.Shown(list + "/Backup" + i)));
+        Assert.False(g.Shown(list + "/Empty"));
+        g.Tap(list + "/BackButton");
+        Assert.False(g.Shown(list));
+
+        // Read afresh each time it opens: with the folder emptied it says there is none.
+        foreach (var b in g.Find<SaveTools>().Backups) File.Delete(b.Path);
+        g.Tap("Panels/Setting/SavePage/BackupsButton");
+        Assert.False(g.Shown(list + "/Backup0"));
+        Assert.True(g.Shown(list + "/Empty"));
+    }
+
+    [Fact]
     public void AnExportedSaveImportsWithAConfirmAndTheReplacedSaveBecomesABackup()
     {
         string exported;
@@ -139,8 +168,12 @@ public sealed class SaveToolsTests : IDisposable
             Assert.False(g.Shown("Overlay/SaveReplaceDialog"));
             Assert.Equal(5, g.Player.money);
 
+            var replaced = g.Find<DataPersistenceManager>();
             tools.OfferFile(exported);
             g.Tap("Overlay/SaveReplaceDialog/Panel/YesButton");
+            // A save the replaced scene still makes on its way out (a periodic one, its quit) leaves the import alone.
+            replaced.SaveGame();
+            replaced.OnApplicationQuit();
             g.Seconds(0.5); // the scene is rebuilt from the new save
             Assert.Equal(123_456, g.Player.money);
             Assert.Equal(77, g.Player.diamond);

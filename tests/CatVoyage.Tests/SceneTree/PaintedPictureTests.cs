@@ -28,6 +28,7 @@ public class PaintedPictureTests
         { "button", "nothing_paints_this" },
         { "icon button", "nothing_paints_this" },
         { "button", null },
+        { "held picture", null },
         { "panel", "" },
     };
 
@@ -40,6 +41,8 @@ public class PaintedPictureTests
             case "picture": ui.Picture(holder, "Thing", r, sprite!); break;
             case "button": ui.Button(holder, "Thing", r, "caption", sprite!); break;
             case "icon button": ui.IconButton(holder, "Thing", r, sprite!); break;
+            // A component's set of pictures with a hole in it.
+            case "held picture": ui.Picture(holder, "Thing", r, (sprite == null ? null : ui.Sprite(sprite))!); break;
         }
     }
 
