@@ -95,28 +95,30 @@ public sealed partial class GameManager : Component
         // 3-6. Counts, distances reached, production intervals and sale values.
         item = player.item;
         EnsureShownArrays(item.Length);
+        // One pass over the counters (nothing in it changes a count): labels, distances, the cargo's total.
+        // The total is counted exactly: a single-precision sum is off by units past 16,777,216, and the header
+        // must add up to its rows.
+        long used = 0;
         for (var i = 0; i < item.Length; i++)
         {
-            if (s.Changed(ref s.count[i], item[i].itemNumber)) SetLater(materialText, i, WholeText, item[i].itemNumber);
-            item[i].isOverDistance(player.distance);
-        }
-        for (var j = 0; j <= item.Length - 3; j++)
-            if (s.Changed(ref s.interval[j], item[j].increasingSpeed))
-                SetLater(increasingSpeedText, j, IntervalText, BitConverter.SingleToInt32Bits(item[j].increasingSpeed));
-        for (var k = 0; k < item.Length; k++)
-        {
+            var it = item[i];
+            var number = it.itemNumber;
+            if (s.Changed(ref s.count[i], number)) SetLater(materialText, i, WholeText, number);
+            it.isOverDistance(player.distance);
+            if (i <= item.Length - 3 && s.Changed(ref s.interval[i], it.increasingSpeed))
+                SetLater(increasingSpeedText, i, IntervalText, BitConverter.SingleToInt32Bits(it.increasingSpeed));
             // The shown value is computed in single precision, as the label always has been; sales pay exactly.
-            var value = (long)(item[k].itemNumber * item[k].itemCost);
-            if (s.Changed(ref s.value[k], value)) SetLater(materialSellCostText, k, WholeText, value);
+            var value = (long)(number * it.itemCost);
+            if (s.Changed(ref s.value[i], value)) SetLater(materialSellCostText, i, WholeText, value);
+            if (s.Changed(ref s.tabCount[i], number)) SetLater(itemTabText, i, WholeText, number);
+            used += number;
         }
 
         // 7-11. Cargo fill.
-        // Counted exactly: a single-precision sum is off by units past 16,777,216, and the header must add up to its rows.
-        long used = 0;
-        for (var k = 0; k < item.Length; k++) used += item[k].itemNumber;
         addedAmountofItem = used;
         var percent = addedAmountofItem / chestLimitNumber * 100f;
-        var full = player.getTotalmaterial() >= chestLimitNumber;
+        player.totalMaterial = used; // the player's item list is this one
+        var full = used >= chestLimitNumber;
         foreach (var it in item) it.limitOver = full;
         var mode = unlimited ? 2 : full ? 1 : 0;
         if (chestLimit != null)
@@ -130,15 +132,13 @@ public sealed partial class GameManager : Component
         addedAmountofItem = 0;
 
         // 13-14. Material list page and sea coins.
-        for (var k = 0; k < player.item.Length; k++)
-            if (s.Changed(ref s.tabCount[k], player.item[k].itemNumber)) SetLater(itemTabText, k, WholeText, player.item[k].itemNumber);
         if (player.coinage != null && s.Changed(ref s.coins, player.coinage.itemNumber) && oceanCoinText != null)
             oceanCoinText.text = Fmt.Whole(player.coinage.itemNumber);
         if (s.Changed(ref s.coinsPerTap, player.coinageMul) && earningCoinText != null)
             earningCoinText.text = "+" + Fmt.Whole(player.coinageMul);
 
         // 15. Whatever overflows the cargo is taken from the largest stock (the first of equals) and sold at its price.
-        var total = player.getTotalmaterial();
+        var total = used; // no count changed since it was summed
         if (total >= chestLimitNumber && item.Length > 0)
         {
             var m = 0;

@@ -110,7 +110,18 @@ public sealed partial class Shop : Component
     private bool _computedBuyable;
 
     /// <summary>The player's count of changes to its gold and materials, when this shop's step last ran with them.</summary>
-    internal void TookIn(long wealth) => _tookIn = wealth;
+    internal void TookIn(long wealth)
+    {
+        _tookIn = wealth;
+        _tookInto = currentMaterials;
+        _tookCount = numberOfMaterials;
+    }
+
+    // The array the counts were copied into and how many it holds, so that the quiet check does not have to
+    // open the arrays (each one more cache line, 36 shops a step).
+    private long[]? _tookInto;
+    private int _tookCount = -1;
+    private int _sourceCount = -1;
 
     /// <summary>
     /// Nothing to do: the gold and counts are as this shop last took them in and showed them, and nothing of its
@@ -118,8 +129,8 @@ public sealed partial class Shop : Component
     /// </summary>
     internal bool QuietSince(long wealth, long money, Item[] items) =>
         wealth == _tookIn && currentMoney == money && buyable == _computedBuyable
-        && currentMaterials != null && currentMaterials.Length == numberOfMaterials
-        && ReferenceEquals(_sourcesOf, items) && ReferenceEquals(_sourceNames, NAME_OF_ITEM) && _sources.Length == numberOfMaterials
+        && ReferenceEquals(currentMaterials, _tookInto) && numberOfMaterials == _tookCount
+        && ReferenceEquals(_sourcesOf, items) && ReferenceEquals(_sourceNames, NAME_OF_ITEM) && _sourceCount == numberOfMaterials
         && ShowsAsIs();
 
     private bool ShowsAsIs()
@@ -275,6 +286,7 @@ public sealed partial class Shop : Component
             return _sources;
         var n = numberOfMaterials;
         _sources = new int[n];
+        _sourceCount = n;
         for (var k = 0; k < n; k++)
         {
             _sources[k] = -1;
