@@ -8,9 +8,13 @@ cd "$(dirname "$0")/.."
 secs=${1:-30}
 third=$(( secs / 3 ))
 dir=$(mktemp -d)
-display=:$(( 90 + $$ % 100 ))
-Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 & xvfb=$!
-sleep 1
+# Xvfb picks a free display itself (others may be running on the same machine) and writes its number.
+Xvfb -displayfd 3 -screen 0 1280x1400x24 3>"$dir/display" >/dev/null 2>&1 & xvfb=$!
+until [ -s "$dir/display" ]; do
+  kill -0 "$xvfb" 2>/dev/null || { echo "window.sh: Xvfb did not start" >&2; exit 1; }
+  sleep 0.2
+done
+display=:$(cat "$dir/display")
 DISPLAY=$display openbox >/dev/null 2>&1 & wm=$!
 sleep 1
 dll=${CATVOYAGE_DESKTOP_DLL:-}
@@ -20,7 +24,10 @@ if [ -z "$dll" ]; then
 fi
 DISPLAY=$display dotnet "$dll" --data-dir "$dir" --bench-window "$secs" > "$dir/out.txt" 2>/dev/null & game=$!
 # The frame measurement comes first; then the timed part starts.
-until grep -q '^frame:' "$dir/out.txt" 2>/dev/null; do sleep 0.5; done
+until grep -q '^frame:' "$dir/out.txt" 2>/dev/null; do
+  kill -0 "$game" 2>/dev/null || { echo "window.sh: the game ended before measuring its frame" >&2; cat "$dir/out.txt" >&2; kill "$wm" "$xvfb" 2>/dev/null; exit 1; }
+  sleep 0.5
+done
 win=$(DISPLAY=$display xdotool search --sync --name '해적냥의 대항해' | head -1)
 DISPLAY=$display xdotool windowactivate --sync "$win" || true
 sleep "$third"

@@ -61,7 +61,7 @@ public sealed class Options
         t.Value("--screenshot", "PATH", "write a PNG of the window after --after seconds, then quit", Read.NewFile, (o, v) => o.ScreenshotPath = v);
         t.Value("--after", "SECONDS", "delay before the screenshot (default 2)", Read.Seconds, (o, v) => o.ScreenshotAfter = v);
         t.Value("--size", "WxH", "initial window size (default 540x960)", Read.Size, (o, v) => { (o.Width, o.Height) = v; o.SizeGiven = true; });
-        t.Value("--max-fps", "N", "most frames drawn a second in front while playing (default 60; 5 behind other windows)", Read.FrameRate, (o, v) => o.MaxFps = v);
+        t.Value("--max-fps", "N", "most frames drawn a second in front while playing (default 60; 4 behind other windows)", Read.FrameRate, (o, v) => o.MaxFps = v);
         t.Value("--rest-fps", "N", "frames drawn a second in front when nothing but the sea moved for 2 s (default 30, at most --max-fps)", Read.FrameRate, (o, v) => o.RestFps = v);
         t.Value("--bench-window", "SECONDS", "measure the window: frame against a bare replay, then CPU for SECONDS in front, behind, minimised", Read.Seconds, (o, v) => o.BenchWindowSeconds = v);
         t.Flag("--headless", "run without a window on a fake clock", o => o.Headless = true);

@@ -16,7 +16,7 @@ public sealed class DrawPace
     /// <summary>At rest in front: the sea's slow scroll still moves only a pixel or two a frame.</summary>
     public int RestFps { get; set; } = 30;
     /// <summary>Behind another window: the player is looking elsewhere.</summary>
-    public int UnfocusedFps { get; set; } = 5;
+    public int UnfocusedFps { get; set; } = 4;
     /// <summary>A hidden window still wakes this often to read events and run the game's steps.</summary>
     public int HiddenWakesPerSecond { get; set; } = 10;
     public double RestAfterSeconds { get; set; } = 2;

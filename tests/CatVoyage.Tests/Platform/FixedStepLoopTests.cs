@@ -104,7 +104,7 @@ public class FixedStepLoopTests
     public static TheoryData<WindowView, int> Views => new()
     {
         { WindowView.Focused, 30 },   // untouched: the rest rate
-        { WindowView.Unfocused, 5 },
+        { WindowView.Unfocused, 4 },
         { WindowView.Hidden, 0 },
     };
 
@@ -151,9 +151,9 @@ public class FixedStepLoopTests
         { "input 1.9 s ago", WindowView.Focused, 1.9, 100, 60 },
         { "input 2 s ago", WindowView.Focused, 2, 100, 30 },
         { "a chest opening", WindowView.Focused, 100, 0.5, 60 },
-        { "behind, untouched", WindowView.Unfocused, 100, 100, 5 },
+        { "behind, untouched", WindowView.Unfocused, 100, 100, 4 },
         { "behind, the pointer over it", WindowView.Unfocused, 0.5, 100, 30 },
-        { "behind, fast motion", WindowView.Unfocused, 100, 0.5, 5 },
+        { "behind, fast motion", WindowView.Unfocused, 100, 0.5, 4 },
         { "hidden, touched", WindowView.Hidden, 0, 0, 10 },
     };
 
@@ -173,7 +173,7 @@ public class FixedStepLoopTests
     public void ComingBackToTheWindowDrawsInFullAndALowCapHoldsEveryRate()
     {
         var pace = new DrawPace();
-        Assert.Equal(5, pace.Rate(WindowView.Unfocused, 100));
+        Assert.Equal(4, pace.Rate(WindowView.Unfocused, 100));
         Assert.Equal(60, pace.Rate(WindowView.Focused, 101));
         Assert.Equal(60, pace.Rate(WindowView.Focused, 102.9));
         Assert.Equal(30, pace.Rate(WindowView.Focused, 103));
@@ -181,7 +181,7 @@ public class FixedStepLoopTests
         // --max-fps 20: rest and behind never draw more than playing does; 0 or less still draws.
         pace.FocusedFps = 20;
         Assert.Equal(20, pace.Rate(WindowView.Focused, 200));
-        Assert.Equal(5, pace.Rate(WindowView.Unfocused, 200));
+        Assert.Equal(4, pace.Rate(WindowView.Unfocused, 200));
         pace.FocusedFps = 3;
         Assert.Equal(3, pace.Rate(WindowView.Unfocused, 300));
         pace.FocusedFps = 0;
