@@ -88,4 +88,27 @@ public class ScriptParserRulesTests
         Assert.Equal(5, e.Line);
         Assert.StartsWith("unknown command 'fly'", e.Message);
     }
+
+    [Theory]
+    [InlineData("echo \"a # b\" # c", "echo \"a # b\"", "a # b", true)]           // a # inside quotes is text
+    [InlineData("get list[\"a b\"]  # key with a space", "get list[\"a b\"]", "list[\"a b\"]", false)]
+    [InlineData("echo \"say \\\"hi\\\" \\\\ ok\"", "echo \"say \\\"hi\\\" \\\\ ok\"", "say \"hi\" \\ ok", true)]
+    [InlineData("get a#b", "get a#b", "a#b", false)]                                     // # inside a word is no comment
+    public void WordsQuotesBracketsAndCommentsSplitAsWritten(string line, string source, string word, bool quoted)
+    {
+        var c = Assert.Single(ScriptParser.Parse(line).Commands);
+        Assert.Equal(source, c.Source);
+        Assert.Equal(new ScriptToken(word, quoted), c.Args[0]);
+    }
+
+    [Theory]
+    [InlineData("frame 3", true)]      // one letter off: the likely meaning is offered
+    [InlineData("screnshot x", true)]
+    [InlineData("zzzzzz 3", false)]
+    public void AnUnknownVerbNamesTheNearestOneWhenItIsClose(string line, bool hinted)
+    {
+        var e = Assert.Single(ScriptParser.Parse(line).Errors);
+        Assert.Equal(hinted, e.Message.Contains("did you mean", StringComparison.Ordinal));
+        Assert.Contains("; commands: frames, seconds, call,", e.Message);
+    }
 }
