@@ -67,6 +67,7 @@ public class OfflineVoyageTests
     {
         var full = Compute(TimeSpan.FromHours(1), 1, 0, [Stone(count: 10_000)], 10_000, false);
         Assert.Equal(0, full.TotalMined);
+        Assert.Equal(-1, full.SoldFrom);
         Assert.Equal(1.0, full.Distance, 9);
         var unlimited = Compute(TimeSpan.FromHours(12), 1, 0, [Stone(count: 10_000)], 10_000, true);
         Assert.Equal(86_400, unlimited.TotalMined);
@@ -87,6 +88,7 @@ public class OfflineVoyageTests
         // From 2 km at 10 km/h the 3 km left to coal take 1080 s, leaving 2520 s of coal at one a second.
         var r = Compute(TimeSpan.FromHours(1), 10, 2, [Stone(), Coal()], 10_000, false);
         Assert.Equal([7200L, 2520L], r.Mined);
+        Assert.Equal(9720, r.TotalMined);
     }
 
     [Fact]
