@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Kill the game during play, again and again, and check what a crash leaves on disk.
 
-Run by hand (not in CI; about 45 minutes for 1,000 kills on a busy machine):
+Run by hand (not in CI; about an hour for 1,000 kills on a busy machine):
 
     python3 bench/reliability/kill_loop.py [--kills 1000] [--dir /tmp/cv-kill-loop]
 

@@ -288,7 +288,7 @@ public sealed class FileDataHandler
             var detail = e is IOException or UnauthorizedAccessException ? e.GetType().FullName + ": " + e.Message : e.ToString();
             _log?.Error("Error occured when trying to save data to file: " + path + "\n" + detail);
             _saveFailing = true;
-            Status.Ended(null, e.Message);
+            Status.Ended(null, e.Message, FileFault.Korean(e));
         }
     }
 

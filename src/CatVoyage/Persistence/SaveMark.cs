@@ -47,7 +47,7 @@ public sealed class SaveMark : Component
         failMark?.SetActive(failed);
         if (failed && failText != null)
         {
-            var text = FailedText + ": " + Reason(status.lastError);
+            var text = FailedText + ": " + Reason(status.lastErrorKorean ?? status.lastError);
             if (failText.text != text) failText.text = text;
         }
     }

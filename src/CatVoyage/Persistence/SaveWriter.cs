@@ -11,7 +11,7 @@ public sealed class SaveStatus
 {
     private readonly object _gate = new();
     private bool _writing, _failed;
-    private string? _error;
+    private string? _error, _errorKorean;
     private DateTime? _savedAt;
     private long _saves, _failures;
 
@@ -20,6 +20,8 @@ public sealed class SaveStatus
     /// <summary>The last write failed (the file keeps the save before it).</summary>
     public bool failed { get { lock (_gate) return _failed; } }
     public string? lastError { get { lock (_gate) return _error; } }
+    /// <summary>The last failure's kind in Korean, for the screen (the log has <see cref="lastError"/>).</summary>
+    public string? lastErrorKorean { get { lock (_gate) return _errorKorean; } }
     public DateTime? lastSavedUtc { get { lock (_gate) return _savedAt; } }
     public long saves { get { lock (_gate) return _saves; } }
     public long failures { get { lock (_gate) return _failures; } }
@@ -33,13 +35,14 @@ public sealed class SaveStatus
         Changed?.Invoke();
     }
 
-    internal void Ended(DateTime? savedAtUtc, string? error)
+    internal void Ended(DateTime? savedAtUtc, string? error, string? errorKorean = null)
     {
         lock (_gate)
         {
             _writing = false;
             _failed = error != null;
             _error = error;
+            _errorKorean = error == null ? null : errorKorean;
             if (error == null) { _savedAt = savedAtUtc; _saves++; }
             else _failures++;
         }

@@ -50,10 +50,11 @@ public sealed class Element
 
     // One stamp for all trees. It moves on only at the first change after someone read a Version, so that
     // between two looks a run of changes climbs each ancestor chain once and then stops at the first element
-    // already carrying the stamp (its ancestors carry it too). Every tree is stepped by one thread; the
-    // stamp itself is shared by the scenes of parallel tests, hence the interlocked updates.
-    private static long s_stamp = 1;
-    private static int s_stampSeen;
+    // already carrying the stamp (its ancestors carry it too). Every tree is stepped by one thread, but the
+    // stamp is shared by the scenes of parallel tests: it and its "read since" flag are one word (stamp × 2,
+    // plus 1 once read), changed only by compare-and-swap, so a change can never take a stamp that a read
+    // already handed out.
+    private static long s_stampState = 2;
     private long _version;
 
     /// <summary>
@@ -67,16 +68,25 @@ public sealed class Element
         get
         {
             var v = _version;
-            Volatile.Write(ref s_stampSeen, 1);
-            return v;
+            while (true)
+            {
+                var state = Volatile.Read(ref s_stampState);
+                if ((state & 1) != 0 || Interlocked.CompareExchange(ref s_stampState, state | 1, state) == state) return v;
+            }
         }
     }
 
     /// <summary>Records a change of how this element looks; its Version and those of all its ancestors move on.</summary>
     public void MarkChanged()
     {
-        if (Volatile.Read(ref s_stampSeen) != 0 && Interlocked.Exchange(ref s_stampSeen, 0) != 0) Interlocked.Increment(ref s_stamp);
-        var stamp = Volatile.Read(ref s_stamp);
+        long stamp;
+        while (true)
+        {
+            var state = Volatile.Read(ref s_stampState);
+            if ((state & 1) == 0) { stamp = state >> 1; break; }
+            var next = ((state >> 1) + 1) << 1;
+            if (Interlocked.CompareExchange(ref s_stampState, next, state) == state) { stamp = next >> 1; break; }
+        }
         for (var e = this; e != null && e._version != stamp; e = e.Parent) e._version = stamp;
     }
 

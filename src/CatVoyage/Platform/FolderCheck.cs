@@ -43,7 +43,7 @@ public static class FolderCheck
         }
         catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {
-            var full = e.Message.Contains("space", StringComparison.OrdinalIgnoreCase);
+            var full = e is IOException io && FileFault.IsNoSpace(io);
             return new FolderProblem(folder, purpose, LogText.Clean(e.Message), full ? "디스크에 빈 공간이 없습니다" : "폴더를 만들거나 쓸 수 없습니다");
         }
     }

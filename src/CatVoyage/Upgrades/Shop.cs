@@ -22,29 +22,40 @@ public sealed partial class Shop : Component
     private static readonly Color UnaffordableCover = new(0, 0, 0, 0.51f);
 
     public string? id;
-    public bool isBought;
     public float[] costNumber = Array.Empty<float>();
     public Label[] costText = Array.Empty<Label>();
     public string[] NAME_OF_ITEM = Array.Empty<string>();
-    public string itemType = null!;
-    public int numberOfMaterials;
     public string setName = null!;
-    public bool buyable;
-    public float increaseSpeedNumber;
     public Label? increaseSpeedText;
-    public float increaseCargoSizeNumber;
     public Label? increaseCargoSizeText;
     public Sprite? cargoImage;
     public Label? currentPower;
-    public int upgradeLevel;
     public Label MinerAmount = null!;
     public Label? MinerMoneyText;
-    public long minerCost;
-    public int minerNumber;
     public float[] minerLevel = Array.Empty<float>();
     public Element boughtImage = null!;
-    public long currentMoney;
     public long[] currentMaterials = Array.Empty<long>();
+
+    // What the shop shows from: setting any of these (a purchase, a load, the console) marks the shop, so the
+    // player's step can leave an unmarked shop alone when its gold and counts did not change either. The price
+    // array is compared, not marked (it is edited in place).
+    private bool _isBought, _buyable;
+    private string _itemType = null!;
+    private int _numberOfMaterials, _upgradeLevel, _minerNumber;
+    private float _increaseSpeedNumber, _increaseCargoSizeNumber;
+    private long _minerCost, _currentMoney;
+    private bool _marked = true;
+
+    public bool isBought { get => _isBought; set { _isBought = value; _marked = true; } }
+    public string itemType { get => _itemType; set { _itemType = value; _marked = true; } }
+    public int numberOfMaterials { get => _numberOfMaterials; set { _numberOfMaterials = value; _marked = true; } }
+    public bool buyable { get => _buyable; set { _buyable = value; _marked = true; } }
+    public float increaseSpeedNumber { get => _increaseSpeedNumber; set { _increaseSpeedNumber = value; _marked = true; } }
+    public float increaseCargoSizeNumber { get => _increaseCargoSizeNumber; set { _increaseCargoSizeNumber = value; _marked = true; } }
+    public int upgradeLevel { get => _upgradeLevel; set { _upgradeLevel = value; _marked = true; } }
+    public long minerCost { get => _minerCost; set { _minerCost = value; _marked = true; } }
+    public int minerNumber { get => _minerNumber; set { _minerNumber = value; _marked = true; } }
+    public long currentMoney { get => _currentMoney; set { _currentMoney = value; _marked = true; } }
     /// <summary>Optional: a caption on the cover saying the part is bought (the dark cover alone hides the row).</summary>
     public Element? boughtCaption;
 
@@ -83,7 +94,7 @@ public sealed partial class Shop : Component
 
     public override void Update()
     {
-        buyable = _computedBuyable = ComputeBuyable();
+        _buyable = ComputeBuyable();
         // Most frames change nothing a shop shows: then nothing but the shop and its price is looked at.
         if (ShowsAsIs()) return;
         ShowCover();
@@ -107,31 +118,33 @@ public sealed partial class Shop : Component
     // Set by the player that runs this shop's step beside its copy of the counts (see QuietSince).
     internal bool updateTakenOver;
     private long _tookIn = -1;
-    private bool _computedBuyable;
 
     /// <summary>The player's count of changes to its gold and materials, when this shop's step last ran with them.</summary>
     internal void TookIn(long wealth)
     {
+        _marked = false;
         _tookIn = wealth;
         _tookInto = currentMaterials;
-        _tookCount = numberOfMaterials;
     }
 
-    // The array the counts were copied into and how many it holds, so that the quiet check does not have to
-    // open the arrays (each one more cache line, 36 shops a step).
+    // The array the counts were copied into.
     private long[]? _tookInto;
-    private int _tookCount = -1;
-    private int _sourceCount = -1;
 
     /// <summary>
     /// Nothing to do: the gold and counts are as this shop last took them in and showed them, and nothing of its
     /// own changed (its price edited in place, its level, bought flag, the affordable flag written by a load...).
     /// </summary>
-    internal bool QuietSince(long wealth, long money, Item[] items) =>
-        wealth == _tookIn && currentMoney == money && buyable == _computedBuyable
-        && ReferenceEquals(currentMaterials, _tookInto) && numberOfMaterials == _tookCount
-        && ReferenceEquals(_sourcesOf, items) && ReferenceEquals(_sourceNames, NAME_OF_ITEM) && _sourceCount == numberOfMaterials
-        && ShowsAsIs();
+    internal bool QuietSince(long wealth, long money, Item[] items)
+    {
+        if (_marked || wealth != _tookIn || _currentMoney != money || !ReferenceEquals(currentMaterials, _tookInto)
+            || !ReferenceEquals(_sourcesOf, items) || !ReferenceEquals(_sourceNames, NAME_OF_ITEM)
+            || !ReferenceEquals(costText, _shownLabels) || !ReferenceEquals(boughtImage, _coverOf)) return false;
+        var prices = costNumber;
+        if (prices.Length != _shownPriceCount) return false;
+        for (var k = 0; k < prices.Length; k++)
+            if (!_shownPrices[k].Equals(prices[k])) return false;
+        return true;
+    }
 
     private bool ShowsAsIs()
     {
@@ -286,7 +299,6 @@ public sealed partial class Shop : Component
             return _sources;
         var n = numberOfMaterials;
         _sources = new int[n];
-        _sourceCount = n;
         for (var k = 0; k < n; k++)
         {
             _sources[k] = -1;

@@ -147,12 +147,18 @@ public class SpecialStoreTests
         s.OpenStore(page: 1);
         var store = s.Special();
         var paddles = s.P.paddelShop;
+        // A fifth of the next part's gold price, never below 5,000: 1,500 / 5 = 300 → 5,000, … 10,000,000,000 / 5.
+        float[] offers =
+        {
+            5_000, 5_000, 5_000, 8_000, 20_000, 50_000, 120_000, 300_000, 800_000, 2_000_000, 5_000_000,
+            12_000_000, 30_000_000, 70_000_000, 160_000_000, 360_000_000, 800_000_000, 2_000_000_000,
+        };
         for (var k = 0; k < paddles.Length - 1; k++)
         {
             paddles[k].isBought = true;
             s.Step();
             Assert.Equal(k + 1, store.moneyPrice);
-            Assert.Equal(Math.Max(paddles[k + 1].costNumber[0] / 5f, 5000f), store.money);
+            Assert.Equal(offers[k], store.money);
         }
         Assert.True(store.quitWhile);
         paddles[^1].isBought = true;

@@ -89,6 +89,31 @@ public class MaterialsAndTapTests
     }
 
     [Fact]
+    public void IntervalsKeepTheirLengthAtTheFrameRate()
+    {
+        using var t = new GameDriver(settle: 0);
+        t.Settle();
+        var stone = t.Player.item[0];
+        stone.increasingSpeed = 0.5f;
+        stone.increasingAmount = 1;
+        stone.addCount = 0;
+        var coins = t.Player.coinage;
+        coins.increasingAmount = 300;
+        coins.addCount = 0;
+        var (units, held) = (stone.itemNumber, coins.itemNumber);
+        // 59 steps of 1/120 s: neither interval is up; the 60th ends the half second, the 120th the second.
+        t.Frames(59, 1 / 120f);
+        Assert.Equal(units, stone.itemNumber);
+        Assert.Equal(held, coins.itemNumber);
+        t.Frames(1, 1 / 120f);
+        Assert.Equal(units + 1, stone.itemNumber);
+        Assert.Equal(held, coins.itemNumber);
+        t.Frames(60, 1 / 120f);
+        Assert.Equal(units + 2, stone.itemNumber);
+        Assert.Equal(held + 300, coins.itemNumber);
+    }
+
+    [Fact]
     public void FullCargoStopsOrdinaryMaterialsAndMagicStonesButNotCoinsOrPapers()
     {
         using var t = new GameDriver(settle: 0);

@@ -51,6 +51,43 @@ public class SoundTests
         Assert.Same(music.images[0], music.backImage.sprite);
     }
 
+    [Fact]
+    public void TheSlidersSetTheMusicAndShowTheEffectsMutedAndTheEffectControlSoundsAtItsVolume()
+    {
+        using var t = new GameDriver(settle: 0);
+        ShowSoundPage(t);
+        var music = t.Find<SoundManager>();
+        var effects = t.Find<SoundManager1>();
+        music.volumeSlider.value = 0.25f;
+        effects.volumeSlider2.value = 0;
+        t.Step();
+        Assert.Equal(0.25f, music.backgroundMusic.volume);
+        Assert.Same(effects.images[1], effects.effectImage.sprite);
+        effects.volumeSlider2.value = 0.25f;
+        t.Step();
+        Assert.Same(effects.images[0], effects.effectImage.sprite);
+
+        // Letting go of the effect control plays "BuyOrSell" (clip 0, factor 0.4): 0.25 × 2 × 0.4 = 0.2.
+        effects.UP();
+        var plays = t.Game.Audio.Sources.Single(s => s.Name == "effects").Plays;
+        Assert.Same(t.Player.sound.audioclips[0], plays[^1].clip);
+        Assert.Equal(0.2f, plays[^1].volume, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]          // muted stays muted after a restart
+    [InlineData(1f, 1f)]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(1.5f, 0.5f)]      // out of range: the default, not a louder game
+    [InlineData(-0.1f, 0.5f)]
+    [InlineData(float.NaN, 0.5f)]
+    public void AStoredVolumeIsUsedFromZeroToOne(float stored, float read)
+    {
+        var store = new CatVoyage.Platform.FileSettingsStore();
+        store.SetFloat("musicVolume", stored);
+        Assert.Equal(read, SoundManager.StoredVolume(store, "musicVolume"));
+    }
+
     [Theory]
     [InlineData(0.5f, 1f)]    // 0.5 × 2 × 2 = 2, capped at 1
     [InlineData(0.2f, 0.8f)]

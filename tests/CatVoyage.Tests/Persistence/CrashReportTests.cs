@@ -94,4 +94,13 @@ public class CrashReportTests
         Assert.Contains("the scene could not be built again", File.ReadAllText(report));
         Assert.Equal(5150, Loaded(folder).Player().money);
     }
+
+    [Fact]
+    public void TheMessageSaysWhatWasSavedAndWhereTheReportIsOrThatThereIsNone()
+    {
+        Assert.Equal("예기치 못한 오류로 게임을 종료합니다.\n진행 상황은 저장했습니다.\n오류 보고서: /logs/crash.txt",
+            new CrashReport.Outcome("/logs/crash.txt", true).Korean);
+        Assert.Equal("예기치 못한 오류로 게임을 종료합니다.\n진행 상황을 저장하지 못해 마지막 자동 저장부터 이어집니다.\n오류 보고서를 쓰지 못했습니다.",
+            new CrashReport.Outcome(null, false).Korean);
+    }
 }

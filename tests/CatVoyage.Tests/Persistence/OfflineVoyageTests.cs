@@ -67,6 +67,7 @@ public class OfflineVoyageTests
     {
         var full = Compute(TimeSpan.FromHours(1), 1, 0, [Stone(count: 10_000)], 10_000, false);
         Assert.Equal(0, full.TotalMined);
+        Assert.Equal(-1, full.SoldFrom);
         Assert.Equal(1.0, full.Distance, 9);
         var unlimited = Compute(TimeSpan.FromHours(12), 1, 0, [Stone(count: 10_000)], 10_000, true);
         Assert.Equal(86_400, unlimited.TotalMined);
@@ -80,5 +81,49 @@ public class OfflineVoyageTests
         var r = Compute(TimeSpan.FromHours(1), 0, 0, [magic, Stone()], 10_000, false);
         Assert.Equal([0L, 7200L], r.Mined);
         Assert.Equal(0.0, r.Distance); // a ship without speed stays where it is
+    }
+    [Fact]
+    public void AMaterialAheadStartsAfterTheRestOfTheWayToIt()
+    {
+        // From 2 km at 10 km/h the 3 km left to coal take 1080 s, leaving 2520 s of coal at one a second.
+        var r = Compute(TimeSpan.FromHours(1), 10, 2, [Stone(), Coal()], 10_000, false);
+        Assert.Equal([7200L, 2520L], r.Mined);
+        Assert.Equal(9720, r.TotalMined);
+    }
+
+    [Fact]
+    public void TheOverflowIsSoldFromTheLargestStockAtItsOwnPrice()
+    {
+        // 9,500 aboard leaves room for 500: 167 steps of 3 stone (501 units) fill it, one unit over; the
+        // largest stock is the coal's 9,000, sold at 10 gold a unit.
+        var r = Compute(TimeSpan.FromHours(1), 1, 0, [Stone(count: 500, amount: 3), Coal(count: 9_000)], 10_000, false);
+        Assert.Equal([501L, 0L], r.Mined);
+        Assert.Equal(1, r.SoldFrom);
+        Assert.Equal(1, r.SoldUnits);
+        Assert.Equal(10, r.Gold);
+        Assert.Equal(501, r.TotalMined);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-5f)]
+    public void ASpeedThatIsNoSpeedSailsNowhere(float speed)
+    {
+        var r = Compute(TimeSpan.FromHours(1), speed, 0, [Stone(), Coal()], 10_000, false);
+        Assert.Equal(0.0, r.Distance);
+        Assert.Equal([7200L, 0L], r.Mined);
+    }
+
+    // A broken interval counts as one second, as the live production does; 90 s is still an interval.
+    [Theory]
+    [InlineData(0f, 3600)]
+    [InlineData(100f, 3600)]
+    [InlineData(float.NaN, 3600)]
+    [InlineData(90f, 40)]
+    public void ABrokenIntervalCountsAsOneSecond(float interval, long mined)
+    {
+        var r = Compute(TimeSpan.FromHours(1), 0, 0, [new Material(0, 1, interval, 1, 0, true)], 10_000, false);
+        Assert.Equal([mined], r.Mined);
     }
 }

@@ -40,8 +40,8 @@ public sealed class SaveMarkTests : IDisposable
         g.Find<DataPersistenceManager>().SaveGame();
         UntilWritten(g);
         Assert.True(failed.activeInHierarchy);
-        Assert.StartsWith("저장 실패: ", failed.Find("Text").label.text);
-        Assert.Contains("Access to the path", failed.Find("Text").label.text);
+        // The player reads the kind of trouble in Korean; the system's English message is for the log.
+        Assert.Equal("저장 실패: 쓰기 권한이 없습니다", failed.Find("Text").label.text);
         Assert.False(g.Shown("TopBar/SaveMark/Icon"));
         // It stays while nothing has been saved since.
         g.Seconds(12);

@@ -24,6 +24,7 @@ public class LogLineTests
     [Theory]
     [InlineData("abc", 10, "abc")]
     [InlineData("a\tb", 10, "a\\tb")]
+    [InlineData("a\\nb", 10, "a\\\\nb")] // a typed backslash-n stays apart from an escaped line break
     [InlineData("a\u0000b\u001bc", 20, "a\\u0000b\\u001bc")]
     [InlineData("0123456789ABCDEF", 10, "0123456789…(16 chars)")]
     [InlineData(null, 10, "(none)")]

@@ -163,6 +163,27 @@ public class TransformTests
     }
 
     [Fact]
+    public void TreesChangedOnOtherThreadsAtTheSameTimeNeverHideAChange()
+    {
+        // The mark's stamp is shared by every tree; scenes of parallel tests change theirs at the same time.
+        var missed = 0;
+        void Run()
+        {
+            var (root, _, leaf) = Chain();
+            for (var i = 1; i <= 200_000; i++)
+            {
+                var seen = root.Version;
+                leaf.size = new Vector2(i, 0);
+                if (root.Version == seen) Interlocked.Increment(ref missed);
+            }
+        }
+        var threads = Enumerable.Range(0, 4).Select(_ => new Thread(Run)).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Equal(0, missed);
+    }
+
+    [Fact]
     public void TheLayerFollowsAMoveBetweenTheCanvasAndTheWorld()
     {
         var scene = new Scene("T", new GameServices { Log = new GameLog(null, false) });

@@ -99,6 +99,56 @@ public class ShipStageTests
     }
 
     [Fact]
+    public void EachPurchaseInShopOrderShowsOnTheShipAtOnce()
+    {
+        using var t = ShopScreen.Started();
+        var p = t.Player;
+        // Rigging after each of the 19 parts (a third of 19 is 6.3, five sixths 15.8) and the paddle-line
+        // picture of the newest part of its set.
+        int[] sails = [1, 1, 1, 1, 1, 1, 2, 2, 2, 2, 2, 2, 2, 2, 2, 3, 3, 3, 3];
+        string[] newest =
+        [
+            "Paddle0", "Paddle1", "Paddle2", "Paddle3", "Paddle4", "Paddle5",
+            "Propeller0", "Propeller1", "Propeller2", "Propeller3", "Propeller4", "Propeller5",
+            "Engine0", "Engine1", "Engine2", "Engine3", "Engine4", "Engine5", "Engine6",
+        ];
+        int[] slot = [2, 2, 2, 2, 2, 2, 3, 3, 3, 3, 3, 3, 4, 4, 4, 4, 4, 4, 5];
+        for (var k = 0; k < Parts; k++)
+        {
+            p.paddelShop[k].isBought = true;
+            t.Step();
+            var looks = Looks(t);
+            Assert.True("ShipSails" + sails[k] == looks[0], $"part {k + 1}: {looks[0]}");
+            Assert.True(newest[k] == looks[slot[k]], $"part {k + 1}: {string.Join(",", looks)}");
+        }
+        // Then the holds, one at a time, with the whole paddle line already on board.
+        int[] hulls = [1, 1, 1, 2, 2, 3, 3];
+        for (var k = 0; k < Holds; k++)
+        {
+            p.cargoShop[k].isBought = true;
+            t.Step();
+            Assert.True("ShipHull" + hulls[k] == Looks(t)[1], $"hold {k + 1}: {Looks(t)[1]}");
+        }
+    }
+
+    [Fact]
+    public void EachMountedPieceSitsWhereItBelongsOnTheShip()
+    {
+        using var t = ShopScreen.Started();
+        var ship = Ship(t);
+        var (propeller, engine, paddle, pet) = (ship.propeller!.element, ship.engine!.element, ship.paddle!.element, ship.pet!.element);
+        // The ship sails to the right (+x); its picture's centre is its own origin.
+        Assert.True(propeller.localPosition.X < 0 && propeller.localPosition.Y < 0, "the propeller turns under water at the stern");
+        Assert.True(engine.localPosition.X < 0, "the engine sits astern, by the propeller");
+        Assert.True(paddle.localPosition.Y < 0, "the paddle dips below the deck");
+        Assert.True(pet.localPosition.X > paddle.localPosition.X && pet.localPosition.Y < 0, "the whale swims ahead of the bow");
+        // Each is placed on its own and drawn smaller than the ship, not left at the ship's centre at full size.
+        var places = new[] { propeller, engine, paddle, pet }.Select(e => e.localPosition).ToArray();
+        Assert.Equal(4, places.Distinct().Count());
+        Assert.All(new[] { propeller, engine, paddle, pet }, e => Assert.InRange(e.localScale.X, 0.3f, 0.95f));
+    }
+
+    [Fact]
     public void AFirstPaddleBoughtInTheShopIsOnTheShipAtTheNextFrame()
     {
         using var t = ShopScreen.Started();

@@ -86,9 +86,9 @@ public class TreasureTests
         var line = t.Player.paddelShop;
         Assert.Equal(100, MinerClone.ReferencePrice(line)); // the first part costs 300: a third is 100
         line[0].isBought = true;
-        Assert.Equal((long)line[1].costNumber[0] / 3, MinerClone.ReferencePrice(line));
+        Assert.Equal(500, MinerClone.ReferencePrice(line)); // the second part costs 1,500
         foreach (var s in line) s.isBought = true;
-        Assert.Equal((long)line[^1].costNumber[0] / 3, MinerClone.ReferencePrice(line));
+        Assert.Equal(3_333_333_333, MinerClone.ReferencePrice(line)); // the whale's 10,000,000,000, a third, truncated
     }
 
     [Theory]
