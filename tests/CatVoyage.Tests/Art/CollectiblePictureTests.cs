@@ -88,30 +88,9 @@ public class CollectiblePictureTests
         var pictures = GameArt.Folder(ArtNames.Necklace);
         var names = Book.InBookOrder().Select(e => e.name).ToArray();
         Assert.Equal(names.Length, pictures.Count);
-        var flat = pictures.Select(OverCard).ToArray();
-        var close = new List<string>();
-        for (int a = 0; a < flat.Length; a++)
-            for (int b = a + 1; b < flat.Length; b++)
-            {
-                long sum = 0;
-                var x = flat[a]; var y = flat[b];
-                for (int i = 0; i < x.Length; i++) sum += Math.Abs(x[i] - y[i]);
-                double mean = sum / (double)x.Length;
-                if (mean < 8) close.Add($"{names[a]} / {names[b]}: {mean:F1}");
-            }
+        // At 128 px, as the book's pictures are painted.
+        Assert.All(pictures, p => Assert.Equal((128, 128), (p.Width, p.Height)));
+        var close = PictureDifference.PairsCloserThan(names.Zip(pictures, (n, p) => (n, PictureDifference.OverCard(p))).ToList(), 8);
         Assert.True(close.Count == 0, "pictures too much alike:\n" + string.Join("\n", close));
-    }
-
-    private static int[] OverCard(CatVoyage.Platform.Sprite s)
-    {
-        Assert.Equal((128, 128), (s.Width, s.Height));
-        int[] card = [0xF3, 0xEA, 0xD7];
-        var rgb = new int[s.Width * s.Height * 3];
-        for (int p = 0; p < s.Width * s.Height; p++)
-        {
-            int a = s.Rgba[p * 4 + 3];
-            for (int ch = 0; ch < 3; ch++) rgb[p * 3 + ch] = (s.Rgba[p * 4 + ch] * a + card[ch] * (255 - a)) / 255;
-        }
-        return rgb;
     }
 }

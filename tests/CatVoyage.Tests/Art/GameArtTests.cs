@@ -104,14 +104,11 @@ public class GameArtTests
     [Fact]
     public void The_legendary_whale_is_no_other_part_of_the_line()
     {
-        var whale = OverCard(GameArt.Sprite(ArtNames.PaddleLineParts[^1]));
+        var whale = PictureDifference.OverCard(GameArt.Sprite(ArtNames.PaddleLineParts[^1]));
         foreach (var name in ArtNames.PaddleLineParts.SkipLast(1))
         {
-            var other = OverCard(GameArt.Sprite(name));
-            Assert.Equal(whale.Length, other.Length);
-            long sum = 0;
-            for (int i = 0; i < whale.Length; i++) sum += Math.Abs(whale[i] - other[i]);
-            Assert.True(sum / (double)whale.Length >= 16, $"the whale looks like {name}: {sum / (double)whale.Length:F1}");
+            var mean = PictureDifference.Mean(whale, PictureDifference.OverCard(GameArt.Sprite(name)));
+            Assert.True(mean >= 16, $"the whale looks like {name}: {mean:F1}");
         }
     }
 
@@ -123,29 +120,9 @@ public class GameArtTests
     [Fact]
     public void No_two_parts_of_the_paddle_line_look_alike()
     {
-        var parts = ArtNames.PaddleLineParts.Select(n => (name: n, rgb: OverCard(GameArt.Sprite(n)))).ToArray();
-        var close = new List<string>();
-        for (int a = 0; a < parts.Length; a++)
-            for (int b = a + 1; b < parts.Length; b++)
-            {
-                var (x, y) = (parts[a].rgb, parts[b].rgb);
-                long sum = 0;
-                for (int i = 0; i < x.Length; i++) sum += Math.Abs(x[i] - y[i]);
-                if (sum / (double)x.Length < 8) close.Add($"{parts[a].name} / {parts[b].name}: {sum / (double)x.Length:F1}");
-            }
+        var parts = ArtNames.PaddleLineParts.Select(n => (n, PictureDifference.OverCard(GameArt.Sprite(n)))).ToList();
+        var close = PictureDifference.PairsCloserThan(parts, 8);
         Assert.True(close.Count == 0, "parts too much alike:\n" + string.Join("\n", close));
-    }
-
-    private static int[] OverCard(Sprite s)
-    {
-        int[] card = [0xF3, 0xEA, 0xD7];
-        var rgb = new int[s.Width * s.Height * 3];
-        for (int p = 0; p < s.Width * s.Height; p++)
-        {
-            int a = s.Rgba[p * 4 + 3];
-            for (int ch = 0; ch < 3; ch++) rgb[p * 3 + ch] = (s.Rgba[p * 4 + ch] * a + card[ch] * (255 - a)) / 255;
-        }
-        return rgb;
     }
 
     [Fact]
