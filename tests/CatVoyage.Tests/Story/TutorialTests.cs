@@ -140,6 +140,20 @@ public class TutorialTests
     }
 
     [Fact]
+    public void SkippingWhileAPanelIsUpTakesThePanelDown()
+    {
+        using var s = FirstStart();
+        var t = Tut(s);
+        // Line 8 shows the material list.
+        for (var line = 1; line <= 8; line++) Next(s);
+        Assert.True(t.tabs[0].activeSelf);
+        s.Tap(Layer + "/SkipButton");
+        s.Step();
+        Assert.False(s.Shown(Layer));
+        Assert.All(t.tabs, x => Assert.False(x.activeSelf));
+    }
+
+    [Fact]
     public void EachRunRemembersTheVolumesInForceWhenItStarts()
     {
         using var s = FirstStart();

@@ -41,6 +41,30 @@ public class BackKeyTests
         Assert.True(s.Shown("Overlay/QuitDialog"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Back_waits_while_the_top_tab_cannot_be_closed_yet_and_closes_it_once_it_can(bool hidden)
+    {
+        using var s = new GameDriver();
+        s.Tap("Menu/SettingButton");
+        var close = s.E("Panels/Setting/Header/CloseButton");
+        // As during the tab's opening animation: the close button is not shown yet, or shown but not pressable.
+        if (hidden) close.SetActive(false);
+        else close.button!.interactable = false;
+
+        Back(s);
+        Assert.Equal("nothing (Canvas/Panels/Setting cannot be closed yet)", s.M.lastBack);
+        Assert.True(s.Shown("Panels/Setting"));
+        Assert.False(s.Shown("Overlay/QuitDialog"));
+
+        close.SetActive(true);
+        close.button!.interactable = true;
+        Back(s);
+        Assert.Equal("pressed Canvas/Panels/Setting/Header/CloseButton", s.M.lastBack);
+        Assert.False(s.Shown("Panels/Setting"));
+    }
+
     [Fact]
     public void Back_closes_a_page_inside_a_tab_before_the_tab()
     {
