@@ -49,6 +49,29 @@ public class MiniGameTests
         Assert.False(stone.isSelected);
         Assert.Equal(Color.White, stone.selectButton.color);
         Assert.Equal(2, m.G.numberOfMiniGame);
+        // Back to the first bought game: it is selected again, the other one is not.
+        m.Buy(1);
+        m.S.Step();
+        Assert.True(stone.isSelected);
+        Assert.False(m.G.minigames[2].isSelected);
+        Assert.Equal(Green, stone.selectButton.color);
+    }
+
+    [Theory]
+    [InlineData("gold", "bar")]
+    [InlineData("silver", "bar")]
+    [InlineData("bronze", "bar")]
+    [InlineData("bar", "bar")]
+    [InlineData("emerald", "gem")]
+    [InlineData("sapphire", "gem")]
+    [InlineData("ruby", "gem")]
+    [InlineData("gem", "gem")]
+    [InlineData("stone", null)]
+    public void EveryDrawnMaterialBelongsToItsDrawingGame(string name, string? group)
+    {
+        // A drawn material outside its group would keep that material for good: the game would never draw again.
+        Assert.Equal(group, MiniGameData.GroupOf(name));
+        Assert.Equal(group ?? name, new MiniGameData { gameName = name }.saveKey);
     }
 
     [Fact]
@@ -74,6 +97,8 @@ public class MiniGameTests
 
         // The price exactly is enough.
         m.S.P.diamond = price;
+        m.S.Step();
+        Assert.True(m.G.minigames[5].isGameBuyable);
         m.Buy(5);
         Assert.True(m.G.minigames[5].isBought);
         Assert.Equal(0, m.S.P.diamond);
@@ -86,6 +111,7 @@ public class MiniGameTests
         m.Buy(1);
         m.S.Tap(MiniGameScreen.Start);
         Assert.True(m.G.inGame);
+        Assert.Same(m.G.mateiralItemImages[0], m.G.materialImage.sprite); // the first game's own picture
         Assert.Equal("miniGameStartCount", m.S.Sounds[^1]);
         Assert.False(m.S.Shown(MiniGameScreen.List));
         Assert.False(m.S.Shown(MiniGameScreen.Tab + "/Header/CloseButton"));
@@ -121,8 +147,14 @@ public class MiniGameTests
         Assert.Equal(7, m.G.timeLeft);
         Assert.Equal("7초", m.G.timeText.text);
 
-        m.S.Seconds(7.15);
+        // Time is up: taps in the pause before the results count for nothing.
+        m.S.Seconds(7.03);
+        Assert.Equal(0, m.G.timeLeft);
+        m.TapRock(2);
+        Assert.Equal(4, m.G.score);
+        m.S.Seconds(0.12);
         Assert.True(m.S.Shown(MiniGameScreen.Results));
+        Assert.False(m.S.Shown(MiniGameScreen.Tab + "/MiniGamePage/GameUI"));
         Assert.False(m.S.Find<CatVoyage.Sound.SoundEffect>().audioSource.loop);
         Assert.Equal("miniGameScoreShow", m.S.Sounds[^1]);
         Assert.Equal("점수: 4\n돌: 80개 획득", m.G.finalScoreText.text);
@@ -260,7 +292,7 @@ public class MiniGameTests
     }
 
     [Theory]
-    // cargo in use, limit → stones added, gold for the rest (20 stones at 1 gold each)
+    // cargo in use, limit → stones added, stones sold for the rest (20 stones, sold at 3 gold each)
     [InlineData(0, 10000, 20, 0)]
     [InlineData(9985, 10000, 15, 5)]
     [InlineData(10000, 10000, 0, 20)]
@@ -269,6 +301,7 @@ public class MiniGameTests
     {
         using var m = new MiniGameScreen();
         m.S.M.chestLimitNumber = limit;
+        m.S.P.item[0].itemCost = 3;
         m.Buy(1);
         m.StartAndCount();
         m.TapRock(1);
@@ -281,7 +314,7 @@ public class MiniGameTests
         m.S.Seconds(1.55);
         Assert.Equal(added, m.S.P.item[0].itemNumber);
         Assert.Equal(used, m.S.P.item[1].itemNumber);
-        Assert.Equal(gold * (long)m.S.P.item[0].itemCost, m.S.P.money);
+        Assert.Equal(gold * 3, m.S.P.money); // sold at 3 gold a stone
     }
 
     [Fact]
@@ -343,6 +376,8 @@ public class MiniGameTests
         m.S.Tap("Menu/MiniGameButton");
         Assert.True(m.S.Shown(MiniGameScreen.List));
         Assert.True(m.S.Shown(MiniGameScreen.Start));
+        Assert.False(m.S.Shown(MiniGameScreen.Tab + "/MiniGamePage/GameUI"));
+        Assert.False(m.G._CountNum.element.activeInHierarchy);
 
         // Hidden during the results' pause, the finished play still pays.
         m.StartAndCount();

@@ -46,6 +46,7 @@ public class TradingTests
         Assert.Equal(98, t.exchangingCoinNumber);
         s.Step();
         Assert.Equal(14, t.exchangingMatNumber);
+        Assert.Equal("주화 7개 = 1개", t.priceTexts[0].text);
         s.Tap($"{Page}/Quick0"); // MIN
         Assert.Equal(7, t.exchangingCoinNumber);
         var clicks = s.Count("normalClick");
@@ -83,6 +84,46 @@ public class TradingTests
         Assert.Equal(12, s.P.item[0].itemNumber);
         Assert.Equal(14, t.exchangingCoinNumber);
         Assert.Equal("normalClick", s.Sounds[^1]);
+    }
+
+    [Fact]
+    public void AnExchangeThatLeavesExactlyTheOfferMovesItToMax()
+    {
+        var (s, t) = Open(104);
+        using var _ = s;
+        t.exchangingCoinNumber = 52; // 10 stones; 52 coins stay, no more than the offer
+        s.Step();
+        s.Tap($"{Page}/ExchangeButton");
+        Assert.Equal(52, s.P.coinage.itemNumber);
+        Assert.Equal(10, s.P.item[0].itemNumber);
+        Assert.Equal(50, t.exchangingCoinNumber); // MAX of 52 coins at 5 a stone
+    }
+
+    [Theory]
+    // coins, price, offer, button → offer (a tenth of MAX = (coins − coins mod price) / 10)
+    [InlineData(100, 10, 90, "Quick2", 100)] // +10 to exactly the coins held is taken
+    [InlineData(100, 7, 9, "Quick1", 7)]     // 9 − 9 = 0 becomes one price
+    [InlineData(100, 7, 5, "Quick1", 5)]     // 5 − 9 < 0: the offer stays
+    public void TenPercentStepsAtTheirBounds(long coins, long price, long offer, string button, long expected)
+    {
+        var (s, t) = Open(coins, stonePrice: price);
+        using var _ = s;
+        t.exchangingCoinNumber = offer;
+        s.Tap($"{Page}/{button}");
+        Assert.Equal(expected, t.exchangingCoinNumber);
+    }
+
+    [Theory]
+    // coins, frames held → offer, at a price of 10 (steps at 10, 20, 30; doubled to +20 at 36, 45, 54)
+    [InlineData(25, 21, 20)]  // 20 + 10 would be more than 25 coins
+    [InlineData(40, 21, 40)]  // 30 + 10 is exactly the coins held
+    [InlineData(90, 45, 100)] // a doubled step is taken while the offer is within the coins, even past them
+    public void HoldingPlusStopsAtTheCoinsHeld(long coins, int frames, long expected)
+    {
+        var (s, t) = Open(coins, stonePrice: 10);
+        using var _ = s;
+        Hold(s, "PlusButton", frames);
+        Assert.Equal(expected, t.exchangingCoinNumber);
     }
 
     [Theory]
@@ -165,6 +206,7 @@ public class TradingTests
         s.Tap($"{Page}/Materials/Choose_silver");
         Assert.Equal(4, t.changingItemNum);
         Assert.Equal(100, t.exchangingCoinNumber);
+        Assert.True(s.Shown($"{Page}/ExItems/silver"));
 
         s.Seconds(1);
         s.Tap($"{Page}/Materials/Choose_ruby");
@@ -185,6 +227,12 @@ public class TradingTests
         // The choice buttons of materials not reached are dimmed.
         Assert.Equal(Color.White, t.materialButtons[4].color);
         Assert.NotEqual(Color.White, t.materialButtons[6].color);
+
+        // The caution is over: another choice stays chosen.
+        s.Tap($"{Page}/Materials/Choose_silver");
+        s.Seconds(0.5);
+        Assert.Equal(4, t.changingItemNum);
+        Assert.Equal(100, t.exchangingCoinNumber);
     }
 
     [Fact]
