@@ -158,18 +158,7 @@ public sealed class FolderTests : IDisposable
         Skip.If(xvfb == null, "xvfb-run is not installed (CI installs it)");
         var blocking = Path.Combine(_dir, "blocking");
         File.WriteAllText(blocking, "in the way");
-        var shot = Path.Combine(_dir, "shot.png");
-        var dll = Path.Combine(AppContext.BaseDirectory, "CatVoyage.Desktop.dll");
-        var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", dll, "--data-dir", Path.Combine(blocking, "sub"), "--screenshot", shot, "--after", "1.5" })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var o = p.StandardOutput.ReadToEndAsync();
-        var e = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the game did not quit after its screenshot");
-        var all = o.Result + e.Result;
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {all}");
-        Assert.True(File.Exists(shot), all);
+        var all = RunWindowUntilScreenshot(xvfb!, ["--data-dir", Path.Combine(blocking, "sub")], new());
         Assert.Contains("cannot be used", all);
         Assert.Contains("logging to standard error", all);
         Assert.DoesNotContain("Unhandled exception", all);
@@ -229,21 +218,28 @@ public sealed class FolderTests : IDisposable
         var xdg = Path.Combine(_dir, "xdg");
         Directory.CreateDirectory(xdg);
         File.WriteAllText(Path.Combine(xdg, "catvoyage"), "in the way");
+        var all = RunWindowUntilScreenshot(xvfb!, [], new() { ["XDG_DATA_HOME"] = xdg, ["XDG_CONFIG_HOME"] = xdg, ["XDG_STATE_HOME"] = xdg });
+        Assert.Contains("The saves folder " + Path.Combine(xdg, "catvoyage") + " cannot be used", all);
+        Assert.Contains("The settings folder", all);
+    }
+
+    /// <summary>Starts the window under Xvfb, has it take a screenshot and quit; checks it ended cleanly with the
+    /// picture written and returns everything it printed.</summary>
+    private string RunWindowUntilScreenshot(string xvfb, string[] args, Dictionary<string, string> env)
+    {
         var shot = Path.Combine(_dir, "shot.png");
         var dll = Path.Combine(AppContext.BaseDirectory, "CatVoyage.Desktop.dll");
-        var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", dll, "--screenshot", shot, "--after", "1.5" }) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_DATA_HOME"] = xdg;
-        psi.Environment["XDG_CONFIG_HOME"] = xdg;
-        psi.Environment["XDG_STATE_HOME"] = xdg;
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", dll }.Concat(args).Concat(["--screenshot", shot, "--after", "1.5"]))
+            psi.ArgumentList.Add(a);
+        foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var o = p.StandardOutput.ReadToEndAsync();
         var e = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the game did not end");
+        Assert.True(p.WaitForExit(120_000), "the game did not quit after its screenshot");
         var all = o.Result + e.Result;
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {all}");
         Assert.True(File.Exists(shot), all);
-        Assert.Contains("The saves folder " + Path.Combine(xdg, "catvoyage") + " cannot be used", all);
-        Assert.Contains("The settings folder", all);
+        return all;
     }
 }
