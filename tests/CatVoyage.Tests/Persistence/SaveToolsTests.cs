@@ -102,6 +102,53 @@ public sealed class SaveToolsTests : IDisposable
         Assert.True(back.Player.sawEnding);
     }
 
+    [Theory]
+    [InlineData(true, 30, 0)]             // a hiccup of the frame clock is no voyage
+    [InlineData(true, 60, 60)]            // a minute is the shortest gap paid
+    [InlineData(true, 7_200, 7_200)]
+    [InlineData(true, 72_000, 43_200)]    // twenty hours asleep pay the twelve-hour cap
+    [InlineData(false, 7_200, 0)]
+    public void AComputerAsleepWhileTheGameRunsIsPaidLikeTimeAway(bool offline, int gapSeconds, int paidSeconds)
+    {
+        using var g = Game(offline);
+        g.SetCounts();
+        g.Player.speed = 10;
+        g.Player.distance = 0;
+        var voyage = g.Find<OfflineVoyageManager>();
+
+        voyage.PayGap(TimeSpan.FromSeconds(gapSeconds));
+
+        if (paidSeconds == 0)
+        {
+            Assert.Null(voyage.last);
+            Assert.Equal(0.0, g.Player.distance);
+            return;
+        }
+        Assert.Equal(TimeSpan.FromSeconds(paidSeconds), voyage.last!.Paid);
+        Assert.Equal(10.0 * paidSeconds / 3600, g.Player.distance, 3); // 10 km/h
+        g.Frames(1);
+        Assert.True(g.Shown("Overlay/OfflineVoyageDialog"));
+    }
+
+    [Theory]
+    // 9,998 stones and steps of 3: the first step fills the hold of 10,000 with one to spare, sold at 7 gold.
+    [InlineData(9_998, 3, "창고에 넘친 재료를 팔았어요: +7G")]
+    [InlineData(10_000, 1, "창고가 가득 찼어요.")]
+    public void TheAwayDialogSaysWhatAFullHoldDid(long stones, int amount, string said)
+    {
+        using var g = Game(offline: true);
+        g.SetCounts((0, stones));
+        g.Manager.chestLimitNumber = 10_000;
+        g.Player.item[0].increasingAmount = amount;
+        g.Player.item[0].itemCost = 7;
+
+        g.Find<OfflineVoyageManager>().PayGap(TimeSpan.FromHours(1));
+
+        Assert.Equal(said, g.E("Overlay/OfflineVoyageDialog/Panel/GoldText").label.text);
+        Assert.Equal(10_000, g.Player.item[0].itemNumber);
+        Assert.Equal(stones == 9_998 ? 7 : 0, g.Player.money);
+    }
+
     [Fact]
     public void TheExportMessageGivesTheFileNameALineOfItsOwn()
     {
