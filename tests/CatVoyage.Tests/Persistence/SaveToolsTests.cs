@@ -91,6 +91,44 @@ public sealed class SaveToolsTests : IDisposable
     }
 
     [Fact]
+    public void TheSwitchIsWrittenAtOnceShownAtTheNextStartAndTurnsOffAgain()
+    {
+        var g = Game(offline: false);
+        g.Find<OfflineVoyageManager>().Toggle();
+        g.Game.Dispose(); // killed, not quit: nothing more is written on the way out
+
+        using var back = Game(offline: false);
+        var voyage = back.Find<OfflineVoyageManager>();
+        Assert.True(voyage.IsOn);
+        Assert.Equal("오프라인 항해: 켜짐", back.E("Panels/Setting/SavePage/OfflineSwitch/Text").label.text);
+        voyage.Toggle();
+        Assert.False(voyage.IsOn);
+        Assert.Equal("오프라인 항해: 꺼짐", back.E("Panels/Setting/SavePage/OfflineSwitch/Text").label.text);
+    }
+
+    [Fact]
+    public void TheVoyageMinesWithTheLoadedPickaxesAndTheEndingsBonusButNoMagicStones()
+    {
+        var g = Game(offline: true);
+        g.SetCounts();
+        g.Player.speed = 1;
+        g.Player.distance = 40_100; // every material behind the ship, the magic stone's 100 km too
+        g.Player.sawEnding = true;
+        g.Manager.chestLimitNumber = 10_000_000;
+        g.Player.pickaxeShop[0].upgradeLevel = 2;
+        g.Find<DataPersistenceManager>().SaveGame();
+        ComeBackAfter(g, TimeSpan.FromHours(1));
+
+        using var back = Game(offline: true);
+        var mined = back.Find<OfflineVoyageManager>().last!.Mined;
+        // The load alone gives the pickaxe's level + 1 a step; the first step after it adds the ending's 100.
+        Assert.Equal(741_600, mined[0]); // 7,200 steps of 0.5 s, 2 + 1 + 100 stones each
+        Assert.Equal(363_600, mined[1]); // 3,600 steps of 1 s, 0 + 1 + 100 coal each
+        Assert.Equal(0, mined[9]);      // magic stones come only from their draws
+        Assert.Equal(0, mined[10]);
+    }
+
+    [Fact]
     public void AVoyagePastTheWorldsLengthPlaysTheEnding()
     {
         var g = Game(offline: true);
