@@ -171,6 +171,25 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void ACacheThatCannotBeWrittenIsAWarningAndTheGameGoesOn()
+    {
+        // a file where the cache folder should be: no folder can be made there
+        File.WriteAllBytes(_dir, [1]);
+        try
+        {
+            var log = new RecordingLog();
+            var sprites = Two.Select(e => (e.Kind, e.Name, e.Index, new Sprite(e.SpriteName, e.W, e.H, e.Rgba))).ToList();
+            ArtCache.Save(Path.Combine(_dir, "cache"), sprites, log);
+            Assert.Contains(log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("could not be written", StringComparison.Ordinal));
+            Assert.Equal([1], File.ReadAllBytes(_dir));
+        }
+        finally
+        {
+            File.Delete(_dir);
+        }
+    }
+
+    [Fact]
     public void NoCacheYetIsNoComplaint()
     {
         var log = new RecordingLog();
