@@ -52,20 +52,11 @@ internal sealed class ServicesBuilder : ScreenBuilder
     /// <summary>
     /// The start-up notice waits for every full-screen layer that takes the screen, not only the loading screen and
     /// the tutorial: a player quick enough to start a chest draw, a dialog, an ad or a mini-game round before it
-    /// shows would otherwise get it in the middle of that (under a draw, over a round's taps). Read from the
-    /// finished overlay, so a layer added later waits the same way.
+    /// shows would otherwise get it in the middle of that (under a draw, over a round's taps).
     /// </summary>
     private void WaitForAFreeScreen()
     {
-        var full = overlay.size;
-        bool TakesTheScreen(Element e) => e.raycastTarget && e.size == full && e != _notice.thisObject;
-        var layers = new List<Element>();
-        foreach (var layer in overlay.Children)
-        {
-            if (TakesTheScreen(layer)) layers.Add(layer);
-            // A layer always shown (the house ad's) holds the card that takes the screen while an ad plays.
-            else layers.AddRange(layer.Children.Where(TakesTheScreen));
-        }
+        var layers = ScreenLayers.Of(overlay, except: _notice.thisObject);
         if (minigame.roundCover != null) layers.Add(minigame.roundCover);
         _notice.showAfter = layers.ToArray();
     }
