@@ -263,6 +263,42 @@ public class CouponAndNoticeTests
         Assert.True(g.Shown(Notice));
     }
 
+    [Theory]
+    // A layer the player opened in the quiet second before the notice, the time it stays up, its closing press.
+    [InlineData("draw", 8.7, "Overlay/GatchaScreen/Chrome/LeaveButton")]
+    [InlineData("quit", 4.0, "Overlay/QuitDialog/Panel/NoButton")]
+    public void TheStartNoticeWaitsForWhatThePlayerOpenedBeforeIt(string opened, double upFor, string close)
+    {
+        using var g = new GameDriver(services: true, notices: true, settle: 0,
+            settings: s => s.SetInt(ServiceTuning.NoticeKey, gongji.ShowAtStart));
+        g.Step(); // a quick start: the loading screen is already gone, the notice waits its quiet second
+        string layer;
+        if (opened == "draw")
+        {
+            g.GiveGold(5000);
+            g.OpenTab("Chest");
+            g.Tap("Panels/Chest/Chests/ChestShopPage/Chest1/Buy");
+            layer = "Overlay/GatchaScreen";
+        }
+        else
+        {
+            g.Scene.PressBack(); // on the bare main screen: the quit question
+            layer = "Overlay/QuitDialog";
+        }
+        for (var t = 0.0; t < upFor; t += 0.1)
+        {
+            g.Seconds(0.1);
+            Assert.True(g.Shown(layer));
+            Assert.False(g.Shown(Notice), $"the notice came up under {layer} {t + 0.1:0.0} s in");
+        }
+        g.Tap(close);
+        Assert.False(g.Shown(layer));
+        g.Seconds(0.5);
+        Assert.False(g.Shown(Notice));
+        g.Seconds(0.7);
+        Assert.True(g.Shown(Notice));
+    }
+
     [Fact]
     public void HeadlessRunsShowNoNoticeAndStoreNothing()
     {
