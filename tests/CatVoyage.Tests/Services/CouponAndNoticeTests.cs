@@ -270,7 +270,7 @@ public class CouponAndNoticeTests
     public void TheStartNoticeWaitsForWhatThePlayerOpenedBeforeIt(string opened, double upFor, string close)
     {
         using var g = new GameDriver(services: true, notices: true, settle: 0,
-            settings: s => s.SetInt(ServiceTuning.NoticeKey, gongji.ShowAtStart));
+            settings: s => s.SetInt(NoticeKey, gongji.ShowAtStart));
         g.Step(); // a quick start: the loading screen is already gone, the notice waits its quiet second
         string layer;
         if (opened == "draw")
