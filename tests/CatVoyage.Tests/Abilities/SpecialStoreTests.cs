@@ -251,6 +251,27 @@ public class SpecialStoreTests
         }
     }
 
+    /// <summary>Ability 2 bought while a mini game is still bought: its next round lasts 20 seconds, not 10.</summary>
+    [Fact]
+    public void TheLongerMiniGameAppliesToAGameAlreadyBought()
+    {
+        using var s = new GameDriver();
+        var mini = s.P.minigame;
+        mini.minigames[1].isBought = true;
+        mini.minigames[1].timesPlayed = 1; // one play left
+        Assert.Equal(10, mini.timeManager);
+        s.OpenStore();
+        s.Diamonds(Price(2));
+        s.Tap(AbilityBuy(2));
+        Assert.Equal(20, mini.timeManager);
+        s.Tap(Store + "/Header/CloseButton");
+        s.Seconds(1);
+        s.Tap("Menu/MiniGameButton");
+        s.Frames(2);
+        Assert.True(mini.minigames[1].isBought);
+        Assert.Equal(20, mini.timeManager);
+    }
+
     /// <summary>A second press out of reach shows the caution for a whole second again.</summary>
     [Theory]
     [InlineData(true)]
