@@ -303,6 +303,12 @@ public class MissionTests
         var rows = s.E(BasicList + "/Content").Children.Select(c => c.name).ToArray();
         Assert.Equal("Mission7", rows[0]);
         Assert.Equal(Enumerable.Range(0, 16).Select(i => "Mission" + i).Order(), rows.Order());
+
+        // Nothing counted yet still reads as a count.
+        s.OpenMissions();
+        s.ShowSpecialPage();
+        s.Show();
+        Assert.Equal(new[] { "0/6", "0/6", "0/6", "0/6", "0/20", "0/50", "0/130" }, q.SpecialquestList.Skip(1).Select(x => x.progressNumber.text));
     }
 
     [Fact]
