@@ -243,13 +243,32 @@ public sealed unsafe class Renderer : IDisposable
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight() || w <= 0 || h <= 0) return false;
         if (_copy.Id != 0 && _copy.Texture.Width == w && _copy.Texture.Height == h) return true;
         if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
-        _copy = Raylib.LoadRenderTexture(w, h);
+        _copy = LoadCopy(w, h);
         _copyValid = false;
-        if (_copy.Id != 0 && Raylib.IsRenderTextureValid(_copy)) return true;
+        if (_copy.Id != 0) return true;
         _log.Error("The frame's copy could not be made; every frame is drawn whole.");
         _copyFailed = true;
         _copy = default;
         return false;
+    }
+
+    /// <summary>
+    /// A frame buffer with one colour texture without alpha, like the window's own (nothing reads an alpha from it).
+    /// Zero when the driver cannot make one.
+    /// </summary>
+    private static RenderTexture2D LoadCopy(int w, int h)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        var tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8, 1);
+        var copy = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 } };
+        if (tex != 0)
+        {
+            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(fbo)) return copy;
+        }
+        Raylib.UnloadRenderTexture(copy);
+        return default;
     }
 
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
@@ -299,13 +318,14 @@ public sealed unsafe class Renderer : IDisposable
         if (_checkCopy.Id == 0 || _checkCopy.Texture.Width != w || _checkCopy.Texture.Height != h)
         {
             if (_checkCopy.Id != 0) Raylib.UnloadRenderTexture(_checkCopy);
-            _checkCopy = Raylib.LoadRenderTexture(w, h);
+            _checkCopy = LoadCopy(w, h);
         }
         Raylib.BeginTextureMode(_checkCopy);
         _frame.Replay(_opaque);
         Raylib.EndTextureMode();
         var a = Raylib.LoadImageFromTexture(_copy.Texture);
         var b = Raylib.LoadImageFromTexture(_checkCopy.Texture);
+        var bpp = a.Format == PixelFormat.UncompressedR8G8B8 ? 3 : 4;
         long differ = 0;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         var pa = (byte*)a.Data;
@@ -313,7 +333,7 @@ public sealed unsafe class Renderer : IDisposable
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
-                var k = (y * w + x) * 4;
+                var k = (y * w + x) * bpp;
                 if (pa[k] == pb[k] && pa[k + 1] == pb[k + 1] && pa[k + 2] == pb[k + 2]) continue;
                 differ++;
                 minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
