@@ -386,6 +386,24 @@ public class MiniGameTests
     }
 
     [Fact]
+    public void AStartCalledDuringARoundChangesNothing()
+    {
+        using var m = new MiniGameScreen();
+        m.Buy(1);
+        m.StartAndCount();
+        m.TapRock(3);
+        m.S.Seconds(2);
+        // The start button is hidden during a round; a script (or a stray bound control) can still call it.
+        m.G.startMinigame();
+        Assert.Equal(3, m.G.score);
+        Assert.Equal(8, m.G.timeLeft);
+        Assert.False(m.G._CountNum.element.activeInHierarchy);
+        m.FinishPlay();
+        Assert.Equal(1, m.G.minigames[1].timesPlayed); // one play used of the two bought
+        Assert.Equal(60, m.S.P.item[0].itemNumber); // 3 points × 20 stones
+    }
+
+    [Fact]
     public void ASecondPlaysCountDownOpensOnThree()
     {
         using var m = new MiniGameScreen();

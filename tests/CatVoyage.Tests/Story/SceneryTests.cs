@@ -273,6 +273,25 @@ public class SceneryTests
     }
 
     [Fact]
+    public void AReleasedFlashEndsItsHoldAndClearsTwiceAsFast()
+    {
+        using var s = new GameDriver();
+        var flash = s.Find<FadeInOut>();
+        var image = flash.element.image;
+        Assert.Equal(new Color(1, 1, 1, 0), image.color); // clear until a flash starts
+        flash.startFading();
+        s.Seconds(1.1); // white, holding
+        Assert.True(image.color.a >= 1);
+        flash.release();
+        // Down from 1 by 0.05 a step, each 15 ms wait ending at the second 1/120 s frame: 22 steps, about 0.37 s
+        // (by 0.025 it would take twice that, and the hold another second).
+        s.Seconds(0.2);
+        Assert.InRange(image.color.a, 0.3f, 0.6f);
+        s.Seconds(0.25);
+        Assert.Equal(0f, image.color.a); // ends exactly clear, not at the last step's −0.1
+    }
+
+    [Fact]
     public void TheSpinnerTurnsFiveDegreesAFrame()
     {
         using var s = new GameDriver();
