@@ -230,7 +230,8 @@ internal sealed class Canvas
             {
                 float cov = m.A[(y - m.Y0) * m.W + x - m.X0];
                 if (cov <= 0.0005f) continue;
-                float inside = (m.At(x - o1, y - o1) + m.At(x - o2, y - o2) + m.At(x - o3, y - o3)) / 3f;
+                // covered by the shape moved up-left: its down-right neighbours are inside
+                float inside = (m.At(x + o1, y + o1) + m.At(x + o2, y + o2) + m.At(x + o3, y + o3)) / 3f;
                 float a = cov * (1 - inside) * alpha;
                 if (a <= 0.0005f) continue;
                 int i = (y * W + x) * 4;

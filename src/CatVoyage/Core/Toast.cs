@@ -33,7 +33,14 @@ public sealed class Toast : Component
     public Element box = null!;
     public Label text = null!;
 
+    /// <summary>
+    /// Layers that take the whole screen. A message is about the screen it was shown on: one of these opening
+    /// over it (a chest draw started just after a save was confirmed) takes the message away.
+    /// </summary>
+    public Element[] screens = Array.Empty<Element>();
+
     private TimedRoutine? _routine;
+    private bool[] _upAtShow = Array.Empty<bool>();
 
     /// <summary>What the toast says now (empty when hidden).</summary>
     public string shownText => box != null && box.activeSelf && text != null ? text.text : "";
@@ -58,9 +65,28 @@ public sealed class Toast : Component
         var y = near.Y + Lift <= top ? near.Y + Lift : near.Y - Lift;
         y = Math.Clamp(y, half.Y + 120, top);
         box.position = new Vector3(x, y, 0);
+        if (_upAtShow.Length != screens.Length) _upAtShow = new bool[screens.Length];
+        for (var i = 0; i < screens.Length; i++) _upAtShow[i] = screens[i] != null && screens[i].activeInHierarchy;
         box.SetActive(true);
         StopCoroutine(_routine);
         _routine = StartCoroutine(FadeOut());
+    }
+
+    public override void Update()
+    {
+        if (box == null || !box.activeSelf) return;
+        for (var i = 0; i < screens.Length && i < _upAtShow.Length; i++)
+        {
+            var up = screens[i] != null && screens[i].activeInHierarchy;
+            if (!up) _upAtShow[i] = false; // closed: opening again later covers the message too
+            else if (!_upAtShow[i])
+            {
+                StopCoroutine(_routine);
+                _routine = null;
+                box.SetActive(false);
+                return;
+            }
+        }
     }
 
     private IEnumerator FadeOut()

@@ -25,7 +25,15 @@ public sealed class SaveMark : Component
     private bool _askedFor;
 
     /// <summary>The player asked for a save (the save dialog): its success is confirmed in words.</summary>
-    public void ExpectRequested() => _askedFor = true;
+    public void ExpectRequested()
+    {
+        _askedFor = true;
+        // The words go by the press that asked, not wherever the pointer is when the write ends (a write off
+        // the frame thread ends a moment later, when the player may be pressing something else).
+        _askedAt = scene.Input.mousePosition;
+    }
+
+    private System.Numerics.Vector2 _askedAt;
 
     public override void Update()
     {
@@ -38,7 +46,7 @@ public sealed class SaveMark : Component
         {
             _savesSeen = saves;
             _iconUntil = now + IconSeconds;
-            if (_askedFor && !status.failed) Toast.Of(scene)?.Show(Refusals.Saved);
+            if (_askedFor && !status.failed) Toast.Of(scene)?.ShowAt(Refusals.Saved, _askedAt);
             _askedFor = false;
         }
         var failed = status.failed;

@@ -19,7 +19,7 @@ public sealed class gongji : Component
     public Image? checkMark;
     public SoundEffect? sound;
 
-    /// <summary>Panels that go first at start (the loading screen, a first-time tutorial): the notice waits for them.</summary>
+    /// <summary>Layers that take the screen (the loading screen, the tutorial, a dialog, a chest draw, an ad): the notice waits for them.</summary>
     public Element[] showAfter = System.Array.Empty<Element>();
 
     /// <summary>How long every panel of <see cref="showAfter"/> must have stayed closed before the notice shows.</summary>

@@ -24,7 +24,7 @@ public sealed partial class StartScreen : Component
     public int _FrameRate = 30;
     public bool _Loop;
 
-    /// <summary>A tip under the bar; the next one shows with each tab.</summary>
+    /// <summary>A tip under the bar: one drawn at random for each loading, kept until it closes.</summary>
     public Label? tipText;
     public string[] tips = Array.Empty<string>();
 
@@ -78,6 +78,8 @@ public sealed partial class StartScreen : Component
             _shownTab?.SetActive(false);
             _shownTab = null;
         }
+        // One tip for the whole loading: a new one with every tab could not be read in a quarter second.
+        if (tipText != null && tips.Length > 0) tipText.text = tips[services.Random.Range(0, tips.Length)];
         _loading = StartCoroutine(Loading());
     }
 
@@ -92,7 +94,6 @@ public sealed partial class StartScreen : Component
             var slider = ProgressSlider;
             if (slider != null) slider.value = f;
             if (progressNumber != null) progressNumber.text = Fmt.F1(f * 100f) + "%";
-            if (tipText != null && tips.Length > 0) tipText.text = tips[i / 2 % tips.Length];
             var tab = tabs[i];
             _shownTab = tab;
             tab?.SetActive(true);

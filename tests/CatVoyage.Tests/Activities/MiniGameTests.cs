@@ -2,6 +2,7 @@ using CatVoyage.Activities;
 using CatVoyage.Platform;
 using CatVoyage.Scenes.Tuning;
 using CatVoyage.Sound;
+using CatVoyage.Tests.Odds;
 
 namespace CatVoyage.Tests.Activities;
 
@@ -355,6 +356,67 @@ public class MiniGameTests
         Assert.Same(m.G.materialImage.sprite, m.G.finalmaterial.sprite);
         var index = Array.FindIndex(m.S.P.item, it => it.itemName == drawn);
         Assert.Equal(15, m.S.P.item[index].itemNumber);
+    }
+
+    [Theory]
+    // game, roll → drawn name, shown name, picture: up to 15, 16 to 40, 41 to 100
+    [InlineData(4, 0, "gold", "금", 5)]
+    [InlineData(4, 15, "gold", "금", 5)]
+    [InlineData(4, 16, "silver", "은", 4)]
+    [InlineData(4, 40, "silver", "은", 4)]
+    [InlineData(4, 41, "bronze", "동", 3)]
+    [InlineData(4, 100, "bronze", "동", 3)]
+    [InlineData(5, 0, "emerald", "에메랄드", 8)]
+    [InlineData(5, 15, "emerald", "에메랄드", 8)]
+    [InlineData(5, 16, "sapphire", "사파이어", 7)]
+    [InlineData(5, 40, "sapphire", "사파이어", 7)]
+    [InlineData(5, 41, "ruby", "루비", 6)]
+    [InlineData(5, 100, "ruby", "루비", 6)]
+    public void ADrawingGamesRollPicksItsMaterialByBand(int game, int roll, string name, string shown, int picture)
+    {
+        using var m = new MiniGameScreen();
+        var rig = RiggedRandom.Install(m.S);
+        m.G.numberOfMiniGame = game;
+        rig.Force(roll, roll + 1); // the start's roll is the next integer drawn
+        m.S.Tap(MiniGameScreen.Start);
+        Assert.Equal(roll, m.G.randomNumber);
+        Assert.Equal(name, m.G.minigames[game].gameName);
+        Assert.Equal(shown, m.G.minigames[game].displayingGameName);
+        Assert.Same(m.G.mateiralItemImages[picture], m.G.materialImage.sprite);
+    }
+
+    [Fact]
+    public void AStartCalledDuringARoundChangesNothing()
+    {
+        using var m = new MiniGameScreen();
+        m.Buy(1);
+        m.StartAndCount();
+        m.TapRock(3);
+        m.S.Seconds(2);
+        // The start button is hidden during a round; a script (or a stray bound control) can still call it.
+        m.G.startMinigame();
+        Assert.Equal(3, m.G.score);
+        Assert.Equal(8, m.G.timeLeft);
+        Assert.False(m.G._CountNum.element.activeInHierarchy);
+        m.FinishPlay();
+        Assert.Equal(1, m.G.minigames[1].timesPlayed); // one play used of the two bought
+        Assert.Equal(60, m.S.P.item[0].itemNumber); // 3 points × 20 stones
+    }
+
+    [Fact]
+    public void ASecondPlaysCountDownOpensOnThree()
+    {
+        using var m = new MiniGameScreen();
+        m.Buy(1);
+        m.Play(0); // the last play's count-down ended on "시작!"
+        m.S.Tap(MiniGameScreen.Start);
+        var count = m.G._CountNum;
+        foreach (var (at, text) in new[] { (0.5, "3"), (1.0, "2"), (1.0, "1"), (1.0, "시작!") })
+        {
+            m.S.Seconds(at);
+            Assert.True(count.element.activeInHierarchy);
+            Assert.Equal(text, count.text);
+        }
     }
 
     [Fact]

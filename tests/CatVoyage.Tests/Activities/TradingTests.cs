@@ -236,6 +236,30 @@ public class TradingTests
     }
 
     [Fact]
+    public void ADistanceCautionAfterACargoCautionLastsItsWholeSecond()
+    {
+        var (s, t) = Open(1000);
+        using var _ = s;
+        s.SetCounts((1, 9990));
+        t.exchangingCoinNumber = 55; // 11 stones into 10 places
+        s.Step();
+        s.Tap($"{Page}/ExchangeButton");
+        s.Step();
+        Assert.True(s.Shown($"{Page}/CargoCaution"));
+        s.Seconds(1.1);
+        Assert.False(s.Shown($"{Page}/CargoCaution"));
+
+        // The cargo caution is over and no longer advances the timer both cautions share.
+        s.Tap($"{Page}/Materials/Choose_ruby");
+        s.Seconds(0.7);
+        Assert.True(s.Shown($"{Page}/DistanceCaution"));
+        Assert.False(s.Shown($"{Page}/CargoCaution"));
+        s.Seconds(0.4);
+        Assert.False(s.Shown($"{Page}/DistanceCaution"));
+        Assert.Equal(0, t.changingItemNum);
+    }
+
+    [Fact]
     public void HoldingPlusRepeatsAndSpeedsUp()
     {
         var (s, t) = Open(1_000_000_000, stonePrice: 10);
@@ -258,6 +282,36 @@ public class TradingTests
         Assert.False(s.Find<SoundEffect>().audioSource.loop);
         s.Step();
         Assert.Equal(10, t.frameCount); // back to the first interval once nothing is held
+    }
+
+    [Fact]
+    public void ALongHoldReachesAStepEveryFrameOf128Prices()
+    {
+        var (s, t) = Open(1_000_000_000_000, stonePrice: 10);
+        using var _ = s;
+        // By frame counter (it starts at 9): +10 at 10, 20, 30; +20 at 36, 45, 54; +40 at 56, 64, 72; +80 at 77, 84;
+        // +160 at 90; +320 at 95, 100, 105; +640 at 108 (2,140 by then). The step stops doubling at 128 prices:
+        // +1,280 at 111, 114, 117 (interval 3), 118, 120 (interval 2), then every frame from 121 (interval 1).
+        // 300 frames held end at counter 309: 2,140 + (5 + 189) × 1,280 = 250,460.
+        var last = 0L;
+        Hold(s, "PlusButton", 300, i =>
+        {
+            if (i == 299) last = t.exchangingCoinNumber;
+        });
+        Assert.Equal(250_460, t.exchangingCoinNumber);
+        Assert.Equal(1_280, t.exchangingCoinNumber - last);
+        Assert.Equal(1, t.frameCount);
+    }
+
+    [Fact]
+    public void ADoubledMinusStepMayBringTheOfferToExactlyZero()
+    {
+        var (s, t) = Open(1000, stonePrice: 10);
+        using var _ = s;
+        t.exchangingCoinNumber = 70;
+        // −10 at 10, 20, 30 (to 40), then −20 at 36 (20) and 45 (0); at 54 the offer is no longer above the price.
+        Hold(s, "MinusButton", 50);
+        Assert.Equal(0, t.exchangingCoinNumber);
     }
 
     [Fact]

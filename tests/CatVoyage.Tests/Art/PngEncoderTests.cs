@@ -104,6 +104,7 @@ public class PngEncoderTests
         Assert.Throws<ArgumentException>(() => PngEncoder.Encode(2, 2, new byte[15]));
         Assert.Throws<ArgumentException>(() => PngEncoder.Encode(2, 2, null));
         Assert.Throws<ArgumentOutOfRangeException>(() => PngEncoder.Encode(0, 2, []));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PngEncoder.Encode(2, 0, []));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatVoyage.Core;
 using CatVoyage.Platform;
+using CatVoyage.Scenes;
 
 namespace CatVoyage.Tests.Core;
 
@@ -30,6 +31,38 @@ public class MaterialsAndTapTests
         t.Seconds(0.1);
         Assert.True(marker.IsDestroyed);
         Assert.Equal(startY + 45f, marker.localPosition.Y, 3);
+    }
+
+    [Fact]
+    public void TheMarkerFadesAsItRises()
+    {
+        using var t = new GameDriver(settle: 0);
+        t.Settle();
+        var at = new Vector2(300, 900);
+        t.Scene.PointerDown(at);
+        t.Scene.PointerUp(at);
+        var marker = TapArea(t).Children.Single(c => c.name == CoinFading.CloneName);
+        var text = marker.Find("Text").label;
+        // The routine starts at the marker's first frame; sample halfway between its 0.05 s steps.
+        t.Step();
+        var samples = new (double after, float alpha)[]
+        {
+            (0.025, 1.5f), // first step: a = 1.5
+            (0.275, 1.0f), // five steps later
+            (0.525, 0.5f),
+            (0.725, 0.1f), // the last step before a drops below zero
+        };
+        var elapsed = 0.0;
+        foreach (var (after, alpha) in samples)
+        {
+            t.Seconds(after - elapsed);
+            elapsed = after;
+            Assert.False(marker.IsDestroyed, $"gone at {after} s");
+            Assert.Equal(alpha, marker.image.color.a, 2);
+            Assert.Equal(alpha, text.color.a, 2);
+        }
+        // Red, green and blue are kept while the alpha changes.
+        Assert.Equal(Palette.Gold with { a = 0.1f }, marker.image.color with { a = 0.1f });
     }
 
     [Fact]

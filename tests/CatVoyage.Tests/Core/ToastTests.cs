@@ -56,4 +56,25 @@ public class ToastTests
         t.Seconds(0.6);
         Assert.Equal("", toast.shownText);
     }
+
+    [Fact]
+    public void AMessageShownOverADialogStaysWithItButNotUnderOneOpenedAfterIt()
+    {
+        using var t = new GameDriver();
+        var toast = t.Find<Toast>();
+        t.Scene.PressBack(); // the quit question over the bare main screen
+        t.Step();
+        Assert.True(t.Shown("Overlay/QuitDialog"));
+        toast.ShowAt("골드가 부족해요", new Vector2(360, 500));
+        t.Seconds(1.0);
+        Assert.Equal("골드가 부족해요", toast.shownText);
+
+        t.Tap("Overlay/QuitDialog/Panel/NoButton");
+        toast.ShowAt("골드가 부족해요", new Vector2(360, 500));
+        t.Step();
+        t.Scene.PressBack(); // opened again after the message: it covers the message
+        t.Step();
+        Assert.True(t.Shown("Overlay/QuitDialog"));
+        Assert.Equal("", toast.shownText);
+    }
 }

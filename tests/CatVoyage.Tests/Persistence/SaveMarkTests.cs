@@ -65,9 +65,27 @@ public sealed class SaveMarkTests : IDisposable
         g.Tap("Menu/SettingButton");
         g.Tap("Panels/Setting/Header/PageButton1");
         g.Tap("Panels/Setting/SavePage/SaveButton");
+        var yes = g.E("Overlay/SaveDialog/Panel/YesButton").position;
         g.Tap("Overlay/SaveDialog/Panel/YesButton");
+        // The next press comes before the write is seen: the words still go by the press that asked for it.
+        var sea = new System.Numerics.Vector2(600, 400);
+        g.Scene.PointerDown(sea);
+        g.Scene.PointerUp(sea);
         UntilWritten(g);
-        Assert.Equal("저장됨", g.Find<Toast>().shownText);
+        var toast = g.Find<Toast>();
+        Assert.Equal("저장됨", toast.shownText);
+        Assert.Equal(yes.X, toast.box.position.X, 1);
+        Assert.Equal(yes.Y + 80, toast.box.position.Y, 1); // 80 above the press
+
+        // A chest draw opened while the words are still up covers the screen they were about: they go with it.
+        g.Tap("Panels/Setting/Header/CloseButton");
+        g.GiveGold(5000);
+        g.OpenTab("Chest");
+        Assert.Equal("저장됨", toast.shownText);
+        g.Tap("Panels/Chest/Chests/ChestShopPage/Chest1/Buy");
+        g.Step();
+        Assert.True(g.Shown("Overlay/GatchaScreen"));
+        Assert.Equal("", toast.shownText);
     }
 
     [Theory]

@@ -67,6 +67,26 @@ public sealed class SaveToolsTests : IDisposable
     }
 
     [Fact]
+    public void TheAwayPanelWaitsUntilTheLoadingScreenHasLifted()
+    {
+        var g = Game(offline: true);
+        EmptyHoldAndSave(g);
+        ComeBackAfter(g, TimeSpan.FromHours(1));
+
+        // Started as a player starts it: the loading screen's parade of tabs covers the first seconds.
+        using var back = new GameDriver(dir: _dir, now: () => _now, intro: true, settle: 0.5,
+            settings: s => s.SetInt(OfflineVoyageManager.SettingKey, 1));
+        Assert.NotNull(back.Find<OfflineVoyageManager>().last); // paid at the load already
+        Assert.True(back.Shown("Overlay/StartScreen"));
+        Assert.False(back.Shown("Overlay/OfflineVoyageDialog"));
+
+        back.Seconds(3); // the parade of tabs is over after 2.25 s
+        Assert.False(back.Shown("Overlay/StartScreen"));
+        Assert.False(back.Shown("Overlay/Tutorial"));
+        Assert.True(back.Shown("Overlay/OfflineVoyageDialog"));
+    }
+
+    [Fact]
     public void WithTheSettingOffTheShipWaitsWhileTheGameIsClosed()
     {
         var g = Game(offline: false);
@@ -91,6 +111,44 @@ public sealed class SaveToolsTests : IDisposable
     }
 
     [Fact]
+    public void TheSwitchIsWrittenAtOnceShownAtTheNextStartAndTurnsOffAgain()
+    {
+        var g = Game(offline: false);
+        g.Find<OfflineVoyageManager>().Toggle();
+        g.Game.Dispose(); // killed, not quit: nothing more is written on the way out
+
+        using var back = Game(offline: false);
+        var voyage = back.Find<OfflineVoyageManager>();
+        Assert.True(voyage.IsOn);
+        Assert.Equal("오프라인 항해: 켜짐", back.E("Panels/Setting/SavePage/OfflineSwitch/Text").label.text);
+        voyage.Toggle();
+        Assert.False(voyage.IsOn);
+        Assert.Equal("오프라인 항해: 꺼짐", back.E("Panels/Setting/SavePage/OfflineSwitch/Text").label.text);
+    }
+
+    [Fact]
+    public void TheVoyageMinesWithTheLoadedPickaxesAndTheEndingsBonusButNoMagicStones()
+    {
+        var g = Game(offline: true);
+        g.SetCounts();
+        g.Player.speed = 1;
+        g.Player.distance = 40_100; // every material behind the ship, the magic stone's 100 km too
+        g.Player.sawEnding = true;
+        g.Manager.chestLimitNumber = 10_000_000;
+        g.Player.pickaxeShop[0].upgradeLevel = 2;
+        g.Find<DataPersistenceManager>().SaveGame();
+        ComeBackAfter(g, TimeSpan.FromHours(1));
+
+        using var back = Game(offline: true);
+        var mined = back.Find<OfflineVoyageManager>().last!.Mined;
+        // The load alone gives the pickaxe's level + 1 a step; the first step after it adds the ending's 100.
+        Assert.Equal(741_600, mined[0]); // 7,200 steps of 0.5 s, 2 + 1 + 100 stones each
+        Assert.Equal(363_600, mined[1]); // 3,600 steps of 1 s, 0 + 1 + 100 coal each
+        Assert.Equal(0, mined[9]);      // magic stones come only from their draws
+        Assert.Equal(0, mined[10]);
+    }
+
+    [Fact]
     public void AVoyagePastTheWorldsLengthPlaysTheEnding()
     {
         var g = Game(offline: true);
@@ -100,6 +158,53 @@ public sealed class SaveToolsTests : IDisposable
         back.Frames(2);
         Assert.Equal(44_000f, back.Player.distance, 0);
         Assert.True(back.Player.sawEnding);
+    }
+
+    [Theory]
+    [InlineData(true, 30, 0)]             // a hiccup of the frame clock is no voyage
+    [InlineData(true, 60, 60)]            // a minute is the shortest gap paid
+    [InlineData(true, 7_200, 7_200)]
+    [InlineData(true, 72_000, 43_200)]    // twenty hours asleep pay the twelve-hour cap
+    [InlineData(false, 7_200, 0)]
+    public void AComputerAsleepWhileTheGameRunsIsPaidLikeTimeAway(bool offline, int gapSeconds, int paidSeconds)
+    {
+        using var g = Game(offline);
+        g.SetCounts();
+        g.Player.speed = 10;
+        g.Player.distance = 0;
+        var voyage = g.Find<OfflineVoyageManager>();
+
+        voyage.PayGap(TimeSpan.FromSeconds(gapSeconds));
+
+        if (paidSeconds == 0)
+        {
+            Assert.Null(voyage.last);
+            Assert.Equal(0.0, g.Player.distance);
+            return;
+        }
+        Assert.Equal(TimeSpan.FromSeconds(paidSeconds), voyage.last!.Paid);
+        Assert.Equal(10.0 * paidSeconds / 3600, g.Player.distance, 3); // 10 km/h
+        g.Frames(1);
+        Assert.True(g.Shown("Overlay/OfflineVoyageDialog"));
+    }
+
+    [Theory]
+    // 9,998 stones and steps of 3: the first step fills the hold of 10,000 with one to spare, sold at 7 gold.
+    [InlineData(9_998, 3, "창고에 넘친 재료를 팔았어요: +7G")]
+    [InlineData(10_000, 1, "창고가 가득 찼어요.")]
+    public void TheAwayDialogSaysWhatAFullHoldDid(long stones, int amount, string said)
+    {
+        using var g = Game(offline: true);
+        g.SetCounts((0, stones));
+        g.Manager.chestLimitNumber = 10_000;
+        g.Player.item[0].increasingAmount = amount;
+        g.Player.item[0].itemCost = 7;
+
+        g.Find<OfflineVoyageManager>().PayGap(TimeSpan.FromHours(1));
+
+        Assert.Equal(said, g.E("Overlay/OfflineVoyageDialog/Panel/GoldText").label.text);
+        Assert.Equal(10_000, g.Player.item[0].itemNumber);
+        Assert.Equal(stones == 9_998 ? 7 : 0, g.Player.money);
     }
 
     [Fact]

@@ -168,6 +168,88 @@ public class SceneryTests
     }
 
     [Fact]
+    public void BatterySavingStartsOnlyAfterMoreThan300IdleSecondsAndAQuickClickEndsIt()
+    {
+        using var s = new GameDriver();
+        var saver = s.Find<EnergySave>();
+        var device = s.Game.Device;
+        // The frame rate is the game's own, not the screen's.
+        Assert.False(device.VSync);
+        Assert.Equal(120, device.TargetFrameRate);
+
+        var at = new System.Numerics.Vector2(360, 640);
+        s.Scene.PointerDown(at);
+        s.Scene.PointerUp(at);
+        s.Step(1f); // the click is seen: the idle count starts from 0
+        s.Game.Frames(300, 1f); // exactly 300 s: not yet
+        Assert.Equal(1, device.RenderInterval);
+        Assert.False(saver.batterySaveTab.activeSelf);
+        s.Step(1f);
+        Assert.Equal(4, device.RenderInterval);
+        Assert.True(saver.batterySaveTab.activeSelf);
+
+        // A click pressed and released between two frames still wakes it at the next frame.
+        s.Scene.PointerDown(at);
+        s.Scene.PointerUp(at);
+        s.Step();
+        Assert.Equal(1, device.RenderInterval);
+        Assert.False(saver.batterySaveTab.activeSelf);
+    }
+
+    [Fact]
+    public void AHeldPointerKeepsTheBatterySaverAwayAndItsIdleCountStartsAtTheRelease()
+    {
+        using var s = new GameDriver();
+        var saver = s.Find<EnergySave>();
+        var device = s.Game.Device;
+        var at = new System.Numerics.Vector2(360, 640);
+        s.Scene.PointerDown(at);
+        s.Game.Frames(400, 1f); // one long press, no new input after it
+        Assert.Equal(1, device.RenderInterval);
+        Assert.False(saver.batterySaveTab.activeSelf);
+        s.Scene.PointerUp(at);
+        s.Game.Frames(300, 1f);
+        Assert.Equal(1, device.RenderInterval);
+        s.Step(1f);
+        Assert.Equal(4, device.RenderInterval);
+        Assert.True(saver.batterySaveTab.activeSelf);
+    }
+
+    [Fact]
+    public void AFadeCalledForKeepsTheTimeOfDay()
+    {
+        using var s = new GameDriver();
+        var b = Sky(s);
+        b.xxxtime = "evening";
+        b.timer = 100;
+        b.fadeAway();
+        s.Seconds(4);
+        Assert.False(b.lsFadingAway);
+        Assert.Equal("evening", b.xxxtime);
+        Assert.InRange(b.timer, 103.9f, 104.1f);
+    }
+
+    [Fact]
+    public void AFadeCalledForDuringAFadeStartsItAgain()
+    {
+        using var s = new GameDriver();
+        var b = Sky(s);
+        var cover = b.fadeAwayTab;
+        b.fadeAway();
+        s.Seconds(1.0);
+        b.fadeAway();
+        // The first fade would have ended 3.5 s after it began; the second runs its own 3.5 s.
+        s.Seconds(0.5); // darkening again: f = 0.5
+        Assert.InRange(cover.color.a, 0.45f / 1.3f, 0.55f / 1.3f);
+        s.Seconds(2.1); // 3.6 s after the first, 2.6 after the second: clearing, f = 1.5 − 0.6
+        Assert.True(b.lsFadingAway);
+        Assert.InRange(cover.color.a, 0.85f / 1.3f, 0.95f / 1.3f);
+        s.Seconds(1.0);
+        Assert.False(b.lsFadingAway);
+        Assert.Equal(0f, cover.color.a);
+    }
+
+    [Fact]
     public void TheWhiteFlashRisesHoldsAndClearsInRealTimeEvenWhileThePlayIsPaused()
     {
         using var s = new GameDriver();
@@ -188,6 +270,25 @@ public class SceneryTests
         s.Seconds(1.2);
         Assert.True(image.color.a <= 0, "clear again");
         Assert.Equal(1f, image.color.r);
+    }
+
+    [Fact]
+    public void AReleasedFlashEndsItsHoldAndClearsTwiceAsFast()
+    {
+        using var s = new GameDriver();
+        var flash = s.Find<FadeInOut>();
+        var image = flash.element.image;
+        Assert.Equal(new Color(1, 1, 1, 0), image.color); // clear until a flash starts
+        flash.startFading();
+        s.Seconds(1.1); // white, holding
+        Assert.True(image.color.a >= 1);
+        flash.release();
+        // Down from 1 by 0.05 a step, each 15 ms wait ending at the second 1/120 s frame: 22 steps, about 0.37 s
+        // (by 0.025 it would take twice that, and the hold another second).
+        s.Seconds(0.2);
+        Assert.InRange(image.color.a, 0.3f, 0.6f);
+        s.Seconds(0.25);
+        Assert.Equal(0f, image.color.a); // ends exactly clear, not at the last step's −0.1
     }
 
     [Fact]

@@ -140,6 +140,55 @@ public class StartScreenTests
         Assert.All(t.Manager.tabs, x => Assert.False(x.activeSelf));
     }
 
+    private static readonly string[] Tips =
+    {
+        "바다를 터치하면 바다주화를 얻어요.",
+        "광부를 고용하면 재료가 더 빨리 모여요.",
+        "창고가 가득 차면 채굴이 멈춰요. 재료를 팔아 공간을 비우세요.",
+        "임무를 달성하면 골드와 다이아를 받아요.",
+        "보물상자에서 도감 수집품을 모아 보세요.",
+    };
+
+    [Fact]
+    public void EachLoadingShowsOneTipUntilItCloses()
+    {
+        var firstTips = new HashSet<string>();
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            using var t = new GameDriver(seed: seed, intro: true, settle: 0);
+            var tip = Screen(t).tipText;
+            var seen = new HashSet<string>();
+            while (Screen(t).element.activeSelf)
+            {
+                t.Step();
+                seen.Add(tip.text);
+            }
+            Assert.Single(seen);
+            Assert.Contains(seen.Single(), Tips);
+            firstTips.Add(seen.Single());
+        }
+        // Drawn at random, not always the same one.
+        Assert.True(firstTips.Count > 1, "every start showed the same tip");
+    }
+
+    [Fact]
+    public void LoadingAgainDrawsItsOwnTip()
+    {
+        using var t = new GameDriver(intro: true, settle: 0);
+        t.Seconds(2.5);
+        var screen = Screen(t);
+        var rig = CatVoyage.Tests.Odds.RiggedRandom.Install(t);
+        foreach (var k in new[] { 4, 0, 2 })
+        {
+            screen.element.SetActive(true);
+            rig.Force(k, k + 1);
+            screen.loading();
+            Assert.Equal(Tips[k], screen.tipText.text);
+            t.Seconds(2.5);
+            Assert.False(screen.element.activeSelf);
+        }
+    }
+
     [Fact]
     public void AQuickStartClosesTheScreenAtOnceAndTouchesNoTab()
     {

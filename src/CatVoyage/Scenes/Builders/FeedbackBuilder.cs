@@ -22,5 +22,6 @@ internal sealed class FeedbackBuilder : ScreenBuilder
         toast.box = box;
         toast.text = ui.Text(box, "Text", new Rect(12, 6, 376, 60), "", 28, TextAlign.Center, Palette.Paper);
         box.SetActive(false);
+        toast.screens = ScreenLayers.Of(overlay).ToArray();
     }
 }

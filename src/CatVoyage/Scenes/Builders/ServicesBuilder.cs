@@ -33,8 +33,11 @@ internal sealed class ServicesBuilder : ScreenBuilder
 
         BuildFreeDiamondButton();
         BuildCouponDialog();
-        return BuildNotice(managers);
+        _notice = BuildNotice(managers);
+        return _notice;
     }
+
+    private gongji _notice = null!;
 
     /// <summary>The top layer: waiting for an ad, and the house ad.</summary>
     public void BuildOverlays()
@@ -43,6 +46,19 @@ internal sealed class ServicesBuilder : ScreenBuilder
         BuildAdLoadingPanel();
         BuildHouseAdCard();
         BuildFolderNotice();
+        WaitForAFreeScreen();
+    }
+
+    /// <summary>
+    /// The start-up notice waits for every full-screen layer that takes the screen, not only the loading screen and
+    /// the tutorial: a player quick enough to start a chest draw, a dialog, an ad or a mini-game round before it
+    /// shows would otherwise get it in the middle of that (under a draw, over a round's taps).
+    /// </summary>
+    private void WaitForAFreeScreen()
+    {
+        var layers = ScreenLayers.Of(overlay, except: _notice.thisObject);
+        if (minigame.roundCover != null) layers.Add(minigame.roundCover);
+        _notice.showAfter = layers.ToArray();
     }
 
     private CVersionCheckMgr _check = null!;
