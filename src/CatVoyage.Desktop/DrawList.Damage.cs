@@ -68,8 +68,8 @@ public sealed partial class DrawList
             marked += MarkDamaged(c.Box, i, cw, ch, coverIndex, damaged);
             marked += MarkDamaged(was.Box, i, cw, ch, coverIndex, damaged);
         }
-        // Nearly all of it: scissoring would only add the cost of the calls drawn once per rectangle.
-        if (marked > cells * 0.85) return false;
+        // All but a sliver: scissoring would only add the cost of the calls drawn once per rectangle.
+        if (marked > cells * 0.95) return false;
         if (!Rects(damaged, cw, ch, width, height, into)) return false;
         Merge(into);
         return true;
