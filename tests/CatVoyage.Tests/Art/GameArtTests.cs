@@ -96,6 +96,24 @@ public class GameArtTests
         Assert.Equal("Necklace_149", book[149].Name);
     }
 
+    /// <summary>Each name is its own picture: no two single sprites, and no two frames of a sheet or a folder, have the same pixels.</summary>
+    [Fact]
+    public void No_two_names_or_frames_share_one_picture()
+    {
+        static string Hash(Sprite s) => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(s.Rgba)) + s.Width;
+        var same = GameArt.SpriteNames.GroupBy(n => Hash(GameArt.Sprite(n))).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g)).ToList();
+        Assert.True(same.Count == 0, "the same picture under two names: " + string.Join("; ", same));
+        Assert.True(GameArt.SpriteNames.Count >= 130, $"{GameArt.SpriteNames.Count} sprites");
+        foreach (var (kind, frames) in GameArt.SheetNames.Select(n => (n, GameArt.Sheet(n))).Append((ArtNames.MinerMining, GameArt.Folder(ArtNames.MinerMining))))
+        {
+            var repeats = frames.Select((f, i) => (Hash(f), i)).GroupBy(p => p.Item1).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.i))).ToList();
+            // a shake may come back to a pose (the wooden chest's frames 1 and 3); no more than two frames share one
+            Assert.True(repeats.All(r => r.Split(" = ").Length <= 2), $"{kind} repeats frames {string.Join("; ", repeats)}");
+        }
+        // the opening starts from the closed chest
+        foreach (var chest in ArtNames.Chests) Assert.Equal(GameArt.Sprite(chest).Rgba, GameArt.Sheet(chest)[0].Rgba);
+    }
+
     /// <summary>
     /// The legendary part, the whale that tows the ship, has its own picture rather than another engine's:
     /// it differs from every other picture of the paddle line by a mean absolute difference of at least

@@ -58,6 +58,9 @@ public class ChestDrawTests
         if (forGold) s.P.money = price; else s.P.diamond = price;
         s.SetCounts();
         var coins = s.P.coinage.itemNumber;
+        s.Step();
+        // Exactly the price in hand, and none of the other currency: the buy button is lit.
+        Assert.False(s.E($"{ChestScreen.ShopPage}/Chest{chest}/Buy").button.looksUnavailable);
 
         s.Buy(chest);
 
@@ -88,6 +91,9 @@ public class ChestDrawTests
         if (chest == 2) s.P.money = 49_999;
         if (chest == 4) s.P.diamond = 99;
         var (money, diamonds) = (s.P.money, s.P.diamond);
+        s.Step();
+        // One short of the price (with plenty of the other currency for a diamond chest): the button looks it.
+        Assert.True(s.E($"{ChestScreen.ShopPage}/Chest{chest}/Buy").button.looksUnavailable);
 
         s.Buy(chest);
 

@@ -67,6 +67,26 @@ public sealed class SaveToolsTests : IDisposable
     }
 
     [Fact]
+    public void TheAwayPanelWaitsUntilTheLoadingScreenHasLifted()
+    {
+        var g = Game(offline: true);
+        EmptyHoldAndSave(g);
+        ComeBackAfter(g, TimeSpan.FromHours(1));
+
+        // Started as a player starts it: the loading screen's parade of tabs covers the first seconds.
+        using var back = new GameDriver(dir: _dir, now: () => _now, intro: true, settle: 0.5,
+            settings: s => s.SetInt(OfflineVoyageManager.SettingKey, 1));
+        Assert.NotNull(back.Find<OfflineVoyageManager>().last); // paid at the load already
+        Assert.True(back.Shown("Overlay/StartScreen"));
+        Assert.False(back.Shown("Overlay/OfflineVoyageDialog"));
+
+        back.Seconds(3); // the parade of tabs is over after 2.25 s
+        Assert.False(back.Shown("Overlay/StartScreen"));
+        Assert.False(back.Shown("Overlay/Tutorial"));
+        Assert.True(back.Shown("Overlay/OfflineVoyageDialog"));
+    }
+
+    [Fact]
     public void WithTheSettingOffTheShipWaitsWhileTheGameIsClosed()
     {
         var g = Game(offline: false);

@@ -159,6 +159,40 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void Back_does_nothing_over_the_loading_screen_or_the_first_tutorial()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cv-back-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // A returning player: a save exists, so the loading screen is all that covers the game.
+            new GameDriver(dir: dir).Game.Dispose();
+            using (var s = new GameDriver(dir: dir, intro: true, settle: 0.6)) // in the middle of a tab's quarter second
+            {
+                Assert.True(s.Shown("Overlay/StartScreen"));
+                Assert.False(s.Shown("Overlay/Tutorial"));
+                // One press at a time: a second one would answer a quit dialog the first one opened.
+                Back(s);
+                Assert.Equal("nothing (the screen is busy)", s.Manager.lastBack);
+                Assert.False(s.Shown("Overlay/QuitDialog"));
+            }
+
+            // A first start: the tutorial, once the loading screen has lifted.
+            using var first = new GameDriver(intro: true, settle: 2.5);
+            Assert.False(first.Shown("Overlay/StartScreen"));
+            Assert.True(first.Shown("Overlay/Tutorial"));
+            var line = first.P.tutorial.chatText.text;
+            Back(first);
+            Assert.Equal("nothing (the screen is busy)", first.Manager.lastBack);
+            Assert.False(first.Shown("Overlay/QuitDialog"));
+            Assert.Equal(line, first.P.tutorial.chatText.text);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void Back_on_the_dimmed_battery_saving_screen_only_wakes_it()
     {
         using var s = new GameDriver();
