@@ -216,6 +216,29 @@ public class PartShopTests
     }
 
     [Fact]
+    public void ANewGameShowsABoughtPartAsOutOfReachAgain()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.SailPage);
+        // Exactly the price: the purchase leaves nothing, so the part is out of reach before and after the reset.
+        t.Player.paddelShop[0].costNumber = new[] { 1000f, 30f };
+        t.Player.money = 1000;
+        t.SetCounts((0, 30));
+        t.Step();
+        t.Press(FirstPaddle + "/Buy");
+        t.Step();
+        var cover = t.At(FirstPaddle + "/Cover");
+        Assert.Equal(0.95f, cover.image.color.a);
+
+        t.Player.restartGame();
+        t.Seconds(1);
+        Assert.False(t.Player.paddelShop[0].isBought);
+        Assert.True(cover.activeSelf);
+        Assert.Equal(0.51f, cover.image.color.a); // a new game has no gold
+        Assert.False(t.At(FirstPaddle + "/Cover/Bought").activeSelf);
+    }
+
+    [Fact]
     public void AnAffordablePartMarkedBoughtShowsTheBoughtCover()
     {
         using var t = ShopScreen.Started();
