@@ -141,7 +141,13 @@ public class PartShopTests
         Assert.Equal(7, t.Player.boughtCargoNumber);
         Assert.Equal(7, heard.Count(s => s == "BuyOrSell"));
         t.Step();
+        Assert.True(t.Player.legendsImage.element.activeSelf);
         Assert.Equal(t.Player.legendsImage.color, t.Player.CargoImage.color);
+
+        // The frame step hides the hold marker once fewer holds are bought (a new game).
+        t.Player.boughtCargoNumber = 0;
+        t.Step();
+        Assert.False(t.Player.legendaryCargo.activeSelf);
     }
 
     [Fact]
