@@ -283,6 +283,7 @@ public class CanvasTests
         Assert.Equal((207, 198, 194, 255), Px(s, 10, 10)); // 4/15 of the ink
         Assert.Equal((255, 255, 255, 255), Px(s, 9, 9));
         Assert.Equal((255, 255, 255, 255), Px(s, 4, 4));
+        Assert.Equal((0, 0, 0, 0), Px(s, 13, 8));     // an outline of 0 is none, not the canvas's own
     }
 
     [Fact]
