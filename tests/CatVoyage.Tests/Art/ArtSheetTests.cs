@@ -65,6 +65,17 @@ public class ArtSheetTests
     }
 
     [Fact]
+    public void FourteenCellsFillARowAndTheFifteenthStartsTheNext()
+    {
+        var cells = Enumerable.Range(0, 15).Select(k => ($"c{k}", Solid($"c{k}", 2, 2, 255, 0, 0))).ToList();
+        var (w, h, img) = ArtSheet.Compose(cells, [], []);
+        Assert.Equal(12 + (30 + 2 * 154 + 12) + 2 * (30 + 12), h);
+        Assert.Equal((255, 0, 0), Rgb(img, w, 81 + 13 * 140, 105));    // the fourteenth, last of the first row
+        Assert.Equal((255, 0, 0), Rgb(img, w, 81, 105 + 154));         // the fifteenth, under the first
+        Assert.Equal(Paper, Rgb(img, w, 81 + 140, 105 + 154));         // and nothing beside it
+    }
+
+    [Fact]
     public void ALongLabelIsCutToItsCell()
     {
         // 30 letters are 180 px; the label is cut to 22 (132 px, under 140 − 4) and centred from x 16.
@@ -96,6 +107,9 @@ public class ArtSheetTests
         Assert.Equal(new ArtSheet.BookLabel(12 + 3 * 150 + 4, 12 + 138, 142, "n3", "rare"), labels[3]);
         // the picture drawn 6 px down, centred: a 4 × 4 black square at (12 + 11 + 62, 12 + 6 + 62)
         Assert.Equal((0, 0, 0), Rgb(img, w, 85, 80));
+        // the book number "000 legend" at (18, 20): the 0's first column has rows 1 to 5
+        Assert.Equal(Ink, Rgb(img, w, 18, 21));
+        Assert.Equal(tints[0], Rgb(img, w, 18, 20));
     }
 
     [Fact]

@@ -139,6 +139,16 @@ public class GameArtTests
         }
     }
 
+    /// <summary>A picture carries the name it is listed under: the console and the scene tree show it.</summary>
+    [Fact]
+    public void Every_picture_carries_its_own_name()
+    {
+        Assert.All(GameArt.SpriteNames, n => Assert.Equal(n, GameArt.Sprite(n).Name));
+        Assert.Equal(["Miner_mining_0", "Miner_mining_1", "Miner_mining_7"], new[] { 0, 1, 7 }.Select(i => GameArt.Folder(ArtNames.MinerMining)[i].Name));
+        Assert.Equal("Necklace_042", GameArt.Folder(ArtNames.Necklace)[42].Name);
+        Assert.Equal((ArtNames.Propeller1, ArtNames.Engine1), (GameArt.Sprite(ArtNames.Propeller1).Name, GameArt.Sprite(ArtNames.Engine1).Name));
+    }
+
     /// <summary>
     /// The legendary part, the whale that tows the ship, has its own picture rather than another engine's:
     /// it differs from every other picture of the paddle line by a mean absolute difference of at least
