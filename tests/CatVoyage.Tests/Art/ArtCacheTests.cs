@@ -223,6 +223,8 @@ public sealed class ArtCacheStartTests : IDisposable
         GameArt.WarmUp(_dir);                                   // the first start paints and writes the cache
         var painted = (GameArt.Sprite(ArtNames.Cat).Rgba, GameArt.Sheet(ArtNames.EpicChest)[3].Rgba, GameArt.Folder(ArtNames.Necklace)[5].Rgba);
 
+        var file = ArtCache.FileIn(_dir);
+        var written = File.GetLastWriteTimeUtc(file);
         GameArt.ResetCacheForBenchmark();                       // the next start, in a fresh process
         var fills = 0;
         Rasterizer.Recorder = (_, _, _) => Interlocked.Increment(ref fills);
@@ -235,6 +237,7 @@ public sealed class ArtCacheStartTests : IDisposable
 
         Assert.Equal(0, fills);
         Assert.Empty(log.Lines);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));   // and leaves the 40 MB file as it was
         Assert.Equal(painted.Item1, cat.Rgba);
         Assert.Equal(painted.Item2, frame.Rgba);
         Assert.Equal(painted.Item3, charm.Rgba);
