@@ -299,6 +299,7 @@ public sealed class DesktopApp
     private void CloseAll(GameServices services)
     {
         services.Settings.Save();
+        _log.Info($"Frames drawn: {_renderer.FramesPresented}, {_renderer.FramesDrawnWhole} of them whole (the rest only where they changed).");
         _renderer.Dispose();
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -10,11 +10,14 @@ namespace CatVoyage.Desktop;
 /// the one on screen need not be drawn again, and <c>--bench-window</c> replays the same frame through bare raylib
 /// calls to compare the two frame times. Outside a recording each call draws at once (the console, the crash page).
 /// </summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     private enum Op : byte { Clear, BlendBegin, BlendEnd, Rect, RectPro, Texture, Text, ScissorBegin, ScissorEnd, Radial }
 
-    private readonly record struct Call(Op Op, Texture2D Texture, Rectangle A, Rectangle B, Vector2 V, float F, float G, RColor Color, string? Text, int I, Font Font = default);
+    private readonly record struct Call(Op Op, Texture2D Texture, Rectangle A, Rectangle B, Vector2 V, float F, float G, RColor Color, string? Text, int I, Font Font = default, Rectangle Box = default);
+
+    /// <summary>Where a call whose extent is not known may draw: anywhere.</summary>
+    public static readonly Rectangle Everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
 
     private readonly List<Call> _calls = new();
     public int Count => _calls.Count;
@@ -49,32 +52,37 @@ public sealed class DrawList
 
     public static void Rect(int x, int y, int w, int h, RColor c)
     {
-        Add(new Call(Op.Rect, default, new Rectangle(x, y, w, h), default, default, 0, 0, c, null, 0));
+        Add(new Call(Op.Rect, default, new Rectangle(x, y, w, h), default, default, 0, 0, c, null, 0, default, new Rectangle(x, y, w, h)));
         Watching?.Add(new DrawnShape((byte)Op.Rect, x, y, w, h, DrawnShape.Pack(c)));
     }
 
     public static void RectPro(Rectangle r, Vector2 origin, float rotation, RColor c)
     {
-        Add(new Call(Op.RectPro, default, r, default, origin, rotation, 0, c, null, 0));
+        Add(new Call(Op.RectPro, default, r, default, origin, rotation, 0, c, null, 0, default, Turned(r, origin, rotation)));
         Watching?.Add(new DrawnShape((byte)Op.RectPro, r.X, r.Y, r.Width, r.Height, DrawnShape.Pack(c)));
     }
 
     public static void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, RColor c)
     {
-        Add(new Call(Op.Texture, t, src, dst, origin, rotation, 0, c, null, 0));
+        Add(new Call(Op.Texture, t, src, dst, origin, rotation, 0, c, null, 0, default, Turned(dst, origin, rotation)));
         Watching?.Add(new DrawnShape((byte)Op.Texture, dst.X, dst.Y, dst.Width, dst.Height, DrawnShape.Pack(c)));
     }
 
-    public static void Text(Font f, string text, Vector2 at, float size, float spacing, RColor c)
+    /// <summary>A line of text at <paramref name="at"/> (its top left); <paramref name="width"/> its measured width, or -1 when not known.</summary>
+    public static void Text(Font f, string text, Vector2 at, float size, float spacing, RColor c, float width = -1)
     {
-        Add(new Call(Op.Text, f.Texture, default, default, at, size, spacing, c, text, 0, f));
+        // Glyphs reach a little past their advance and line; outlines further: a generous margin.
+        var pad = size * 0.35f + 4;
+        var box = width < 0 ? Everywhere : new Rectangle(at.X - pad, at.Y - pad, width + 2 * pad, size * 1.4f + 2 * pad);
+        Add(new Call(Op.Text, f.Texture, default, default, at, size, spacing, c, text, 0, f, box));
         Watching?.Add(new DrawnShape((byte)Op.Text, at.X, at.Y, size, size, DrawnShape.Pack(c), text));
     }
 
     /// <summary>A picture (or, without one, the flat colour) filled round its centre: see <see cref="RadialFill"/>.</summary>
     public static void Radial(Texture2D? t, float cx, float cy, float w, float h, float fill, bool reverse, RColor c)
     {
-        Add(new Call(Op.Radial, t ?? default, new Rectangle(cx, cy, w, h), default, default, fill, 0, c, null, reverse ? 1 : 0));
+        Add(new Call(Op.Radial, t ?? default, new Rectangle(cx, cy, w, h), default, default, fill, 0, c, null, reverse ? 1 : 0, default,
+            new Rectangle(cx - Math.Abs(w), cy - Math.Abs(h), 2 * Math.Abs(w), 2 * Math.Abs(h))));
         // A round timer's sweep is a turn: it does not keep the window at its full rate.
         Watching?.Add(new DrawnShape((byte)Op.Radial, cx, cy, w, h, DrawnShape.Pack(c)));
     }
@@ -83,6 +91,23 @@ public sealed class DrawList
         Add(new Call(Op.ScissorBegin, default, new Rectangle(x, y, w, h), default, default, 0, 0, default, null, 0));
 
     public static void ScissorEnd() => Add(new Call(Op.ScissorEnd, default, default, default, default, 0, 0, default, null, 0));
+
+    /// <summary>The window pixels a quad drawn at <paramref name="dst"/> round <paramref name="origin"/>, turned, may touch (a pixel wider).</summary>
+    private static Rectangle Turned(Rectangle dst, Vector2 origin, float degrees)
+    {
+        if (degrees == 0) return new Rectangle(dst.X - origin.X - 1, dst.Y - origin.Y - 1, dst.Width + 2, dst.Height + 2);
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var k = 0; k < 4; k++)
+        {
+            var dx = (k & 1) == 0 ? -origin.X : dst.Width - origin.X;
+            var dy = (k & 2) == 0 ? -origin.Y : dst.Height - origin.Y;
+            var x = dst.X + dx * cos - dy * sin;
+            var y = dst.Y + dx * sin + dy * cos;
+            x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+        }
+        return new Rectangle(x0 - 1, y0 - 1, x1 - x0 + 2, y1 - y0 + 2);
+    }
 
     private static void Do(in Call c)
     {

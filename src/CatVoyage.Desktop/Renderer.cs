@@ -194,10 +194,154 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>Draws the frame recorded last (inside BeginDrawing/EndDrawing).</summary>
     public void Present()
     {
-        _frame.Replay(_opaque);
+        if (!ForceFull && CopyReady())
+        {
+            var whole = !_copyValid || !_frame.Damage(_shown, _copy.Texture.Width, _copy.Texture.Height, OpaquePart, _damage);
+            Raylib.BeginTextureMode(_copy);
+            if (whole) _frame.Replay(_opaque);
+            else foreach (var r in _damage) _frame.ReplayIn(r, _opaque);
+            Raylib.EndTextureMode();
+            if (_checkDamage && !whole && _damage.Count > 0) CheckDamage();
+            ShowCopy();
+            _copyValid = true;
+            if (whole) FramesDrawnWhole++;
+        }
+        else
+        {
+            _frame.Replay(_opaque);
+            _copyValid = false;
+            FramesDrawnWhole++;
+        }
         (_shown, _frame) = (_frame, _shown);
         _anyShown = true;
         FramesPresented++;
+    }
+
+    // ---- the frame's copy: only what changed is drawn again ----
+
+    // The window's frame is drawn into a copy kept from frame to frame, then copied to the window: the window's own
+    // buffer is undefined after a swap, the copy is not.
+    private RenderTexture2D _copy;
+    private bool _copyValid, _copyFailed;
+    private readonly List<Rectangle> _damage = new();
+    private readonly bool _wholeFrames = Environment.GetEnvironmentVariable("CATVOYAGE_FULL_REDRAW") == "1";
+    private readonly bool _checkDamage = Environment.GetEnvironmentVariable("CATVOYAGE_DAMAGE_CHECK") == "1";
+    private readonly Dictionary<uint, Sprite> _spriteOf = new();
+    private readonly Dictionary<(uint, Rectangle), bool> _opaqueParts = new();
+
+    /// <summary>Draw every frame whole, straight to the window, as a bare replay does (the window bench compares the two).</summary>
+    public bool ForceFull { get; set; }
+
+    /// <summary>Frames drawn whole rather than only where they changed.</summary>
+    public long FramesDrawnWhole { get; private set; }
+
+    private bool CopyReady()
+    {
+        if (_wholeFrames || _copyFailed) return false;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // Where the window's pixels are not its size (a high-density screen) the calls' clips would not match.
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight() || w <= 0 || h <= 0) return false;
+        if (_copy.Id != 0 && _copy.Texture.Width == w && _copy.Texture.Height == h) return true;
+        if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
+        _copy = LoadCopy(w, h);
+        _copyValid = false;
+        if (_copy.Id != 0) return true;
+        _log.Error("The frame's copy could not be made; every frame is drawn whole.");
+        _copyFailed = true;
+        _copy = default;
+        return false;
+    }
+
+    /// <summary>
+    /// A frame buffer with one colour texture without alpha, like the window's own (nothing reads an alpha from it).
+    /// Zero when the driver cannot make one.
+    /// </summary>
+    private static RenderTexture2D LoadCopy(int w, int h)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        var tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8, 1);
+        var copy = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 } };
+        if (tex != 0)
+        {
+            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(fbo)) return copy;
+        }
+        Raylib.UnloadRenderTexture(copy);
+        return default;
+    }
+
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, AnyFramebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    private void ShowCopy()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _copy.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, _copy.Texture.Width, _copy.Texture.Height, 0, 0, _copy.Texture.Width, _copy.Texture.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(AnyFramebuffer, 0);
+    }
+
+    /// <summary>True when no pixel of that part of the texture is see-through (asked once per part).</summary>
+    private bool OpaquePart(Texture2D t, Rectangle part)
+    {
+        var key = (t.Id, part);
+        if (_opaqueParts.TryGetValue(key, out var known)) return known;
+        var opaque = _spriteOf.TryGetValue(t.Id, out var s) && s.Width == t.Width && s.Height == t.Height && AllOpaque(s, part);
+        if (_opaqueParts.Count > 4096) _opaqueParts.Clear();
+        _opaqueParts[key] = opaque;
+        return opaque;
+    }
+
+    private static bool AllOpaque(Sprite s, Rectangle part)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(part.X)), y0 = Math.Max(0, (int)MathF.Floor(part.Y));
+        int x1 = Math.Min(s.Width, (int)MathF.Ceiling(part.X + part.Width)), y1 = Math.Min(s.Height, (int)MathF.Ceiling(part.Y + part.Height));
+        if (x1 <= x0 || y1 <= y0) return false;
+        var px = s.Rgba;
+        for (var y = y0; y < y1; y++)
+            for (int i = (y * s.Width + x0) * 4 + 3, end = (y * s.Width + x1) * 4; i < end; i += 4)
+                if (px[i] != 255) return false;
+        return true;
+    }
+
+    private RenderTexture2D _checkCopy;
+
+    /// <summary>A frame drawn only where it changed against the same frame drawn whole, pixel by pixel (a diagnostic).</summary>
+    private void CheckDamage()
+    {
+        int w = _copy.Texture.Width, h = _copy.Texture.Height;
+        if (_checkCopy.Id == 0 || _checkCopy.Texture.Width != w || _checkCopy.Texture.Height != h)
+        {
+            if (_checkCopy.Id != 0) Raylib.UnloadRenderTexture(_checkCopy);
+            _checkCopy = LoadCopy(w, h);
+        }
+        Raylib.BeginTextureMode(_checkCopy);
+        _frame.Replay(_opaque);
+        Raylib.EndTextureMode();
+        var a = Raylib.LoadImageFromTexture(_copy.Texture);
+        var b = Raylib.LoadImageFromTexture(_checkCopy.Texture);
+        var bpp = a.Format == PixelFormat.UncompressedR8G8B8 ? 3 : 4;
+        long differ = 0;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        var pa = (byte*)a.Data;
+        var pb = (byte*)b.Data;
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var k = (y * w + x) * bpp;
+                if (pa[k] == pb[k] && pa[k + 1] == pb[k + 1] && pa[k + 2] == pb[k + 2]) continue;
+                differ++;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+            }
+        Raylib.UnloadImage(a);
+        Raylib.UnloadImage(b);
+        if (differ > 0) _log.Error($"Damage check: {differ} pixels differ from the whole frame, within x {minX}-{maxX}, y {minY}-{maxY} (image rows bottom up); {_damage.Count} rectangles.");
+        else _log.Info($"Damage check: the same pixels ({_damage.Count} rectangles).");
     }
 
     /// <summary>Records the scene's frame without drawing it.</summary>
@@ -484,6 +628,8 @@ public sealed unsafe class Renderer : IDisposable
         var tex = Upload(pixels, s.Width, s.Height, levels);
         Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        _spriteOf[tex.Id] = s;
+        _opaqueParts.Clear();
         if (OpaqueRows.Of(s.Rgba, s.Width, s.Height) is { } rows) _opaque[tex.Id] = rows;
         else _opaque.Remove(tex.Id);
         _generation++;
@@ -578,7 +724,7 @@ public sealed unsafe class Renderer : IDisposable
             var p = CanvasToWindow(x, y);
             if (l.outlineWidth > 0 && l.outlineColor.a > 0)
             {
-                if (outlineFont is Font of) DrawList.Text(of, line, p, px, 0, outline);
+                if (outlineFont is Font of) DrawList.Text(of, line, p, px, 0, outline, _fontReady ? lw * Scale : -1);
                 else
                 {
                     // Eight offset copies: raylib's built-in font (no glyph images to bake), or while the outline bakes.
@@ -586,11 +732,11 @@ public sealed unsafe class Renderer : IDisposable
                     for (var k = 0; k < 8; k++)
                     {
                         var (sin, cos) = MathF.SinCos(k * MathF.PI / 4);
-                        DrawList.Text(_font, line, new Vector2(p.X + cos * o, p.Y + sin * o), px, 0, outline);
+                        DrawList.Text(_font, line, new Vector2(p.X + cos * o, p.Y + sin * o), px, 0, outline, _fontReady ? lw * Scale : -1);
                     }
                 }
             }
-            DrawList.Text(_font, line, p, px, 0, color);
+            DrawList.Text(_font, line, p, px, 0, color, _fontReady ? lw * Scale : -1);
         }
     }
 
@@ -761,6 +907,8 @@ public sealed unsafe class Renderer : IDisposable
     public void Dispose()
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
+        if (_checkCopy.Id != 0) Raylib.UnloadRenderTexture(_checkCopy);
         _textures.Clear();
         // The renderer goes when the game quits. An outline still baking reads the font's glyphs, and waiting for it
         // held a quit right after the start for up to half a second: its memory is left to the process's end instead.

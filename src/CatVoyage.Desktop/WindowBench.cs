@@ -40,6 +40,9 @@ internal sealed class WindowBench
         // Settle: the loading of the save, every texture of the main screen uploaded.
         RunLoop(3, null);
 
+        // The same work on both sides: the game's frame drawn whole, not only where it changed (the CPU at rest below
+        // is what the game's usual drawing costs).
+        _renderer.ForceFull = true;
         var list = new DrawList();
         DrawScene();
         list.CopyFrom(_renderer.Shown);
@@ -67,15 +70,19 @@ internal sealed class WindowBench
         Console.WriteLine($"frame: game {real / frames:0.000} ms, bare replay {bare / frames:0.000} ms, ratio {real / bare:0.000}, " +
                           $"{(double)allocated / frames:0} managed bytes a frame; {list.Count} calls ({list.Summary()})");
 
+        _renderer.ForceFull = false;
         var byView = new Dictionary<WindowView, (double cpu, double wall, long frames)>();
+        var wholeBefore = _renderer.FramesDrawnWhole;
         var drawnBefore = _renderer.FramesPresented;
         var clock = Stopwatch.StartNew();
         RunLoop(seconds, byView);
-        Console.WriteLine($"loop: {(_renderer.FramesPresented - drawnBefore) / clock.Elapsed.TotalSeconds:0.0} frames drawn a second on average");
+        var drawn = _renderer.FramesPresented - drawnBefore;
+        Console.WriteLine($"loop: {drawn / clock.Elapsed.TotalSeconds:0.0} frames drawn a second on average, {_renderer.FramesDrawnWhole - wholeBefore} of {drawn} whole (the rest only where they changed)");
         foreach (var view in new[] { WindowView.Focused, WindowView.Unfocused, WindowView.Hidden })
         {
             if (!byView.TryGetValue(view, out var t) || t.wall <= 0) { Console.WriteLine($"cpu {view}: not seen"); continue; }
-            Console.WriteLine($"cpu {view}: {t.cpu / t.wall:0.000} cores ({t.cpu:0.00} s over {t.wall:0.0} s, {t.frames / t.wall:0.0} frames drawn a second)");
+            Console.WriteLine($"cpu {view}: {t.cpu / t.wall:0.000} cores ({t.cpu:0.00} s over {t.wall:0.0} s, {t.frames / t.wall:0.0} frames drawn a second" +
+                              (t.frames > 0 ? $", {t.cpu * 1000 / t.frames:0.0} ms of CPU a frame)" : ")"));
         }
     }
 

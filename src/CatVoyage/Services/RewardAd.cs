@@ -77,6 +77,12 @@ public sealed partial class RewardAd : Component
     {
         // The ad covers the screen while it plays; a second request then (from a script) would stack pauses.
         if (isPlaying) return;
+        // Only two rewards exist; an ad for any other (a script's typo) would be watched for nothing.
+        if (type is not (TypeDiamonds or TypeTreasure))
+        {
+            services.Log.Warning($"An ad of type {type} pays no reward; it was not requested.");
+            return;
+        }
         if (type == TypeDiamonds && DiamondAdWait > 0)
         {
             Toast.Refuse(this, string.Format(System.Globalization.CultureInfo.InvariantCulture, Refusals.AdWait, WaitText(DiamondAdWait)));
@@ -121,7 +127,9 @@ public sealed partial class RewardAd : Component
                 yield break;
             }
             loading?.SetActive(true);
-            yield return Wait.Seconds(0.2f);
+            // Real time, as the timeout: with the game's time stopped (the console's timescale 0) a scaled wait
+            // would never end and the loading panel would stay up for good.
+            yield return Wait.Realtime(0.2f);
         }
         loading?.SetActive(false);
         Pause();

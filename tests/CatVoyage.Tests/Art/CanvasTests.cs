@@ -57,12 +57,16 @@ public class CanvasTests
     [Fact]
     public void PunchingLeavesThePartAskedFor()
     {
-        var c = new Canvas(2, 1);
-        c.Clear(White);
-        c.Punch(new Mask(0, 0, 1, 1, [1f]), 0.25f);
+        var c = new Canvas(4, 3);
+        c.Clear(new Rgba(0.4f, 0.4f, 0.4f));
+        // a 3 × 2 punch at (2, 1) hanging off the right edge: its columns full, half, and off the canvas
+        c.Punch(new Mask(2, 1, 3, 2, [1f, 0.5f, 1f, 1f, 0.5f, 1f]), 0.25f);
         var s = c.ToSprite("t");
-        Assert.Equal((255, 255, 255, 64), Px(s, 0, 0));            // a quarter kept; the colour stays white
-        Assert.Equal((255, 255, 255, 255), Px(s, 1, 0));           // outside the mask, untouched
+        Assert.Equal((102, 102, 102, 64), Px(s, 2, 1));            // a quarter kept; the colour stays grey (0.4 · 255)
+        Assert.Equal((102, 102, 102, 159), Px(s, 3, 1));           // half the punch: 1 − 0.5 · 0.75 = 0.625 kept
+        Assert.Equal((102, 102, 102, 64), Px(s, 2, 2));
+        Assert.Equal((102, 102, 102, 255), Px(s, 1, 1));           // outside the mask, untouched
+        Assert.Equal((102, 102, 102, 255), Px(s, 2, 0));
     }
 
     [Fact]
@@ -208,5 +212,308 @@ public class CanvasTests
             Assert.Equal(1f, clipped.At(x, 0), 3);
             Assert.Equal((2 * x + 1) / 20f, clipped.At(x, 1), 3);
         }
+    }
+
+    [Fact]
+    public void PaintMixesEveryChannelWithWhatIsUnder()
+    {
+        var c = new Canvas(1, 1);
+        var m = new Mask(0, 0, 1, 1, [1f]);
+        c.Paint(m, White);
+        c.Paint(m, new Rgba(0.2f, 0.4f, 0.6f), 0.5f);
+        // 0.5 · (0.2, 0.4, 0.6) + 0.5 · 1 = (0.6, 0.7, 0.8)
+        Assert.Equal((153, 179, 204, 255), Px(c.ToSprite("t"), 0, 0));
+    }
+
+    [Fact]
+    public void ANewCanvasStartsClearWhateverWasPaintedBefore()
+    {
+        // canvases borrow their buffers from a pool; a new one must not show an old picture
+        for (int round = 0; round < 3; round++)
+        {
+            var used = new Canvas(9, 7);
+            used.Clear(White);
+            Assert.Equal((255, 255, 255, 255), Px(used.ToSprite("old"), 4, 3));
+            var fresh = new Canvas(9, 7).ToSprite("new");
+            Assert.All(fresh.Rgba, b => Assert.Equal(0, b));
+        }
+    }
+
+    [Fact]
+    public void ASpriteKeepsItsScaleAndBorders()
+    {
+        var s = new Canvas(8, 6).ToSprite("panel", 50f, (1, 2, 3, 4));
+        Assert.Equal(("panel", 8, 6, 50f, (1, 2, 3, 4)), (s.Name, s.Width, s.Height, s.PixelsPerUnit, ((int, int, int, int))s.Border));
+        Assert.Equal(100f, new Canvas(2, 2).ToSprite("plain").PixelsPerUnit);
+    }
+
+    [Theory]
+    [InlineData(300, 90, -1f, 3f)]     // a thirtieth of the shorter side
+    [InlineData(30, 30, -1f, 2.5f)]    // never thinner than 2.5 px
+    [InlineData(30, 30, 4f, 4f)]       // or as asked
+    public void TheOutlineIsSetFromThePicturesSize(int w, int h, float asked, float ow) =>
+        Assert.Equal(ow, new Canvas(w, h, asked).Ow, 5);
+
+    [Fact]
+    public void OutlinesKeepTheirPixelWidthUnderAScaleAndTakeTheirInk()
+    {
+        // the canvas's own outline (2 px) around a square drawn at twice size: 4..12 becomes 2 px wider each way
+        var c = new Canvas(16, 16, 2);
+        c.Scale(2);
+        c.Toon(Shape.Rect(2, 2, 4, 4), White, shade: 0, gloss: 0);
+        var s = c.ToSprite("t");
+        Assert.Equal((0x4A, 0x2A, 0x1C, 255), Px(s, 3, 8));
+        Assert.Equal((0x4A, 0x2A, 0x1C, 255), Px(s, 12, 8));
+        Assert.Equal((0, 0, 0, 0), Px(s, 1, 8));
+        Assert.Equal((255, 255, 255, 255), Px(s, 8, 8));
+
+        var red = new Canvas(16, 16);
+        red.Toon(Shape.Rect(4, 4, 8, 8), White, shade: 0, gloss: 0, outline: 2, ink: Red);
+        Assert.Equal((255, 0, 0, 255), Px(red.ToSprite("t"), 3, 8));
+    }
+
+    [Fact]
+    public void TheShadeBandIsThreeShiftsAveraged()
+    {
+        // An 8 px square at (4, 4): the band is 2 px (the minimum), sampled 1, 2 and 2 px down-right.
+        // Where none of the samples is inside: 0.4 of the ink over white; where one of three is: two thirds of that.
+        var c = new Canvas(16, 16);
+        c.Toon(Shape.Rect(4, 4, 8, 8), White, shade: 0.4f, gloss: 0, outline: 0);
+        var s = c.ToSprite("t");
+        var full = (183, 170, 164, 255);     // 0.4 · (74, 42, 28) + 0.6 · 255
+        Assert.Equal(full, Px(s, 11, 11));
+        Assert.Equal(full, Px(s, 11, 5));    // the right edge
+        Assert.Equal(full, Px(s, 5, 11));    // the bottom edge
+        Assert.Equal((207, 198, 194, 255), Px(s, 10, 10)); // 4/15 of the ink
+        Assert.Equal((255, 255, 255, 255), Px(s, 9, 9));
+        Assert.Equal((255, 255, 255, 255), Px(s, 4, 4));
+        Assert.Equal((0, 0, 0, 0), Px(s, 13, 8));     // an outline of 0 is none, not the canvas's own
+        Assert.Equal((0, 0, 0, 0), Px(s, 8, 12));     // and the band stays inside the shape
+
+        var blue = new Canvas(16, 16);
+        blue.Toon(Shape.Rect(4, 4, 8, 8), new Rgba(0.2f, 0.6f, 1f), shade: 0.4f, gloss: 0, outline: 0);
+        // each channel on its own: 0.4 · (74, 42, 28) + 0.6 · (51, 153, 255)
+        Assert.Equal((60, 109, 164, 255), Px(blue.ToSprite("t"), 11, 11));
+    }
+
+    [Fact]
+    public void GlossLightsTheUpperLeftOnly()
+    {
+        Rgba grey = new(0.5f, 0.5f, 0.5f);
+        var c = new Canvas(48, 48);
+        c.Toon(Shape.Rect(4, 4, 40, 40), grey, shade: 0, gloss: 0.35f, outline: 0);
+        var s = c.ToSprite("t");
+        // the mask's box is 41 px from 4: the gloss is centred at (4 + 41 · 0.33, 4 + 41 · 0.27) = (17.5, 15.1)
+        Assert.True(Px(s, 17, 15).r > 128 + 40, $"the gloss {Px(s, 17, 15)}");
+        Assert.Equal((128, 128, 128, 255), Px(s, 34, 34));
+        Assert.Equal((128, 128, 128, 255), Px(s, 17, 30));
+        Assert.Equal((128, 128, 128, 255), Px(s, 36, 15));   // the gloss is 0.22 of the width across: 9 px each way
+        var plain = new Canvas(48, 48);
+        plain.Toon(Shape.Rect(4, 4, 40, 40), grey, shade: 0, gloss: 0, outline: 0);
+        Assert.Equal((128, 128, 128, 255), Px(plain.ToSprite("t"), 17, 15));
+    }
+
+    [Fact]
+    public void AHorizontalOrRoundPaintIsSampledAtEveryPixel()
+    {
+        var c = new Canvas(4, 1);
+        c.Clear(c.Linear(0, 0, 4, 0, new Rgba(0, 0, 0), new Rgba(1, 1, 1)));
+        var across = c.ToSprite("t");
+        Assert.Equal(new[] { 21, 88, 167, 234 }, Enumerable.Range(0, 4).Select(x => Px(across, x, 0).r));
+
+        var r = new Canvas(5, 1);
+        r.Clear(r.Radial(2.5f, 0.5f, 2f, new Rgba(0, 0, 0), new Rgba(1, 1, 1)));
+        var s = r.ToSprite("t");
+        // the centre pixel is the first stop; one pixel off is t = 0.5, two pixels off t = 1
+        Assert.Equal(new[] { 255, 128, 0, 128, 255 }, Enumerable.Range(0, 5).Select(x => Px(s, x, 0).r));
+    }
+
+    [Fact]
+    public void PaintsAndShadowsFollowTheTransform()
+    {
+        var c = new Canvas(40, 40);
+        c.Scale(2);
+        var round = c.Radial(5, 5, 4, new Rgba(0, 0, 0), new Rgba(1, 1, 1)); // centre (10, 10), radius 8 px
+        Assert.Equal(0.5f, round.At(14, 10).R, 5);
+        Assert.Equal(0.5f, round.At(10, 14).R, 5);
+        var line = c.Linear(0, 0, 0, 4, new Rgba(0, 0, 0), new Rgba(1, 1, 1)); // 0..8 px down
+        Assert.Equal(0.5f, line.At(3, 4).R, 5);
+        var away = new LinearPaint(new Vec(2, 3), new Vec(2, 7), [new Stop(0, new Rgba(0, 0, 0)), new Stop(1, new Rgba(1, 1, 1))]);
+        Assert.Equal(0.5f, away.At(5, 5).R, 5);                              // half way from (2, 3) to (2, 7)
+        Assert.Equal(new Rgba(0, 0, 0), away.At(9, 3));
+
+        var sh = new Canvas(8, 8);
+        sh.Shadow(new Mask(2, 2, 1, 1, [1f]), 3, 1, 0, 0.5f);
+        var s = sh.ToSprite("t");
+        // the ink darkened by 0.3 (with its warm lean) at half strength, 3 right and 1 down
+        Assert.Equal((56, 32, 23, 128), Px(s, 5, 3));
+        Assert.Equal(0, Px(s, 2, 2).a);
+        var blurred = new Canvas(16, 16);
+        blurred.Scale(2);
+        blurred.Shadow(new Mask(4, 2, 1, 1, [1f]), 2, 1, 1.7f, 1f); // 4 px right and 2 down, blurred by 3.4 px
+        var b = blurred.ToSprite("t");
+        // a box of 5 three times: the row 1 3 6 10 15 18 19 18 15 10 6 3 1 (of 125) each way, centred at (8, 4)
+        Assert.Equal(6, Px(b, 8, 4).a);          // (19/125)² · 255 = 5.9
+        Assert.Equal(2, Px(b, 4, 4).a);          // 6 · 19 / 125² · 255 = 1.9
+        Assert.Equal(0, Px(b, 2, 4).a);          // 1 · 19 / 125² of alpha is below what a byte shows
+    }
+
+    [Fact]
+    public void FillsStrokesAndLinesPaintWhatTheyMask()
+    {
+        var c = new Canvas(20, 20);
+        var m = c.Fill(Shape.Rect(1, 1, 3, 3), Red);
+        Assert.Equal(9.0, m.A.Sum(a => (double)a), 3);
+        c.Stroke(Shape.Line(10, 2, 18, 2), 2, Blue, roundCaps: false);
+        c.Line(2, 10, 2, 18, 2, White);
+        var s = c.ToSprite("t");
+        Assert.Equal((255, 0, 0, 255), Px(s, 2, 2));
+        Assert.Equal((0, 0, 255, 255), Px(s, 14, 1));
+        Assert.Equal((0, 0, 0, 0), Px(s, 9, 1));      // square ends: nothing before the line starts
+        Assert.Equal((255, 255, 255, 255), Px(s, 1, 14));
+    }
+
+    [Fact]
+    public void StrokesAreAsWideAsAskedAtAnyAngleAndScale()
+    {
+        var c = new Canvas(60, 60);
+        // a diagonal 2 px stroke of length 20√2 with round caps: 2 · 20√2 + π
+        Assert.Equal(40 * Math.Sqrt(2) + Math.PI, c.StrokeMask(Shape.Line(10, 10, 30, 30), 2).A.Sum(a => (double)a), 0);
+        c.Scale(2);
+        // 20 units long drawn at twice size: 40 px by 4 px, plus the caps' circle of radius 2
+        Assert.InRange(c.StrokeMask(Shape.Line(5, 5, 25, 5), 2).A.Sum(a => (double)a), 160 + Math.PI * 4 - 1.5, 160 + Math.PI * 4 + 0.01);
+    }
+
+    [Fact]
+    public void AnOpenPathIsNotClosedAndItsCornersAreRounded()
+    {
+        var c = new Canvas(40, 40);
+        var m = c.StrokeMask(new Shape().MoveTo(10, 10).LineTo(30, 10).LineTo(30, 30), 4);
+        Assert.Equal(0f, m.At(20, 20), 3);                             // no stroke back from the end to the start
+        // the outer corner square (30..32, 8..10) is a quarter disc of radius 2 from the joint
+        double corner = m.At(30, 8) + m.At(31, 8) + m.At(30, 9) + m.At(31, 9);
+        Assert.Equal(Math.PI, corner, 0);
+    }
+
+    [Fact]
+    public void OverlappingContoursOfEitherWindingAreAUnion()
+    {
+        var c = new Canvas(40, 40);
+        var reversed = new Shape().MoveTo(15, 5).LineTo(15, 25).LineTo(35, 25).LineTo(35, 5).Close();
+        Assert.Equal(600.0, c.Mask(Shape.Rect(5, 5, 20, 20).Add(reversed)).A.Sum(a => (double)a), 2);
+    }
+
+    [Fact]
+    public void MasksAwayFromTheCornerCombineWhereTheyOverlap()
+    {
+        // a: 2 × 3 at (2, 3); b: 3 × 1 at (3, 4), overlapping a's middle right pixel
+        var a = new Mask(2, 3, 2, 3, [0.1f, 0.2f, 0.3f, 0.4f, 0.8f, 0.9f]);
+        var b = new Mask(3, 4, 3, 1, [0.5f, 0.6f, 0.7f]);
+        float[] union = [0.1f, 0.2f, 0f, 0f, 0.3f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 0f, 0f];
+        foreach (var u in new[] { a.Union(b), b.Union(a) })
+        {
+            Assert.Equal((2, 3, 4, 3), (u.X0, u.Y0, u.W, u.H));
+            Assert.Equal(union, u.A);
+        }
+        Assert.Equal(new[] { 0.1f, 0.2f, 0.3f, 0.4f * 0.5f, 0.8f, 0.9f }, a.Cut(b).A);
+        Assert.Equal(new[] { 0.5f * 0.6f, 0.6f, 0.7f }, b.Cut(a).A);            // b's first pixel under a's 0.4
+        foreach (var clip in new[] { a.Clip(b), b.Clip(a) })
+        {
+            Assert.Equal((3, 4, 1, 1), (clip.X0, clip.Y0, clip.W, clip.H));
+            Assert.Equal(0.4f, clip.A[0]);
+        }
+        Assert.True(a.Clip(new Mask(4, 3, 1, 2, [1f, 1f])).IsEmpty);   // touching at an edge is no overlap
+        Assert.True(new Mask(0, 0, 3, 0).IsEmpty);
+        Assert.True(new Mask(0, 0, 0, 3).IsEmpty);
+    }
+
+    [Fact]
+    public void AWiderBlurSpreadsFurtherAndKeepsItsShape()
+    {
+        // radius 3.4 is a box of 5, three times: 1 3 6 10 15 18 19 18 15 10 6 3 1 (of 125) each way
+        var m = new Mask(10, 10, 1, 1, [1f]).Blur(3.4f);
+        Assert.Equal((4, 4, 13, 13), (m.X0, m.Y0, m.W, m.H));
+        Assert.Equal(19f * 19 / 15625, m.At(10, 10), 6);
+        Assert.Equal(19f * 6 / 15625, m.At(6, 10), 6);
+        Assert.Equal(1.0, m.A.Sum(a => (double)a), 4);
+        // a mask wider than it is high blurs without running off its buffer
+        var wide = new Mask(0, 0, 3, 1, [1f, 1f, 1f]).Blur(1.7f);
+        Assert.Equal((9, 7), (wide.W, wide.H));
+        Assert.Equal(3.0, wide.A.Sum(a => (double)a), 4);
+    }
+
+    [Fact]
+    public void EdgesLeavingTheCanvasMidRowStillShareTheRowRightly()
+    {
+        // (−10, 0), (10, 0), (10, 3): the slope crosses the left side at y 1.5. In the canvas the height at x is
+        // 1.5 + 0.15 x, so row 1's pixel x covers 0.5 + 0.15 (x + ½) while that stays under 2.
+        var c = new Canvas(12, 4);
+        var left = c.Mask(Shape.Polygon(-10, 0, 10, 0, 10, 3));
+        Assert.Equal(0.575f, left.At(0, 1), 3);
+        Assert.Equal(0.725f, left.At(1, 1), 3);
+        Assert.Equal(1f, left.At(0, 0), 3);
+        Assert.Equal(0.925f, left.At(9, 2), 3);           // row 2: 0.15 (x + ½) − 0.5
+        // its mirror leaves by the right side of a 12 px canvas: (2, 0), (22, 0), (2, 3)
+        var right = c.Mask(Shape.Polygon(2, 0, 22, 0, 2, 3));
+        Assert.Equal(0.575f, right.At(11, 1), 3);
+        Assert.Equal(0.925f, right.At(2, 2), 3);
+        Assert.True(right.X0 + right.W <= 12);
+        // a slope entering from above: (0, −4), (8, 4), (0, 4) is, in the canvas, x < y + 4
+        var top = c.Mask(Shape.Polygon(0, -4, 8, 4, 0, 4));
+        Assert.Equal(1f, top.At(3, 0), 3);
+        Assert.Equal(0.5f, top.At(4, 0), 3);
+        Assert.Equal(0f, top.At(5, 0), 3);
+        Assert.Equal(0.5f, top.At(6, 2), 3);
+    }
+
+    [Fact]
+    public void AnEdgeRunningLeftOrStartingMidPixelSharesItsRowByArea()
+    {
+        var c = new Canvas(12, 2);
+        // (0, 0), (10, 0), (0, 1): under y = 1 − x / 10, pixel x covers 1 − (2x + 1) / 20
+        var leftward = c.Mask(Shape.Polygon(0, 0, 10, 0, 0, 1));
+        for (int x = 0; x < 10; x++) Assert.Equal(1 - (2 * x + 1) / 20f, leftward.At(x, 0), 3);
+        // (0.5, 0), (10.5, 0), (10.5, 1): under y = (x − ½) / 10, pixel k covers k / 10 for k = 1..9
+        var offset = c.Mask(Shape.Polygon(0.5f, 0, 10.5f, 0, 10.5f, 1));
+        Assert.Equal(0.0125f, offset.At(0, 0), 3);
+        for (int k = 1; k < 10; k++) Assert.Equal(k / 10f, offset.At(k, 0), 3);
+        Assert.Equal(0.4875f, offset.At(10, 0), 3);
+    }
+
+    [Fact]
+    public void AnEdgeIsClippedTheSameWhicheverWayItRuns()
+    {
+        static Mask Fill(params float[] xy) =>
+            Rasterizer.Fill([Enumerable.Range(0, xy.Length / 2).Select(i => new Vec(xy[2 * i], xy[2 * i + 1])).ToList()], 12, 6);
+        foreach (var m in new[] { Fill(-10, 0, 10, 0, 10, 3), Fill(-10, 0, 10, 3, 10, 0) })
+            Assert.Equal(0.575f, m.At(0, 1), 3);
+        // one edge crosses both sides of a 12 px canvas: under y = (30 − x) / 10, row 2's pixel x covers 1 − (2x + 1) / 20
+        foreach (var m in new[] { Fill(-10, 0, 30, 0, -10, 4), Fill(-10, 0, -10, 4, 30, 0) })
+        {
+            Assert.Equal(0.85f, m.At(11, 1), 3);          // height 1.85 over x 11..12
+            Assert.Equal(0.95f, m.At(0, 2), 3);
+            Assert.Equal(0.45f, m.At(5, 2), 3);
+            Assert.Equal(0f, m.At(0, 3), 3);
+        }
+        // an edge wholly left of the canvas only carries the winding: (−10, 0), (5, 0), (−2, 4) is under
+        // y = (5 − x) · 4 / 7 in the canvas, nothing from y 2.86 down
+        foreach (var m in new[] { Fill(-10, 0, 5, 0, -2, 4), Fill(-10, 0, -2, 4, 5, 0) })
+        {
+            Assert.Equal(1f, m.At(0, 1), 3);
+            Assert.Equal(0f, m.At(0, 3), 3);
+            Assert.Equal(0f, m.At(0, 4), 3);
+        }
+    }
+
+    [Fact]
+    public void AMaskStaysInsideTheCanvas()
+    {
+        var c = new Canvas(20, 20);
+        var low = c.Mask(Shape.Rect(2, 17, 4, 6));        // runs off the bottom
+        Assert.Equal(12.0, low.A.Sum(a => (double)a), 3);
+        Assert.True(low.Y0 + low.H <= 20 && low.X0 >= 0 && low.X0 + low.W <= 20, $"{low.X0},{low.Y0} {low.W}x{low.H}");
+        var mid = c.Mask(Shape.Rect(2, 15, 4, 4));
+        Assert.True(mid.Y0 + mid.H <= 20, $"{mid.Y0} + {mid.H}");
+        Assert.True(c.Mask(Shape.Rect(30, 30, 4, 4)).IsEmpty);
     }
 }

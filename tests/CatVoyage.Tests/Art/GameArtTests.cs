@@ -96,6 +96,59 @@ public class GameArtTests
         Assert.Equal("Necklace_149", book[149].Name);
     }
 
+    /// <summary>Each name is its own picture: no two single sprites, and no two frames of a sheet or a folder, have the same pixels.</summary>
+    [Fact]
+    public void No_two_names_or_frames_share_one_picture()
+    {
+        static string Hash(Sprite s) => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(s.Rgba)) + s.Width;
+        var same = GameArt.SpriteNames.GroupBy(n => Hash(GameArt.Sprite(n))).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g)).ToList();
+        Assert.True(same.Count == 0, "the same picture under two names: " + string.Join("; ", same));
+        Assert.True(GameArt.SpriteNames.Count >= 130, $"{GameArt.SpriteNames.Count} sprites");
+        foreach (var (kind, frames) in GameArt.SheetNames.Select(n => (n, GameArt.Sheet(n))).Append((ArtNames.MinerMining, GameArt.Folder(ArtNames.MinerMining))))
+        {
+            var repeats = frames.Select((f, i) => (Hash(f), i)).GroupBy(p => p.Item1).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.i))).ToList();
+            // a shake may come back to a pose (the wooden chest's frames 1 and 3); no more than two frames share one
+            Assert.True(repeats.All(r => r.Split(" = ").Length <= 2), $"{kind} repeats frames {string.Join("; ", repeats)}");
+        }
+        // the opening starts from the closed chest
+        foreach (var chest in ArtNames.Chests) Assert.Equal(GameArt.Sprite(chest).Rgba, GameArt.Sheet(chest)[0].Rgba);
+    }
+
+    /// <summary>
+    /// The grade gems, legend first, each read in its grade's colour (red, yellow, magenta, green; the common grade
+    /// a pearl white): the mean of the gem's centre is nearer its own grade's colour than any other grade's.
+    /// </summary>
+    [Fact]
+    public void Each_grade_gem_shows_its_grades_colour()
+    {
+        (double r, double g, double b)[] grades = [(1, 0, 0), (1, 0.92, 0.016), (1, 0, 1), (0.18, 0.68, 0.05), (0.91, 0.93, 0.95)];
+        for (int k = 0; k < 5; k++)
+        {
+            var s = GameArt.Sprite(ArtNames.GradeGems[k]);
+            double r = 0, g = 0, b = 0;
+            int n = 0;
+            for (int y = s.Height / 2 - 6; y < s.Height / 2 + 6; y++)
+                for (int x = s.Width / 2 - 6; x < s.Width / 2 + 6; x++, n++)
+                {
+                    int i = (y * s.Width + x) * 4;
+                    r += s.Rgba[i] / 255.0; g += s.Rgba[i + 1] / 255.0; b += s.Rgba[i + 2] / 255.0;
+                }
+            (r, g, b) = (r / n, g / n, b / n);
+            var nearest = Enumerable.Range(0, 5).MinBy(j => Math.Pow(grades[j].r - r, 2) + Math.Pow(grades[j].g - g, 2) + Math.Pow(grades[j].b - b, 2));
+            Assert.True(nearest == k, $"gem {k} reads as grade {nearest}: ({r:F2}, {g:F2}, {b:F2})");
+        }
+    }
+
+    /// <summary>A picture carries the name it is listed under: the console and the scene tree show it.</summary>
+    [Fact]
+    public void Every_picture_carries_its_own_name()
+    {
+        Assert.All(GameArt.SpriteNames, n => Assert.Equal(n, GameArt.Sprite(n).Name));
+        Assert.Equal(["Miner_mining_0", "Miner_mining_1", "Miner_mining_7"], new[] { 0, 1, 7 }.Select(i => GameArt.Folder(ArtNames.MinerMining)[i].Name));
+        Assert.Equal("Necklace_042", GameArt.Folder(ArtNames.Necklace)[42].Name);
+        Assert.Equal((ArtNames.Propeller1, ArtNames.Engine1), (GameArt.Sprite(ArtNames.Propeller1).Name, GameArt.Sprite(ArtNames.Engine1).Name));
+    }
+
     /// <summary>
     /// The legendary part, the whale that tows the ship, has its own picture rather than another engine's:
     /// it differs from every other picture of the paddle line by a mean absolute difference of at least

@@ -78,7 +78,9 @@ public sealed class FolderTests : IDisposable
         var logOnly = FolderNotice.Message(new[] { log });
         Assert.DoesNotContain("메모리에 남아", logOnly);
         Assert.Contains("평소처럼 저장", logOnly);
-        Assert.Contains("메모리에 남아", FolderNotice.Message(new[] { log, saves }));
+        // One line a folder, then the closing line.
+        Assert.Equal("기록 폴더를 쓸 수 없습니다: 파일입니다\n/x/state\n저장 폴더를 쓸 수 없습니다: 파일입니다\n/x/data\n"
+            + "이번 진행은 메모리에 남아 있고, 폴더를 쓸 수 있게 되면 다음 자동 저장 때 저장됩니다.", FolderNotice.Message(new[] { log, saves }));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
+using CatVoyage.Hosting;
 using CatVoyage.Platform;
-using CatVoyage.Scenes.Tuning;
 using CatVoyage.Services;
 using CatVoyage.Story;
 using CatVoyage.Tests.Story;
@@ -44,6 +44,10 @@ public class CouponAndNoticeTests
         Assert.Equal("골드: 100,000", Redeem(g, "M100000NYANG"));
         Assert.Equal(money + 100_000, g.Player.money);
         Assert.Equal(2, g.Settings.GetInt("M100000NYANG")); // 2 marks a redeemed coupon
+        // In the file at once: a game killed before its next write must not pay the coupon again.
+        var file = Path.Combine(DataPaths.Under(g.Dir).ConfigDir, DataPaths.SettingsFile);
+        var onDisk = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!["M100000NYANG"];
+        Assert.Equal("2", onDisk!["value"]!.GetValue<string>());
         Assert.Equal("QuestComplete", g.Sounds[^1]);
 
         // The confirm button after Enter submits the same entry again: it is not a second try.
@@ -84,6 +88,37 @@ public class CouponAndNoticeTests
         g.Type("K5");
         g.Frames(1);
         Assert.Equal("쿠폰번호: K5", g.E(Line).label.text);
+
+        // Closed and opened again, the panel starts over: an empty field and the question.
+        g.Tap(Dialog + "/Panel/CloseButton");
+        Assert.Equal("Cancel", g.Sounds[^1]);
+        g.Tap("Panels/Setting/InfoPage/InformationButtons/CouponButton");
+        Assert.Equal("UIPOP", g.Sounds[^1]);
+        g.Frames(1);
+        Assert.Equal("", g.E(Field).inputField.text);
+        Assert.Equal("쿠폰 번호를 입력하세요", g.E(Line).label.text);
+    }
+
+    /// <summary>The confirm button tries what the field holds when no edit did (a number put in by a script).</summary>
+    [Fact]
+    public void TheConfirmButtonRedeemsTheFieldAndAnEmptyFieldIsAskedAgainWithoutARefusal()
+    {
+        using var g = new GameDriver(services: true);
+        OpenCoupons(g);
+        var diamonds = g.Player.diamond;
+        g.E(Field).inputField.text = "K50PIRATE";
+        g.Frames(1);
+        g.Tap(Dialog + "/Panel/ConfirmButton");
+        Assert.Equal("다이아: 50", g.E(Line).label.text);
+        Assert.Equal(diamonds + 50, g.Player.diamond);
+
+        g.E(Field).inputField.text = "";
+        g.Frames(1);
+        Assert.Equal("쿠폰번호: ", g.E(Line).label.text);
+        var denied = g.Count("Denied");
+        g.Tap(Dialog + "/Panel/ConfirmButton");
+        Assert.Equal("쿠폰 번호를 입력하세요", g.E(Line).label.text);
+        Assert.Equal(denied, g.Count("Denied"));
     }
 
     [Theory]
@@ -102,26 +137,37 @@ public class CouponAndNoticeTests
         Assert.False(g.Settings.HasKey(typed));
     }
 
-    [Fact]
-    public void StrangeInputIsLoggedWithoutEchoingItWhole()
+    [Theory]
+    // the field keeps 40 of the 49 characters; the log shows the first 32, the tab as "?", and "…" for the rest
+    [InlineData("K50PIRATE;\trm -rf /xxxxxxxxxxxxxxxxxxxxxxxxxxxxxx", "40 characters, not only letters and digits ('K50PIRATE;?rm -rf /xxxxxxxxxxxxx…').")]
+    // exactly 32 are shown whole
+    [InlineData("K50PIRATE!xxxxxxxxxxxxxxxxxxxxxx", "32 characters, not only letters and digits ('K50PIRATE!xxxxxxxxxxxxxxxxxxxxxx').")]
+    public void StrangeInputIsLoggedWithoutEchoingItWhole(string entered, string logged)
     {
         using var g = new GameDriver(services: true);
         OpenCoupons(g);
-        Redeem(g, "K50PIRATE;\trm -rf /" + new string('x', 30));
+        // Put in whole, as a script does: the keyboard would drop the tab.
+        g.E(Field).inputField.text = entered;
+        g.Frames(1);
+        g.Tap(Dialog + "/Panel/ConfirmButton");
+        Assert.Equal(Texts.InvalidCoupon, g.E(Line).label.text);
         var line = Assert.Single(g.LogLines(LogLevel.Warning), l => l.StartsWith("Coupon input refused"));
-        Assert.DoesNotContain("\t", line);
-        Assert.True(line.Length < 140, line);
+        Assert.Equal("Coupon input refused: " + logged, line);
     }
+
+    /// <summary>A coupon number of 32 characters, the longest there is.</summary>
+    private const string Longest = "M1AAAAAAAAAAAAAAAAAAAAAAAAAAAAAA";
 
     [Fact]
     public void ACouponListInTheSettingsReplacesTheBuiltInOneAndBadEntriesAreLeftOut()
     {
         using var g = new GameDriver(services: true, settings: s => s.SetString(ServiceSettings.CouponsKey,
-            "K7WINTER, M12FALL\nX100 M K99999999999 M0 K7WINTER eVolume"));
+            "K7WINTER, M12FALL\nX100 M K99999999999 M0 K7WINTER eVolume M10-0 " + Longest + " " + Longest + "A"));
         var kept = g.Find<CouponManager>().coupons.Select(c => c.couponID).ToArray();
-        Assert.Equal(new[] { "K7WINTER", "M12FALL" }, kept);
+        Assert.Equal(new[] { "K7WINTER", "M12FALL", Longest }, kept);
         var left = g.LogLines(LogLevel.Warning).Where(l => l.Contains("left out")).ToList();
-        Assert.Equal(6, left.Count);
+        Assert.Equal(8, left.Count);
+        Assert.Equal(2, left.Count(l => l.Contains("only letters and digits")));
         Assert.Contains(left, l => l.Contains("larger than 2,147,483,647"));
         Assert.Contains(left, l => l.Contains("listed twice"));
 
@@ -155,6 +201,8 @@ public class CouponAndNoticeTests
     // ---- the notice ----
 
     private const string Notice = "Overlay/NoticeDialog";
+    /// <summary>The notice's entry in the settings file: a new key shows the notice again to everyone.</summary>
+    private const string NoticeKey = "notice_launch_1";
     private const string Mark = Notice + "/Panel/DontShowAgain";
 
     [Fact]
@@ -162,10 +210,11 @@ public class CouponAndNoticeTests
     {
         using var g = new GameDriver(services: true, notices: true);
         Assert.True(g.Shown(Notice));
-        Assert.Equal(gongji.HideAtStart, g.Settings.GetInt(ServiceTuning.NoticeKey));
+        Assert.Equal(gongji.HideAtStart, g.Settings.GetInt(NoticeKey));
         Assert.Equal(1f, g.E(Mark + "/CheckMark").image.color.a);
         g.Tap(Notice + "/Panel/CloseButton");
         Assert.False(g.Shown(Notice));
+        Assert.Equal("Cancel", g.Sounds[^1]);
 
         g.Restart(settle: GameDriver.SettleSeconds);
         Assert.False(g.Shown(Notice));
@@ -173,16 +222,18 @@ public class CouponAndNoticeTests
         // Reopened from the settings, the mark pressed once: show it at every start again.
         g.Tap("Menu/SettingButton");
         g.Tap("Panels/Setting/Header/PageButton2");
+        var clicks = g.Count("normalClick");
         g.Tap("Panels/Setting/InfoPage/InformationButtons/NoticeButton");
         Assert.True(g.Shown(Notice));
         g.Tap(Mark);
-        Assert.Equal(gongji.ShowAtStart, g.Settings.GetInt(ServiceTuning.NoticeKey));
+        Assert.Equal(clicks + 2, g.Count("normalClick")); // the button and the mark
+        Assert.Equal(gongji.ShowAtStart, g.Settings.GetInt(NoticeKey));
         Assert.Equal(0f, g.E(Mark + "/CheckMark").image.color.a);
 
         g.Restart(settle: GameDriver.SettleSeconds);
         Assert.True(g.Shown(Notice));
         g.Tap(Mark);
-        Assert.Equal(gongji.HideAtStart, g.Settings.GetInt(ServiceTuning.NoticeKey));
+        Assert.Equal(gongji.HideAtStart, g.Settings.GetInt(NoticeKey));
         g.Restart(settle: GameDriver.SettleSeconds);
         Assert.False(g.Shown(Notice));
     }
@@ -192,9 +243,9 @@ public class CouponAndNoticeTests
     [InlineData(2, true)]
     public void AStoredValueDecidesTheNoticeAtStart(int stored, bool shown)
     {
-        using var g = new GameDriver(services: true, settings: s => s.SetInt(ServiceTuning.NoticeKey, stored), notices: true);
+        using var g = new GameDriver(services: true, settings: s => s.SetInt(NoticeKey, stored), notices: true);
         Assert.Equal(shown, g.Shown(Notice));
-        Assert.Equal(stored, g.Settings.GetInt(ServiceTuning.NoticeKey));
+        Assert.Equal(stored, g.Settings.GetInt(NoticeKey));
     }
 
     [Fact]
@@ -219,7 +270,7 @@ public class CouponAndNoticeTests
     public void TheStartNoticeWaitsForWhatThePlayerOpenedBeforeIt(string opened, double upFor, string close)
     {
         using var g = new GameDriver(services: true, notices: true, settle: 0,
-            settings: s => s.SetInt(ServiceTuning.NoticeKey, gongji.ShowAtStart));
+            settings: s => s.SetInt(NoticeKey, gongji.ShowAtStart));
         g.Step(); // a quick start: the loading screen is already gone, the notice waits its quiet second
         string layer;
         if (opened == "draw")
@@ -253,6 +304,6 @@ public class CouponAndNoticeTests
     {
         using var g = new GameDriver(services: true);
         Assert.False(g.Shown(Notice));
-        Assert.False(g.Settings.HasKey(ServiceTuning.NoticeKey));
+        Assert.False(g.Settings.HasKey(NoticeKey));
     }
 }

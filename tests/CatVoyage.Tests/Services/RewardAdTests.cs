@@ -53,6 +53,9 @@ public class RewardAdTests
         Assert.Equal(played, g.Player.totalPlayedTimer);
 
         g.Ads.Report(AdEvent.Earned, "reward");
+        // The reward's moment already has the game's time and sound back (its click is heard).
+        Assert.Equal(1f, g.Clock.timeScale);
+        Assert.Equal(1f, g.Volume);
         g.Ads.Report(AdEvent.Closed);
         Assert.Equal(diamonds + 15, g.Player.diamond);
         Assert.Equal(1f, g.Clock.timeScale);
@@ -203,8 +206,11 @@ public class RewardAdTests
         Assert.Equal(0f, g.Clock.timeScale);
         Assert.Contains("초 후 보상 지급", g.E("Overlay/HouseAd/Card/Countdown").label.text);
 
+        // The card opens at 0.6 to 0.8 s (the load, then the next look of the loading panel), so at 4 s it
+        // has played 3.2 to 3.4 of its 5 s: the bar is about two thirds full.
         g.Seconds(3);
         Assert.Equal(diamonds, g.Player.diamond);
+        Assert.InRange(g.E("Overlay/HouseAd/Card/Progress/Fill").image.fillAmount, 0.6f, 0.7f);
         g.Seconds(2.5);
         Assert.False(g.Shown("Overlay/HouseAd/Card"));
         Assert.Equal(diamonds + 15, g.Player.diamond);
@@ -225,5 +231,55 @@ public class RewardAdTests
         Assert.Equal(diamonds, g.Player.diamond);
         Assert.Equal(1f, g.Clock.timeScale);
         Assert.Equal(1f, g.Volume);
+    }
+
+    /// <summary>A scene left while an ad played (the volume outlives the scene): the next one starts with sound.</summary>
+    [Fact]
+    public void ASceneStartedWhileTheSoundWasMutedForAnAdHasItsSoundBack()
+    {
+        using var g = new GameDriver(services: true, settle: 0, beforeFirstFrame: game => game.Audio.GlobalVolume = 0f);
+        g.Frames(1);
+        Assert.Equal(1f, g.Volume);
+    }
+
+    /// <summary>The time scale of the console's timescale command is what the game goes back to after an ad.</summary>
+    [Theory]
+    [InlineData(4f, true, 4f)]
+    [InlineData(4f, false, 4f)]   // an ad that never loads never paused anything
+    [InlineData(0f, false, 0f)]
+    [InlineData(0f, true, 1f)]    // a game stopped before the ad does not stay stopped after it
+    public void AfterAnAdTheGameRunsAtItsTimeScale(float before, bool loads, float after)
+    {
+        using var g = new GameDriver(services: true);
+        g.Clock.timeScale = before;
+        g.Tap(AdButton);
+        if (loads)
+        {
+            g.Ads.IsLoaded = true;
+            g.Frames(30);
+            Assert.Equal(0f, g.Clock.timeScale);
+            g.Ads.Report(AdEvent.Closed);
+        }
+        else
+        {
+            g.Ads.Report(AdEvent.FailedToLoad, "no fill");
+        }
+        Assert.Equal(after, g.Clock.timeScale);
+        Assert.Equal(1f, g.Volume);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void AnAdOfNoKnownRewardIsNotRequested(int type)
+    {
+        using var g = new GameDriver(services: true);
+        var diamonds = g.Player.diamond;
+        g.Find<RewardAd>().UserChoseToWatchAd(type);
+        g.Seconds(1);
+        Assert.Empty(g.Ads.Loads);
+        Assert.False(g.Shown(Loading));
+        Assert.Equal(diamonds, g.Player.diamond);
+        Assert.Contains(g.LogLines(LogLevel.Warning), l => l.Contains($"ad of type {type}"));
     }
 }

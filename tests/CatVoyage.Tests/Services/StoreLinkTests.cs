@@ -26,6 +26,8 @@ public class StoreLinkTests
     [InlineData("\">1.2.3<", false, "false : 1.2.3< : 1.2.3")]
     [InlineData("\"> 1.2.30 ", true, "true :  1.2.3 : 1.2.3")]
     [InlineData("\"> 1.3.0 ", false, "false :  1.3.0 : 1.2.3")]
+    // the version's last character is the window's last: 15 of the marker, 8 more, ">" and " 1.2.3"
+    [InlineData("\"       > 1.2.3 ", true, "true :  1.2.3 : 1.2.3")]
     public void ThePublishedVersionIsReadAfterTheMarker(string afterMarker, bool same, string line)
     {
         using var g = Checked(Page(afterMarker));
@@ -54,7 +56,9 @@ public class StoreLinkTests
     {
         using var g = Checked(null, "HTTP 404 Not Found", settings: s => s.SetString(ServiceSettings.StoreUrlKey, "https://store.example/app?id=cat"));
         Assert.Equal(new[] { "https://store.example/app?id=cat" }, g.Http.Urls);
-        Assert.Contains("Version check: the store page could not be fetched: HTTP 404 Not Found", g.LogLines(LogLevel.Warning));
+        // One line for one failure: the empty page is not reported a second time.
+        Assert.Equal("Version check: the store page could not be fetched: HTTP 404 Not Found",
+            Assert.Single(g.LogLines(LogLevel.Warning), l => l.StartsWith("Version check")));
         Assert.False(g.Find<CVersionCheckMgr>().isSamePlayStoreVersion);
         g.Seconds(30);
         Assert.Single(g.Http.Urls);
@@ -69,9 +73,18 @@ public class StoreLinkTests
         g.Seconds(3);
         Assert.True(g.Find<CVersionCheckMgr>().isChecking);
         Assert.True(g.Player.distance > d);
+        // Asked again while it waits, it does not ask the store twice; once answered it asks anew.
+        var check = g.Find<CVersionCheckMgr>();
+        check.Call_PlayStoreVersionCheck();
+        g.Frames(2);
+        Assert.Single(g.Http.Urls);
         g.Http.Answer(Page("\"> 1.0.0 "));
         g.Frames(2);
-        Assert.False(g.Find<CVersionCheckMgr>().isChecking);
+        Assert.False(check.isChecking);
+        check.Call_PlayStoreVersionCheck();
+        g.Frames(1);
+        Assert.Equal(2, g.Http.Urls.Count);
+        Assert.True(check.isChecking);
     }
 
     [Fact]
@@ -142,13 +155,16 @@ public class StoreLinkTests
             s.SetString(ServiceSettings.SupportMailKey, "help@cat.example");
         });
         OpenReview(g);
+        var clicks = g.Count("normalClick");
         g.Tap("Overlay/ReviewDialog/Panel/YesButton");
         Assert.Equal("https://store.example/cat", g.Uris.Opened[^1]);
         Assert.False(g.Shown("Overlay/ReviewDialog"));
-        Assert.Equal("normalClick", g.Sounds[^1]);
+        Assert.Equal(clicks + 1, g.Count("normalClick"));
 
         OpenReview(g);
+        clicks = g.Count("normalClick");
         g.Tap("Overlay/ReviewDialog/Panel/FeedbackButton");
+        Assert.Equal(clicks + 1, g.Count("normalClick"));
         Assert.Equal("mailto:help@cat.example?subject=" + Uri.EscapeDataString("해적냥의 대항해 의견"), g.Uris.Opened[^1]);
         Assert.False(g.Shown("Overlay/ReviewDialog"));
 
@@ -181,6 +197,57 @@ public class StoreLinkTests
         g.Tap("Overlay/ReviewDialog/Panel/FeedbackButton");
         Assert.Empty(g.Uris.Opened);
         Assert.True(g.Shown("Overlay/ReviewDialog"));
+        Assert.Contains("열 수 없었어요", g.E("Overlay/ReviewDialog/Panel/Question").label.text);
+    }
+
+    // ---- the addresses handed to the system ----
+
+    [Theory]
+    [InlineData("help@cat.example", true)]
+    [InlineData("a.b+c_d-e@sea.cat.example", true)]
+    [InlineData("", false)]
+    [InlineData("@cat.example", false)]              // nobody before the @
+    [InlineData("help@", false)]                     // nothing after it
+    [InlineData("help@sea@cat.example", false)]      // two of them
+    [InlineData("help@example", false)]              // a domain without a dot
+    [InlineData("help@.example", false)]
+    [InlineData("help@example.", false)]
+    [InlineData("help me@cat.example", false)]       // no spaces, no URI syntax
+    [InlineData("help@cat.example&cc=x", false)]
+    public void OnlyAPlainMailAddressMakesAMailLink(string address, bool plain)
+    {
+        Assert.Equal(plain, ServiceSettings.IsMailAddress(address));
+        Assert.Equal(plain ? "mailto:" + address : null, appreview.MailUri(address, ""));
+    }
+
+    [Fact]
+    public void AMailAddressMayBeAsLongAsTheMailStandardAllows()
+    {
+        // 242 + "@cat.example" (12) = 254 characters, the longest address mail carries
+        Assert.True(ServiceSettings.IsMailAddress(new string('a', 242) + "@cat.example"));
+        Assert.False(ServiceSettings.IsMailAddress(new string('a', 243) + "@cat.example"));
+    }
+
+    [Theory]
+    [InlineData("https://store.example/app?id=cat", true)]
+    [InlineData("http://store.example/app", true)]
+    [InlineData("ftp://store.example/app", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("store.example/app", false)]
+    [InlineData("", false)]
+    public void OnlyWebAddressesAreFetchedOrOpened(string url, bool web) => Assert.Equal(web, ServiceSettings.IsWebAddress(url));
+
+    [Theory]
+    [InlineData(null, StorePage)]
+    [InlineData("", StorePage)]
+    [InlineData("   ", StorePage)]
+    [InlineData("  https://store.example/cat \n", "https://store.example/cat")]
+    public void AMissingOrBlankAddressSettingMeansTheReleaseAddress(string? setting, string used)
+    {
+        var settings = new FileSettingsStore();
+        if (setting != null) settings.SetString(ServiceSettings.StoreUrlKey, setting);
+        Assert.Equal(used, ServiceSettings.StoreUrl(settings));
     }
 
     [Fact]
