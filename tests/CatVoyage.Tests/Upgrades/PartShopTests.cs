@@ -141,7 +141,13 @@ public class PartShopTests
         Assert.Equal(7, t.Player.boughtCargoNumber);
         Assert.Equal(7, heard.Count(s => s == "BuyOrSell"));
         t.Step();
+        Assert.True(t.Player.legendsImage.element.activeSelf);
         Assert.Equal(t.Player.legendsImage.color, t.Player.CargoImage.color);
+
+        // The frame step hides the hold marker once fewer holds are bought (a new game).
+        t.Player.boughtCargoNumber = 0;
+        t.Step();
+        Assert.False(t.Player.legendaryCargo.activeSelf);
     }
 
     [Fact]
@@ -188,8 +194,112 @@ public class PartShopTests
     public void SetCountersKnowTheirNames()
     {
         using var t = ShopScreen.Started();
-        foreach (var set in new[] { "paddle", "propeller", "engine", "pet", "pickaxe", "Paddle", "", null })
+        foreach (var set in new[] { "paddle", "propeller", "engine", "pet", "pickaxe" })
             t.Player.addSetNumber(set);
         Assert.Equal(new[] { 1, 1, 1, 1, 1 }, t.Player.setNumber);
+        foreach (var set in new[] { "Paddle", "", null })
+            t.Player.addSetNumber(set);
+        Assert.Equal(new[] { 1, 1, 1, 1, 1 }, t.Player.setNumber);
+    }
+
+    [Fact]
+    public void ACoverComesBackOnceTheGoldIsSpent()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.SailPage);
+        t.MakeRich();
+        t.Step();
+        var (part, miner) = (t.At(ShopScreen.PaddleRows + "/Paddle2/Cover"), t.At(ShopScreen.SailPage + "/MinerOffer/Cover"));
+        Assert.False(part.activeSelf);
+        Assert.False(miner.activeSelf);
+
+        t.Player.money = 0;
+        t.Step();
+        Assert.True(part.activeSelf);
+        Assert.Equal(0.51f, part.image.color.a);
+        Assert.True(miner.activeSelf);
+        Assert.Equal(0.81f, miner.image.color.a);
+    }
+
+    [Fact]
+    public void ANewGameShowsABoughtPartAsOutOfReachAgain()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.SailPage);
+        // Exactly the price: the purchase leaves nothing, so the part is out of reach before and after the reset.
+        t.Player.paddelShop[0].costNumber = new[] { 1000f, 30f };
+        t.Player.money = 1000;
+        t.SetCounts((0, 30));
+        t.Step();
+        t.Press(FirstPaddle + "/Buy");
+        t.Step();
+        var cover = t.At(FirstPaddle + "/Cover");
+        Assert.Equal(0.95f, cover.image.color.a);
+
+        t.Player.restartGame();
+        t.Seconds(1);
+        Assert.False(t.Player.paddelShop[0].isBought);
+        Assert.True(cover.activeSelf);
+        Assert.Equal(0.51f, cover.image.color.a); // a new game has no gold
+        Assert.False(t.At(FirstPaddle + "/Cover/Bought").activeSelf);
+    }
+
+    [Fact]
+    public void AnAffordablePartMarkedBoughtShowsTheBoughtCover()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.SailPage);
+        t.MakeRich();
+        t.Step();
+        var cover = t.At(ShopScreen.PaddleRows + "/Paddle2/Cover");
+        Assert.False(cover.activeSelf);
+        t.Player.paddelShop[1].isBought = true; // as the console or a load sets it
+        t.Step();
+        Assert.True(cover.activeSelf);
+        Assert.Equal(0.95f, cover.image.color.a);
+    }
+
+    [Fact]
+    public void NeitherABoughtHoldNorAFullyUpgradedPickaxeSellsAgain()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.CargoPage);
+        t.MakeRich();
+        t.Step();
+        t.Press(ShopScreen.CargoRows + "/Cargo1/Buy");
+        t.Step();
+        var (money, limit) = (t.Player.money, t.Manager.chestLimitNumber);
+        t.Press(ShopScreen.CargoRows + "/Cargo1/Buy");
+        Assert.Equal(money, t.Player.money);
+        Assert.Equal(limit, t.Manager.chestLimitNumber);
+        Assert.Equal(1, t.Player.boughtCargoNumber);
+
+        // At level 9 the pickaxe is done, however cheap its shown price.
+        var pickaxe = t.Player.pickaxeShop[0];
+        pickaxe.upgradeLevel = 9;
+        pickaxe.isItemBought();
+        pickaxe.costNumber = new[] { 1f, 1f };
+        t.Step();
+        t.Press(ShopScreen.CargoRows + "/Pickaxe1/Buy");
+        Assert.Equal(9, pickaxe.upgradeLevel);
+        Assert.Equal(money, t.Player.money);
+    }
+
+    [Fact]
+    public void APartNumberOutsideItsLineBuysNothing()
+    {
+        using var t = ShopScreen.Started();
+        t.MakeRich();
+        t.Step();
+        var (money, speed, limit) = (t.Player.money, t.Player.speed, t.Manager.chestLimitNumber);
+        var heard = t.ListenToSounds();
+        // The console can name any number; the buttons count from 1.
+        foreach (var i in new[] { 0, -1, t.Player.paddelShop.Length + 1 }) t.Player.buyPaddel(i);
+        foreach (var i in new[] { 0, t.Player.cargoShop.Length + 1 }) t.Player.buyCargo(i);
+        foreach (var i in new[] { 0, t.Player.pickaxeShop.Length + 1 }) t.Player.buyPickaxe(i);
+        Assert.Equal(money, t.Player.money);
+        Assert.Equal(speed, t.Player.speed);
+        Assert.Equal(limit, t.Manager.chestLimitNumber);
+        Assert.Empty(heard);
     }
 }
