@@ -86,6 +86,22 @@ public class BuffTests
     }
 
     [Fact]
+    public void TheCatBoughtDuringTheKoalasBoostKeepsItsShareWhenTheBoostEnds()
+    {
+        using var s = new GameDriver();
+        var p = s.P;
+        Own(s, 5, cooldown: 1, duration: 10);
+        s.Seconds(1.5);
+        Assert.Equal(3f, p.speed);
+        s.OpenStore();
+        s.Diamonds(Table.Store[1].diamonds);
+        s.Tap(AbilityBuy(1));
+        Assert.Equal(3.75f, p.speed); // the cat's × 1.25 on the whole boosted speed
+        s.Seconds(10);
+        Assert.Equal(1.25f, p.speed, 5); // 1 km/h × 1.25, the koala's share taken off whole
+    }
+
+    [Fact]
     public void AMinerHiredDuringTheFrogsBoostGetsTheBoostAndKeepsItsIntervalAfterwards()
     {
         using var s = new GameDriver();

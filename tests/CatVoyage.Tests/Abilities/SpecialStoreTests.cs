@@ -22,9 +22,12 @@ public class SpecialStoreTests
         Assert.False(s.Shown(GoldPage));
         Assert.False(s.Shown(BoostPage));
         Assert.Equal("바람의 고양이", s.E(AbilityPage + "/Ability1/Name").label.text);
-        Assert.Equal("150개", s.E(AbilityPage + "/Ability1/Price").label.text);
+        for (var i = 1; i <= 6; i++) Assert.Equal(Prices[i] + "개", s.E(AbilityPage + $"/Ability{i}/Price").label.text);
+        string[] offerPrices = { "25개", "50개", "100개" };
+        for (var i = 1; i <= 3; i++) Assert.Equal(offerPrices[i - 1], s.E(GoldPage + $"/Offer{i}/Price").label.text);
 
-        (int button, string page)[] pages = { (1, GoldPage), (2, BoostPage), (0, AbilityPage) };
+        // Every page from every other: the one left is hidden whichever it was.
+        (int button, string page)[] pages = { (2, BoostPage), (1, GoldPage), (0, AbilityPage), (1, GoldPage), (2, BoostPage), (0, AbilityPage) };
         foreach (var (button, page) in pages)
         {
             s.Sounds.Clear();
@@ -61,8 +64,10 @@ public class SpecialStoreTests
         Assert.True(entry.isBuyable);
         Assert.False(entry.itemCover.activeSelf);
         var pets = s.P.setNumber[3];
+        s.Sounds.Clear();
         s.Tap(AbilityBuy(4));
         s.Step();
+        Assert.Equal(new[] { "BuyOrSell" }, s.Sounds);
         Assert.True(entry.isBought);
         Assert.Equal(0, s.P.diamond);
         Assert.Equal(pets + 1, s.P.setNumber[3]);
@@ -133,8 +138,11 @@ public class SpecialStoreTests
         for (var i = 1; i <= 3; i++)
         {
             var before = s.P.money;
+            s.Sounds.Clear();
             s.Tap(OfferBuy(i));
             Assert.Equal(paid[i - 1], s.P.money - before);
+            Assert.Equal(new[] { "BuyOrSell" }, s.Sounds);
+            Assert.False(store.lackDiamond.activeSelf); // a purchase is no shortfall
         }
         Assert.Equal(0, s.P.diamond);
         Assert.All(store.DiatoCOin.Skip(1), e => Assert.False(e.isBought));
@@ -240,6 +248,104 @@ public class SpecialStoreTests
             Assert.True(s.Find<Buff>().buffs[1].isActivate);
             Assert.Equal(costs.Select(c => c * 2), p.item.Select(it => it.itemCost));
             Assert.Equal(coins.Select(c => c / 2), p.item.Select(it => it.coinagePrice));
+        }
+    }
+
+    /// <summary>Ability 2 bought while a mini game is still bought: its next round lasts 20 seconds, not 10.</summary>
+    [Fact]
+    public void TheLongerMiniGameAppliesToAGameAlreadyBought()
+    {
+        using var s = new GameDriver();
+        var mini = s.P.minigame;
+        mini.minigames[1].isBought = true;
+        mini.minigames[1].timesPlayed = 1; // one play left
+        Assert.Equal(10, mini.timeManager);
+        s.OpenStore();
+        s.Diamonds(Price(2));
+        s.Tap(AbilityBuy(2));
+        Assert.Equal(20, mini.timeManager);
+        s.Tap(Store + "/Header/CloseButton");
+        s.Seconds(1);
+        s.Tap("Menu/MiniGameButton");
+        s.Frames(2);
+        Assert.True(mini.minigames[1].isBought);
+        Assert.Equal(20, mini.timeManager);
+    }
+
+    /// <summary>A second press out of reach shows the caution for a whole second again.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASecondPressOutOfReachRestartsTheCaution(bool ability)
+    {
+        using var s = new GameDriver();
+        s.OpenStore(page: ability ? 0 : 1);
+        s.Diamonds(0);
+        var button = ability ? AbilityBuy(4) : OfferBuy(3);
+        var caution = s.Special().lackDiamond;
+        s.Tap(button);
+        s.Seconds(0.5);
+        s.Tap(button);
+        s.Seconds(0.8); // 1.3 s after the first press, 0.8 s after the second
+        Assert.True(caution.activeSelf);
+        s.Seconds(0.3);
+        Assert.False(caution.activeSelf);
+    }
+
+    /// <summary>Numbers that are no ability or offer (a script's) buy nothing and break nothing.</summary>
+    [Theory]
+    [InlineData(true, -1)]
+    [InlineData(true, 0)]     // the legendary pickaxe's entry: bought in the shop, never here
+    [InlineData(true, 7)]
+    [InlineData(false, 0)]
+    [InlineData(false, 4)]
+    public void NumbersOutsideTheListsBuyNothing(bool ability, int i)
+    {
+        using var s = new GameDriver();
+        s.OpenStore(page: ability ? 0 : 1);
+        s.Diamonds(10_000);
+        var money = s.P.money;
+        if (ability) s.Special().itemBought(i);
+        else s.Special().diatoCoinBought(i);
+        s.Step();
+        Assert.Equal(10_000, s.P.diamond);
+        Assert.Equal(money, s.P.money);
+        Assert.All(s.Special().specialItem, e => Assert.False(e.isBought));
+    }
+
+    /// <summary>
+    /// The selling and trading rules of abilities 6 and 3 are scene values the record does not hold: each load
+    /// leaves them applied exactly once when owned, and not at all when not (an earlier game loaded).
+    /// </summary>
+    [Fact]
+    public void EveryLoadLeavesThePriceRulesAppliedOnceOrNotAtAll()
+    {
+        using var s = new GameDriver();
+        var p = s.P;
+        // A new game's stone sells at 1 gold and trades at 5 sea coins, coal at 10 gold and 15 coins.
+        Assert.Equal((1f, 5L, 10f, 15L), (p.item[0].itemCost, p.item[0].coinagePrice, p.item[1].itemCost, p.item[1].coinagePrice));
+        var before = new CatVoyage.Persistence.GameData1();
+        p.SaveData(before);
+
+        s.OpenStore();
+        s.Diamonds(Price(6) + Price(3));
+        s.Tap(AbilityBuy(6));
+        s.Tap(AbilityBuy(3));
+        var owned = new CatVoyage.Persistence.GameData1();
+        p.SaveData(owned);
+
+        for (var round = 0; round < 2; round++)
+        {
+            p.LoadData(owned);
+            s.Step();
+            Assert.Equal((2f, 2L, 20f, 7L), (p.item[0].itemCost, p.item[0].coinagePrice, p.item[1].itemCost, p.item[1].coinagePrice));
+        }
+        for (var round = 0; round < 2; round++)
+        {
+            p.LoadData(before);
+            s.Step();
+            Assert.False(s.Special().specialItem[6].isBought);
+            Assert.Equal((1f, 5L, 10f, 15L), (p.item[0].itemCost, p.item[0].coinagePrice, p.item[1].itemCost, p.item[1].coinagePrice));
         }
     }
 

@@ -39,6 +39,45 @@ public class SellingTests
         Assert.Equal("0G", s.M.portionMoney.text);
     }
 
+    [Fact]
+    public void TheStonesDialogShowsTheStoneAfterAnotherMaterials()
+    {
+        using var s = new GameDriver();
+        s.SetCounts((0, 10), (1, 40));
+        s.P.item[0].itemCost = 3;
+        OpenPortionDialog(s, 1);
+        s.Step();
+        s.Tap(Dialog + "/Panel/CloseButton");
+
+        var clicks = s.Count("normalClick");
+        OpenPortionDialog(s, 0);
+        Assert.Equal(clicks + 1, s.Count("normalClick"));
+        Assert.Same(s.M.itemImage[0], s.M.portionImage.sprite);
+        s.Step();
+        Assert.Equal("5개", s.M.sellItemNumber.text);  // half of 10 stones
+        Assert.Equal("15G", s.M.portionMoney.text);    // at 3 gold each
+    }
+
+    // Only the console can name a material that is not there: the dialog opens over nothing and sells nothing.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(11)]
+    public void APortionDialogForNoMaterialSellsNothing(int material)
+    {
+        using var s = new GameDriver();
+        s.SetCounts((0, 5), (10, 5));
+        var (money, picture) = (s.P.money, s.M.portionImage.sprite);
+        s.M.SoldPortion(material);
+        s.Step();
+        s.M.sellPortion();
+        s.M.SoldPortion(material);
+        s.M.sold();
+        Assert.Equal(money, s.P.money);
+        Assert.Equal(5, s.P.item[0].itemNumber);
+        Assert.Equal(5, s.P.item[10].itemNumber);
+        Assert.Same(picture, s.M.portionImage.sprite);
+    }
+
     // The sale pays for exactly the units it removes, which is what the dialog shows.
     [Theory]
     [InlineData(1L, 10f, 5, 0L, 0L)]                      // half of one unit is nothing: no free gold
@@ -116,8 +155,10 @@ public class SellingTests
         // + 800 × 5,000 + 900 × 10,000 + 1,000 magic stones × 1,000,000 + 1,100 papers × 50,000
         var expected = s.P.money + 1_070_478_100;
         s.Tap("TopBar/CargoButton");
+        var clicks = s.Count("normalClick");
         s.Tap("Panels/MaterialTab/Header/SellAllButton");
         Assert.True(s.Shown("Overlay/SellAllDialog"));
+        Assert.Equal(clicks + 1, s.Count("normalClick"));
         s.Step();
         Assert.Equal("1,100", s.M.materialText[10].text);
         var before = s.Count("BuyOrSell");

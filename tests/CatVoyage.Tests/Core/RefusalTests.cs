@@ -38,6 +38,32 @@ public class RefusalTests
         Assert.Equal("", Toast(t).shownText);
     }
 
+    // Hold 1 and pickaxe 1 cost 1,000 gold and 30 stone here.
+    [Theory]
+    [InlineData("Cargo", 999, 30, "골드가 부족해요")]
+    [InlineData("Cargo", 1000, 29, "재료가 부족해요")]
+    [InlineData("Pickaxe", 999, 30, "골드가 부족해요")]
+    [InlineData("Pickaxe", 1000, 29, "재료가 부족해요")]
+    public void A_hold_or_pickaxe_out_of_reach_answers_the_same_way(string what, long gold, long stone, string message)
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.CargoPage);
+        var shop = what == "Cargo" ? t.Player.cargoShop[0] : t.Player.pickaxeShop[0];
+        shop.NAME_OF_ITEM = new[] { "stone" };
+        shop.numberOfMaterials = 1;
+        shop.costNumber = new[] { 1000f, 30f };
+        t.Player.money = gold;
+        t.Player.item[0].itemNumber = stone;
+        t.Step();
+        t.Sounds.Clear();
+        t.Press(ShopScreen.CargoRows + "/" + what + "1/Buy");
+
+        Assert.Equal(new[] { "Caution" }, t.Sounds);
+        Assert.Equal(message, Toast(t).shownText);
+        Assert.Equal(gold, t.Player.money);
+        Assert.Equal(stone, t.Player.item[0].itemNumber);
+    }
+
     [Fact]
     public void A_boost_already_running_says_so()
     {

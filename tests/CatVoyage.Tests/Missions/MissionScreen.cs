@@ -15,6 +15,9 @@ internal static class MissionScreen
     public static readonly Color Open = new(1, 1, 1, 1);
     public static readonly Color Green = new(0.24705882f, 0.81960785f, 0.12156863f, 0.81568629f);
     public static readonly Color Dark = new(0, 0, 0, 0.7176471f);
+    /// <summary>Title colours: dark brown on a light row, cream on the dark row of a claimed mission.</summary>
+    public static readonly Color Title = new(0.23137255f, 0.16470589f, 0.1254902f, 1);
+    public static readonly Color ClaimedTitle = new(1, 0.9647059f, 0.8901961f, 0.85f);
 
     public static QuestData Q(this GameDriver s) => s.Find<QuestData>();
 

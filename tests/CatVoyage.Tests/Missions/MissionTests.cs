@@ -29,6 +29,8 @@ public class MissionTests
         Assert.Equal(Dark, q.completedQuest.color);
         Assert.True(s.Shown(BasicRow(7) + "/Check"));
         Assert.False(s.Shown(BasicRow(7) + "/Claim"));
+        Assert.Equal(ClaimedTitle, q.titleText.color); // light on the dark row
+        Assert.Equal(Title, s.Q().BasicquestList[0].titleText.color);
 
         // A second claim in the same frame, and later ones, pay nothing.
         s.Q().basicquestCompleted(7);
@@ -193,6 +195,55 @@ public class MissionTests
         Assert.Equal(diamonds + 50, s.P.diamond);
     }
 
+    /// <summary>Each set mission counts its own set: 1 the first (index 0) … 4 the fourth, the store's pets.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EachSetMissionCountsItsOwnSetAndPaysNothingBeforeItsGoal(int mission)
+    {
+        using var s = new GameDriver();
+        s.OpenMissions();
+        s.ShowSpecialPage();
+        int[] counts = { 2, 3, 4, 5 };
+        for (var k = 0; k < 4; k++) s.P.setNumber[k] = counts[k];
+        s.Show();
+        var q = s.Q().SpecialquestList[mission];
+        Assert.Equal(counts[mission - 1] + "/6", q.progressNumber.text);
+        Assert.False(q.isActive);
+
+        var diamonds = s.P.diamond;
+        s.Claim(SpecialRow(mission));
+        s.Show();
+        Assert.Equal(diamonds, s.P.diamond);
+        Assert.False(q.isCompleted);
+
+        s.P.setNumber[mission - 1] = 6;
+        s.Show();
+        Assert.True(q.isActive);
+        Assert.Equal("6/6", q.progressNumber.text);
+    }
+
+    /// <summary>A claim by a number that is no mission (a script's) pays nothing and breaks nothing.</summary>
+    [Theory]
+    [InlineData(true, -1)]
+    [InlineData(true, 16)]
+    [InlineData(false, 0)]   // the special list's entry 0 is not a mission
+    [InlineData(false, 8)]
+    public void AClaimOfNoMissionPaysNothing(bool basic, int id)
+    {
+        using var s = new GameDriver();
+        s.OpenMissions();
+        s.SetFound(130);
+        for (var k = 0; k < 4; k++) s.P.setNumber[k] = 6;
+        s.Show();
+        var (money, diamonds) = (s.P.money, s.P.diamond);
+        if (basic) s.Q().basicquestCompleted(id);
+        else s.Q().specialquestCompleted(id);
+        Assert.Equal((money, diamonds), (s.P.money, s.P.diamond));
+    }
+
     [Theory]
     [InlineData(5, 19, 20)]
     [InlineData(6, 49, 50)]
@@ -252,6 +303,12 @@ public class MissionTests
         var rows = s.E(BasicList + "/Content").Children.Select(c => c.name).ToArray();
         Assert.Equal("Mission7", rows[0]);
         Assert.Equal(Enumerable.Range(0, 16).Select(i => "Mission" + i).Order(), rows.Order());
+
+        // Nothing counted yet still reads as a count.
+        s.OpenMissions();
+        s.ShowSpecialPage();
+        s.Show();
+        Assert.Equal(new[] { "0/6", "0/6", "0/6", "0/6", "0/20", "0/50", "0/130" }, q.SpecialquestList.Skip(1).Select(x => x.progressNumber.text));
     }
 
     [Fact]

@@ -186,6 +186,22 @@ public sealed class SaveToolsTests : IDisposable
         Assert.Equal(10.0 * paidSeconds / 3600, g.Player.distance, 3); // 10 km/h
         g.Frames(1);
         Assert.True(g.Shown("Overlay/OfflineVoyageDialog"));
+        g.Tap("Overlay/OfflineVoyageDialog/Panel/OkButton");
+        Assert.False(g.Shown("Overlay/OfflineVoyageDialog"));
+    }
+
+    [Fact]
+    public void TheAwayDialogWaitsForTheTutorialToClose()
+    {
+        using var g = Game(offline: true);
+        g.SetCounts();
+        g.Player.tutorial.element.SetActive(true);
+        g.Find<OfflineVoyageManager>().PayGap(TimeSpan.FromHours(2));
+        g.Frames(3);
+        Assert.False(g.Shown("Overlay/OfflineVoyageDialog"));
+        g.Player.tutorial.element.SetActive(false);
+        g.Frames(2);
+        Assert.True(g.Shown("Overlay/OfflineVoyageDialog"));
     }
 
     [Theory]

@@ -37,7 +37,47 @@ public class MinerTests
         Assert.Contains("mine", heard);
         t.Step();
         Assert.Equal("현재 광부 수: 2", t.Player.minerShop.MinerAmount.text);
+        Assert.Equal("20,000", t.Player.minerShop.MinerMoneyText.text);
         Assert.Equal(0.81f, t.At(ShopScreen.SailPage + "/MinerOffer/Cover").image.color.a);
+    }
+
+    [Fact]
+    public void TheEleventhMinerTakesTheLastEntryOfEachTable()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.SailPage);
+        foreach (var it in t.Player.item.Take(9))
+            it.settingSpeed = new[] { 10f, 9f, 8f, 7f, 6f, 5f, 4f, 3f, 2f, 1.25f };
+        t.Player.minerShop.minerNumber = 10;
+        t.Player.money = t.Player.minerShop.minerCost;
+        t.Step();
+        t.Press(MinerBuy);
+        Assert.All(t.Player.item.Take(9), it => Assert.Equal(1.25f, it.increasingSpeed));
+        Assert.Equal(11, t.Player.minerShop.minerNumber);
+    }
+
+    [Fact]
+    public void MinersFindTreasureAboutOnceInAHundredAndSeventySecondsAndGoOnAfterBeingHidden()
+    {
+        using var t = ShopScreen.Started(5);
+        var clone = t.Find<MinerClone>();
+        clone._NumberOfMine = 8;
+        var heard = t.ListenToSounds();
+        int Finds(double seconds)
+        {
+            heard.Clear();
+            t.Game.Seconds(seconds, fps: 10);
+            return heard.Count(s => s == "minerFound");
+        }
+        // A draw of 0 to 101 at or below 0.6 once a second, no draws while an icon waits its 10 s:
+        // 600 s / (1 + 10 × 0.6 / 101) × 0.6 / 101 ≈ 3.4 finds a miner, 27 for eight.
+        Assert.InRange(Finds(600), 10, 50);
+
+        // Hidden for a moment (their routines end), the miners look for treasure again once shown.
+        clone.element.SetActive(false);
+        t.Step();
+        clone.element.SetActive(true);
+        Assert.InRange(Finds(600), 10, 50);
     }
 
     [Theory]

@@ -188,8 +188,89 @@ public class PartShopTests
     public void SetCountersKnowTheirNames()
     {
         using var t = ShopScreen.Started();
-        foreach (var set in new[] { "paddle", "propeller", "engine", "pet", "pickaxe", "Paddle", "", null })
+        foreach (var set in new[] { "paddle", "propeller", "engine", "pet", "pickaxe" })
             t.Player.addSetNumber(set);
         Assert.Equal(new[] { 1, 1, 1, 1, 1 }, t.Player.setNumber);
+        foreach (var set in new[] { "Paddle", "", null })
+            t.Player.addSetNumber(set);
+        Assert.Equal(new[] { 1, 1, 1, 1, 1 }, t.Player.setNumber);
+    }
+
+    [Fact]
+    public void ACoverComesBackOnceTheGoldIsSpent()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.SailPage);
+        t.MakeRich();
+        t.Step();
+        var (part, miner) = (t.At(ShopScreen.PaddleRows + "/Paddle2/Cover"), t.At(ShopScreen.SailPage + "/MinerOffer/Cover"));
+        Assert.False(part.activeSelf);
+        Assert.False(miner.activeSelf);
+
+        t.Player.money = 0;
+        t.Step();
+        Assert.True(part.activeSelf);
+        Assert.Equal(0.51f, part.image.color.a);
+        Assert.True(miner.activeSelf);
+        Assert.Equal(0.81f, miner.image.color.a);
+    }
+
+    [Fact]
+    public void AnAffordablePartMarkedBoughtShowsTheBoughtCover()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.SailPage);
+        t.MakeRich();
+        t.Step();
+        var cover = t.At(ShopScreen.PaddleRows + "/Paddle2/Cover");
+        Assert.False(cover.activeSelf);
+        t.Player.paddelShop[1].isBought = true; // as the console or a load sets it
+        t.Step();
+        Assert.True(cover.activeSelf);
+        Assert.Equal(0.95f, cover.image.color.a);
+    }
+
+    [Fact]
+    public void NeitherABoughtHoldNorAFullyUpgradedPickaxeSellsAgain()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.CargoPage);
+        t.MakeRich();
+        t.Step();
+        t.Press(ShopScreen.CargoRows + "/Cargo1/Buy");
+        t.Step();
+        var (money, limit) = (t.Player.money, t.Manager.chestLimitNumber);
+        t.Press(ShopScreen.CargoRows + "/Cargo1/Buy");
+        Assert.Equal(money, t.Player.money);
+        Assert.Equal(limit, t.Manager.chestLimitNumber);
+        Assert.Equal(1, t.Player.boughtCargoNumber);
+
+        // At level 9 the pickaxe is done, however cheap its shown price.
+        var pickaxe = t.Player.pickaxeShop[0];
+        pickaxe.upgradeLevel = 9;
+        pickaxe.isItemBought();
+        pickaxe.costNumber = new[] { 1f, 1f };
+        t.Step();
+        t.Press(ShopScreen.CargoRows + "/Pickaxe1/Buy");
+        Assert.Equal(9, pickaxe.upgradeLevel);
+        Assert.Equal(money, t.Player.money);
+    }
+
+    [Fact]
+    public void APartNumberOutsideItsLineBuysNothing()
+    {
+        using var t = ShopScreen.Started();
+        t.MakeRich();
+        t.Step();
+        var (money, speed, limit) = (t.Player.money, t.Player.speed, t.Manager.chestLimitNumber);
+        var heard = t.ListenToSounds();
+        // The console can name any number; the buttons count from 1.
+        foreach (var i in new[] { 0, -1, t.Player.paddelShop.Length + 1 }) t.Player.buyPaddel(i);
+        foreach (var i in new[] { 0, t.Player.cargoShop.Length + 1 }) t.Player.buyCargo(i);
+        foreach (var i in new[] { 0, t.Player.pickaxeShop.Length + 1 }) t.Player.buyPickaxe(i);
+        Assert.Equal(money, t.Player.money);
+        Assert.Equal(speed, t.Player.speed);
+        Assert.Equal(limit, t.Manager.chestLimitNumber);
+        Assert.Empty(heard);
     }
 }
