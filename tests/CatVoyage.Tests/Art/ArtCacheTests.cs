@@ -197,3 +197,50 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Empty(log.Lines);
     }
 }
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public class PaintedPicturesCollection
+{
+    public const string Name = "GameArt's painted pictures";
+}
+
+/// <summary>Forgets every painted picture and watches the rasterizer, which every test that paints shares: runs alone.</summary>
+[Collection(PaintedPicturesCollection.Name)]
+public sealed class ArtCacheStartTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cv-art-start-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Rasterizer.Recorder = null;
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void AStartWithTheCacheReadsEveryPictureAndPaintsNone()
+    {
+        GameArt.ResetCacheForBenchmark();
+        GameArt.WarmUp(_dir);                                   // the first start paints and writes the cache
+        var painted = (GameArt.Sprite(ArtNames.Cat).Rgba, GameArt.Sheet(ArtNames.EpicChest)[3].Rgba, GameArt.Folder(ArtNames.Necklace)[5].Rgba);
+
+        var file = ArtCache.FileIn(_dir);
+        var written = File.GetLastWriteTimeUtc(file);
+        GameArt.ResetCacheForBenchmark();                       // the next start, in a fresh process
+        var fills = 0;
+        Rasterizer.Recorder = (_, _, _) => Interlocked.Increment(ref fills);
+        var log = new RecordingLog();
+        GameArt.WarmUp(_dir, log);
+        var cat = GameArt.Sprite(ArtNames.Cat);
+        var frame = GameArt.Sheet(ArtNames.EpicChest)[3];
+        var charm = GameArt.Folder(ArtNames.Necklace)[5];
+        Rasterizer.Recorder = null;
+
+        Assert.Equal(0, fills);
+        Assert.Empty(log.Lines);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));   // and leaves the 40 MB file as it was
+        Assert.Equal(painted.Item1, cat.Rgba);
+        Assert.Equal(painted.Item2, frame.Rgba);
+        Assert.Equal(painted.Item3, charm.Rgba);
+        Assert.Equal((ArtNames.Cat, "Necklace_005"), (cat.Name, charm.Name));
+    }
+}

@@ -65,6 +65,17 @@ public class ArtSheetTests
     }
 
     [Fact]
+    public void FourteenCellsFillARowAndTheFifteenthStartsTheNext()
+    {
+        var cells = Enumerable.Range(0, 15).Select(k => ($"c{k}", Solid($"c{k}", 2, 2, 255, 0, 0))).ToList();
+        var (w, h, img) = ArtSheet.Compose(cells, [], []);
+        Assert.Equal(12 + (30 + 2 * 154 + 12) + 2 * (30 + 12), h);
+        Assert.Equal((255, 0, 0), Rgb(img, w, 81 + 13 * 140, 105));    // the fourteenth, last of the first row
+        Assert.Equal((255, 0, 0), Rgb(img, w, 81, 105 + 154));         // the fifteenth, under the first
+        Assert.Equal(Paper, Rgb(img, w, 81 + 140, 105 + 154));         // and nothing beside it
+    }
+
+    [Fact]
     public void ALongLabelIsCutToItsCell()
     {
         // 30 letters are 180 px; the label is cut to 22 (132 px, under 140 − 4) and centred from x 16.
@@ -92,10 +103,17 @@ public class ArtSheetTests
             Assert.Equal(Paper, Rgb(img, w, cx + 1, 15));              // a 2 px gap between cards
         }
         Assert.Equal(tints[2], Rgb(img, w, 12 + 3, 12 + 186 + 3));    // the eleventh starts the second row
+        Assert.Equal(Paper, Rgb(img, w, 15, 11));                      // nothing above the first card,
+        Assert.Equal(Paper, Rgb(img, w, 15, 12 + 184));                // below it
+        Assert.Equal(Paper, Rgb(img, w, 12 + 148, 15));                // or right of it
+        Assert.Equal(tints[0], Rgb(img, w, 12 + 147, 12 + 183));       // its last tinted pixel
         Assert.Equal(new ArtSheet.BookLabel(12 + 4, 12 + 186 + 138, 142, "n10", "epic"), labels[10]);
         Assert.Equal(new ArtSheet.BookLabel(12 + 3 * 150 + 4, 12 + 138, 142, "n3", "rare"), labels[3]);
         // the picture drawn 6 px down, centred: a 4 × 4 black square at (12 + 11 + 62, 12 + 6 + 62)
         Assert.Equal((0, 0, 0), Rgb(img, w, 85, 80));
+        // the book number "000 legend" at (18, 20): the 0's first column has rows 1 to 5
+        Assert.Equal(Ink, Rgb(img, w, 18, 21));
+        Assert.Equal(tints[0], Rgb(img, w, 18, 20));
     }
 
     [Fact]
@@ -121,7 +139,17 @@ public class ArtSheetTests
         for (int col = 0; col < 5; col++)
             for (int row = 0; row < 8; row++)
                 Assert.Equal(BitmapFont.Pixel('?', col, row), BitmapFont.Pixel('한', col, row)); // no glyph: a question mark
-        Assert.True(BitmapFont.Pixel('~', 0, 1));                     // the last glyph, 0x02 in its first column
+        Assert.True(BitmapFont.Pixel('~', 0, 1));                     // the last glyph, 0x02 0x01 0x02 0x04 0x02
+        Assert.False(BitmapFont.Pixel('~', 2, 0));                    // where '?' (0x02 0x01 0x59 …) would have a pixel
+
+        // at scale 1 a glyph is 5 columns wide: nothing of the next glyph's columns, and a pixel past the right
+        // edge is dropped, not wrapped onto the next row
+        var one = new byte[12 * 10 * 4];
+        BitmapFont.Draw(one, 12, 10, 0, 0, "I", (1, 2, 3));
+        Assert.Equal(0, one[(5 * 12 + 5) * 4 + 3]);
+        BitmapFont.Draw(one, 12, 10, 9, 0, "I", (1, 2, 3));           // its fourth column would be x 12
+        Assert.Equal(0, one[(1 * 12 + 0) * 4 + 3]);
+        Assert.Equal(255, one[(0 * 12 + 11) * 4 + 3]);                 // the middle column, x 11
         Assert.False(BitmapFont.Pixel(' ', 2, 3));
     }
 }

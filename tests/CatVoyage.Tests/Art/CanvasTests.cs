@@ -57,12 +57,16 @@ public class CanvasTests
     [Fact]
     public void PunchingLeavesThePartAskedFor()
     {
-        var c = new Canvas(2, 1);
-        c.Clear(White);
-        c.Punch(new Mask(0, 0, 1, 1, [1f]), 0.25f);
+        var c = new Canvas(4, 3);
+        c.Clear(new Rgba(0.4f, 0.4f, 0.4f));
+        // a 3 × 2 punch at (2, 1) hanging off the right edge: its columns full, half, and off the canvas
+        c.Punch(new Mask(2, 1, 3, 2, [1f, 0.5f, 1f, 1f, 0.5f, 1f]), 0.25f);
         var s = c.ToSprite("t");
-        Assert.Equal((255, 255, 255, 64), Px(s, 0, 0));            // a quarter kept; the colour stays white
-        Assert.Equal((255, 255, 255, 255), Px(s, 1, 0));           // outside the mask, untouched
+        Assert.Equal((102, 102, 102, 64), Px(s, 2, 1));            // a quarter kept; the colour stays grey (0.4 · 255)
+        Assert.Equal((102, 102, 102, 159), Px(s, 3, 1));           // half the punch: 1 − 0.5 · 0.75 = 0.625 kept
+        Assert.Equal((102, 102, 102, 64), Px(s, 2, 2));
+        Assert.Equal((102, 102, 102, 255), Px(s, 1, 1));           // outside the mask, untouched
+        Assert.Equal((102, 102, 102, 255), Px(s, 2, 0));
     }
 
     [Fact]
@@ -283,6 +287,13 @@ public class CanvasTests
         Assert.Equal((207, 198, 194, 255), Px(s, 10, 10)); // 4/15 of the ink
         Assert.Equal((255, 255, 255, 255), Px(s, 9, 9));
         Assert.Equal((255, 255, 255, 255), Px(s, 4, 4));
+        Assert.Equal((0, 0, 0, 0), Px(s, 13, 8));     // an outline of 0 is none, not the canvas's own
+        Assert.Equal((0, 0, 0, 0), Px(s, 8, 12));     // and the band stays inside the shape
+
+        var blue = new Canvas(16, 16);
+        blue.Toon(Shape.Rect(4, 4, 8, 8), new Rgba(0.2f, 0.6f, 1f), shade: 0.4f, gloss: 0, outline: 0);
+        // each channel on its own: 0.4 · (74, 42, 28) + 0.6 · (51, 153, 255)
+        Assert.Equal((60, 109, 164, 255), Px(blue.ToSprite("t"), 11, 11));
     }
 
     [Fact]
@@ -296,6 +307,7 @@ public class CanvasTests
         Assert.True(Px(s, 17, 15).r > 128 + 40, $"the gloss {Px(s, 17, 15)}");
         Assert.Equal((128, 128, 128, 255), Px(s, 34, 34));
         Assert.Equal((128, 128, 128, 255), Px(s, 17, 30));
+        Assert.Equal((128, 128, 128, 255), Px(s, 36, 15));   // the gloss is 0.22 of the width across: 9 px each way
         var plain = new Canvas(48, 48);
         plain.Toon(Shape.Rect(4, 4, 40, 40), grey, shade: 0, gloss: 0, outline: 0);
         Assert.Equal((128, 128, 128, 255), Px(plain.ToSprite("t"), 17, 15));
@@ -323,8 +335,12 @@ public class CanvasTests
         c.Scale(2);
         var round = c.Radial(5, 5, 4, new Rgba(0, 0, 0), new Rgba(1, 1, 1)); // centre (10, 10), radius 8 px
         Assert.Equal(0.5f, round.At(14, 10).R, 5);
+        Assert.Equal(0.5f, round.At(10, 14).R, 5);
         var line = c.Linear(0, 0, 0, 4, new Rgba(0, 0, 0), new Rgba(1, 1, 1)); // 0..8 px down
         Assert.Equal(0.5f, line.At(3, 4).R, 5);
+        var away = new LinearPaint(new Vec(2, 3), new Vec(2, 7), [new Stop(0, new Rgba(0, 0, 0)), new Stop(1, new Rgba(1, 1, 1))]);
+        Assert.Equal(0.5f, away.At(5, 5).R, 5);                              // half way from (2, 3) to (2, 7)
+        Assert.Equal(new Rgba(0, 0, 0), away.At(9, 3));
 
         var sh = new Canvas(8, 8);
         sh.Shadow(new Mask(2, 2, 1, 1, [1f]), 3, 1, 0, 0.5f);
@@ -334,7 +350,7 @@ public class CanvasTests
         Assert.Equal(0, Px(s, 2, 2).a);
         var blurred = new Canvas(16, 16);
         blurred.Scale(2);
-        blurred.Shadow(new Mask(4, 4, 1, 1, [1f]), 2, 0, 1.7f, 1f); // 4 px right, blurred by 3.4 px
+        blurred.Shadow(new Mask(4, 2, 1, 1, [1f]), 2, 1, 1.7f, 1f); // 4 px right and 2 down, blurred by 3.4 px
         var b = blurred.ToSprite("t");
         // a box of 5 three times: the row 1 3 6 10 15 18 19 18 15 10 6 3 1 (of 125) each way, centred at (8, 4)
         Assert.Equal(6, Px(b, 8, 4).a);          // (19/125)² · 255 = 5.9
@@ -390,17 +406,22 @@ public class CanvasTests
     [Fact]
     public void MasksAwayFromTheCornerCombineWhereTheyOverlap()
     {
-        // a: 2 × 2 at (2, 3); b: 3 × 1 at (3, 4), overlapping a's lower right pixel
-        var a = new Mask(2, 3, 2, 2, [0.1f, 0.2f, 0.3f, 0.4f]);
+        // a: 2 × 3 at (2, 3); b: 3 × 1 at (3, 4), overlapping a's middle right pixel
+        var a = new Mask(2, 3, 2, 3, [0.1f, 0.2f, 0.3f, 0.4f, 0.8f, 0.9f]);
         var b = new Mask(3, 4, 3, 1, [0.5f, 0.6f, 0.7f]);
-        var u = a.Union(b);
-        Assert.Equal((2, 3, 4, 2), (u.X0, u.Y0, u.W, u.H));
-        Assert.Equal(new[] { 0.1f, 0.2f, 0f, 0f, 0.3f, 0.5f, 0.6f, 0.7f }, u.A);
-        var cut = a.Cut(b);
-        Assert.Equal(new[] { 0.1f, 0.2f, 0.3f, 0.4f * 0.5f }, cut.A);
-        var clip = a.Clip(b);
-        Assert.Equal((3, 4, 1, 1), (clip.X0, clip.Y0, clip.W, clip.H));
-        Assert.Equal(0.4f, clip.A[0]);
+        float[] union = [0.1f, 0.2f, 0f, 0f, 0.3f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 0f, 0f];
+        foreach (var u in new[] { a.Union(b), b.Union(a) })
+        {
+            Assert.Equal((2, 3, 4, 3), (u.X0, u.Y0, u.W, u.H));
+            Assert.Equal(union, u.A);
+        }
+        Assert.Equal(new[] { 0.1f, 0.2f, 0.3f, 0.4f * 0.5f, 0.8f, 0.9f }, a.Cut(b).A);
+        Assert.Equal(new[] { 0.5f * 0.6f, 0.6f, 0.7f }, b.Cut(a).A);            // b's first pixel under a's 0.4
+        foreach (var clip in new[] { a.Clip(b), b.Clip(a) })
+        {
+            Assert.Equal((3, 4, 1, 1), (clip.X0, clip.Y0, clip.W, clip.H));
+            Assert.Equal(0.4f, clip.A[0]);
+        }
         Assert.True(a.Clip(new Mask(4, 3, 1, 2, [1f, 1f])).IsEmpty);   // touching at an edge is no overlap
         Assert.True(new Mask(0, 0, 3, 0).IsEmpty);
         Assert.True(new Mask(0, 0, 0, 3).IsEmpty);
@@ -457,6 +478,31 @@ public class CanvasTests
         Assert.Equal(0.0125f, offset.At(0, 0), 3);
         for (int k = 1; k < 10; k++) Assert.Equal(k / 10f, offset.At(k, 0), 3);
         Assert.Equal(0.4875f, offset.At(10, 0), 3);
+    }
+
+    [Fact]
+    public void AnEdgeIsClippedTheSameWhicheverWayItRuns()
+    {
+        static Mask Fill(params float[] xy) =>
+            Rasterizer.Fill([Enumerable.Range(0, xy.Length / 2).Select(i => new Vec(xy[2 * i], xy[2 * i + 1])).ToList()], 12, 6);
+        foreach (var m in new[] { Fill(-10, 0, 10, 0, 10, 3), Fill(-10, 0, 10, 3, 10, 0) })
+            Assert.Equal(0.575f, m.At(0, 1), 3);
+        // one edge crosses both sides of a 12 px canvas: under y = (30 − x) / 10, row 2's pixel x covers 1 − (2x + 1) / 20
+        foreach (var m in new[] { Fill(-10, 0, 30, 0, -10, 4), Fill(-10, 0, -10, 4, 30, 0) })
+        {
+            Assert.Equal(0.85f, m.At(11, 1), 3);          // height 1.85 over x 11..12
+            Assert.Equal(0.95f, m.At(0, 2), 3);
+            Assert.Equal(0.45f, m.At(5, 2), 3);
+            Assert.Equal(0f, m.At(0, 3), 3);
+        }
+        // an edge wholly left of the canvas only carries the winding: (−10, 0), (5, 0), (−2, 4) is under
+        // y = (5 − x) · 4 / 7 in the canvas, nothing from y 2.86 down
+        foreach (var m in new[] { Fill(-10, 0, 5, 0, -2, 4), Fill(-10, 0, -2, 4, 5, 0) })
+        {
+            Assert.Equal(1f, m.At(0, 1), 3);
+            Assert.Equal(0f, m.At(0, 3), 3);
+            Assert.Equal(0f, m.At(0, 4), 3);
+        }
     }
 
     [Fact]

@@ -115,6 +115,41 @@ public class GameArtTests
     }
 
     /// <summary>
+    /// The grade gems, legend first, each read in its grade's colour (red, yellow, magenta, green; the common grade
+    /// a pearl white): the mean of the gem's centre is nearer its own grade's colour than any other grade's.
+    /// </summary>
+    [Fact]
+    public void Each_grade_gem_shows_its_grades_colour()
+    {
+        (double r, double g, double b)[] grades = [(1, 0, 0), (1, 0.92, 0.016), (1, 0, 1), (0.18, 0.68, 0.05), (0.91, 0.93, 0.95)];
+        for (int k = 0; k < 5; k++)
+        {
+            var s = GameArt.Sprite(ArtNames.GradeGems[k]);
+            double r = 0, g = 0, b = 0;
+            int n = 0;
+            for (int y = s.Height / 2 - 6; y < s.Height / 2 + 6; y++)
+                for (int x = s.Width / 2 - 6; x < s.Width / 2 + 6; x++, n++)
+                {
+                    int i = (y * s.Width + x) * 4;
+                    r += s.Rgba[i] / 255.0; g += s.Rgba[i + 1] / 255.0; b += s.Rgba[i + 2] / 255.0;
+                }
+            (r, g, b) = (r / n, g / n, b / n);
+            var nearest = Enumerable.Range(0, 5).MinBy(j => Math.Pow(grades[j].r - r, 2) + Math.Pow(grades[j].g - g, 2) + Math.Pow(grades[j].b - b, 2));
+            Assert.True(nearest == k, $"gem {k} reads as grade {nearest}: ({r:F2}, {g:F2}, {b:F2})");
+        }
+    }
+
+    /// <summary>A picture carries the name it is listed under: the console and the scene tree show it.</summary>
+    [Fact]
+    public void Every_picture_carries_its_own_name()
+    {
+        Assert.All(GameArt.SpriteNames, n => Assert.Equal(n, GameArt.Sprite(n).Name));
+        Assert.Equal(["Miner_mining_0", "Miner_mining_1", "Miner_mining_7"], new[] { 0, 1, 7 }.Select(i => GameArt.Folder(ArtNames.MinerMining)[i].Name));
+        Assert.Equal("Necklace_042", GameArt.Folder(ArtNames.Necklace)[42].Name);
+        Assert.Equal((ArtNames.Propeller1, ArtNames.Engine1), (GameArt.Sprite(ArtNames.Propeller1).Name, GameArt.Sprite(ArtNames.Engine1).Name));
+    }
+
+    /// <summary>
     /// The legendary part, the whale that tows the ship, has its own picture rather than another engine's:
     /// it differs from every other picture of the paddle line by a mean absolute difference of at least
     /// 16 of 255 per colour channel over a cream card.

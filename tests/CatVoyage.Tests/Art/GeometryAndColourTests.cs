@@ -157,6 +157,8 @@ public class GeometryAndColourTests
             AssertAt(20 + MathF.Cos(a) * r, 30 + MathF.Sin(a) * r, star[i]);
         }
         AssertAt(20 + 4 * 0.587785f, 30 - 4 * 0.809017f, star[1]);   // worked by hand: 4 (cos, sin) of −54°
+        AssertAt(30, 30, Shape.Star(20, 30, 10, 4, 5, rot: 0).Contours[0][0]);   // turned: the first tip to the right
+        AssertAt(30, 30, Shape.RegularPolygon(20, 30, 10, 3, rot: 0).Contours[0][0]);
 
         var poly = Shape.Polygon(0, 0, 4, 0, 4, 3);
         Assert.Equal(new[] { new Vec(0, 0), new Vec(4, 0), new Vec(4, 3) }, poly.Contours[0]);
@@ -166,6 +168,16 @@ public class GeometryAndColourTests
         // in turn, and pinches in between (half of the 2.8 control and a quarter of each of two tips 90° apart: 4.9).
         var sparkle = Shape.Sparkle(20, 30, 10).Contours[0];
         AssertAt(20, 20, sparkle[0]);
+        // four curves of n steps each; the first runs from the top tip to the right one round a control 2.8 out at −45°
+        int n = (sparkle.Count - 1) / 4;
+        Assert.Equal(1 + 4 * n, sparkle.Count);
+        float cx = 20 + 2.8f * MathF.Cos(-MathF.PI / 4), cy = 30 + 2.8f * MathF.Sin(-MathF.PI / 4);
+        for (int i = 0; i <= n; i++)
+        {
+            float t = i / (float)n, u = 1 - t;
+            AssertAt(u * u * 20 + 2 * u * t * cx + t * t * 30, u * u * 20 + 2 * u * t * cy + t * t * 30, sparkle[i]);
+        }
+        AssertAt(30, 30, Shape.Sparkle(20, 30, 10, rot: 0).Contours[0][0]);
         float Dist(Vec p) => new Vec(p.X - 20, p.Y - 30).Length;
         Assert.Equal(10f, sparkle.Max(Dist), 3);
         Assert.InRange(sparkle.Min(Dist), 10 * 0.28f, 5f);
@@ -202,6 +214,10 @@ public class GeometryAndColourTests
         // at a lattice point the noise is the point's hash
         Assert.Equal(Noise.Hash01(3, 5, 7), Noise.Value(3, 5, 7), 6);
         Assert.Equal(Noise.Hash01(-2, 1, 7), Noise.Value(-2, 1, 7), 6);
+        // half way between two lattice points the smoothing is at its middle too
+        Assert.Equal((Noise.Hash01(3, 5, 7) + Noise.Hash01(4, 5, 7)) / 2, Noise.Value(3.5f, 5, 7), 5);
+        // inside its first period the wrapped noise is the plain noise
+        Assert.Equal(Noise.Value(2.3f, 1.4f, 9), Noise.Value(2.3f, 1.4f, 9, 8), 6);
         // with a period it wraps in x, on both sides of zero
         foreach (var x in new[] { 0.3f, 2.7f, 7.9f })
         {
