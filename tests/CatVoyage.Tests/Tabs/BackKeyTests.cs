@@ -120,10 +120,14 @@ public class BackKeyTests
         s.Seconds(1);
         Assert.True(s.Shown("Overlay/HouseAd/Card"));
         var diamonds = s.P.diamond;
-        Back(s);
-        Back(s);
-        Assert.True(s.Shown("Overlay/HouseAd/Card"));
-        Assert.False(s.Shown("Overlay/QuitDialog"));
+        // One press at a time: a second one would answer a quit dialog the first one opened over the ad.
+        for (var press = 0; press < 2; press++)
+        {
+            Back(s);
+            Assert.Equal("nothing (the screen is busy)", s.M.lastBack);
+            Assert.True(s.Shown("Overlay/HouseAd/Card"));
+            Assert.False(s.Shown("Overlay/QuitDialog"));
+        }
         // The ad runs to its end and pays, as if Back had never been pressed.
         s.Seconds(5);
         Assert.Equal(diamonds + 15, s.P.diamond);
@@ -136,6 +140,8 @@ public class BackKeyTests
         m.Buy(1);
         m.StartAndCount();
         Back(m.S);
+        // The console says why Back did nothing (the header's close button is hidden during a round as well).
+        Assert.Equal("nothing (the screen is busy)", m.S.M.lastBack);
         Assert.True(m.S.Shown(MiniGameScreen.Tab));
         Assert.True(m.G.inGame);
         Assert.False(m.S.Shown("Overlay/QuitDialog"));

@@ -79,6 +79,26 @@ public class TreasureTests
         Assert.False(clone.priceTab.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false, "Canvas/Overlay/TreasurePanel/Box/EarnButtons/Earn")]
+    [InlineData(true, "Canvas/Overlay/TreasurePanel/Box/CollectibleButton/Take")]
+    public void BackTakesTheFindWithoutTheAdAsItsPlainButtonDoes(bool collectible, string pressed)
+    {
+        using var t = ShopScreen.Started();
+        // A gold find shows "Earn" and the ad button; a collectible shows only "Take".
+        TapTreasure(t, collectible ? SeedWhere((a, b) => a < 4 && b >= 46) : SeedWhere((a, b) => a >= 14 && a < 61));
+        var clone = Clone(t);
+        var money = t.Player.money;
+
+        t.Scene.PressBack();
+        t.Step();
+
+        Assert.Equal("pressed " + pressed, t.Manager.lastBack);
+        Assert.False(clone.priceTab.activeSelf);
+        Assert.False(t.Shown("Overlay/QuitDialog"));
+        if (!collectible) Assert.Equal(money + clone.matRand, t.Player.money); // the plain amount, not three times it
+    }
+
     [Fact]
     public void TheReferenceIsTheFirstPartNotBoughtOrTheLast()
     {
