@@ -32,10 +32,14 @@ public class LooksTests
         }
     }
 
+    // The knob (the switch's height less 10) stands 5 in from the end of its side: x = ±(w / 2 − knob / 2 − 5);
+    // the caption takes the other half: x = ∓knob / 2.
+    // Miner switch 120 × 46: knob 36, at ±(60 − 18 − 5) = ±37, caption at ∓18.
+    // Mute switch 130 × 52: knob 42, at ±(65 − 21 − 5) = ±39, caption at ∓21.
     [Theory]
-    [InlineData("Menu/ShopButton", "Panels/Shop/SailPage/MinerOffer/OnOffMiner/Switch", false)]
-    [InlineData("Menu/SettingButton", "Panels/Setting/SoundPage/MuteInBackgroundSwitch", true)]
-    public void A_switch_changes_face_and_knob_side_and_says_ON_or_OFF(string menu, string path, bool startsOn)
+    [InlineData("Menu/ShopButton", "Panels/Shop/SailPage/MinerOffer/OnOffMiner/Switch", false, 37f, 18f)]
+    [InlineData("Menu/SettingButton", "Panels/Setting/SoundPage/MuteInBackgroundSwitch", true, 39f, 21f)]
+    public void A_switch_changes_face_and_knob_side_and_says_ON_or_OFF(string menu, string path, bool startsOn, float knobX, float captionX)
     {
         using var g = new GameDriver();
         g.Tap(menu);
@@ -46,6 +50,8 @@ public class LooksTests
         Assert.Equal(startsOn ? "ON" : "OFF", sw.Find("Text").label.text);
         Assert.Equal(startsOn, sw.button.selected);
         Assert.True(startsOn ? firstKnob > 0 : firstKnob < 0);
+        Assert.Equal(startsOn ? knobX : -knobX, firstKnob, 3);
+        Assert.Equal(startsOn ? -captionX : captionX, sw.Find("Text").localPosition.X, 3);
 
         g.Tap(sw);
         g.Step();
@@ -53,6 +59,7 @@ public class LooksTests
         Assert.Equal(!startsOn, sw.button.selected);
         Assert.NotSame(firstFace, sw.image.sprite);
         Assert.Equal(-firstKnob, sw.Find("Knob").localPosition.X, 3);
+        Assert.Equal(startsOn ? captionX : -captionX, sw.Find("Text").localPosition.X, 3);
     }
 
     [Theory]
