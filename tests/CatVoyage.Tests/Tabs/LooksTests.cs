@@ -91,7 +91,7 @@ public class LooksTests
             foreach (var e in All(dialog))
             {
                 if (e.button == null) continue;
-                var role = CatVoyage.Scenes.Widgets.DialogButtonRole(e.name, e.Find("Text")?.label?.text);
+                var role = DialogButtonRole(e.name, e.Find("Text")?.label?.text);
                 if (role == 0) continue;
                 seen++;
                 Assert.True(ReferenceEquals(role > 0 ? green : grey, e.image.sprite), e.Path);
@@ -99,6 +99,18 @@ public class LooksTests
         // Quit, restart, save, load, review, sell all: a yes and a no each; and the others' OK, confirm, cancel, close.
         Assert.True(seen >= 14, $"only {seen} dialog buttons");
     }
+
+    /// <summary>
+    /// 1 for a dialog's go-ahead button, -1 for its back-out button, 0 for others, by the names the dialogs use
+    /// (the red X of a header is neither).
+    /// </summary>
+    private static int DialogButtonRole(string name, string? caption) => name switch
+    {
+        "YesButton" or "ConfirmButton" or "OkButton" => 1,
+        "NoButton" or "CancelButton" => -1,
+        "CloseButton" when caption != "X" => -1,
+        _ => 0,
+    };
 
     private static IEnumerable<Element> All(Element e)
     {
