@@ -19,8 +19,10 @@ public class LooksTests
         else g.OpenTab(open);
         foreach (var pressed in buttons.Reverse())
         {
+            var clicks = g.Count("normalClick");
             g.Tap($"{tab}/Header/{pressed}");
             g.Step();
+            Assert.Equal(clicks + 1, g.Count("normalClick")); // one click, whichever component plays it
             foreach (var b in buttons)
             {
                 var e = g.E($"{tab}/Header/{b}");
@@ -29,6 +31,22 @@ public class LooksTests
                 Assert.Equal(lit, e.Find("Selected").activeSelf);
                 Assert.Equal(lit ? CatVoyage.Scenes.SelectedTabs.Lit : CatVoyage.Scenes.SelectedTabs.Plain, e.image.color);
             }
+        }
+    }
+
+    [Fact]
+    public void The_special_stores_open_page_button_is_the_yellow_one()
+    {
+        using var g = new GameDriver();
+        g.OpenTab("SpecialStore");
+        var yellow = g.Game.Services.Resources.Sprite("ButtonYellow");
+        var plain = g.Game.Services.Resources.Sprite("button_tab");
+        foreach (var pressed in new[] { 2, 0, 1 })
+        {
+            g.Tap($"Panels/SpecialStore/Header/PageButton{pressed}");
+            g.Step();
+            for (var k = 0; k < 3; k++)
+                Assert.Same(k == pressed ? yellow : plain, g.E($"Panels/SpecialStore/Header/PageButton{k}").image.sprite);
         }
     }
 
