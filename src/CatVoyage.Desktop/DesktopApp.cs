@@ -339,6 +339,7 @@ public sealed class DesktopApp
             _renderer.RefreshGlyphs();
             return false;
         }
+        if (view != _presentedView) _renderer.WindowChanged();
         _presentedAt = now;
         _presentedView = view;
         Raylib.BeginDrawing();
@@ -346,7 +347,7 @@ public sealed class DesktopApp
         if (!_firstDrawn) StartupTrace.Mark("first frame: drawn (before swap)");
         // The console's own screenshots show the game; F12 shows the window as it is, console and all.
         var withOverlay = _screenshotNext && _screenshotWithOverlay;
-        if (withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (withOverlay) DrawConsole();
         if (shoot)
         {
             var path = _screenshotNext ? _screenshotTarget : _o.ScreenshotPath;
@@ -360,12 +361,19 @@ public sealed class DesktopApp
                 return true;
             }
         }
-        if (!withOverlay) _console?.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!withOverlay) DrawConsole();
         Raylib.EndDrawing();
         if (!_firstDrawn) { _firstDrawn = true; StartupTrace.Mark("first frame: on screen"); }
         DropRaylibScreenshot();
         _renderer.RefreshGlyphs();
         return false;
+    }
+
+    private void DrawConsole()
+    {
+        if (_console is not { IsOpen: true } console) return;
+        console.Draw(_renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _renderer.WindowDrawnOver();
     }
 
     /// <summary>Asks for a screenshot at the next drawn frame (F12, the script console).</summary>

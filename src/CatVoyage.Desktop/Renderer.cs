@@ -194,27 +194,123 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>Draws the frame recorded last (inside BeginDrawing/EndDrawing).</summary>
     public void Present()
     {
-        if (!ForceFull && CopyReady())
+        WatchKeptBuffer();
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        if (!ForceFull && _drawInWindow && sw == _backW && sh == _backH && sw == Raylib.GetRenderWidth() && sh == Raylib.GetRenderHeight())
+        {
+            // The window's buffer holds the frame shown: only what changed is drawn, straight into it.
+            var whole = !_backValid || !_frame.Damage(_shown, sw, sh, OpaquePart, _damage);
+            if (whole) _frame.Replay(_opaque);
+            else foreach (var r in _damage) _frame.ReplayIn(r, _opaque);
+            _backValid = true;
+            _copyValid = false;
+            if (_checkDamage && !whole && _damage.Count > 0) CheckDamage(true, sw, sh);
+            CaptureRow(whole, sw, sh);
+            if (whole) FramesDrawnWhole++;
+        }
+        else if (!ForceFull && CopyReady())
         {
             var whole = !_copyValid || !_frame.Damage(_shown, _copy.Texture.Width, _copy.Texture.Height, OpaquePart, _damage);
             Raylib.BeginTextureMode(_copy);
             if (whole) _frame.Replay(_opaque);
             else foreach (var r in _damage) _frame.ReplayIn(r, _opaque);
             Raylib.EndTextureMode();
-            if (_checkDamage && !whole && _damage.Count > 0) CheckDamage();
+            if (_checkDamage && !whole && _damage.Count > 0) CheckDamage(false, _copy.Texture.Width, _copy.Texture.Height);
             ShowCopy();
             _copyValid = true;
+            _drawInWindow = false;
+            (_backW, _backH) = (sw, sh);
+            CaptureRow(whole, sw, sh);
             if (whole) FramesDrawnWhole++;
         }
         else
         {
             _frame.Replay(_opaque);
             _copyValid = false;
+            _backValid = false;
+            _drawInWindow = false;
+            _kept.Forget();
             FramesDrawnWhole++;
         }
         (_shown, _frame) = (_frame, _shown);
         _anyShown = true;
         FramesPresented++;
+    }
+
+    // ---- the window's own buffer, where it is kept from frame to frame ----
+
+    private readonly KeptBuffer _kept = new();
+    private bool _drawInWindow, _backValid, _rowOfPartialFrame;
+    private int _backW, _backH, _keptStreak;
+
+    /// <summary>Frames verified in a row before drawing into the window's buffer is trusted.</summary>
+    private const int KeptFramesToTrust = 5;
+
+    /// <summary>Something drew into the window after the frame (the console): the next frame is drawn whole.</summary>
+    public void WindowDrawnOver()
+    {
+        _backValid = false;
+        _copyValid &= !_drawInWindow;
+        _kept.Forget();
+    }
+
+    /// <summary>The window was resized, shown again or brought back: its buffer may be a new one; drawn whole next.</summary>
+    public void WindowChanged()
+    {
+        _backValid = false;
+        _keptStreak = 0;
+        _kept.Forget();
+    }
+
+    private void WatchKeptBuffer()
+    {
+        if (_wholeFrames) return;
+        if (Raylib.GetScreenWidth() != _backW || Raylib.GetScreenHeight() != _backH) WindowChanged();
+        var kept = _kept.Verify();
+        if (kept == true)
+        {
+            if (_rowOfPartialFrame) _keptStreak++;
+        }
+        else if (kept == false)
+        {
+            _keptStreak = 0;
+            if (_drawInWindow)
+            {
+                _log.Info("The window's buffer did not keep the last frame; frames go through the copy again.");
+                _drawInWindow = false;
+                _copyValid = false;
+            }
+            _lostFrames++;
+        }
+        // After a loss it takes longer to be trusted again; a buffer that is lost every other frame never is.
+        var toTrust = _lostFrames == 0 ? KeptFramesToTrust : KeptFramesToTrustAgain;
+        if (!_drawInWindow && _lostFrames < 3 && _keptStreak >= toTrust && _copyValid)
+        {
+            // The window's buffer was just filled from the copy, which holds the frame shown.
+            _drawInWindow = true;
+            _backValid = true;
+            _log.Info("The window's buffer keeps the last frame: frames are drawn into it where they change.");
+        }
+    }
+
+    // Times the window's buffer was seen to lose the frame: after three, it is not used again in this run.
+    private int _lostFrames;
+    private const int KeptFramesToTrustAgain = 120;
+
+    /// <summary>Reads a row where this frame changed (or across the middle of a whole one) to check after the swap.</summary>
+    private void CaptureRow(bool whole, int sw, int sh)
+    {
+        if (_wholeFrames || _lostFrames >= 3) return;
+        _rowOfPartialFrame = !whole && _damage.Count > 0;
+        if (!_rowOfPartialFrame)
+        {
+            _kept.Capture(0, sh / 2, sw, sh);
+            return;
+        }
+        var r = _damage[0];
+        foreach (var d in _damage)
+            if (d.Width * d.Height > r.Width * r.Height) r = d;
+        _kept.Capture((int)r.X, (int)(r.Y + r.Height / 2), (int)r.Width, sh);
     }
 
     // ---- the frame's copy: only what changed is drawn again ----
@@ -312,9 +408,8 @@ public sealed unsafe class Renderer : IDisposable
     private RenderTexture2D _checkCopy;
 
     /// <summary>A frame drawn only where it changed against the same frame drawn whole, pixel by pixel (a diagnostic).</summary>
-    private void CheckDamage()
+    private void CheckDamage(bool inWindow, int w, int h)
     {
-        int w = _copy.Texture.Width, h = _copy.Texture.Height;
         if (_checkCopy.Id == 0 || _checkCopy.Texture.Width != w || _checkCopy.Texture.Height != h)
         {
             if (_checkCopy.Id != 0) Raylib.UnloadRenderTexture(_checkCopy);
@@ -323,9 +418,12 @@ public sealed unsafe class Renderer : IDisposable
         Raylib.BeginTextureMode(_checkCopy);
         _frame.Replay(_opaque);
         Raylib.EndTextureMode();
-        var a = Raylib.LoadImageFromTexture(_copy.Texture);
+        // The copies' rows are bottom up; the window's, read back, top down. A copy and the window round a blend a
+        // level apart here and there, so against the window one level is let pass.
+        var a = inWindow ? Raylib.LoadImageFromScreen() : Raylib.LoadImageFromTexture(_copy.Texture);
         var b = Raylib.LoadImageFromTexture(_checkCopy.Texture);
-        var bpp = a.Format == PixelFormat.UncompressedR8G8B8 ? 3 : 4;
+        int bppA = a.Format == PixelFormat.UncompressedR8G8B8 ? 3 : 4, bppB = b.Format == PixelFormat.UncompressedR8G8B8 ? 3 : 4;
+        var slack = inWindow ? 1 : 0;
         long differ = 0;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         var pa = (byte*)a.Data;
@@ -333,15 +431,17 @@ public sealed unsafe class Renderer : IDisposable
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
-                var k = (y * w + x) * bpp;
-                if (pa[k] == pb[k] && pa[k + 1] == pb[k + 1] && pa[k + 2] == pb[k + 2]) continue;
+                var ka = (y * w + x) * bppA;
+                var kb = ((inWindow ? h - 1 - y : y) * w + x) * bppB;
+                if (Math.Abs(pa[ka] - pb[kb]) <= slack && Math.Abs(pa[ka + 1] - pb[kb + 1]) <= slack && Math.Abs(pa[ka + 2] - pb[kb + 2]) <= slack) continue;
                 differ++;
                 minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
             }
         Raylib.UnloadImage(a);
         Raylib.UnloadImage(b);
-        if (differ > 0) _log.Error($"Damage check: {differ} pixels differ from the whole frame, within x {minX}-{maxX}, y {minY}-{maxY} (image rows bottom up); {_damage.Count} rectangles.");
-        else _log.Info($"Damage check: the same pixels ({_damage.Count} rectangles).");
+        var where = inWindow ? "in the window" : "in the copy";
+        if (differ > 0) _log.Error($"Damage check {where}: {differ} pixels differ from the whole frame, within x {minX}-{maxX}, y {minY}-{maxY} ({(inWindow ? "rows top down" : "rows bottom up")}); {_damage.Count} rectangles.");
+        else _log.Info($"Damage check {where}: the same pixels ({_damage.Count} rectangles).");
     }
 
     /// <summary>Records the scene's frame without drawing it.</summary>

@@ -101,21 +101,64 @@ public class BuffTests
         Assert.Equal(1.25f, p.speed, 5); // 1 km/h × 1.25, the koala's share taken off whole
     }
 
-    [Fact]
-    public void AMinerHiredDuringTheFrogsBoostGetsTheBoostAndKeepsItsIntervalAfterwards()
+    [Theory]
+    [InlineData(true)]    // the frog: a third
+    [InlineData(false)]   // the material buff: a tenth
+    public void AMinerHiredDuringABoostGetsTheBoostAndKeepsItsIntervalAfterwards(bool frog)
     {
         using var s = new GameDriver();
         var p = s.P;
-        Own(s, 4, cooldown: 1, duration: 10);
-        s.Seconds(1.5);
+        if (frog)
+        {
+            Own(s, 4, cooldown: 1, duration: 10);
+            s.Seconds(1.5);
+        }
+        else
+        {
+            s.Diamonds(50);
+            s.Tap(MatButton);
+        }
         p.money = 1_000_000;
         s.Tap("Menu/ShopButton");
         s.Step();
         s.Tap("Panels/Shop/SailPage/MinerOffer/Buy");
-        // The second miner sets stone to 0.45 s a step; the frog's boost makes that a third.
-        Assert.Equal(0.45f / 3, p.item[0].increasingSpeed, 5);
-        s.Seconds(10);
-        Assert.Equal(0.45f, p.item[0].increasingSpeed);
+        // The second miner sets stone to 0.45 s a step; the boost divides that.
+        Assert.Equal(frog ? 0.45f / 3 : 0.45f / 10, p.item[0].increasingSpeed, 5);
+        s.Seconds(frog ? 10 : 20);
+        Assert.Equal(0.45f, p.item[0].increasingSpeed, 6);
+    }
+
+    /// <summary>The frog's boost ends while the material buff still runs: each takes off only its own share.</summary>
+    [Fact]
+    public void OverlappingBoostsEachTakeOffTheirOwnShare()
+    {
+        using var s = new GameDriver();
+        var p = s.P;
+        var frog = Own(s, 4, cooldown: 1, duration: 5);
+        s.Seconds(1.5);
+        s.Diamonds(50);
+        s.Tap(MatButton);
+        Assert.Equal(2f / 30, p.item[2].increasingSpeed, 6); // iron's 2 s, ÷ 3 ÷ 10
+        s.Seconds(5); // the frog's boost is over, its next cooldown runs
+        frog.cooldown = 100;
+        Assert.Equal(2f / 10, p.item[2].increasingSpeed, 6);
+        s.Seconds(16);
+        Assert.False(p.isMatBuffOn);
+        Assert.Equal(2f, p.item[2].increasingSpeed, 6);
+    }
+
+    [Fact]
+    public void TheKoalaBoostsInEveryCycle()
+    {
+        using var s = new GameDriver();
+        Own(s, 5, cooldown: 1, duration: 2);
+        // cooldown 0–1 s, boost 1–3 s, cooldown 3–4 s, boost 4–6 s
+        s.Seconds(1.5);
+        Assert.Equal(3f, s.P.speed);
+        s.Seconds(2);
+        Assert.Equal(1f, s.P.speed);
+        s.Seconds(1);
+        Assert.Equal(3f, s.P.speed);
     }
 
     [Fact]
@@ -170,6 +213,66 @@ public class BuffTests
         Assert.Equal(1, frog.count);
     }
 
+    /// <summary>A record saved in the frog's boost and loaded in the same game: the boost counts once, then ends.</summary>
+    [Fact]
+    public void ARecordLoadedDuringTheFrogsBoostKeepsOneBoost()
+    {
+        using var s = new GameDriver();
+        var plain = s.P.item.Select(it => it.increasingSpeed).ToArray();
+        Own(s, 4, cooldown: 1, duration: 10);
+        s.Seconds(1.5);
+        var data = new GameData1();
+        s.P.SaveData(data);
+        s.P.LoadData(data);
+        s.Frames(2);
+        Assert.Equal(plain.Select(v => v / 3), s.P.item.Select(it => it.increasingSpeed));
+        // Saved at a count of 2 of its 11: nine seconds of boost are left, then a cooldown second.
+        s.Seconds(9.3);
+        Assert.Equal(plain, s.P.item.Select(it => it.increasingSpeed));
+    }
+
+    /// <summary>An earlier record loaded while the material buff runs ends it; bought again, it works again.</summary>
+    [Fact]
+    public void ARecordLoadedDuringTheMaterialBuffEndsItAndItCanBeBoughtAgain()
+    {
+        using var s = new GameDriver();
+        var p = s.P;
+        p.item[9].increasingAmount = 7;
+        var earlier = new GameData1();
+        p.SaveData(earlier);
+        s.Diamonds(50);
+        s.Tap(MatButton);
+        Assert.Equal(70, p.item[9].increasingAmount);
+
+        p.LoadData(earlier);
+        s.Frames(2);
+        Assert.False(p.isMatBuffOn);
+        Assert.Equal(7, p.item[9].increasingAmount);
+        Assert.Equal(2f, p.item[2].increasingSpeed);
+
+        s.Diamonds(50);
+        s.Tap(MatButton);
+        Assert.Equal(70, p.item[9].increasingAmount);
+        Assert.Equal(0.2f, p.item[2].increasingSpeed, 6);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ABoostThatRunsIsRefusedAndChargesNothing(int boost)
+    {
+        using var s = new GameDriver();
+        var p = s.P;
+        p.item[9].increasingAmount = 7;
+        s.Diamonds(100);
+        s.Tap(boost == 2 ? CoinButton : MatButton);
+        var left = p.diamond;
+        s.Buff().buffActivate(boost); // the button is dimmed while it runs; a script can still ask
+        Assert.Equal(left, p.diamond);
+        Assert.Equal(2, p.coinageMul * (boost == 2 ? 1 : 2));
+        Assert.Equal(boost == 3 ? 70 : 7, p.item[9].increasingAmount);
+    }
+
     [Fact]
     public void TheCoinageBuffTapsByItselfAtDoubleYieldForTwentySeconds()
     {
@@ -186,6 +289,7 @@ public class BuffTests
         var coins = p.coinage.itemNumber;
         s.Frames(10);
         Assert.True(p.coinage.itemNumber >= coins + 20);
+        Assert.True(s.Shown(CoinButton + "/TimeLeft"));
         Assert.Equal("20초", s.E(CoinButton + "/TimeLeft").label.text);
 
         // A second press while it runs charges nothing.
@@ -206,16 +310,28 @@ public class BuffTests
         var p = s.P;
         p.item[9].increasingAmount = 7;
         s.Diamonds(50);
+        s.Sounds.Clear();
         s.Tap(MatButton);
+        Assert.Equal(new[] { "BuyOrSell" }, s.Sounds);
         Assert.Equal(0, p.diamond);
         Assert.True(p.isMatBuffOn);
         Assert.Equal(70, p.item[9].increasingAmount);
         Assert.Equal(0.2f, p.item[2].increasingSpeed, 6);
+        s.Frames(10);
+        Assert.True(s.Shown(MatButton + "/TimeLeft"));
+        Assert.Equal("20초", s.E(MatButton + "/TimeLeft").label.text);
         s.Seconds(20.1);
         Assert.False(p.isMatBuffOn);
+        Assert.False(s.Shown(MatButton + "/TimeLeft"));
         Assert.Equal(7, p.item[9].increasingAmount);
         Assert.Equal(2f, p.item[2].increasingSpeed);
         Assert.Equal(p.pickaxeShop[0].upgradeLevel + 1, p.item[0].increasingAmount);
+
+        // Bought again, it works again.
+        s.Diamonds(50);
+        s.Tap(MatButton);
+        Assert.Equal(70, p.item[9].increasingAmount);
+        Assert.Equal(0.2f, p.item[2].increasingSpeed, 6);
     }
 
     [Fact]
@@ -296,6 +412,34 @@ public class BuffTests
         Assert.Equal(301, p.coinageMul);
     }
 
+    /// <summary>
+    /// The book recounted before the boost (1 + 2 × 150 = 301): the boost doubles that to 602 and its end gives
+    /// back 301. Something adding on top meanwhile (the ending's bonus, here 100) keeps its addition.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 301)]
+    [InlineData(100, 401)]
+    public void TheCoinBoostAfterTheBookRecountedEndsWhereItBegan(int addedMeanwhile, int after)
+    {
+        using var s = new GameDriver();
+        var p = s.P;
+        var book = s.Find<CatVoyage.Chests.CollectionManager>();
+        foreach (var k in Enumerable.Range(0, book.collect.Length).Where(k => book.collect[k]._class == CatVoyage.Chests.Grades.Legend).Take(2))
+            book.collect[k].isFound = true;
+        CatVoyage.Tests.Upgrades.ShopScreen.OpenBook(s);
+        s.Step();
+        CatVoyage.Tests.Upgrades.ShopScreen.OpenBook(s, open: false);
+        Assert.Equal(301, p.coinageMul);
+
+        s.Diamonds(30);
+        s.Tap(CoinButton);
+        Assert.Equal(602, p.coinageMul);
+        p.coinageMul += addedMeanwhile;
+        s.Seconds(20.1);
+        Assert.False(p.touchscreen.coinageBuffOn);
+        Assert.Equal(after, p.coinageMul);
+    }
+
     [Fact]
     public void The_frogs_dial_sweeps_the_share_of_its_phase_still_to_run()
     {
@@ -307,8 +451,12 @@ public class BuffTests
         s.Seconds(10.2);
         Assert.Equal(0.75f, dial.fillAmount, 3);
         Assert.Equal(new CatVoyage.Platform.Color(0, 0, 0, 0.55f), dial.color);
+        // The boost's first second: all 10 left, already in the boost's light.
+        s.Seconds(30.3);
+        Assert.Equal(1f, dial.fillAmount, 3);
+        Assert.Equal(new CatVoyage.Platform.Color(1, 0.95f, 0.6f, 0.35f), dial.color);
         // 4 seconds into the 10-second boost: 6 left, in the boost's light.
-        s.Seconds(34);
+        s.Seconds(3.7);
         Assert.Equal(0.6f, dial.fillAmount, 3);
         Assert.Equal(new CatVoyage.Platform.Color(1, 0.95f, 0.6f, 0.35f), dial.color);
         Assert.NotNull(b);

@@ -59,14 +59,17 @@ public class CanvasTests
     {
         var c = new Canvas(4, 3);
         c.Clear(new Rgba(0.4f, 0.4f, 0.4f));
-        // a 3 × 2 punch at (2, 1) hanging off the right edge: its columns full, half, and off the canvas
-        c.Punch(new Mask(2, 1, 3, 2, [1f, 0.5f, 1f, 1f, 0.5f, 1f]), 0.25f);
+        // a 3 × 2 punch at (2, 1) hanging off the right edge: full, half and (off the canvas) full on its first
+        // row, half, full, full on its second
+        c.Punch(new Mask(2, 1, 3, 2, [1f, 0.5f, 1f, 0.5f, 1f, 1f]), 0.25f);
         var s = c.ToSprite("t");
         Assert.Equal((102, 102, 102, 64), Px(s, 2, 1));            // a quarter kept; the colour stays grey (0.4 · 255)
         Assert.Equal((102, 102, 102, 159), Px(s, 3, 1));           // half the punch: 1 − 0.5 · 0.75 = 0.625 kept
-        Assert.Equal((102, 102, 102, 64), Px(s, 2, 2));
+        Assert.Equal((102, 102, 102, 159), Px(s, 2, 2));
+        Assert.Equal((102, 102, 102, 64), Px(s, 3, 2));
         Assert.Equal((102, 102, 102, 255), Px(s, 1, 1));           // outside the mask, untouched
         Assert.Equal((102, 102, 102, 255), Px(s, 2, 0));
+        Assert.Equal((102, 102, 102, 255), Px(s, 0, 2));           // what hangs off the right edge does not wrap onto the next row
     }
 
     [Fact]
@@ -340,6 +343,9 @@ public class CanvasTests
         Assert.Equal(0.5f, line.At(3, 4).R, 5);
         var away = new LinearPaint(new Vec(2, 3), new Vec(2, 7), [new Stop(0, new Rgba(0, 0, 0)), new Stop(1, new Rgba(1, 1, 1))]);
         Assert.Equal(0.5f, away.At(5, 5).R, 5);                              // half way from (2, 3) to (2, 7)
+        var slant = new LinearPaint(new Vec(2, 3), new Vec(6, 7), [new Stop(0, new Rgba(0, 0, 0)), new Stop(1, new Rgba(1, 1, 1))]);
+        Assert.Equal(0.5f, slant.At(4, 5).R, 5);                             // (2, 2) · (4, 4) / 32
+        Assert.Equal(0.5f, slant.At(2, 7).R, 5);                             // across the gradient, the same
         Assert.Equal(new Rgba(0, 0, 0), away.At(9, 3));
 
         var sh = new Canvas(8, 8);
@@ -487,6 +493,8 @@ public class CanvasTests
             Rasterizer.Fill([Enumerable.Range(0, xy.Length / 2).Select(i => new Vec(xy[2 * i], xy[2 * i + 1])).ToList()], 12, 6);
         foreach (var m in new[] { Fill(-10, 0, 10, 0, 10, 3), Fill(-10, 0, 10, 3, 10, 0) })
             Assert.Equal(0.575f, m.At(0, 1), 3);
+        foreach (var m in new[] { Fill(2, 0, 22, 0, 2, 3), Fill(2, 0, 2, 3, 22, 0) })      // and by the right side
+            Assert.Equal(0.575f, m.At(11, 1), 3);
         // one edge crosses both sides of a 12 px canvas: under y = (30 − x) / 10, row 2's pixel x covers 1 − (2x + 1) / 20
         foreach (var m in new[] { Fill(-10, 0, 30, 0, -10, 4), Fill(-10, 0, -10, 4, 30, 0) })
         {

@@ -216,6 +216,7 @@ public class GeometryAndColourTests
         Assert.Equal(Noise.Hash01(-2, 1, 7), Noise.Value(-2, 1, 7), 6);
         // half way between two lattice points the smoothing is at its middle too
         Assert.Equal((Noise.Hash01(3, 5, 7) + Noise.Hash01(4, 5, 7)) / 2, Noise.Value(3.5f, 5, 7), 5);
+        Assert.Equal((Noise.Hash01(3, 5, 7) + Noise.Hash01(3, 6, 7)) / 2, Noise.Value(3, 5.5f, 7), 5);
         // inside its first period the wrapped noise is the plain noise
         Assert.Equal(Noise.Value(2.3f, 1.4f, 9), Noise.Value(2.3f, 1.4f, 9, 8), 6);
         // with a period it wraps in x, on both sides of zero

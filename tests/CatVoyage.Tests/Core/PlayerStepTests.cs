@@ -39,9 +39,11 @@ public class PlayerStepTests
         t.Settle();
         t.Player.speed = speed;
         t.Player.money = 1234567;
+        t.Player.diamond = 1234;
         t.Step();
         Assert.Equal(expected, t.Player.speedText.text);
         Assert.Equal("1,234,567G", t.Player.moneyText.text);
+        Assert.Equal("1,234", t.Player.diamondText.text);
     }
 
     [Theory]
@@ -68,13 +70,16 @@ public class PlayerStepTests
         Assert.Equal(before, t.Player.backgroundSpeed.movingSpeed);
     }
 
-    [Fact]
-    public void LongFrameAddsExactlyOnePlayedSecond()
+    [Theory]
+    [InlineData(1f)]   // a second exactly is a played second
+    [InlineData(1.7f)]
+    public void LongFrameAddsExactlyOnePlayedSecond(float frame)
     {
         using var t = new GameDriver(settle: 0);
         t.Settle();
         var before = t.Player.gamePlayedTime;
-        t.Step(1.7f);
+        t.Player.totalPlayedTimer = 0;
+        t.Step(frame);
         Assert.Equal(before + 1, t.Player.gamePlayedTime);
         Assert.Equal(0f, t.Player.totalPlayedTimer);
     }
@@ -85,9 +90,13 @@ public class PlayerStepTests
         using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.distance = 40075f;
+        var (speed, perTap) = (t.Player.speed, t.Player.coinageMul);
         t.Step();
         Assert.True(t.Player.sawEnding);
         Assert.True(t.Player.ending.element.activeSelf);
+        // Its bonuses: 10,000 km/h and 100,000 sea coins a tap.
+        Assert.Equal(speed + 10_000, t.Player.speed);
+        Assert.Equal(perTap + 100_000, t.Player.coinageMul);
         t.Player.ending.element.SetActive(false);
         t.Frames(3);
         Assert.False(t.Player.ending.element.activeSelf);
@@ -99,12 +108,27 @@ public class PlayerStepTests
         using var t = new GameDriver(settle: 0);
         t.Settle();
         t.Player.pickaxeShop[0].upgradeLevel = 3;
+        t.Player.pickaxeShop[8].upgradeLevel = 2; // the last ordinary material has its pickaxe too
         t.Step();
         Assert.Equal(4, t.Player.item[0].increasingAmount);
+        Assert.Equal(3, t.Player.item[8].increasingAmount);
         t.Player.sawEnding = true;
         t.Step();
         Assert.Equal(104, t.Player.item[0].increasingAmount);
         Assert.Equal(1, t.Player.item[9].increasingAmount); // the magic stone has no pickaxe
+    }
+
+    [Fact]
+    public void TheGoldRecordKeepsTheMostEverHeld()
+    {
+        using var t = new GameDriver(settle: 0);
+        t.Settle();
+        foreach (var gold in new long[] { 500, 100, 700, 0 })
+        {
+            t.Player.money = gold;
+            t.Step();
+        }
+        Assert.Equal(700, t.Player.maxMoney);
     }
 
     [Fact]

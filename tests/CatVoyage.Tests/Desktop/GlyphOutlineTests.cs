@@ -43,6 +43,42 @@ public class GlyphOutlineTests
         Assert.Equal(0, A(rgba, 9, 8, 1));
     }
 
+    [Fact]
+    public void EveryPixelTakesTheStrongestWeightedAlphaOfItsBoxWithinTheRadius()
+    {
+        // Scattered glyph pixels of any alpha in two boxes, against the rule worked out pixel by pixel.
+        const int w = 40, h = 24, radius = 3;
+        var rng = new Random(5);
+        var rgba = new byte[w * h * 4];
+        for (var k = 0; k < 30; k++)
+        {
+            int x = rng.Next(w), y = rng.Next(h);
+            var a = (byte)rng.Next(1, 256);
+            for (var c = 0; c < 4; c++) rgba[(y * w + x) * 4 + c] = a;
+        }
+        var before = rgba.ToArray();
+        var boxes = new[] { (0, 0, 22, 24), (22, 2, 16, 20) };
+        GlyphOutline.Dilate(rgba, w, h, boxes, radius);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var box = boxes.FirstOrDefault(b => x >= b.Item1 && x < b.Item1 + b.Item3 && y >= b.Item2 && y < b.Item2 + b.Item4, (-1, -1, 0, 0));
+                var expected = before[(y * w + x) * 4 + 3];
+                if (box.Item1 >= 0)
+                {
+                    var best = 0.0;
+                    for (var sy = box.Item2; sy < box.Item2 + box.Item4; sy++)
+                        for (var sx = box.Item1; sx < box.Item1 + box.Item3; sx++)
+                        {
+                            var weight = Math.Clamp(radius + 0.5 - Math.Sqrt((sx - x) * (sx - x) + (sy - y) * (sy - y)), 0, 1);
+                            best = Math.Max(best, before[(sy * w + sx) * 4 + 3] * weight);
+                        }
+                    expected = (byte)Math.Min(255, Math.Floor(best + 0.5));
+                }
+                Assert.True(Math.Abs(expected - A(rgba, w, x, y)) <= 1, $"({x}, {y}): {A(rgba, w, x, y)}, expected {expected}");
+            }
+    }
+
     [Theory]
     [InlineData(2f, 28f, 4)]    // a plain outlined label: 2 canvas units at 28, atlas base size 56
     [InlineData(1.5f, 26f, 3)]  // a button caption: 3.23 rounds down

@@ -49,6 +49,7 @@ public class StoreLinkTests
         var warnings = g.LogLines(LogLevel.Warning).Where(l => l.StartsWith("Version check")).ToList();
         Assert.Single(warnings);
         Assert.Contains(reason, warnings[0]);
+        Assert.Empty(g.LogLines(LogLevel.Error)); // the check stops there, it does not fail further on
     }
 
     [Fact]

@@ -139,6 +139,8 @@ public class DialogTests
         Assert.Equal(on ? 1f : 0f, s.P.autoCheckMark.image.color.a);
         s.Tap(Save + "/AutoSaveSwitch");
         Assert.Equal(on, s.P.autoSave);
+        s.Step();
+        Assert.Equal(on ? 0f : 1f, s.P.autoCheckMark.image.color.a);
     }
 
     private sealed class RecordingSaver : Component, ISaveCommands

@@ -192,6 +192,59 @@ public class TabTests
     }
 
     [Fact]
+    public void SettingsPagesReplaceEachOtherWithAClick()
+    {
+        using var s = new GameDriver();
+        s.Tap("Menu/SettingButton");
+        var pages = new[] { s.M.soundTab, s.M.saveTab, s.M.gameInfortab };
+        foreach (var page in new[] { 2, 0, 1, 2, 1, 0, 2 })
+        {
+            var clicks = s.Count("normalClick");
+            s.M.openSettingTabs(page);
+            Assert.Equal(clicks + 1, s.Count("normalClick"));
+            Assert.Equal(new[] { page == 0, page == 1, page == 2 }, pages.Select(p => p.activeSelf));
+        }
+        // The information page opens on its list, also when a sub-page of it was left open.
+        s.M.openChestInformation();
+        Assert.True(s.M.chestInformation.activeSelf);
+        s.M.openSettingTabs(2);
+        Assert.False(s.M.chestInformation.activeSelf);
+        Assert.True(s.M.informationSettingButtons.activeSelf);
+    }
+
+    [Fact]
+    public void TheMaterialListTheCatPageAndTheTutorialReplayClickAndTheReplayStartsAtItsFirstLine()
+    {
+        using var s = new GameDriver();
+        var clicks = s.Count("normalClick");
+        s.M.MaterialTabClicked();
+        s.M.openCatTab();
+        s.P.tutorial.chatNum = 3;
+        s.M.tutorialRestart();
+        Assert.Equal(clicks + 3, s.Count("normalClick"));
+        Assert.Equal(0, s.P.tutorial.chatNum);
+    }
+
+    [Fact]
+    public void AMenuTabClosesTheExtraMenuAndAnExtraMenuTabTheMaterialList()
+    {
+        using var s = new GameDriver();
+        s.Tap("Menu/OpenDropdown");
+        s.Tap("Menu/ShopButton");
+        Assert.False(s.Shown("Menu/EtcTab"));
+        Assert.False(s.Shown("Menu/CloseDropdown"));
+        Assert.True(s.Shown("Menu/OpenDropdown"));
+
+        foreach (var listOpen in new[] { true, false })
+        {
+            if (listOpen != s.Shown("Panels/MaterialTab")) s.Tap("TopBar/CargoButton");
+            OpenFromMenu(s, Tabs.Chest);
+            Assert.False(s.Shown("Panels/MaterialTab"));
+            Assert.Equal(new[] { Tabs.Chest }, ShownTabs(s));
+        }
+    }
+
+    [Fact]
     public void MaterialListOpensFromTheCargoPictureAndTheExtraMenu()
     {
         using var s = new GameDriver();

@@ -141,7 +141,13 @@ public class PartShopTests
         Assert.Equal(7, t.Player.boughtCargoNumber);
         Assert.Equal(7, heard.Count(s => s == "BuyOrSell"));
         t.Step();
+        Assert.True(t.Player.legendsImage.element.activeSelf);
         Assert.Equal(t.Player.legendsImage.color, t.Player.CargoImage.color);
+
+        // The frame step hides the hold marker once fewer holds are bought (a new game).
+        t.Player.boughtCargoNumber = 0;
+        t.Step();
+        Assert.False(t.Player.legendaryCargo.activeSelf);
     }
 
     [Fact]
@@ -213,6 +219,29 @@ public class PartShopTests
         Assert.Equal(0.51f, part.image.color.a);
         Assert.True(miner.activeSelf);
         Assert.Equal(0.81f, miner.image.color.a);
+    }
+
+    [Fact]
+    public void ANewGameShowsABoughtPartAsOutOfReachAgain()
+    {
+        using var t = ShopScreen.Started();
+        t.OpenShop(ShopScreen.SailPage);
+        // Exactly the price: the purchase leaves nothing, so the part is out of reach before and after the reset.
+        t.Player.paddelShop[0].costNumber = new[] { 1000f, 30f };
+        t.Player.money = 1000;
+        t.SetCounts((0, 30));
+        t.Step();
+        t.Press(FirstPaddle + "/Buy");
+        t.Step();
+        var cover = t.At(FirstPaddle + "/Cover");
+        Assert.Equal(0.95f, cover.image.color.a);
+
+        t.Player.restartGame();
+        t.Seconds(1);
+        Assert.False(t.Player.paddelShop[0].isBought);
+        Assert.True(cover.activeSelf);
+        Assert.Equal(0.51f, cover.image.color.a); // a new game has no gold
+        Assert.False(t.At(FirstPaddle + "/Cover/Bought").activeSelf);
     }
 
     [Fact]

@@ -44,6 +44,21 @@ public class ShopQuietFrameTests
     }
 
     [Fact]
+    public void MaterialsArrivingAloneMakeAPartAffordable()
+    {
+        using var t = ShopScreen.Started();
+        t.Player.money = 1_000_000_000;
+        foreach (var i in t.Player.item) i.itemNumber = 0;
+        for (var i = 0; i < 5; i++) t.Step();
+        var shop = t.Player.paddelShop[0];
+        Assert.False(shop.buyable);
+        foreach (var i in t.Player.item) i.itemNumber = 1_000_000; // mined, not bought: the gold stays as it was
+        t.Step();
+        Assert.True(shop.buyable);
+        Assert.False(shop.boughtImage.activeSelf);
+    }
+
+    [Fact]
     public void AShopHiddenWhileTheGoldCameInShowsItWhenShownAgain()
     {
         using var t = ShopScreen.Started();
