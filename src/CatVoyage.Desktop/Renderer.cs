@@ -97,6 +97,7 @@ public sealed unsafe class Renderer : IDisposable
         foreach (var c in p.Codepoints) _loaded.Add(c);
         _fontVersion++;
         _generation++;
+        _texturesSeen.Add(tex.Id);
         return true;
     }
 
@@ -128,6 +129,7 @@ public sealed unsafe class Renderer : IDisposable
         foreach (var c in cps) _loaded.Add(c);
         _fontVersion++;
         _generation++;
+        _texturesSeen.Add(tex.Id);
     }
 
     /// <summary>Called between frames: a text with characters outside the atlas makes it grow once.</summary>
@@ -723,6 +725,17 @@ public sealed unsafe class Renderer : IDisposable
         return Uploaded(s, pixels, levels);
     }
 
+    private readonly HashSet<uint> _texturesSeen = new();
+
+    /// <summary>
+    /// A texture just made: only a GL name seen before (freed and given out again) can make an old list look like
+    /// a new one, so only then is every list of before another generation (and the next frame drawn whole).
+    /// </summary>
+    private void NoteTexture(uint id)
+    {
+        if (!_texturesSeen.Add(id)) _generation++;
+    }
+
     private Texture2D Uploaded(Sprite s, byte[] pixels, int levels)
     {
         var tex = Upload(pixels, s.Width, s.Height, levels);
@@ -732,7 +745,7 @@ public sealed unsafe class Renderer : IDisposable
         _opaqueParts.Clear();
         if (OpaqueRows.Of(s.Rgba, s.Width, s.Height) is { } rows) _opaque[tex.Id] = rows;
         else _opaque.Remove(tex.Id);
-        _generation++;
+        NoteTexture(tex.Id);
         return _textures[s] = tex;
     }
 
@@ -884,7 +897,7 @@ public sealed unsafe class Renderer : IDisposable
         // The glyph metrics are the text font's own (not copied): advances and offsets stay the same.
         f = new Font { BaseSize = FontBaseSize, GlyphCount = _font.GlyphCount, GlyphPadding = baked.Pad, Texture = tex, Recs = (Rectangle*)baked.Recs, Glyphs = _font.Glyphs };
         _outlines[radius] = f;
-        _generation++;
+        NoteTexture(tex.Id);
         return f;
     }
 

@@ -1,3 +1,4 @@
+using CatVoyage.Platform;
 using CatVoyage.Sound;
 using CatVoyage.Story;
 
@@ -11,6 +12,15 @@ public class SoundTests
         var page = t.Find<SoundManager>().element;
         for (var e = page; e != null; e = e.Parent) e.SetActive(true);
         t.Step();
+    }
+
+    [Fact]
+    public void TheMusicPlaysOverAndOver()
+    {
+        using var g = new GameDriver();
+        var music = g.P.element.GetComponent<AudioPlayer>().source;
+        Assert.True(music.loop);
+        Assert.True(music.isPlaying);
     }
 
     [Fact]

@@ -46,6 +46,10 @@ public class ChestInfoSwipeTests
         swipe.scrollbar.value = letGo;
         s.Frames(120);
         Assert.Equal(bar, swipe.scrollbar.value, 2);
+        // The page marker's handle, half of its 120-wide track, stands over the page in view: x = −30 + 60 × value.
+        var handle = s.E("Panels/Setting/InfoPage/ChestInformation/PageBar/Handle");
+        Assert.Equal(60f, handle.size.X, 2);
+        Assert.Equal(-30f + 60f * bar, handle.localPosition.X, 1);
         Assert.Equal(secondInView ? view.MaxOffset : 0, view.scrollOffset, 0);
         var table = s.E(Pages + "/Menu/OddsPage");
         Assert.Equal(secondInView ? 0.8f : 1f, table.localScale.X, 2);

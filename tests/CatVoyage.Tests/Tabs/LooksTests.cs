@@ -19,8 +19,10 @@ public class LooksTests
         else g.OpenTab(open);
         foreach (var pressed in buttons.Reverse())
         {
+            var clicks = g.Count("normalClick");
             g.Tap($"{tab}/Header/{pressed}");
             g.Step();
+            Assert.Equal(clicks + 1, g.Count("normalClick")); // one click, whichever component plays it
             foreach (var b in buttons)
             {
                 var e = g.E($"{tab}/Header/{b}");
@@ -32,10 +34,30 @@ public class LooksTests
         }
     }
 
+    [Fact]
+    public void The_special_stores_open_page_button_is_the_yellow_one()
+    {
+        using var g = new GameDriver();
+        g.OpenTab("SpecialStore");
+        var yellow = g.Game.Services.Resources.Sprite("ButtonYellow");
+        var plain = g.Game.Services.Resources.Sprite("button_tab");
+        foreach (var pressed in new[] { 2, 0, 1 })
+        {
+            g.Tap($"Panels/SpecialStore/Header/PageButton{pressed}");
+            g.Step();
+            for (var k = 0; k < 3; k++)
+                Assert.Same(k == pressed ? yellow : plain, g.E($"Panels/SpecialStore/Header/PageButton{k}").image.sprite);
+        }
+    }
+
+    // The knob (the switch's height less 10) stands 5 in from the end of its side: x = ±(w / 2 − knob / 2 − 5);
+    // the caption takes the other half: x = ∓knob / 2.
+    // Miner switch 120 × 46: knob 36, at ±(60 − 18 − 5) = ±37, caption at ∓18.
+    // Mute switch 130 × 52: knob 42, at ±(65 − 21 − 5) = ±39, caption at ∓21.
     [Theory]
-    [InlineData("Menu/ShopButton", "Panels/Shop/SailPage/MinerOffer/OnOffMiner/Switch", false)]
-    [InlineData("Menu/SettingButton", "Panels/Setting/SoundPage/MuteInBackgroundSwitch", true)]
-    public void A_switch_changes_face_and_knob_side_and_says_ON_or_OFF(string menu, string path, bool startsOn)
+    [InlineData("Menu/ShopButton", "Panels/Shop/SailPage/MinerOffer/OnOffMiner/Switch", false, 37f, 18f)]
+    [InlineData("Menu/SettingButton", "Panels/Setting/SoundPage/MuteInBackgroundSwitch", true, 39f, 21f)]
+    public void A_switch_changes_face_and_knob_side_and_says_ON_or_OFF(string menu, string path, bool startsOn, float knobX, float captionX)
     {
         using var g = new GameDriver();
         g.Tap(menu);
@@ -46,6 +68,8 @@ public class LooksTests
         Assert.Equal(startsOn ? "ON" : "OFF", sw.Find("Text").label.text);
         Assert.Equal(startsOn, sw.button.selected);
         Assert.True(startsOn ? firstKnob > 0 : firstKnob < 0);
+        Assert.Equal(startsOn ? knobX : -knobX, firstKnob, 3);
+        Assert.Equal(startsOn ? -captionX : captionX, sw.Find("Text").localPosition.X, 3);
 
         g.Tap(sw);
         g.Step();
@@ -53,6 +77,7 @@ public class LooksTests
         Assert.Equal(!startsOn, sw.button.selected);
         Assert.NotSame(firstFace, sw.image.sprite);
         Assert.Equal(-firstKnob, sw.Find("Knob").localPosition.X, 3);
+        Assert.Equal(startsOn ? captionX : -captionX, sw.Find("Text").localPosition.X, 3);
     }
 
     [Theory]
@@ -84,7 +109,7 @@ public class LooksTests
             foreach (var e in All(dialog))
             {
                 if (e.button == null) continue;
-                var role = CatVoyage.Scenes.Widgets.DialogButtonRole(e.name, e.Find("Text")?.label?.text);
+                var role = DialogButtonRole(e.name, e.Find("Text")?.label?.text);
                 if (role == 0) continue;
                 seen++;
                 Assert.True(ReferenceEquals(role > 0 ? green : grey, e.image.sprite), e.Path);
@@ -92,6 +117,18 @@ public class LooksTests
         // Quit, restart, save, load, review, sell all: a yes and a no each; and the others' OK, confirm, cancel, close.
         Assert.True(seen >= 14, $"only {seen} dialog buttons");
     }
+
+    /// <summary>
+    /// 1 for a dialog's go-ahead button, -1 for its back-out button, 0 for others, by the names the dialogs use
+    /// (the red X of a header is neither).
+    /// </summary>
+    private static int DialogButtonRole(string name, string? caption) => name switch
+    {
+        "YesButton" or "ConfirmButton" or "OkButton" => 1,
+        "NoButton" or "CancelButton" => -1,
+        "CloseButton" when caption != "X" => -1,
+        _ => 0,
+    };
 
     private static IEnumerable<Element> All(Element e)
     {

@@ -141,6 +141,7 @@ public class PartShopTests
         Assert.Equal(7, t.Player.boughtCargoNumber);
         Assert.Equal(7, heard.Count(s => s == "BuyOrSell"));
         t.Step();
+        Assert.True(t.Player.legendaryCargo.activeSelf); // the whole line bought: the marker stays
         Assert.True(t.Player.legendsImage.element.activeSelf);
         Assert.Equal(t.Player.legendsImage.color, t.Player.CargoImage.color);
 

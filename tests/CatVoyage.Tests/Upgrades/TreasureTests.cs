@@ -1,6 +1,7 @@
 using System.Globalization;
 using CatVoyage.Chests;
 using CatVoyage.Platform;
+using CatVoyage.Tests.Odds;
 using CatVoyage.Upgrades;
 
 namespace CatVoyage.Tests.Upgrades;
@@ -19,6 +20,70 @@ public class TreasureTests
         t.Press(icon);
         Assert.False(icon.activeSelf);
         Assert.True(Clone(t).priceTab.activeSelf);
+    }
+
+    /// <summary>Every integer draw is the lowest of its range: the amounts show the band's lower bound.</summary>
+    private sealed class Lowest : IRandom
+    {
+        public int Range(int minInclusive, int maxExclusive) => minInclusive;
+        public float Range(float min, float max) => min;
+        public float Value => 0;
+        public void Seed(int seed) { }
+    }
+
+    // The size roll's bands: up to 20, 21 to 50, 51 and above. Gold against c = 1,000: from 120, 30 or 80;
+    // sea coins at 2 a tap: from 800, 600 or 400; diamonds 5, 4 or 3.
+    [Theory]
+    [InlineData(20, 120, 800, 5)]
+    [InlineData(21, 30, 600, 4)]
+    [InlineData(50, 30, 600, 4)]
+    [InlineData(51, 80, 400, 3)]
+    public void TheSizeRollsBandEdgesPickTheAmount(int b, int gold, int coins, int diamonds)
+    {
+        Assert.Equal(gold, MinerClone.GoldReward(1_000, b, new Lowest()));
+        Assert.Equal(coins, MinerClone.CoinageReward(2, b, new Lowest()));
+        Assert.Equal(diamonds, MinerClone.DiamondReward(b));
+    }
+
+    // The kind roll a: below 4 a collectible, to 13 diamonds, to 60 gold, from 61 sea coins. Each find follows a
+    // collectible's, so the plain buttons must come back.
+    [Theory]
+    [InlineData(13, MinerClone.KindDiamond)]
+    [InlineData(14, MinerClone.KindGold)]
+    [InlineData(60, MinerClone.KindGold)]
+    [InlineData(61, MinerClone.KindCoinage)]
+    public void TheKindRollsBandEdgesPickTheKindAndItsButtons(int a, int kind)
+    {
+        using var t = ShopScreen.Started();
+        var clone = Clone(t);
+        var rig = RiggedRandom.Install(t);
+        rig.Force(0, 1);   // a collectible first
+        rig.Force(90, 91);
+        clone.treasureTab();
+        Assert.Equal(MinerClone.KindCollectible, clone.ran);
+        clone.priceTab.SetActive(false);
+
+        rig.Force(a, a + 1);
+        rig.Force(30, 31);
+        clone.treasureTab();
+        Assert.Equal(kind, clone.ran);
+        Assert.True(clone.earnButton.activeSelf);
+        Assert.False(clone.matButton.activeSelf);
+    }
+
+    [Fact]
+    public void ARewardTakenPlainIsNotPaidAgainByALateAd()
+    {
+        using var t = ShopScreen.Started();
+        var clone = Clone(t);
+        var rig = RiggedRandom.Install(t);
+        rig.Force(5, 6);   // diamonds
+        rig.Force(30, 31); // 4 of them
+        clone.treasureTab();
+        var diamonds = t.Player.diamond;
+        clone.NormalEarn();
+        clone.adsEarn(); // an ad's answer arriving after the plain button
+        Assert.Equal(diamonds + 4, t.Player.diamond);
     }
 
     /// <summary>The kind and size rolls a tap with this seed makes (the first two draws).</summary>

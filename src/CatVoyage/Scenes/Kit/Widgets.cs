@@ -100,15 +100,6 @@ internal sealed class Widgets
     /// </summary>
     public const string GoAhead = "button_green", BackOut = "button_gray";
 
-    /// <summary>1 for a dialog's go-ahead button, -1 for its back-out button, 0 for others, by the usual names.</summary>
-    public static int DialogButtonRole(string name, string caption) => name switch
-    {
-        "YesButton" or "ConfirmButton" or "OkButton" => 1,
-        "NoButton" or "CancelButton" => -1,
-        "CloseButton" when caption != "X" => -1,
-        _ => 0,
-    };
-
     /// <summary>
     /// A header's page buttons show which page is open: a gold bar under the open one's caption, the others dulled
     /// (<see cref="SelectedTabs"/> reads the pages each frame).
