@@ -26,7 +26,9 @@ public sealed partial class DrawList
     public int Generation { get; set; }
 
     /// <summary>The list being filled instead of drawn, or null when calls draw at once.</summary>
-    public static DrawList? Recording;
+    // Per thread: the window records on its own thread, and a list filled elsewhere at the same time (the tests run
+    // side by side) must not take the window's calls, nor send its own straight to raylib.
+    [ThreadStatic] public static DrawList? Recording;
 
     public void Clear() => _calls.Clear();
 
@@ -48,7 +50,7 @@ public sealed partial class DrawList
     public static void EndBlend() => Add(new Call(Op.BlendEnd, default, default, default, default, 0, 0, default, null, 0));
 
     /// <summary>Where the canvas's shapes go while it is drawn, to tell its motion (null: not watched).</summary>
-    public static FrameMotion? Watching;
+    [ThreadStatic] public static FrameMotion? Watching;
 
     public static void Rect(int x, int y, int w, int h, RColor c)
     {

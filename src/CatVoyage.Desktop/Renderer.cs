@@ -202,8 +202,7 @@ public sealed unsafe class Renderer : IDisposable
         {
             // The window's buffer holds the frame shown: only what changed is drawn, straight into it.
             var whole = !_backValid || !_frame.Damage(_shown, sw, sh, OpaquePart, _damage);
-            if (whole) _frame.Replay(_opaque);
-            else foreach (var r in _damage) _frame.ReplayIn(r, _opaque);
+            DrawChanges(whole);
             _backValid = true;
             _copyValid = false;
             if (_checkDamage && !whole && _damage.Count > 0) CheckDamage(true, sw, sh);
@@ -214,8 +213,7 @@ public sealed unsafe class Renderer : IDisposable
         {
             var whole = !_copyValid || !_frame.Damage(_shown, _copy.Texture.Width, _copy.Texture.Height, OpaquePart, _damage);
             Raylib.BeginTextureMode(_copy);
-            if (whole) _frame.Replay(_opaque);
-            else foreach (var r in _damage) _frame.ReplayIn(r, _opaque);
+            DrawChanges(whole);
             Raylib.EndTextureMode();
             if (_checkDamage && !whole && _damage.Count > 0) CheckDamage(false, _copy.Texture.Width, _copy.Texture.Height);
             ShowCopy();
@@ -239,6 +237,13 @@ public sealed unsafe class Renderer : IDisposable
         FramesPresented++;
     }
 
+    /// <summary>The frame recorded last, whole or only in the rectangles where it changed.</summary>
+    private void DrawChanges(bool whole)
+    {
+        if (whole) _frame.Replay(_opaque);
+        else foreach (var r in _damage) _frame.ReplayIn(r, _opaque);
+    }
+
     // ---- the window's own buffer, where it is kept from frame to frame ----
 
     private readonly KeptBuffer _kept = new();
@@ -252,7 +257,6 @@ public sealed unsafe class Renderer : IDisposable
     public void WindowDrawnOver()
     {
         _backValid = false;
-        _copyValid &= !_drawInWindow;
         _kept.Forget();
     }
 
