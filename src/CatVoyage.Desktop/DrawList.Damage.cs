@@ -224,10 +224,12 @@ public sealed partial class DrawList
     }
 
     /// <summary>Draws the calls that reach into <paramref name="r"/>, clipped to it (its own clips inside it).</summary>
-    public void ReplayIn(Rectangle r, Dictionary<uint, OpaqueRows> opaqueTextures)
+    public void ReplayIn(Rectangle r, Dictionary<uint, OpaqueRows> opaqueTextures, Func<Texture2D, Rectangle, bool>? opaquePart = null)
     {
         int rx = (int)r.X, ry = (int)r.Y, rw = (int)r.Width, rh = (int)r.Height;
-        Raylib.BeginScissorMode(rx, ry, rw, rh);
+        var whole = new Rectangle(rx, ry, rw, rh);
+        var clip = whole;
+        SetClip(clip);
         for (var i = 0; i < _calls.Count; i++)
         {
             var c = _calls[i];
@@ -237,16 +239,17 @@ public sealed partial class DrawList
                     {
                         int x0 = Math.Max(rx, (int)c.A.X), y0 = Math.Max(ry, (int)c.A.Y);
                         int x1 = Math.Min(rx + rw, (int)c.A.X + (int)c.A.Width), y1 = Math.Min(ry + rh, (int)c.A.Y + (int)c.A.Height);
-                        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                        clip = new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                        SetClip(clip);
                         break;
                     }
                 case Op.ScissorEnd:
-                    Raylib.BeginScissorMode(rx, ry, rw, rh);
+                    clip = whole;
+                    SetClip(clip);
                     break;
                 default:
                     if (Draws(c.Op) && !Overlaps(c.Box, rx, ry, rw, rh)) break;
-                    if (c.Op == Op.Rect && c.Color.A == 255) DrawUncovered(i, opaqueTextures);
-                    else Do(c);
+                    DrawSeen(i, clip, opaqueTextures, opaquePart);
                     break;
             }
         }

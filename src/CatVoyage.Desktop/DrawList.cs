@@ -135,34 +135,113 @@ public sealed partial class DrawList
     }
 
     /// <summary>
-    /// Draws the recorded frame, leaving out the parts of flat rectangles that opaque pictures drawn after them cover
-    /// (the canvas's backdrop under the sky and the sea): the same pixels, a screenful less for the rasteriser to fill.
+    /// Draws the recorded frame, leaving out what opaque pictures drawn after a call hide of it (the canvas's backdrop
+    /// under the sky and the sea, the sky under the sea): the same pixels, less for the rasteriser to fill.
     /// </summary>
-    public void Replay(Dictionary<uint, OpaqueRows> opaqueTextures)
+    public void Replay(Dictionary<uint, OpaqueRows> opaqueTextures, Func<Texture2D, Rectangle, bool>? opaquePart = null)
     {
+        var clip = NoClip;
         for (var i = 0; i < _calls.Count; i++)
         {
             var c = _calls[i];
-            if (c.Op == Op.Rect && c.Color.A == 255) DrawUncovered(i, opaqueTextures);
-            else Do(c);
+            if (c.Op == Op.ScissorBegin) clip = c.A;
+            else if (c.Op == Op.ScissorEnd) clip = NoClip;
+            DrawSeen(i, clip, opaqueTextures, opaquePart);
         }
+    }
+
+    private static readonly Rectangle NoClip = Everywhere;
+
+    private static void SetClip(Rectangle clip)
+    {
+        if (clip.Equals(NoClip)) Raylib.EndScissorMode();
+        else Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+    }
+
+    /// <summary>Below this many window pixels a picture is drawn whole: looking for what hides it would cost more.</summary>
+    public const float HiddenWorthLookingFor = 96 * 96;
+
+    /// <summary>Draws call <paramref name="at"/> (the clip in force is <paramref name="clip"/>) only where nothing opaque drawn later hides it.</summary>
+    private void DrawSeen(int at, Rectangle clip, Dictionary<uint, OpaqueRows> opaque, Func<Texture2D, Rectangle, bool>? opaquePart)
+    {
+        var c = _calls[at];
+        if (c.Op == Op.Rect && c.Color.A == 255)
+        {
+            DrawUncovered(at, opaque, opaquePart);
+            return;
+        }
+        if (c.Op is not (Op.Texture or Op.RectPro) || Area(c.Box) < HiddenWorthLookingFor)
+        {
+            Do(c);
+            return;
+        }
+        Span<Rectangle> seen = stackalloc Rectangle[MaxCovers * 2 + 2];
+        var n = SeenParts(at, clip, opaque, opaquePart, seen);
+        if (n < 0)
+        {
+            Do(c);
+            return;
+        }
+        // A clip changes no pixel of what it lets through: each part is the picture drawn whole, clipped.
+        for (var k = 0; k < n; k++)
+        {
+            Raylib.BeginScissorMode((int)seen[k].X, (int)seen[k].Y, (int)seen[k].Width, (int)seen[k].Height);
+            Do(c);
+        }
+        if (n > 0) SetClip(clip);
+    }
+
+    /// <summary>
+    /// Where call <paramref name="at"/> shows, inside <paramref name="clip"/>, once what opaque pictures drawn after it
+    /// hide is left out: whole-pixel rectangles written to <paramref name="into"/>, their count returned (0: hidden
+    /// entirely); -1 when nothing hides any of it.
+    /// </summary>
+    public int SeenParts(int at, Rectangle clip, Dictionary<uint, OpaqueRows> opaque, Func<Texture2D, Rectangle, bool>? opaquePart, Span<Rectangle> into)
+    {
+        var box = Intersect(_calls[at].Box, clip);
+        int x0 = (int)MathF.Floor(box.X), y0 = (int)MathF.Floor(box.Y);
+        int x1 = (int)MathF.Ceiling(box.X + box.Width), y1 = (int)MathF.Ceiling(box.Y + box.Height);
+        // The clip is whole pixels (the scissor's); the box may not be.
+        x0 = Math.Max(x0, (int)clip.X); y0 = Math.Max(y0, (int)clip.Y);
+        x1 = Math.Min(x1, (int)(clip.X + clip.Width)); y1 = Math.Min(y1, (int)(clip.Y + clip.Height));
+        if (x1 <= x0 || y1 <= y0) return 0;
+        Span<Rectangle> covers = stackalloc Rectangle[MaxCovers];
+        var m = Covers(at, opaque, opaquePart, covers);
+        if (m == 0) return -1;
+        Span<int> bands = stackalloc int[MaxCovers * 4 + 4];
+        var count = UncoveredBands(x0, y0, x1 - x0, y1 - y0, covers[..m], bands);
+        if (count == 1 && bands[0] == y0 && bands[1] == y1) return -1;
+        for (var k = 0; k < count && k < into.Length; k++) into[k] = new Rectangle(x0, bands[2 * k], x1 - x0, bands[2 * k + 1] - bands[2 * k]);
+        return Math.Min(count, into.Length);
     }
 
     private const int MaxCovers = 16;
 
-    /// <summary>The rectangle <paramref name="at"/> without what later opaque pictures (before the next change of clip or blending) cover.</summary>
-    private void DrawUncovered(int at, Dictionary<uint, OpaqueRows> opaque)
+    /// <summary>
+    /// The window pixels opaque pictures drawn after call <paramref name="at"/> paint, up to the next change of clip
+    /// or blending: nothing of it shows there.
+    /// </summary>
+    private int Covers(int at, Dictionary<uint, OpaqueRows> opaque, Func<Texture2D, Rectangle, bool>? opaquePart, Span<Rectangle> covers)
     {
-        var r = _calls[at];
-        Span<Rectangle> covers = stackalloc Rectangle[MaxCovers];
         var n = 0;
-        for (var j = at + 1; j < _calls.Count && n < MaxCovers; j++)
+        for (var j = at + 1; j < _calls.Count && n < covers.Length; j++)
         {
             var c = _calls[j];
             if (c.Op is Op.ScissorBegin or Op.ScissorEnd or Op.BlendBegin or Op.BlendEnd or Op.Clear) break;
-            if (c.Op != Op.Texture || c.F != 0 || c.Color.A != 255 || !opaque.TryGetValue(c.Texture.Id, out var rows)) continue;
-            if (rows.Cover(c.A, new Rectangle(c.B.X - c.V.X, c.B.Y - c.V.Y, c.B.Width, c.B.Height)) is { } cover) covers[n++] = cover;
+            if (c.Op != Op.Texture || c.F != 0 || c.Color.A != 255) continue;
+            var quad = new Rectangle(c.B.X - c.V.X, c.B.Y - c.V.Y, c.B.Width, c.B.Height);
+            if (opaque.TryGetValue(c.Texture.Id, out var rows) && rows.Cover(c.A, quad) is { } cover) covers[n++] = cover;
+            else if (opaquePart != null && Area(quad) >= HiddenWorthLookingFor && CoverOf(c, opaquePart) is { } part) covers[n++] = part;
         }
+        return n;
+    }
+
+    /// <summary>The rectangle <paramref name="at"/> without what later opaque pictures (before the next change of clip or blending) cover.</summary>
+    private void DrawUncovered(int at, Dictionary<uint, OpaqueRows> opaque, Func<Texture2D, Rectangle, bool>? opaquePart)
+    {
+        var r = _calls[at];
+        Span<Rectangle> covers = stackalloc Rectangle[MaxCovers];
+        var n = Covers(at, opaque, opaquePart, covers);
         if (n == 0)
         {
             Do(r);

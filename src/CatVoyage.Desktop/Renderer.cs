@@ -171,6 +171,19 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>A lit control adds this much of its own picture's colour (alpha 0: a premultiplied add, shape kept).</summary>
     private static readonly RColor HoverGlow = new(38, 38, 38, 0);
 
+    /// <summary>
+    /// The glow of a lit control: its picture's colour a little brighter. A flat colour has no picture, so it is its
+    /// own colour (a dark veil that catches taps adds nothing, rather than washing the whole screen grey); null when
+    /// nothing would change.
+    /// </summary>
+    public static RColor? GlowOf(GImage img)
+    {
+        if (img.sprite != null) return HoverGlow;
+        var c = Pm(img.color);
+        int r = c.R * HoverGlow.R / 255, g = c.G * HoverGlow.G / 255, b = c.B * HoverGlow.B / 255;
+        return r == 0 && g == 0 && b == 0 ? null : new RColor((byte)r, (byte)g, (byte)b, (byte)0);
+    }
+
     /// <summary>What the canvas drew, frame after frame, to tell fast motion from rest (the host reads it).</summary>
     public FrameMotion Motion { get; } = new();
 
@@ -225,7 +238,7 @@ public sealed unsafe class Renderer : IDisposable
         }
         else
         {
-            _frame.Replay(_opaque);
+            _frame.Replay(_opaque, OpaquePart);
             _copyValid = false;
             _backValid = false;
             _drawInWindow = false;
@@ -240,8 +253,8 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>The frame recorded last, whole or only in the rectangles where it changed.</summary>
     private void DrawChanges(bool whole)
     {
-        if (whole) _frame.Replay(_opaque);
-        else foreach (var r in _damage) _frame.ReplayIn(r, _opaque);
+        if (whole) _frame.Replay(_opaque, OpaquePart);
+        else foreach (var r in _damage) _frame.ReplayIn(r, _opaque, OpaquePart);
     }
 
     // ---- the window's own buffer, where it is kept from frame to frame ----
@@ -422,7 +435,7 @@ public sealed unsafe class Renderer : IDisposable
             _checkCopy = LoadCopy(w, h);
         }
         Raylib.BeginTextureMode(_checkCopy);
-        _frame.Replay(_opaque);
+        _frame.Replay(_opaque, OpaquePart);
         Raylib.EndTextureMode();
         // The copies' rows are bottom up; the window's, read back, top down. A copy and the window round a blend a
         // level apart here and there, so against the window one level is let pass.
@@ -528,7 +541,7 @@ public sealed unsafe class Renderer : IDisposable
                 else if (e.button.isPressed) tint = 0.82f;
             }
             DrawSprite(img, center.X, center.Y, w, h, rot, tint, false);
-            if (ReferenceEquals(e, _hovered) && tint == 1f) DrawSprite(img, center.X, center.Y, w, h, rot, 1f, false, HoverGlow);
+            if (ReferenceEquals(e, _hovered) && tint == 1f && GlowOf(img) is { } glow) DrawSprite(img, center.X, center.Y, w, h, rot, 1f, false, glow);
         }
         if (e.label != null && !string.IsNullOrEmpty(e.label.text) && e.label.color.a > 0)
             DrawLabel(e.label, center.X, center.Y, w, h, Math.Abs(scale.Y));

@@ -130,3 +130,72 @@ public class OpaqueRowsTests
         Assert.Equal(new OpaqueRows(6, 12, 12), OpaqueRows.Of(Picture(0, 12, seeThroughPixelAt: 5 * 4 + 2), 4, 12));
     }
 }
+
+/// <summary>Where a large picture still shows once the opaque pictures drawn after it are left out of it.</summary>
+public class SeenPartsTests
+{
+    private static readonly Texture2D Sky = new() { Id = 10, Width = 32, Height = 32, Mipmaps = 1 };
+    private static readonly Texture2D Sea = new() { Id = 11, Width = 64, Height = 64, Mipmaps = 1 };
+
+    // The sky is opaque throughout; the sea below its wavy top, rows 8 to 63.
+    private static readonly Dictionary<uint, OpaqueRows> Rows = new() { [10] = new OpaqueRows(0, 32, 32), [11] = new OpaqueRows(8, 64, 64) };
+
+    private static readonly Rectangle Window = new(0, 0, 160, 160);
+
+    public sealed record Case(byte SeaAlpha = 255, float SeaTurn = 0, float SeaWidth = 160, bool ClipBetween = false);
+
+    // The sky over the whole 160 × 160 window, then the sea over its lower part (0, 60, 160, 100).
+    private static DrawList Frame(Case c)
+    {
+        var list = new DrawList();
+        DrawList.Recording = list;
+        try
+        {
+            DrawList.Texture(Sky, new Rectangle(0, 0, 32, 32), new Rectangle(0, 0, 160, 160), Vector2.Zero, 0, Color.White);
+            if (c.ClipBetween) DrawList.ScissorBegin(0, 0, 160, 160);
+            DrawList.Texture(Sea, new Rectangle(0, 0, 64, 64), new Rectangle(0, 60, c.SeaWidth, 100), Vector2.Zero, c.SeaTurn,
+                new Color((byte)255, (byte)255, (byte)255, c.SeaAlpha));
+        }
+        finally { DrawList.Recording = null; }
+        return list;
+    }
+
+    private static int[] Seen(Case c, Rectangle clip)
+    {
+        var parts = new Rectangle[8];
+        var n = Frame(c).SeenParts(0, clip, Rows, null, parts);
+        return n < 0 ? new[] { -1 } : parts.Take(n).SelectMany(r => new[] { (int)r.X, (int)r.Y, (int)r.Width, (int)r.Height }).ToArray();
+    }
+
+    public static TheoryData<string, Case, int[]> Cases => new()
+    {
+        // The sea's opaque rows less 4 for filtering: 12 to 64 of its 64, scaled by 100 / 64, from y 78.75 down. Row 78
+        // (centre 78.5) still shows sky; rows 79 on are the sea's.
+        { "the sky above the sea", new Case(), new[] { 0, 0, 160, 79 } },
+        // -1: nothing hides any of it, the sky is drawn as it is.
+        { "a sea not quite opaque", new Case(SeaAlpha: 254), new[] { -1 } },
+        { "a turned sea", new Case(SeaTurn: 3), new[] { -1 } },
+        { "a sea short of the right edge", new Case(SeaWidth: 150), new[] { -1 } },
+        { "a clip set between them", new Case(ClipBetween: true), new[] { -1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void ThePictureIsDrawnOnlyAboveWhatHidesIt(string what, Case c, int[] expected)
+    {
+        var got = Seen(c, Window);
+        Assert.True(expected.SequenceEqual(got), $"{what}: {string.Join(",", got)}");
+    }
+
+    [Fact]
+    public void TheClipInForceBoundsWhatIsDrawn()
+    {
+        // A clip of the upper left is all sky: drawn as it is. One across the sea's edge keeps the rows above it; one
+        // under the sea, nothing at all.
+        Assert.Equal(new[] { -1 }, Seen(new Case(), new Rectangle(10, 20, 50, 40)));
+        Assert.Equal(new[] { 0, 70, 160, 9 }, Seen(new Case(), new Rectangle(0, 70, 160, 20)));
+        Assert.Empty(Seen(new Case(), new Rectangle(0, 100, 160, 60)));
+        // Outside the picture's box: nothing to draw.
+        Assert.Empty(Seen(new Case(), new Rectangle(200, 0, 20, 20)));
+    }
+}

@@ -80,6 +80,56 @@ public class GlyphOutlineTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(16)]
+    public void TheGrowthIsExactlyTheRuleInFloats(int radius)
+    {
+        // Strokes and soft edges like a glyph's, in boxes cut by the atlas's edge; the rule as the atlas is baked:
+        // single-precision weights, the strongest weighted alpha, rounded half up.
+        const int w = 70, h = 50;
+        var rng = new Random(radius);
+        var rgba = new byte[w * h * 4];
+        for (var k = 0; k < 12; k++)
+        {
+            int x = rng.Next(w), y = rng.Next(h), len = rng.Next(3, 15);
+            var across = rng.Next(2) == 0;
+            for (var t = 0; t < len; t++)
+            {
+                int px = across ? x + t : x, py = across ? y : y + t;
+                if (px >= w || py >= h) break;
+                var a = (byte)(t == 0 || t == len - 1 ? rng.Next(1, 200) : 255);
+                for (var c = 0; c < 4; c++) rgba[(py * w + px) * 4 + c] = a;
+            }
+        }
+        var before = rgba.ToArray();
+        var boxes = new[] { (-3, -2, 30, 30), (27, 0, 25, 22), (52, 10, 30, 45), (0, 28, 27, 22) };
+        GlyphOutline.Dilate(rgba, w, h, boxes, radius);
+        foreach (var (bx, by, bw, bh) in boxes)
+        {
+            int x0 = Math.Max(0, bx), y0 = Math.Max(0, by), x1 = Math.Min(w, bx + bw), y1 = Math.Min(h, by + bh);
+            for (var y = y0; y < y1; y++)
+                for (var x = x0; x < x1; x++)
+                {
+                    var best = 0f;
+                    for (var sy = y0; sy < y1; sy++)
+                        for (var sx = x0; sx < x1; sx++)
+                        {
+                            int dx = sx - x, dy = sy - y;
+                            var weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0, 1);
+                            best = MathF.Max(best, before[(sy * w + sx) * 4 + 3] * weight);
+                        }
+                    var expected = (byte)MathF.Min(255, best + 0.5f);
+                    var got = rgba[(y * w + x) * 4 + 3];
+                    if (got != expected) Assert.Fail($"radius {radius}, ({x}, {y}): {got}, expected {expected}");
+                    Assert.Equal(got, rgba[(y * w + x) * 4]);
+                }
+        }
+    }
+
+    [Theory]
     [InlineData(2f, 28f, 4)]    // a plain outlined label: 2 canvas units at 28, atlas base size 56
     [InlineData(1.5f, 26f, 3)]  // a button caption: 3.23 rounds down
     [InlineData(2f, 56f, 2)]
