@@ -328,7 +328,12 @@ public sealed class DesktopApp
         _renderer.Record(_host.Scene);
         var now = Raylib.GetTime();
         // A chest opening or a panel sliding is drawn at the full rate even when nobody touches the game.
-        if (Loop is { } loop && _renderer.Motion.End(now, loop.Pace.RestFps * FrameMotion.FastPixelsPerRestFrame)) loop.Moving();
+        if (Loop is { } loop)
+        {
+            if (_renderer.Motion.End(now, loop.Pace.RestFps * FrameMotion.FastPixelsPerRestFrame)) loop.Moving();
+            // What moved on the screen before is gone with it: the new one is judged on its own.
+            else if (_renderer.Motion.AnotherScreen) loop.Settled();
+        }
         var view = CurrentView();
         // Nothing changed: the window already shows this frame. It is drawn again now and then all the same, and
         // whenever the window is seen anew, in case the window system lost what was under another window.

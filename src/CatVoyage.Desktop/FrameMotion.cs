@@ -37,10 +37,17 @@ public sealed class FrameMotion
         _now[_count++] = shape;
     }
 
+    /// <summary>
+    /// True when the frame ended last shows another screen than the one before (the loading screen gave way to the
+    /// sea, say): what moved fast on the old one is gone, so its full rate need not be held.
+    /// </summary>
+    public bool AnotherScreen { get; private set; }
+
     /// <summary>Ends the frame drawn at <paramref name="at"/> seconds; true when it moved fast since the one before.</summary>
     public bool End(double at, float pixelsPerSecond)
     {
-        var fast = _beforeCount >= 0 && MovesFast(_before.AsSpan(0, _beforeCount), _now.AsSpan(0, _count), at - _beforeAt, pixelsPerSecond);
+        AnotherScreen = _beforeCount >= 0 && IsAnotherScreen(_before.AsSpan(0, _beforeCount), _now.AsSpan(0, _count));
+        var fast = _beforeCount >= 0 && !AnotherScreen && MovesFast(_before.AsSpan(0, _beforeCount), _now.AsSpan(0, _count), at - _beforeAt, pixelsPerSecond);
         (_before, _now) = (_now, _before);
         _beforeCount = _count;
         _beforeAt = at;
@@ -70,6 +77,25 @@ public sealed class FrameMotion
             endFast = Moved(before[^(fromEnd + 1)], after[^(fromEnd + 1)]) > allowed;
         return (startFast || fromStart == 0) && (endFast || fromEnd == 0) && (startFast || endFast);
     }
+
+    /// <summary>
+    /// Another screen: fewer than half the shapes of the smaller frame pair up with one of the same kind, counted from
+    /// the start and from the end up to the first of another kind. A toast or a sparkle coming or going leaves the
+    /// rest paired.
+    /// </summary>
+    public static bool IsAnotherScreen(ReadOnlySpan<DrawnShape> before, ReadOnlySpan<DrawnShape> after)
+    {
+        var n = Math.Min(before.Length, after.Length);
+        if (before.Length == after.Length || n == 0) return false;
+        int fromStart = 0, fromEnd = 0;
+        while (fromStart < n && SameThing(before[fromStart], after[fromStart])) fromStart++;
+        while (fromEnd < n - fromStart && SameThing(before[^(fromEnd + 1)], after[^(fromEnd + 1)])) fromEnd++;
+        return 2 * (fromStart + fromEnd) < n;
+    }
+
+    // The same kind of shape, of much the same size: a shape and whatever took its place in another screen seldom are.
+    private static bool SameThing(in DrawnShape a, in DrawnShape b) =>
+        a.Kind == b.Kind && Math.Abs(a.W - b.W) <= Math.Max(4, 0.25f * Math.Abs(a.W)) && Math.Abs(a.H - b.H) <= Math.Max(4, 0.25f * Math.Abs(a.H));
 
     private static float Moved(in DrawnShape a, in DrawnShape b) =>
         // A label whose text changed was laid out anew: its place follows its width, it did not move.

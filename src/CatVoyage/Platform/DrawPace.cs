@@ -31,6 +31,9 @@ public sealed class DrawPace
     /// <summary>Something on the screen moved faster than the rest rate draws smoothly.</summary>
     public void Moving(double now) => _movingUntil = Math.Max(_movingUntil, now + RestAfterSeconds);
 
+    /// <summary>What moved fast is gone (another screen took its place): its full rate is not held any longer.</summary>
+    public void Settled() => _movingUntil = double.NegativeInfinity;
+
     /// <summary>True while the window in front draws at its full rate.</summary>
     public bool Awake(double now) => now < _touchedUntil || now < _movingUntil;
 

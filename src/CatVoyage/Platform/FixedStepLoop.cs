@@ -63,6 +63,9 @@ public sealed class FixedStepLoop
     /// <summary>Something on the screen moved fast now: in front, the window draws at its full rate for a while.</summary>
     public void Moving() => Pace.Moving(Now);
 
+    /// <summary>What moved fast has left the screen: the full rate it asked for ends (the player's own does not).</summary>
+    public void Settled() => Pace.Settled();
+
     /// <summary>Raised with the length of a gap that was skipped instead of played.</summary>
     public event Action<TimeSpan>? GapSkipped;
 

@@ -64,4 +64,50 @@ public class FrameMotionTests
         for (var i = 0; i < 600; i++) motion.Add(new DrawnShape(Picture, i, i == 599 ? 5 : 0, 10, 10, White));
         Assert.True(motion.End(2 + 1 / 30.0, 30));
     }
+
+    // A screenful of shapes: pictures and captions of many sizes, as a screen of the canvas draws them.
+    private static DrawnShape[] Screen(int count, float size, float dy = 0) =>
+        Enumerable.Range(0, count).Select(i => new DrawnShape(i % 3 == 0 ? Label : Picture, i % 40 * 15, i / 40 * 20 + dy,
+            size + i % 7 * 10, size + i % 5 * 8, White, i % 3 == 0 ? $"{i}" : null)).ToArray();
+
+    [Fact]
+    public void AnotherScreenIsNotMotionAndEndsTheHoldOfTheOldOne()
+    {
+        var loading = Screen(600, 12);
+        // The sea's screen: fewer shapes, others in size, placed elsewhere.
+        var sea = Screen(150, 70, dy: 300);
+        Assert.True(FrameMotion.IsAnotherScreen(loading, sea));
+        var motion = new FrameMotion();
+        Feed(motion, loading, 0);
+        Assert.False(Feed(motion, sea, 1 / 60.0));
+        Assert.True(motion.AnotherScreen);
+        // The next frame of the same screen is compared as ever: a panel sliding in on it is fast.
+        Assert.False(Feed(motion, sea, 2 / 60.0));
+        Assert.False(motion.AnotherScreen);
+        Assert.True(Feed(motion, sea.Select(x => x with { Y = x.Y + 6 }).ToArray(), 3 / 60.0));
+        Assert.False(motion.AnotherScreen);
+    }
+
+    [Theory]
+    [InlineData("a toast came over the screen", 0)]
+    [InlineData("a sparkle went out near the start", 1)]
+    [InlineData("a dialog of twenty shapes opened at the end", 2)]
+    public void ShapesComingOrGoingLeaveTheSameScreen(string what, int change)
+    {
+        var before = Screen(150, 40);
+        var after = change switch
+        {
+            0 => before.Append(new DrawnShape(Picture, 300, 300, 200, 80, White)).ToArray(),
+            1 => before.Take(3).Concat(before.Skip(4)).ToArray(),
+            _ => before.Concat(Screen(20, 90, dy: 500)).ToArray(),
+        };
+        Assert.False(FrameMotion.IsAnotherScreen(before, after), what);
+    }
+
+    private static bool Feed(FrameMotion motion, DrawnShape[] frame, double at)
+    {
+        motion.Begin();
+        foreach (var s in frame) motion.Add(s);
+        return motion.End(at, 30);
+    }
 }

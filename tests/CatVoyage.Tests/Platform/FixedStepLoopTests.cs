@@ -170,6 +170,21 @@ public class FixedStepLoopTests
     }
 
     [Fact]
+    public void ASettledScreenEndsTheHoldOfFastMotionButNotOfInput()
+    {
+        var pace = new DrawPace();
+        pace.Rate(WindowView.Focused, 0);
+        pace.Moving(100);
+        pace.Settled();
+        Assert.Equal(30, pace.Rate(WindowView.Focused, 100.5));
+        pace.Touched(101);
+        pace.Moving(101);
+        pace.Settled();
+        Assert.Equal(60, pace.Rate(WindowView.Focused, 102.9));
+        Assert.Equal(30, pace.Rate(WindowView.Focused, 103));
+    }
+
+    [Fact]
     public void ComingBackToTheWindowDrawsInFullAndALowCapHoldsEveryRate()
     {
         var pace = new DrawPace();
