@@ -224,7 +224,8 @@ public sealed partial class DrawList
     }
 
     /// <summary>Draws the calls that reach into <paramref name="r"/>, clipped to it (its own clips inside it).</summary>
-    public void ReplayIn(Rectangle r, Dictionary<uint, OpaqueRows> opaqueTextures, Func<Texture2D, Rectangle, bool>? opaquePart = null)
+    public void ReplayIn(Rectangle r, Dictionary<uint, OpaqueRows> opaqueTextures, Func<Texture2D, Rectangle, bool>? opaquePart = null,
+        Dictionary<uint, ContentBlocks>? content = null)
     {
         int rx = (int)r.X, ry = (int)r.Y, rw = (int)r.Width, rh = (int)r.Height;
         var whole = new Rectangle(rx, ry, rw, rh);
@@ -249,7 +250,7 @@ public sealed partial class DrawList
                     break;
                 default:
                     if (Draws(c.Op) && !Overlaps(c.Box, rx, ry, rw, rh)) break;
-                    DrawSeen(i, clip, opaqueTextures, opaquePart);
+                    DrawSeen(i, clip, opaqueTextures, opaquePart, content);
                     break;
             }
         }

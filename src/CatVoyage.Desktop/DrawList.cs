@@ -138,7 +138,8 @@ public sealed partial class DrawList
     /// Draws the recorded frame, leaving out what opaque pictures drawn after a call hide of it (the canvas's backdrop
     /// under the sky and the sea, the sky under the sea): the same pixels, less for the rasteriser to fill.
     /// </summary>
-    public void Replay(Dictionary<uint, OpaqueRows> opaqueTextures, Func<Texture2D, Rectangle, bool>? opaquePart = null)
+    public void Replay(Dictionary<uint, OpaqueRows> opaqueTextures, Func<Texture2D, Rectangle, bool>? opaquePart = null,
+        Dictionary<uint, ContentBlocks>? content = null)
     {
         var clip = NoClip;
         for (var i = 0; i < _calls.Count; i++)
@@ -146,7 +147,7 @@ public sealed partial class DrawList
             var c = _calls[i];
             if (c.Op == Op.ScissorBegin) clip = c.A;
             else if (c.Op == Op.ScissorEnd) clip = NoClip;
-            DrawSeen(i, clip, opaqueTextures, opaquePart);
+            DrawSeen(i, clip, opaqueTextures, opaquePart, content);
         }
     }
 
@@ -161,8 +162,12 @@ public sealed partial class DrawList
     /// <summary>Below this many window pixels a picture is drawn whole: looking for what hides it would cost more.</summary>
     public const float HiddenWorthLookingFor = 96 * 96;
 
-    /// <summary>Draws call <paramref name="at"/> (the clip in force is <paramref name="clip"/>) only where nothing opaque drawn later hides it.</summary>
-    private void DrawSeen(int at, Rectangle clip, Dictionary<uint, OpaqueRows> opaque, Func<Texture2D, Rectangle, bool>? opaquePart)
+    /// <summary>
+    /// Draws call <paramref name="at"/> (the clip in force is <paramref name="clip"/>) only where nothing opaque drawn
+    /// later hides it, and, a picture, only where it has something to draw.
+    /// </summary>
+    private void DrawSeen(int at, Rectangle clip, Dictionary<uint, OpaqueRows> opaque, Func<Texture2D, Rectangle, bool>? opaquePart,
+        Dictionary<uint, ContentBlocks>? content)
     {
         var c = _calls[at];
         if (c.Op == Op.Rect && c.Color.A == 255)
@@ -177,18 +182,33 @@ public sealed partial class DrawList
         }
         Span<Rectangle> seen = stackalloc Rectangle[MaxCovers * 2 + 2];
         var n = SeenParts(at, clip, opaque, opaquePart, seen);
-        if (n < 0)
+        Span<Rectangle> drawn = stackalloc Rectangle[MaxContentParts];
+        var m = c.Op == Op.Texture && content != null && content.TryGetValue(c.Texture.Id, out var blocks) ? ContentParts(at, clip, blocks, drawn) : -1;
+        if (n < 0 && m < 0)
         {
             Do(c);
             return;
         }
+        if (n < 0)
+        {
+            seen[0] = clip;
+            n = 1;
+        }
+        if (m < 0)
+        {
+            drawn[0] = clip;
+            m = 1;
+        }
         // A clip changes no pixel of what it lets through: each part is the picture drawn whole, clipped.
         for (var k = 0; k < n; k++)
-        {
-            Raylib.BeginScissorMode((int)seen[k].X, (int)seen[k].Y, (int)seen[k].Width, (int)seen[k].Height);
-            Do(c);
-        }
-        if (n > 0) SetClip(clip);
+            for (var j = 0; j < m; j++)
+            {
+                var part = Intersect(seen[k], drawn[j]);
+                if (part.Width < 1 || part.Height < 1) continue;
+                Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+                Do(c);
+            }
+        SetClip(clip);
     }
 
     /// <summary>

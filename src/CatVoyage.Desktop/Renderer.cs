@@ -238,7 +238,7 @@ public sealed unsafe class Renderer : IDisposable
         }
         else
         {
-            _frame.Replay(_opaque, OpaquePart);
+            _frame.Replay(_opaque, OpaquePart, _content);
             _copyValid = false;
             _backValid = false;
             _drawInWindow = false;
@@ -253,8 +253,8 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>The frame recorded last, whole or only in the rectangles where it changed.</summary>
     private void DrawChanges(bool whole)
     {
-        if (whole) _frame.Replay(_opaque, OpaquePart);
-        else foreach (var r in _damage) _frame.ReplayIn(r, _opaque, OpaquePart);
+        if (whole) _frame.Replay(_opaque, OpaquePart, _content);
+        else foreach (var r in _damage) _frame.ReplayIn(r, _opaque, OpaquePart, _content);
     }
 
     // ---- the window's own buffer, where it is kept from frame to frame ----
@@ -435,7 +435,7 @@ public sealed unsafe class Renderer : IDisposable
             _checkCopy = LoadCopy(w, h);
         }
         Raylib.BeginTextureMode(_checkCopy);
-        _frame.Replay(_opaque, OpaquePart);
+        _frame.Replay(_opaque, OpaquePart, _content);
         Raylib.EndTextureMode();
         // The copies' rows are bottom up; the window's, read back, top down. A copy and the window round a blend a
         // level apart here and there, so against the window one level is let pass.
@@ -734,6 +734,7 @@ public sealed unsafe class Renderer : IDisposable
 
     // The rows of each picture that have no see-through pixel: what they cover need not be drawn.
     private readonly Dictionary<uint, OpaqueRows> _opaque = new();
+    private readonly Dictionary<uint, ContentBlocks> _content = new();
 
     private Texture2D Texture(Sprite s)
     {
@@ -762,6 +763,8 @@ public sealed unsafe class Renderer : IDisposable
         _opaqueParts.Clear();
         if (OpaqueRows.Of(s.Rgba, s.Width, s.Height) is { } rows) _opaque[tex.Id] = rows;
         else _opaque.Remove(tex.Id);
+        if (s.Width * s.Height >= DrawList.HiddenWorthLookingFor && ContentBlocks.Of(s.Rgba, s.Width, s.Height) is { } blocks) _content[tex.Id] = blocks;
+        else _content.Remove(tex.Id);
         NoteTexture(tex.Id);
         return _textures[s] = tex;
     }
