@@ -23,8 +23,8 @@ if [ -z "$dll" ]; then
   dll=src/CatVoyage.Desktop/bin/Release/net10.0/CatVoyage.Desktop.dll
 fi
 DISPLAY=$display dotnet "$dll" --data-dir "$dir" --bench-window "$secs" > "$dir/out.txt" 2>/dev/null & game=$!
-# The frame measurement comes first; then the timed part starts.
-until grep -q '^frame:' "$dir/out.txt" 2>/dev/null; do
+# The frame measurements come first (whole frames, then the usual ones); then the timed part starts.
+until grep -q '^usual' "$dir/out.txt" 2>/dev/null; do
   kill -0 "$game" 2>/dev/null || { echo "window.sh: the game ended before measuring its frame" >&2; cat "$dir/out.txt" >&2; kill "$wm" "$xvfb" 2>/dev/null; exit 1; }
   sleep 0.5
 done

@@ -155,7 +155,7 @@ public sealed partial class DrawList
 
     private static void SetClip(Rectangle clip)
     {
-        if (clip.Equals(NoClip)) Raylib.EndScissorMode();
+        if (Same(clip, NoClip)) Raylib.EndScissorMode();
         else Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
     }
 

@@ -42,6 +42,7 @@ public sealed unsafe class Renderer : IDisposable
 
     public Renderer(string fontPath, SortedSet<int> glyphs, ILog log, PreparedFont? prepared = null)
     {
+        _opaquePart = OpaquePart;
         _fontPath = fontPath;
         _glyphs = glyphs;
         _log = log;
@@ -214,7 +215,7 @@ public sealed unsafe class Renderer : IDisposable
         if (!ForceFull && _drawInWindow && sw == _backW && sh == _backH && sw == Raylib.GetRenderWidth() && sh == Raylib.GetRenderHeight())
         {
             // The window's buffer holds the frame shown: only what changed is drawn, straight into it.
-            var whole = !_backValid || !_frame.Damage(_shown, sw, sh, OpaquePart, _damage);
+            var whole = !_backValid || !_frame.Damage(_shown, sw, sh, _opaquePart, _damage);
             DrawChanges(whole);
             _backValid = true;
             _copyValid = false;
@@ -224,7 +225,7 @@ public sealed unsafe class Renderer : IDisposable
         }
         else if (!ForceFull && CopyReady())
         {
-            var whole = !_copyValid || !_frame.Damage(_shown, _copy.Texture.Width, _copy.Texture.Height, OpaquePart, _damage);
+            var whole = !_copyValid || !_frame.Damage(_shown, _copy.Texture.Width, _copy.Texture.Height, _opaquePart, _damage);
             Raylib.BeginTextureMode(_copy);
             DrawChanges(whole);
             Raylib.EndTextureMode();
@@ -238,7 +239,7 @@ public sealed unsafe class Renderer : IDisposable
         }
         else
         {
-            _frame.Replay(_opaque, OpaquePart, _content);
+            _frame.Replay(_opaque, _opaquePart, _content);
             _copyValid = false;
             _backValid = false;
             _drawInWindow = false;
@@ -253,8 +254,8 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>The frame recorded last, whole or only in the rectangles where it changed.</summary>
     private void DrawChanges(bool whole)
     {
-        if (whole) _frame.Replay(_opaque, OpaquePart, _content);
-        else foreach (var r in _damage) _frame.ReplayIn(r, _opaque, OpaquePart, _content);
+        if (whole) _frame.Replay(_opaque, _opaquePart, _content);
+        else foreach (var r in _damage) _frame.ReplayIn(r, _opaque, _opaquePart, _content);
     }
 
     // ---- the window's own buffer, where it is kept from frame to frame ----
@@ -342,7 +343,12 @@ public sealed unsafe class Renderer : IDisposable
     private readonly bool _wholeFrames = Environment.GetEnvironmentVariable("CATVOYAGE_FULL_REDRAW") == "1";
     private readonly bool _checkDamage = Environment.GetEnvironmentVariable("CATVOYAGE_DAMAGE_CHECK") == "1";
     private readonly Dictionary<uint, Sprite> _spriteOf = new();
-    private readonly Dictionary<(uint, Rectangle), bool> _opaqueParts = new();
+    private readonly Dictionary<PartKey, bool> _opaqueParts = new();
+    // Made once: a method group passed each frame would be a new delegate each time.
+    private readonly Func<Texture2D, Rectangle, bool> _opaquePart;
+
+    // Its own key: raylib's Rectangle has no equality of its own, so a tuple holding one boxes it at every look-up.
+    private readonly record struct PartKey(uint Texture, float X, float Y, float Width, float Height);
 
     /// <summary>Draw every frame whole, straight to the window, as a bare replay does (the window bench compares the two).</summary>
     public bool ForceFull { get; set; }
@@ -404,7 +410,7 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>True when no pixel of that part of the texture is see-through (asked once per part).</summary>
     private bool OpaquePart(Texture2D t, Rectangle part)
     {
-        var key = (t.Id, part);
+        var key = new PartKey(t.Id, part.X, part.Y, part.Width, part.Height);
         if (_opaqueParts.TryGetValue(key, out var known)) return known;
         var opaque = _spriteOf.TryGetValue(t.Id, out var s) && s.Width == t.Width && s.Height == t.Height && AllOpaque(s, part);
         if (_opaqueParts.Count > 4096) _opaqueParts.Clear();
@@ -435,7 +441,7 @@ public sealed unsafe class Renderer : IDisposable
             _checkCopy = LoadCopy(w, h);
         }
         Raylib.BeginTextureMode(_checkCopy);
-        _frame.Replay(_opaque, OpaquePart, _content);
+        _frame.Replay(_opaque, _opaquePart, _content);
         Raylib.EndTextureMode();
         // The copies' rows are bottom up; the window's, read back, top down. A copy and the window round a blend a
         // level apart here and there, so against the window one level is let pass.

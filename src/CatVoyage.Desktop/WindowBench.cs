@@ -71,6 +71,22 @@ internal sealed class WindowBench
                           $"{(double)allocated / frames:0} managed bytes a frame; {list.Count} calls ({list.Summary()})");
 
         _renderer.ForceFull = false;
+        // The usual drawing too (only what changed, the game stepping between frames), for its managed bytes, once
+        // the window's buffer is trusted again after the whole frames above.
+        RunLoop(2, null);
+        var usualFrom = _renderer.FramesPresented;
+        var usualBytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var usual = Stopwatch.StartNew(); usual.Elapsed.TotalSeconds < 3 && !_host.HasQuit;)
+        {
+            var pass = _loop.RunFrame(View());
+            if (pass.Draw) _draw();
+            else Raylib.PollInputEvents();
+            if (pass.WaitSeconds >= 0.001) Thread.Sleep(TimeSpan.FromSeconds(pass.WaitSeconds));
+        }
+        usualBytes = GC.GetAllocatedBytesForCurrentThread() - usualBytes;
+        var usualFrames = Math.Max(1, _renderer.FramesPresented - usualFrom);
+        Console.WriteLine($"usual frames: {usualFrames} drawn in 3 s, {(double)usualBytes / usualFrames:0} managed bytes a frame (the game's steps between them included)");
+
         var byView = new Dictionary<WindowView, (double cpu, double wall, long frames)>();
         var wholeBefore = _renderer.FramesDrawnWhole;
         var drawnBefore = _renderer.FramesPresented;
