@@ -30,6 +30,9 @@ public sealed class ContentBlocks
 
     public bool Needed(int col, int row) => _needed[row * Cols + col];
 
+    /// <summary>A row of blocks, true where needed.</summary>
+    public ReadOnlySpan<bool> Row(int row) => _needed.AsSpan(row * Cols, Cols);
+
     /// <summary>The blocks of an RGBA picture (straight or premultiplied), or null when nearly all of it is needed.</summary>
     public static ContentBlocks? Of(byte[] rgba, int width, int height)
     {
@@ -102,21 +105,9 @@ public sealed partial class DrawList
         var n = 0;
         for (var r = r0; r <= r1; r++)
         {
-            var m = 0;
-            if (r < r1)
-                for (var col = c0; col < c1; col++)
-                {
-                    if (!blocks.Needed(col, r)) continue;
-                    var start = col;
-                    while (col < c1 && blocks.Needed(col, r)) col++;
-                    if (m == MaxContentParts + 1) return -1;
-                    runs[2 * m] = start;
-                    runs[2 * m + 1] = col;
-                    m++;
-                }
-            var same = m == openCount;
-            for (var k = 0; same && k < 2 * m; k++) same = runs[k] == open[k];
-            if (same) continue;
+            var m = r < r1 ? Runs(blocks.Row(r)[c0..c1], c0, runs) : 0;
+            if (m < 0) return -1;
+            if (SameRuns(runs, m, open, openCount)) continue;
             for (var k = 0; k < openCount; k++)
             {
                 // The run's edges in the window: inner edges rounded the same way wherever they are met, so parts

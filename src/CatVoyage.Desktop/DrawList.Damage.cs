@@ -187,23 +187,9 @@ public sealed partial class DrawList
         var openCount = 0;
         for (var y = 0; y <= ch; y++)
         {
-            var n = 0;
-            if (y < ch)
-            {
-                for (var x = 0; x < cw; x++)
-                {
-                    if (!damaged[y * cw + x]) continue;
-                    var start = x;
-                    while (x < cw && damaged[y * cw + x]) x++;
-                    if (n == MaxDamageRects + 1) return false;
-                    runs[2 * n] = start;
-                    runs[2 * n + 1] = x;
-                    n++;
-                }
-            }
-            var same = n == openCount;
-            for (var k = 0; same && k < 2 * n; k++) same = runs[k] == open[k];
-            if (same) continue;
+            var n = y < ch ? Runs(damaged.Slice(y * cw, cw), 0, runs) : 0;
+            if (n < 0) return false;
+            if (SameRuns(runs, n, open, openCount)) continue;
             for (var k = 0; k < openCount; k++)
             {
                 if (into.Count == MaxDamageRects) return false;
@@ -213,6 +199,34 @@ public sealed partial class DrawList
             for (var k = 0; k < n; k++) openFrom[k] = y;
             openCount = n;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// The runs of set entries of <paramref name="row"/> as (start, end) pairs, numbered from <paramref name="first"/>,
+    /// written to <paramref name="runs"/>; their count, or -1 when they do not fit.
+    /// </summary>
+    private static int Runs(ReadOnlySpan<bool> row, int first, Span<int> runs)
+    {
+        var n = 0;
+        for (var x = 0; x < row.Length; x++)
+        {
+            if (!row[x]) continue;
+            var start = x;
+            while (x < row.Length && row[x]) x++;
+            if (2 * n + 1 >= runs.Length) return -1;
+            runs[2 * n] = first + start;
+            runs[2 * n + 1] = first + x;
+            n++;
+        }
+        return n;
+    }
+
+    private static bool SameRuns(ReadOnlySpan<int> runs, int n, ReadOnlySpan<int> open, int openCount)
+    {
+        if (n != openCount) return false;
+        for (var k = 0; k < 2 * n; k++)
+            if (runs[k] != open[k]) return false;
         return true;
     }
 
