@@ -679,7 +679,19 @@ public sealed unsafe class Renderer : IDisposable
     // Sliced panels stretch and keep their full size; small pictures are drawn near their own size.
     private static bool Mipmapped(Sprite s) => !s.HasBorder && Math.Max(s.Width, s.Height) >= 96;
 
-    /// <summary>A sprite's pixels as uploaded: premultiplied, with the smaller levels when it has them. Any thread.</summary>
+    /// <summary>
+    /// What uploading a sprite needs, made on any thread: its pixels as uploaded (premultiplied, with the smaller
+    /// levels when it has them), its opaque rows and its blocks with something in them.
+    /// </summary>
+    internal readonly record struct Picture(byte[] Pixels, int Levels, OpaqueRows? Rows, ContentBlocks? Blocks);
+
+    private static Picture Prepare(Sprite s)
+    {
+        var (pixels, levels) = Pixels(s);
+        var blocks = s.Width * s.Height >= DrawList.HiddenWorthLookingFor ? ContentBlocks.Of(s.Rgba, s.Width, s.Height) : null;
+        return new Picture(pixels, levels, OpaqueRows.Of(s.Rgba, s.Width, s.Height), blocks);
+    }
+
     private static (byte[] pixels, int levels) Pixels(Sprite s)
     {
         if (!Mipmapped(s)) return (Premultiplied(s.Rgba, s.Rgba.Length), 1);
@@ -704,7 +716,7 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>The pixels of the pictures a scene shows, ready to upload (see <see cref="PreparePictures"/>).</summary>
     public sealed class PreparedPictures
     {
-        internal readonly List<(Sprite sprite, byte[] pixels, int levels)> Items = new();
+        internal readonly List<(Sprite sprite, Picture picture)> Items = new();
         public int Count => Items.Count;
     }
 
@@ -725,17 +737,17 @@ public sealed unsafe class Renderer : IDisposable
         }
         Collect(scene.WorldRoot);
         Collect(scene.Root);
-        var made = new (byte[] pixels, int levels)[wanted.Count];
-        Parallel.For(0, wanted.Count, i => made[i] = Pixels(wanted[i]));
+        var made = new Picture[wanted.Count];
+        Parallel.For(0, wanted.Count, i => made[i] = Prepare(wanted[i]));
         var prepared = new PreparedPictures();
-        for (var i = 0; i < wanted.Count; i++) prepared.Items.Add((wanted[i], made[i].pixels, made[i].levels));
+        for (var i = 0; i < wanted.Count; i++) prepared.Items.Add((wanted[i], made[i]));
         return prepared;
     }
 
     public void Upload(PreparedPictures prepared)
     {
-        foreach (var (sprite, pixels, levels) in prepared.Items)
-            if (!_textures.ContainsKey(sprite)) Uploaded(sprite, pixels, levels);
+        foreach (var (sprite, picture) in prepared.Items)
+            if (!_textures.ContainsKey(sprite)) Uploaded(sprite, picture);
     }
 
     // The rows of each picture that have no see-through pixel: what they cover need not be drawn.
@@ -745,8 +757,7 @@ public sealed unsafe class Renderer : IDisposable
     private Texture2D Texture(Sprite s)
     {
         if (_textures.TryGetValue(s, out var tex)) return tex;
-        var (pixels, levels) = Pixels(s);
-        return Uploaded(s, pixels, levels);
+        return Uploaded(s, Prepare(s));
     }
 
     private readonly HashSet<uint> _texturesSeen = new();
@@ -760,16 +771,16 @@ public sealed unsafe class Renderer : IDisposable
         if (!_texturesSeen.Add(id)) _generation++;
     }
 
-    private Texture2D Uploaded(Sprite s, byte[] pixels, int levels)
+    private Texture2D Uploaded(Sprite s, Picture p)
     {
-        var tex = Upload(pixels, s.Width, s.Height, levels);
-        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        var tex = Upload(p.Pixels, s.Width, s.Height, p.Levels);
+        Raylib.SetTextureFilter(tex, p.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         _spriteOf[tex.Id] = s;
         _opaqueParts.Clear();
-        if (OpaqueRows.Of(s.Rgba, s.Width, s.Height) is { } rows) _opaque[tex.Id] = rows;
+        if (p.Rows is { } rows) _opaque[tex.Id] = rows;
         else _opaque.Remove(tex.Id);
-        if (s.Width * s.Height >= DrawList.HiddenWorthLookingFor && ContentBlocks.Of(s.Rgba, s.Width, s.Height) is { } blocks) _content[tex.Id] = blocks;
+        if (p.Blocks is { } blocks) _content[tex.Id] = blocks;
         else _content.Remove(tex.Id);
         NoteTexture(tex.Id);
         return _textures[s] = tex;
